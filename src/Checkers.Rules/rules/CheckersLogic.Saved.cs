@@ -1,0 +1,35 @@
+namespace Assets.Script;
+
+// What the saved-game files need beyond the game's own operations: reading the private
+// fields out, and putting a checked set of them back together.
+public sealed partial class CheckersLogic
+{
+    /// <summary>The six flags in force, as a new record.</summary>
+    public RuleSet GetRuleSet() => new()
+    {
+        captureBackward = captureBackward,
+        flyingKing = flyingKing,
+        flyingKingStopAfterCapture = flyingKingStopAfterCapture,
+        kingCapturePriority = kingCapturePriority,
+        captureMandatory = captureMandatory,
+        captureMandatoryMaxMen = captureMandatoryMaxMen,
+    };
+
+    /// <summary>The history list itself, oldest record first.</summary>
+    public List<HistoryMove> Histories => histories;
+
+    /// <summary>
+    /// Builds an instance from stored fields as they are, without laying out a start position.
+    /// The caller has checked that they describe a position the game can show.
+    /// </summary>
+    public static CheckersLogic Restore(int boardSize, RuleSet rules, Role[,] board, int redCount, int blackCount, List<HistoryMove> histories)
+    {
+        var logic = new CheckersLogic(boardSize, board, histories)
+        {
+            redCount = redCount,
+            blackCount = blackCount,
+        };
+        logic.ApplyRuleSet(rules);
+        return logic;
+    }
+}
