@@ -1,0 +1,74 @@
+using Assets.Script;
+using Checkers.Engine.Storage;
+using Checkers.Persistence;
+
+// No namespace: the snapshot files name their root "GameProgressUtils+GameSnapshot", as it is
+// declared here.
+
+/// <summary>Saves and restores the game in progress against the computer, one file per difficulty.</summary>
+public static class GameProgressUtils
+{
+    /// <summary>Kept from the first file layout; the files are named by the difficulty instead.</summary>
+    public const string SNAPSHOT_FILE_NAME = "/snapshot.dat";
+
+    /// <summary>
+    /// Writes <paramref name="snapshot"/> as the file of difficulty <paramref name="AILevel"/>;
+    /// nothing for none. A failed write keeps the previous file and is not reported.
+    /// </summary>
+    public static void SaveSnapshot(GameSnapshot? snapshot, int AILevel)
+    {
+        if (snapshot == null)
+        {
+            return;
+        }
+        try
+        {
+            AtomicFile.Write(FilePath(AILevel), stream => SnapshotWriter.Write(stream, snapshot));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            // The previous snapshot stays; the game goes on.
+        }
+    }
+
+    /// <summary>The snapshot of difficulty <paramref name="AILevel"/>, or none when there is no
+    /// file or it cannot be used (damaged, cut short, of another kind, or an impossible position).</summary>
+    public static GameSnapshot? LoadSnapShot(int AILevel)
+    {
+        var path = FilePath(AILevel);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            return SavedFile.Read(path, SnapshotReader.Read);
+        }
+        catch (UnreadableFileException e)
+        {
+            Console.WriteLine($"The saved game {path} cannot be read ({e.Message}); a new game starts.");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The file of a difficulty: the data folder's path with the name appended directly, so the
+    /// file lies beside the data folder and its name starts with the folder's own name.
+    /// </summary>
+    internal static string FilePath(int AILevel) => AppFolders.DataFolder + FileName(AILevel);
+
+    private static string FileName(int AILevel) => "snapshot" + AILevel + ".dat";
+
+    /// <summary>A game against the computer at the start of a human turn. The field order is
+    /// the order of the snapshot files and must not change.</summary>
+    [Serializable]
+    public sealed class GameSnapshot
+    {
+        public GameModeType gameMode;
+        public int level;
+        public float gameTime;
+        public CheckersLogic? logic;
+        public int moveRed;
+        public int moveBlack;
+    }
+}

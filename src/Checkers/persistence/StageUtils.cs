@@ -1,0 +1,49 @@
+using Checkers.Engine.Storage;
+
+namespace Checkers.Persistence;
+
+/// <summary>Reads and writes the stage file of one difficulty.</summary>
+public static class StageUtils
+{
+    public const string ReadFailureLine =
+        "There seems to be a file that contains friends information but somehow there is a problem with reading it.";
+
+    /// <summary>Replaces the file with <paramref name="data"/>; false when that failed, in which case the old file stays.</summary>
+    public static bool Save(string fileName, Dictionary<int, StageInfo> data)
+    {
+        try
+        {
+            AtomicFile.Write(PathOf(fileName), stream => StageFileWriter.Write(stream, data));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The records of the file; none when there is no file; an empty dictionary, with a line on
+    /// standard output, when the file cannot be read or holds something else.
+    /// </summary>
+    public static Dictionary<int, StageInfo>? LoadData(string fileName)
+    {
+        var path = PathOf(fileName);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            return SavedFile.Read(path, StageFileReader.Read);
+        }
+        catch (UnreadableFileException)
+        {
+            Console.WriteLine(ReadFailureLine);
+            return new Dictionary<int, StageInfo>();
+        }
+    }
+
+    /// <summary>The data folder, "//" and the file name; the doubled separator is read as one.</summary>
+    internal static string PathOf(string fileName) => AppFolders.DataFolder + "//" + fileName;
+}
