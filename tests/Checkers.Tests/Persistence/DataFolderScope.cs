@@ -25,6 +25,14 @@ public sealed class DataFolderScope : IDisposable
     /// <summary>The lines written to standard output so far.</summary>
     public string[] OutputLines => output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
+    /// <summary>The lines written so far, forgetting them.</summary>
+    public string[] TakeOutputLines()
+    {
+        var lines = OutputLines;
+        output.GetStringBuilder().Clear();
+        return lines;
+    }
+
     public void Dispose()
     {
         Console.SetOut(originalOut);
