@@ -12,6 +12,7 @@ public static class CommandLine
         new BenchCommand(),
         new SelfPlayCommand(),
         new InspectCommand(),
+        new FileBenchCommand(),
     ];
 
     /// <summary>The command for a verb, or null when the arguments start no verb.</summary>

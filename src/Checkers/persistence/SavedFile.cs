@@ -43,12 +43,16 @@ internal static class SavedFile
         {
             throw;
         }
+        catch (EndOfStreamException e)
+        {
+            throw new UnreadableFileException("the file is cut short", e);
+        }
         catch (Exception e)
         {
             // The decoder and the record getters signal damage with many exception types
             // (end of stream, bad records, wrong member types, dangling references); for the
             // game they all mean the same thing.
-            throw new UnreadableFileException(e.Message, e);
+            throw new UnreadableFileException("damaged data (" + e.Message + ")", e);
         }
     }
 

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using Checkers.Engine.Storage;
+using Checkers.Persistence;
+
+namespace Checkers.Commands;
+
+/// <summary>
+/// Times the saved files: encoding and decoding in memory, and the full save (temporary file,
+/// flush to disk, rename) and load of a 10 x 10 snapshot and of a 300-stage file. Medians of
+/// many runs, since the machine is shared.
+/// </summary>
+public sealed class FileBenchCommand : ICommand
+{
+    public string Name => "bench-files";
+
+    public string Usage => "checkers bench-files [--runs N] [--dir FOLDER]";
+
+    public int Run(IReadOnlyList<string> args, TextWriter output)
+    {
+        var runs = 500;
+        string? folder = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--runs" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out runs) && runs > 0:
+                    i++;
+                    break;
+                case "--dir" when i + 1 < args.Count:
+                    folder = args[++i];
+                    break;
+                default:
+                    throw new UsageException($"unexpected argument '{args[i]}'");
+            }
+        }
+
+        var ownFolder = folder == null;
+        folder ??= Path.Combine(Path.GetTempPath(), "checkers-bench-" + Environment.ProcessId);
+        AppFolders.Override(null, folder);
+        try
+        {
+            Measure(runs, output);
+        }
+        finally
+        {
+            if (ownFolder)
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+        return 0;
+    }
+
+    private static void Measure(int runs, TextWriter output)
+    {
+        var snapshot = BenchSnapshot();
+        var stages = new Dictionary<int, StageInfo>();
+        for (var key = 0; key < StageManager.MAX_LEVEL; key++)
+        {
+            stages.Add(key, new StageInfo { Id = key, IsUnlock = key == 0 ? 1 : 0 });
+        }
+        var snapshotBytes = Encode(s => SnapshotWriter.Write(s, snapshot));
+        var stageBytes = Encode(s => StageFileWriter.Write(s, stages));
+        output.WriteLine($"data folder {AppFolders.DataFolder}, {runs} runs each; snapshot {snapshotBytes.Length} bytes, stage file {stageBytes.Length} bytes");
+        (string Label, Action Snapshot, Action StageFile)[] rows =
+        [
+            ("encode in memory",
+                () => Encode(s => SnapshotWriter.Write(s, snapshot)),
+                () => Encode(s => StageFileWriter.Write(s, stages))),
+            ("decode in memory",
+                () => SavedFile.Decode(snapshotBytes, SnapshotReader.Read),
+                () => SavedFile.Decode(stageBytes, StageFileReader.Read)),
+            ("save to disk",
+                () => GameProgressUtils.SaveSnapshot(snapshot, 3),
+                () => StageUtils.Save("datastexpert.dat", stages)),
+            ("load from disk",
+                () => _ = GameProgressUtils.LoadSnapShot(3) ?? throw new InvalidOperationException("the snapshot did not load"),
+                () => _ = StageUtils.LoadData("datastexpert.dat")?.Count == StageManager.MAX_LEVEL ? 0 : throw new InvalidOperationException("the stage file did not load"))
+        ];
+
+        // Warm everything up first, so that every row is timed with the optimised code.
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.ElapsedMilliseconds < 2000)
+        {
+            foreach (var row in rows)
+            {
+                row.Snapshot();
+                row.StageFile();
+            }
+        }
+
+        output.WriteLine("median (microseconds)     snapshot 10x10   stage file");
+        foreach (var row in rows)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{row.Label,-24} {Median(runs, row.Snapshot),16:F1} {Median(runs, row.StageFile),12:F1}"));
+        }
+    }
+
+    /// <summary>What the game stores at a human turn on the largest board: a full clone, no history.</summary>
+    private static GameProgressUtils.GameSnapshot BenchSnapshot() => new()
+    {
+        gameMode = GameModeType.EXPERT,
+        gameTime = 321.5f,
+        logic = new Assets.Script.CheckersLogic(10, new Assets.Script.RuleSet()).Clone(),
+        moveRed = 12,
+        moveBlack = 12,
+    };
+
+    private static double Median(int runs, Action action)
+    {
+        var times = new double[runs];
+        for (var i = 0; i < runs; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            action();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        Array.Sort(times);
+        return runs % 2 == 1 ? times[runs / 2] : (times[runs / 2 - 1] + times[runs / 2]) / 2;
+    }
+
+    private static byte[] Encode(Action<Stream> write)
+    {
+        using var stream = new MemoryStream();
+        write(stream);
+        return stream.ToArray();
+    }
+}

@@ -1,0 +1,97 @@
+using Checkers.Commands;
+using Checkers.Persistence;
+
+namespace Checkers.Tests.Persistence;
+
+public sealed class InspectCommandTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("checkers-inspect-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private (int Code, string Output) Inspect(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = CommandLine.Run(new InspectCommand(), ["inspect", .. args], output, error);
+        return (code, output.ToString() + error.ToString());
+    }
+
+    private string Write(string name, Action<Stream> write)
+    {
+        var path = Path.Combine(folder, name);
+        using var stream = File.Create(path);
+        write(stream);
+        return path;
+    }
+
+    [Fact]
+    public void A_snapshot_shows_its_counters_rules_board_and_history()
+    {
+        var path = Write("filessnapshot3.dat", s => SnapshotWriter.Write(s, SavedGames.Midgame()));
+
+        var (code, output) = Inspect(path);
+
+        Assert.Equal(0, code);
+        Assert.Contains("saved game", output, StringComparison.Ordinal);
+        Assert.Contains("mode EXPERT, level 0, clock 20:34 (1234.5 s), moves red 17, black 16", output, StringComparison.Ordinal);
+        Assert.Contains("board 10 x 10, red 19 pieces, black 18", output, StringComparison.Ordinal);
+        Assert.Contains("  5 |   .   R   B   .   . |", output, StringComparison.Ordinal);
+        Assert.Contains("  0 | .   r   r   r   r   |", output, StringComparison.Ordinal);
+        Assert.Contains("  3. RED (3,5) to (7,5) took BLACK at (4,6), KING_BLACK at (5,5)", output, StringComparison.Ordinal);
+        Assert.Contains("  1. RED (1,3) to (3,5) took BLACK at (2,4), crowned", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_stage_file_shows_its_records_as_a_table()
+    {
+        var stages = SavedGames.FreshStages();
+        stages[2] = new StageInfo { Id = 2, Star = 3, IsDone = 1, IsUnlock = 1, TimePlay = 640 };
+        var path = Write("datasteasy.dat", s => StageFileWriter.Write(s, stages));
+
+        var (code, output) = Inspect(path);
+        var lines = output.Split('\n', StringSplitOptions.TrimEntries);
+
+        Assert.Equal(0, code);
+        Assert.Contains("stage file, 300 records", lines[0], StringComparison.Ordinal);
+        Assert.Equal(302, lines.Count(l => l.Length > 0));
+        Assert.Equal(["0", "0", "0", "0", "1", "-"], lines[2].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["2", "2", "3", "1", "1", "640"], lines[4].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("cut short", "the file is cut short")]
+    [InlineData("impossible position", "board size 12")]
+    [InlineData("not a saved file", "damaged data")]
+    public void A_file_the_game_cannot_use_is_reported_with_the_reason(string content, string reason)
+    {
+        var valid = new MemoryStream();
+        SnapshotWriter.Write(valid, SavedGames.Start(8));
+        var path = Write("x.dat", s =>
+        {
+            switch (content)
+            {
+                case "cut short": s.Write(valid.ToArray().AsSpan(0, 300)); break;
+                case "impossible position":
+                    var snapshot = SavedGames.Start(8);
+                    snapshot.logic = SavedGames.Logic(new Assets.Script.CheckersLogic(12, new Assets.Script.RuleSet()).Board, new Assets.Script.RuleSet());
+                    SnapshotWriter.Write(s, snapshot);
+                    break;
+                default: s.Write("PNG image, not a game"u8); break;
+            }
+        });
+
+        var (code, output) = Inspect(path);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{path}: not a valid saved game or stage file: {reason}", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_file_or_argument_is_reported()
+    {
+        Assert.Equal((1, Path.Combine(folder, "none.dat") + ": no such file" + Environment.NewLine), Inspect(Path.Combine(folder, "none.dat")));
+        Assert.Equal(2, Inspect().Code);
+        Assert.Contains("usage: checkers inspect FILE", Inspect("a", "b").Output, StringComparison.Ordinal);
+    }
+}
