@@ -18,12 +18,12 @@ internal static class RecordChecks
         var expected = NameOf(layout.TypeName);
         if (record is not ClassRecord found)
         {
-            throw new UnreadableFileException($"expected a {expected}, found {Describe(record)}");
+            throw new UnreadableFileException($"expected {expected}, found {Describe(record)}");
         }
         var name = NameWithoutLibraries(found.TypeName);
         if (name != expected)
         {
-            throw new UnreadableFileException($"expected a {expected}, found a {name}");
+            throw new UnreadableFileException($"expected {expected}, found {name}");
         }
         if (!HasMembers(found, layout))
         {
@@ -62,12 +62,12 @@ internal static class RecordChecks
         var expected = NameOf(elementType) + (rank == 1 ? "[]" : "[" + new string(',', rank - 1) + "]");
         if (record is not ArrayRecord array)
         {
-            throw new UnreadableFileException($"{member}: expected a {expected}, found {Describe(record)}");
+            throw new UnreadableFileException($"{member}: expected {expected}, found {Describe(record)}");
         }
         var name = NameWithoutLibraries(array.TypeName);
         if (name != expected || array.Rank != rank)
         {
-            throw new UnreadableFileException($"{member}: expected a {expected}, found a {name}");
+            throw new UnreadableFileException($"{member}: expected {expected}, found {name}");
         }
         return array;
     }

@@ -106,6 +106,18 @@ public sealed class SnapshotFileTests : IDisposable
     }
 
     [Fact]
+    public void A_snapshot_followed_by_megabytes_of_other_bytes_still_loads()
+    {
+        using var stream = new MemoryStream();
+        var snapshot = SavedGames.Midgame();
+        SnapshotWriter.Write(stream, snapshot);
+        stream.Write(new byte[3 << 20]);
+        File.WriteAllBytes(GameProgressUtils.FilePath(2), stream.ToArray());
+
+        Assert.Equal(SavedGames.Describe(snapshot), SavedGames.Describe(GameProgressUtils.LoadSnapShot(2)));
+    }
+
+    [Fact]
     public void A_write_that_dies_before_the_rename_leaves_the_previous_snapshot()
     {
         var previous = SavedGames.Midgame();
