@@ -2,8 +2,8 @@ using Assets.Script;
 using Checkers.Engine.Storage;
 using Checkers.Persistence;
 
-// No namespace: the snapshot files name their root "GameProgressUtils+GameSnapshot", as it is
-// declared here.
+// No namespace: the snapshot files name their root "GameProgressUtils+GameSnapshot", and a type
+// is saved under its full name.
 
 /// <summary>Saves and restores the game in progress against the computer, one file per difficulty.</summary>
 public static class GameProgressUtils

@@ -1,4 +1,6 @@
-// No namespace: the stage files name this type "StageInfo", as it is declared here.
+// No namespace: the stage files name this type plain "StageInfo", and a type is saved under
+// its full name.
+
 /// <summary>
 /// The record of one stage. The field order (the time, then the four backing fields) is the
 /// order of the stage files and must not change; the flags are ints in memory and on disk.
