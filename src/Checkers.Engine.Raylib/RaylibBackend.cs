@@ -169,16 +169,13 @@ public sealed class RaylibBackend : IBackend
             Warn($"cannot read the image {path}");
             return default;
         }
-        Rl.ImageAlphaPremultiply(ref image);
-        var texture = Rl.LoadTextureFromImage(image);
+        var texture = MipmappedTexture.Upload(ref image);
         Rl.UnloadImage(image);
         if (!Rl.IsTextureValid(texture))
         {
             Warn($"cannot upload the image {path}");
             return default;
         }
-        // Mipmaps with trilinear filtering keep big images smooth when drawn small.
-        Rl.GenTextureMipmaps(ref texture);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         var id = nextId++;

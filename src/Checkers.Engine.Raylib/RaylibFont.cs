@@ -8,15 +8,14 @@ namespace Checkers.Engine.Raylib;
 
 /// <summary>
 /// A TTF font rasterised at the pixel sizes it is shown at, so text stays crisp at any window
-/// size. Layout comes from one reference rasterisation, so a text measures and wraps the same in
-/// every window; only the glyph images differ.
+/// size. Layout comes from the font's own advance widths, so a text measures and wraps the same
+/// in every window; only the glyph images differ.
 /// </summary>
 internal sealed unsafe class RaylibFont : IDisposable
 {
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;
 
-    private const int ReferenceSize = 64;
     private const int MaxAtlasSize = 256;
 
     /// <summary>Latin-1 plus the extra punctuation and letters of the Windows Western code page.</summary>
@@ -25,21 +24,18 @@ internal sealed unsafe class RaylibFont : IDisposable
     private static readonly int FallbackIndex = GlyphIndex['?'];
 
     private readonly byte[] fileData;
-    private readonly float[] advances = new float[Codepoints.Length];
+    private readonly float[] advances;
     private readonly Dictionary<int, Font> atlases = [];
+    private bool unreadable;
 
-    private RaylibFont(byte[] fileData, Font reference)
+    private RaylibFont(byte[] fileData, float[] advances)
     {
         this.fileData = fileData;
-        for (var i = 0; i < Codepoints.Length; i++)
-        {
-            var glyph = reference.Glyphs[i];
-            advances[i] = (glyph.AdvanceX != 0 ? glyph.AdvanceX : reference.Recs[i].Width) / (float)ReferenceSize;
-        }
-        Rl.UnloadFont(reference);
+        this.advances = advances;
     }
 
-    /// <summary>Loads a TTF file; null when it is missing or not a font.</summary>
+    /// <summary>Reads a TTF file; null when it is missing or not a font. Glyph images are made
+    /// on first use at each size.</summary>
     public static RaylibFont? Load(string path)
     {
         byte[] data;
@@ -51,8 +47,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         {
             return null;
         }
-        var reference = Rasterise(data, ReferenceSize);
-        return reference is { } font ? new RaylibFont(data, font) : null;
+        return TtfMetrics.Advances(data, Codepoints) is { } advances ? new RaylibFont(data, advances) : null;
     }
 
     /// <summary>Size of the text's box in virtual pixels: the longest line by the line count.</summary>
@@ -143,39 +138,66 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     private Font? AtlasFor(int pixelSize)
     {
-        if (!atlases.TryGetValue(pixelSize, out var font))
+        if (atlases.TryGetValue(pixelSize, out var font))
         {
-            if (Rasterise(fileData, pixelSize) is not { } loaded)
-            {
-                return null;
-            }
-            font = loaded;
-            atlases[pixelSize] = font;
+            return font;
         }
-        return font;
-    }
-
-    /// <summary>Rasterises the glyphs and stores the atlas with premultiplied alpha, as the
-    /// backend blends everything premultiplied.</summary>
-    private static Font? Rasterise(byte[] data, int pixelSize)
-    {
-        var font = Rl.LoadFontFromMemory(".ttf", data, pixelSize, Codepoints, Codepoints.Length);
-        if (font.GlyphCount != Codepoints.Length || font.Texture.Id == 0)
+        if (unreadable)
         {
-            if (font.Glyphs != null)
-            {
-                Rl.UnloadFont(font);
-            }
             return null;
         }
-        var image = Rl.LoadImageFromTexture(font.Texture);
-        Rl.ImageAlphaPremultiply(ref image);
-        Rl.UnloadTexture(font.Texture);
-        font.Texture = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        Rl.SetTextureWrap(font.Texture, TextureWrap.Clamp);
-        return font;
+        if (Rasterise(fileData, pixelSize) is not { } loaded)
+        {
+            // Do not retry every frame.
+            unreadable = true;
+            return null;
+        }
+        atlases[pixelSize] = loaded;
+        return loaded;
+    }
+
+    /// <summary>Rasterises the glyphs into an atlas with premultiplied alpha (the backend blends
+    /// everything premultiplied): the atlas is grey plus alpha, so grey becomes the alpha.</summary>
+    private static Font? Rasterise(byte[] data, int pixelSize)
+    {
+        const int padding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* codepoints = Codepoints)
+        {
+            glyphs = Rl.LoadFontData(file, data.Length, pixelSize, codepoints, Codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return null;
+        }
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixelSize, padding, 0);
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || recs == null)
+        {
+            Rl.UnloadImage(atlas);
+            Rl.UnloadFontData(glyphs, Codepoints.Length);
+            Rl.MemFree(recs);
+            return null;
+        }
+        var pixels = (byte*)atlas.Data;
+        for (long i = 0, n = (long)atlas.Width * atlas.Height * 2; i < n; i += 2)
+        {
+            pixels[i] = pixels[i + 1];
+        }
+        var texture = Rl.LoadTextureFromImage(atlas);
+        Rl.UnloadImage(atlas);
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new Font
+        {
+            BaseSize = pixelSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     private static int[] BuildCodepoints()

@@ -19,8 +19,11 @@ var fontDir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 var boardPath = Path.Combine(dataDir, "demo-board.png");
 var piecePath = Path.Combine(dataDir, "demo-piece.png");
 var clickPath = Path.Combine(dataDir, "demo-click.wav");
-WriteImages(boardPath, piecePath);
-WriteClick(clickPath);
+if (!File.Exists(boardPath) || !File.Exists(piecePath) || !File.Exists(clickPath))
+{
+    WriteImages(boardPath, piecePath);
+    WriteClick(clickPath);
+}
 
 using var backend = new RaylibBackend();
 backend.Open("Checkers");

@@ -89,9 +89,14 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (!process.HasExited)
         {
-            using (var term = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            try
             {
+                using var term = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
                 term.WaitForExit(5000);
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                // No kill command: the forced stop below leaves a stale lock, which Xvfb clears itself.
             }
             if (!process.WaitForExit(5000))
             {
