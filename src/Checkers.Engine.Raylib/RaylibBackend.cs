@@ -403,6 +403,10 @@ public sealed class RaylibBackend : IBackend
             }
             canvas = Rl.LoadRenderTexture(fitted.Width, fitted.Height);
             Rl.SetTextureFilter(canvas.Texture, TextureFilter.Point);
+            // A screenshot before the first frame shows black, not leftover memory.
+            Rl.BeginTextureMode(canvas);
+            Rl.ClearBackground(RlColor.Black);
+            Rl.EndTextureMode();
             // Glyphs were rasterised for the old scale.
             foreach (var font in fonts.Values)
             {

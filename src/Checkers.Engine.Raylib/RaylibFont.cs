@@ -20,11 +20,11 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     /// <summary>Latin-1 plus the extra punctuation and letters of the Windows Western code page.</summary>
     private static readonly int[] Codepoints = BuildCodepoints();
-    private static readonly Dictionary<int, int> GlyphIndex = Codepoints.Select((c, i) => (c, i)).ToDictionary(p => p.c, p => p.i);
-    private static readonly int FallbackIndex = GlyphIndex['?'];
 
     private readonly byte[] fileData;
     private readonly float[] advances;
+    private readonly Dictionary<int, int> glyphIndex = [];
+    private readonly int fallbackIndex;
     private readonly Dictionary<int, Font> atlases = [];
     private bool unreadable;
 
@@ -32,6 +32,16 @@ internal sealed unsafe class RaylibFont : IDisposable
     {
         this.fileData = fileData;
         this.advances = advances;
+        for (var i = 0; i < Codepoints.Length; i++)
+        {
+            if (!float.IsNaN(advances[i]))
+            {
+                glyphIndex[Codepoints[i]] = i;
+            }
+        }
+        // What the font lacks is shown as '?', except a no-break space, which is a space.
+        fallbackIndex = glyphIndex.GetValueOrDefault('?', glyphIndex.GetValueOrDefault(' '));
+        glyphIndex.TryAdd(0xA0, glyphIndex.GetValueOrDefault(' ', fallbackIndex));
     }
 
     /// <summary>Reads a TTF file; null when it is missing or not a font. Glyph images are made
@@ -47,7 +57,8 @@ internal sealed unsafe class RaylibFont : IDisposable
         {
             return null;
         }
-        return TtfMetrics.Advances(data, Codepoints) is { } advances ? new RaylibFont(data, advances) : null;
+        var advances = TtfMetrics.Advances(data, Codepoints);
+        return advances != null && !float.IsNaN(advances[0]) ? new RaylibFont(data, advances) : null;
     }
 
     /// <summary>Size of the text's box in virtual pixels: the longest line by the line count.</summary>
@@ -134,7 +145,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         return Math.Min(MaxAtlasSize, (size + (step / 2)) / step * step);
     }
 
-    private static int IndexOf(Rune rune) => GlyphIndex.TryGetValue(rune.Value, out var index) ? index : FallbackIndex;
+    private int IndexOf(Rune rune) => glyphIndex.TryGetValue(rune.Value, out var index) ? index : fallbackIndex;
 
     private Font? AtlasFor(int pixelSize)
     {

@@ -9,7 +9,8 @@ namespace Checkers.Engine.Raylib;
 /// </summary>
 internal static class TtfMetrics
 {
-    /// <summary>The advance of each codepoint; null when the data is not a font this can read.</summary>
+    /// <summary>The advance of each codepoint, NaN for those the font has no glyph for; null when
+    /// the data is not a font this can read.</summary>
     public static float[]? Advances(byte[] font, IReadOnlyList<int> codepoints)
     {
         try
@@ -31,8 +32,8 @@ internal static class TtfMetrics
             var advances = new float[codepoints.Count];
             for (var i = 0; i < codepoints.Count; i++)
             {
-                var glyph = Math.Min(lookup(codepoints[i]), metricCount - 1);
-                advances[i] = U16(font, hmtx + (glyph * 4)) / (float)height;
+                var glyph = lookup(codepoints[i]);
+                advances[i] = glyph == 0 ? float.NaN : U16(font, hmtx + (Math.Min(glyph, metricCount - 1) * 4)) / (float)height;
             }
             return advances;
         }
