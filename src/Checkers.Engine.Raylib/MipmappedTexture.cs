@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -46,6 +47,8 @@ internal static unsafe class MipmappedTexture
         return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    // Hot loops on first use: compile them optimised straight away.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Premultiply(Span<byte> rgba)
     {
         for (var i = 0; i < rgba.Length; i += 4)
@@ -63,6 +66,7 @@ internal static unsafe class MipmappedTexture
 
     /// <summary>Each target pixel averages the 2 x 2 source pixels under it (edge pixels repeat
     /// where a side is odd or already 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void HalfSize(ReadOnlySpan<byte> source, int sw, int sh, Span<byte> target, int tw, int th)
     {
         for (var y = 0; y < th; y++)
