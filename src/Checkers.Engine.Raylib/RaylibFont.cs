@@ -222,6 +222,12 @@ internal sealed unsafe class RaylibFont : IDisposable
             return null;
         }
         AlphaToGrey((byte*)atlas.Data, (long)atlas.Width * atlas.Height);
+        // Only the atlas is drawn from; the single glyph images would just hold memory.
+        for (var i = 0; i < Codepoints.Length; i++)
+        {
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         var texture = Rl.LoadTextureFromImage(atlas);
         Rl.UnloadImage(atlas);
         Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
