@@ -86,7 +86,8 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     /// <summary>
     /// Draws under a camera that maps virtual pixels to window pixels by <paramref name="scale"/>.
-    /// Each glyph starts on a whole window pixel and is shown at its rasterised size.
+    /// Glyphs are shown at their rasterised size, on whole pixel rows; across, they keep their
+    /// exact advances, since rounding each one makes small text look unevenly spaced.
     /// </summary>
     public void Draw(string text, Vector2 position, float size, float scale, RlColor tint, long frame)
     {
@@ -117,7 +118,7 @@ internal sealed unsafe class RaylibFont : IDisposable
             {
                 var rec = font.Recs[index];
                 var glyph = font.Glyphs[index];
-                var x = MathF.Round(penX * scale) + ((glyph.OffsetX - padding) * glyphScale);
+                var x = (penX * scale) + ((glyph.OffsetX - padding) * glyphScale);
                 var y = MathF.Round(penY * scale) + ((glyph.OffsetY - padding) * glyphScale);
                 var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2 * padding), rec.Height + (2 * padding));
                 var dest = new Rectangle(x / scale, y / scale, source.Width * glyphScale / scale, source.Height * glyphScale / scale);
