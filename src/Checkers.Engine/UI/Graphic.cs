@@ -1,0 +1,22 @@
+using Checkers.Engine.Backend;
+
+namespace Checkers.Engine.UI;
+
+/// <summary>Something drawn in a UI rectangle: an image or a text label.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer hits this graphic (and so the control it belongs to).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Set by a control's colour states; multiplies <see cref="Color"/> when drawn.</summary>
+    internal Color Tint { get; set; } = Color.White;
+
+    internal abstract void Draw(FrameDrawer drawer, CanvasRect rect, float alpha);
+
+    internal override void Attached()
+    {
+        if (Owner.Rect == null) Owner.Add(new UIRect());
+    }
+}

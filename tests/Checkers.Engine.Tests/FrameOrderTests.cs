@@ -1,0 +1,87 @@
+using Checkers.Engine.Headless;
+using Checkers.Engine.Tweening;
+
+namespace Checkers.Engine.Tests;
+
+public sealed class FrameOrderTests
+{
+    /// <summary>Writes every lifecycle call and the steps of one frame into a shared log.</summary>
+    private sealed class Recorder : Component
+    {
+        public required List<string> Log { get; init; }
+
+        protected internal override void OnCreate() => Log.Add("create");
+
+        protected internal override void OnStart()
+        {
+            Log.Add("start");
+            StartRoutine(Steps());
+            Tweens.Value(0, 1, 0, _ => { }).WhenCompleted(() => Log.Add("tween"));
+        }
+
+        protected internal override void OnUpdate() => Log.Add("update");
+
+        protected internal override void OnDestroy() => Log.Add("destroy");
+
+        private System.Collections.IEnumerator Steps()
+        {
+            Log.Add("routine runs to its first wait");
+            yield return null;
+            Log.Add("routine");
+            yield return Wait.EndOfFrame;
+            Log.Add("end of frame");
+            Owner.Destroy();
+            Scenes.Load("Next");
+            Log.Add("destroy and load asked");
+        }
+    }
+
+    [Fact]
+    public void One_frame_runs_its_steps_in_the_documented_order()
+    {
+        using var game = new HeadlessDriver();
+        var log = new List<string>();
+        Scenes.Register("First", () => new SceneObject("recorder").Add(new Recorder { Log = log }));
+        Scenes.Register("Next", () => log.Add("next scene built"));
+
+        game.Start("First");
+        Assert.Equal(["create"], log);
+
+        log.Clear();
+        game.RunFrames(1);
+        Assert.Equal(["start", "routine runs to its first wait", "update", "tween"], log);
+
+        log.Clear();
+        game.RunFrames(1);
+        Assert.Equal(["update", "routine", "end of frame", "destroy and load asked", "destroy", "next scene built"], log);
+
+        log.Clear();
+        game.RunFrames(2);
+        Assert.Empty(log);
+        Assert.True(game.IsOpen("Next"));
+        Assert.False(game.IsOpen("First"));
+    }
+
+    [Fact]
+    public void Inactive_objects_get_no_frame_calls_and_are_created_when_first_activated()
+    {
+        using var game = new HeadlessDriver();
+        var log = new List<string>();
+        Scenes.Register("Next", () => { });
+        var parent = new SceneObject("parent");
+        parent.SetActive(false);
+        new SceneObject("child", parent).Add(new Recorder { Log = log });
+        game.RunFrames(3);
+        Assert.Empty(log);
+
+        parent.SetActive(true);
+        Assert.Equal(["create"], log);
+        game.RunFrames(1);
+        Assert.Equal(["create", "start", "routine runs to its first wait", "update", "tween"], log);
+
+        log.Clear();
+        parent.SetActive(false);
+        game.RunFrames(2);
+        Assert.DoesNotContain("update", log);
+    }
+}
