@@ -95,7 +95,7 @@ internal sealed class FrameDrawer(EngineHost host)
         {
             switch (components[i])
             {
-                case Graphic g:
+                case Graphic { Visible: true } g:
                     g.Draw(this, canvasRect, alpha);
                     if (g.RaycastTarget && blocks) targets.Add((g, canvasRect));
                     break;

@@ -7,6 +7,9 @@ public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>False hides this graphic alone (its object and children stay); a hidden graphic takes no pointer.</summary>
+    public bool Visible { get; set; } = true;
+
     /// <summary>Whether the pointer hits this graphic (and so the control it belongs to).</summary>
     public bool RaycastTarget { get; set; } = true;
 
