@@ -1,3 +1,4 @@
+using System.Numerics;
 using Checkers.Engine.Backend;
 
 namespace Checkers.Engine.UI;
@@ -16,7 +17,8 @@ public abstract class Graphic : Component
     /// <summary>Set by a control's colour states; multiplies <see cref="Color"/> when drawn.</summary>
     internal Color Tint { get; set; } = Color.White;
 
-    internal abstract void Draw(FrameDrawer drawer, CanvasRect rect, float alpha);
+    /// <summary>Draws into <paramref name="rect"/> (canvas pixels, scales applied); <paramref name="localSize"/> is the rectangle before scaling.</summary>
+    internal abstract void Draw(FrameDrawer drawer, CanvasRect rect, Vector2 localSize, float alpha);
 
     internal override void Attached()
     {
