@@ -84,4 +84,29 @@ public sealed class FrameOrderTests
         game.RunFrames(2);
         Assert.DoesNotContain("update", log);
     }
+
+    private sealed class Finder : Component
+    {
+        public string Seen { get; private set; } = "";
+
+        protected internal override void OnCreate() =>
+            Seen = $"{Get<UI.Image>() != null} {Owner.Find("label") != null} {Owner.LocalScale.X}";
+    }
+
+    [Fact]
+    public void Creation_callbacks_of_a_template_or_constructor_see_the_whole_tree_as_built()
+    {
+        using var game = new HeadlessDriver();
+        var template = new Template("box", () =>
+        {
+            var box = new SceneObject("box");
+            box.Add(new Finder());
+            box.Add(new UI.Image());
+            new SceneObject("label", box);
+            box.LocalScale = new System.Numerics.Vector3(2);
+            return box;
+        });
+        Assert.Equal("True True 2", template.Create().Get<Finder>()!.Seen);
+        Assert.Equal("True False 1", new SceneObject("direct", null, new Finder(), new UI.Image()).Get<Finder>()!.Seen);
+    }
 }
