@@ -242,7 +242,7 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Rotation as Euler angles in degrees (z, then x, then y).</summary>
+    /// <summary>Rotation as Euler angles in degrees (z, then x, then y); UI objects ignore it.</summary>
     public Vector3 LocalEulerAngles
     {
         get => localEulerAngles;
