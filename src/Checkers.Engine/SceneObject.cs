@@ -209,7 +209,7 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>Every <typeparamref name="T"/> on this object and its descendants, depth first.</summary>
+    /// <summary>Every <typeparamref name="T"/> on this object and its descendants (not those being destroyed), depth first.</summary>
     public List<T> GetAllInChildren<T>() where T : class
     {
         var list = new List<T>();
@@ -223,7 +223,10 @@ public sealed class SceneObject
         {
             if (c is T t) list.Add(t);
         }
-        foreach (var child in children) child.CollectInChildren(list);
+        foreach (var child in children)
+        {
+            if (!child.IsDestroyed) child.CollectInChildren(list);
+        }
     }
 
     /// <summary>Starts a routine owned by this object; it runs to its first wait at once and ends with the object.</summary>

@@ -94,7 +94,7 @@ public sealed class ControlTests
         game.Tap(second);
         Assert.Equal(1, drop.Value);
         Assert.Equal("piece_1", picture.Sprite!.Name);
-        Assert.Contains(game.Drawn, d => d.Texture?.EndsWith("piece_1.png", StringComparison.Ordinal) == true);
+        Assert.Contains("skin/piece/piece_1", game.DrawnTextures);
     }
 
     [Fact]
