@@ -1,0 +1,8 @@
+namespace Checkers.Engine.Headless;
+
+public enum DrawKind
+{
+    Texture,
+    Rect,
+    Text,
+}

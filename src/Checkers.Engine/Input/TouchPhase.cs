@@ -1,0 +1,9 @@
+namespace Checkers.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
