@@ -68,7 +68,7 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
         // Rotated: the backend turns the quad about its centre (y down, so the angle flips).
         var texture = Sprite?.Texture ?? default;
         if (Sprite == null) return;
-        backend.DrawTexture(texture, Sprite.Source, new RectF(c.X, c.Y, w, h), new Vector2(w / 2, h / 2), -angle * 180 / MathF.PI, Color);
+        backend.DrawTexture(texture, Sprite.Source, new RectF(c.X - w / 2, c.Y - h / 2, w, h), new Vector2(w / 2, h / 2), -angle * 180 / MathF.PI, Color);
     }
 
     internal override void Attached() => Owner.Host.Drawer.WorldDrawables.Add(this);

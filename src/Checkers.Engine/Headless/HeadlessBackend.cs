@@ -132,8 +132,8 @@ public sealed class HeadlessBackend : IBackend
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint)
     {
-        var area = new RectF(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height);
-        drawing.Add(new DrawCommand(DrawKind.Texture, area, tint, texturePaths.GetValueOrDefault(texture.Id), null, 0, rotationDegrees));
+        // The image covers dest whatever the rotation; origin is only the pivot.
+        drawing.Add(new DrawCommand(DrawKind.Texture, dest, tint, texturePaths.GetValueOrDefault(texture.Id), null, 0, rotationDegrees));
     }
 
     public void DrawRect(RectF dest, Color color) => drawing.Add(new DrawCommand(DrawKind.Rect, dest, color, null, null, 0, 0));
