@@ -11,7 +11,9 @@ public static class ReadmeText
 
             dotnet run --project tools/AssetGen -- src/Checkers/assets
 
-        and add `--preview DIR` to also write contact sheets and mock screens into DIR. The font
+        and add `--preview DIR` to also write contact sheets and mock screens into DIR.
+        `dotnet run --project tools/AssetGen -- --check src/Checkers/assets` regenerates into a
+        temporary folder and lists every committed file that differs (exit code 1). The font
         under `fonts/` is not generated and is not listed here.
 
         Paths are resource paths: the game loads "skin/board" as the folder's images in file-name
