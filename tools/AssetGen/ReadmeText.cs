@@ -27,7 +27,8 @@ public static class ReadmeText
           wide each; the dark squares are those with x + y even, (0, 0) at the bottom left.
         - Frame: `skin/frame/frame_N` is square and transparent inside; its inner 1000 of 1080 px
           match the board's squares, so draw it N x 1.08 units wide, centred on the board. It
-          casts a soft shadow onto the outer squares.
+          casts a soft shadow onto the outer squares. With the squares spanning 92 % of the
+          screen width, the frame just fits the width.
         - Pieces: `skin/piece/piece_N` is drawn one unit wide, centred on the square; the disc
           and its shadow lie inside the image. A king gets `skin/crown` over its piece at the same
           size and position.
