@@ -13,7 +13,10 @@ public static class ReadmeText
 
         and add `--preview DIR` to also write contact sheets and mock screens into DIR.
         `dotnet run --project tools/AssetGen -- --check src/Checkers/assets` regenerates into a
-        temporary folder and lists every committed file that differs (exit code 1). The font
+        temporary folder and lists every committed file that differs (exit code 1). Fixed seeds
+        and no timestamps make the output repeat exactly on the same .NET runtime and processor
+        kind; another runtime's math or compression library may change low bits, which only a
+        regeneration needs to pick up. The font
         under `fonts/` is not generated and is not listed here.
 
         Paths are resource paths: the game loads "skin/board" as the folder's images in file-name
