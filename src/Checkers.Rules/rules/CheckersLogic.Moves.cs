@@ -1,0 +1,223 @@
+namespace Assets.Script;
+
+// Move generation: every legal sequence of one side, in the fixed order that the search and the
+// hints follow.
+public sealed partial class CheckersLogic
+{
+    private static readonly int[] DirX = [1, -1, 1, -1];
+    private static readonly int[] DirY = [1, 1, -1, -1];
+
+    /// <summary>
+    /// The legal move sequences of <paramref name="player"/>: captures first (longest first), then
+    /// plain moves where they are allowed; null when the side cannot move.
+    /// </summary>
+    public List<CheckersMove>[]? GetLegalMoves(Role player)
+    {
+        if (player != Role.RED && player != Role.BLACK)
+        {
+            return null;
+        }
+        var n = boardSize;
+        var jumps = new List<CheckersMove>();
+        for (var y = 0; y < n; y++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                GetJumps(player, x, y, jumps, null);
+            }
+        }
+
+        var king = KingOf(player);
+        if (kingCapturePriority && !captureMandatory)
+        {
+            var kingJumps = new List<CheckersMove>();
+            for (var i = jumps.Count - 1; i >= 0; i--)
+            {
+                if (Board[jumps[i].from.x, jumps[i].from.y] == king)
+                {
+                    kingJumps.Add(jumps[i]);
+                }
+            }
+            if (kingJumps.Count > 0)
+            {
+                jumps = kingJumps;
+            }
+        }
+
+        var sequences = GetJumpsSequenceAgent.getAllJumpSequences(jumps, this);
+        sequences.Sort(new MoveListCompare());
+        if (captureMandatoryMaxMen)
+        {
+            for (var i = sequences.Count - 1; i >= 1; i--)
+            {
+                if (sequences[i].Count < sequences[0].Count)
+                {
+                    sequences.RemoveAt(i);
+                }
+            }
+        }
+
+        if (sequences.Count == 0 || !captureMandatory)
+        {
+            for (var y = 0; y < n; y++)
+            {
+                for (var x = 0; x < n; x++)
+                {
+                    AddPlainMoves(player, x, y, sequences);
+                }
+            }
+        }
+        return sequences.Count == 0 ? null : sequences.ToArray();
+    }
+
+    /// <summary>
+    /// Appends the single capture steps open to the piece on (x, y) if it belongs to
+    /// <paramref name="player"/>. <paramref name="lastMove"/> is the step that brought the piece
+    /// there within a capture sequence; only a flying king uses it.
+    /// </summary>
+    public void GetJumps(Role player, int x, int y, List<CheckersMove> moves, CheckersMove? lastMove)
+    {
+        var piece = Board[x, y];
+        if (piece == KingOf(player) && flyingKing)
+        {
+            GetFlyingKingJumps(player, x, y, moves, lastMove);
+            return;
+        }
+        if (piece != player && piece != KingOf(player))
+        {
+            return;
+        }
+        for (var d = 0; d < 4; d++)
+        {
+            int dx = DirX[d], dy = DirY[d];
+            if (CanJump(player, x, y, x + dx, y + dy, x + 2 * dx, y + 2 * dy))
+            {
+                moves.Add(new CheckersMove(x, y, x + dx, y + dy, x + 2 * dx, y + 2 * dy));
+            }
+        }
+    }
+
+    private static Role KingOf(Role player) => player + 2;
+
+    private bool OnBoard(int x, int y) => x >= 0 && x < boardSize && y >= 0 && y < boardSize;
+
+    private void AddPlainMoves(Role player, int x, int y, List<List<CheckersMove>> sequences)
+    {
+        var piece = Board[x, y];
+        if (piece == KingOf(player) && flyingKing)
+        {
+            Span<bool> blocked = stackalloc bool[4];
+            for (var dist = 1; dist < boardSize; dist++)
+            {
+                for (var d = 0; d < 4; d++)
+                {
+                    int tx = x + dist * DirX[d], ty = y + dist * DirY[d];
+                    if (!blocked[d] && CanMove(player, x, y, tx, ty))
+                    {
+                        sequences.Add([new CheckersMove(x, y, tx, ty)]);
+                    }
+                    else
+                    {
+                        blocked[d] = true;
+                    }
+                }
+            }
+        }
+        else if (piece == player || piece == KingOf(player))
+        {
+            for (var d = 0; d < 4; d++)
+            {
+                if (CanMove(player, x, y, x + DirX[d], y + DirY[d]))
+                {
+                    sequences.Add([new CheckersMove(x, y, x + DirX[d], y + DirY[d])]);
+                }
+            }
+        }
+    }
+
+    private bool CanJump(Role player, int fromX, int fromY, int midX, int midY, int toX, int toY)
+    {
+        if (!OnBoard(toX, toY) || Board[toX, toY] != Role.NONE)
+        {
+            return false;
+        }
+        var mid = Board[midX, midY];
+        if (player == Role.RED)
+        {
+            if (!captureBackward && toY < fromY && Board[fromX, fromY] == Role.RED)
+            {
+                return false;
+            }
+            return mid == Role.BLACK || mid == Role.KING_BLACK;
+        }
+        if (!captureBackward && toY > fromY && Board[fromX, fromY] == Role.BLACK)
+        {
+            return false;
+        }
+        return mid == Role.RED || mid == Role.KING_RED;
+    }
+
+    private bool CanMove(Role player, int fromX, int fromY, int toX, int toY)
+    {
+        if (!OnBoard(toX, toY) || Board[toX, toY] != Role.NONE)
+        {
+            return false;
+        }
+        return player == Role.RED
+            ? !(Board[fromX, fromY] == Role.RED && toY < fromY)
+            : !(Board[fromX, fromY] == Role.BLACK && toY > fromY);
+    }
+
+    private bool IsOccupied(int x, int y) => OnBoard(x, y) && Board[x, y] != Role.NONE;
+
+    private void GetFlyingKingJumps(Role player, int x, int y, List<CheckersMove> moves, CheckersMove? lastMove)
+    {
+        int backX = 0, backY = 0;
+        if (lastMove != null)
+        {
+            // A flying king never turns straight back along the diagonal it came by.
+            backX = -Math.Sign(lastMove.to.x - lastMove.from.x);
+            backY = -Math.Sign(lastMove.to.y - lastMove.from.y);
+        }
+        for (var d = 0; d < 4; d++)
+        {
+            if (lastMove != null && DirX[d] == backX && DirY[d] == backY)
+            {
+                continue;
+            }
+            GetFlyingKingJumpsInDirection(player, x, y, DirX[d], DirY[d], moves);
+        }
+    }
+
+    private void GetFlyingKingJumpsInDirection(Role player, int fromX, int fromY, int dx, int dy, List<CheckersMove> moves)
+    {
+        var n = boardSize;
+        for (var i = 1; i < n; i++)
+        {
+            int mx = fromX + i * dx, my = fromY + i * dy;
+            if (!IsOccupied(mx, my))
+            {
+                continue;
+            }
+            var piece = Board[mx, my];
+            if (piece == player || piece == KingOf(player))
+            {
+                return;
+            }
+            for (var j = i + 1; j < n; j++)
+            {
+                int tx = fromX + j * dx, ty = fromY + j * dy;
+                if (!CanJump(player, fromX, fromY, mx, my, tx, ty))
+                {
+                    return;
+                }
+                moves.Add(new CheckersMove(fromX, fromY, mx, my, tx, ty));
+                if (flyingKingStopAfterCapture)
+                {
+                    return;
+                }
+            }
+            return;
+        }
+    }
+}
