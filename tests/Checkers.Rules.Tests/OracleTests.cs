@@ -1,0 +1,78 @@
+using Assets.Script;
+using static Assets.Script.CheckersLogic;
+
+namespace Checkers.Rules.Tests;
+
+public class OracleTests
+{
+    // Random positions with men and kings of both sides, crowded enough for long capture chains.
+    [Theory]
+    [MemberData(nameof(RuleSets.AllOnEveryBoard), MemberType = typeof(RuleSets))]
+    public void The_engine_agrees_with_the_reference_on_random_positions(int size, string flags)
+    {
+        var random = new Random(size * 100 + Convert.ToInt32(flags, 2));
+        for (var i = 0; i < 40; i++)
+        {
+            var logic = RandomPosition(random, size, flags);
+            foreach (var side in new[] { Role.RED, Role.BLACK })
+            {
+                var expected = Positions.Format(ReferenceMoves.Legal(logic, side));
+                var actual = Positions.Format(logic.GetLegalMoves(side));
+                if (expected != actual)
+                {
+                    Assert.Fail($"{side} to move in {Positions.Picture(logic)}\nexpected {expected}\nactual   {actual}");
+                }
+                var winner = logic.CheckEndGameGetWinner(side);
+                var expectedWinner = logic.RedPieces <= 0 ? Role.BLACK
+                    : logic.BlackPieces <= 0 ? Role.RED
+                    : expected != "none" ? Role.NONE
+                    : side == Role.RED ? Role.BLACK : Role.RED;
+                Assert.Equal(expectedWinner, winner);
+            }
+        }
+    }
+
+    [Fact]
+    public void Many_capture_sequences_come_out_in_the_order_of_the_list_sort()
+    {
+        // Flying kings among scattered men on 10x10 give dozens of sequences of mixed lengths, so
+        // the sort's quicksort and heapsort paths are compared with the reference too.
+        var random = new Random(7);
+        var seen = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            var logic = RandomPosition(random, 10, "110100");
+            var expected = ReferenceMoves.Legal(logic, Role.RED);
+            var captures = expected?.Count(s => s[0].IsJump()) ?? 0;
+            if (captures <= 16 || expected!.Select(s => s.Count).Distinct().Count() < 2)
+            {
+                continue;
+            }
+            seen++;
+            Assert.Equal(Positions.Format(expected), Positions.Format(logic.GetLegalMoves(Role.RED)));
+        }
+        Assert.True(seen > 20, $"only {seen} positions with more than 16 capture sequences");
+    }
+
+    private static CheckersLogic RandomPosition(Random random, int size, string flags)
+    {
+        var pieces = new List<string>();
+        var density = 0.2 + random.NextDouble() * 0.6;
+        var kings = random.NextDouble() * 0.6;
+        var redShare = 0.2 + random.NextDouble() * 0.6;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = y % 2; x < size; x += 2)
+            {
+                if (random.NextDouble() >= density)
+                {
+                    continue;
+                }
+                var red = random.NextDouble() < redShare;
+                var king = random.NextDouble() < kings;
+                pieces.Add($"{(red ? king ? 'R' : 'r' : king ? 'B' : 'b')}{x},{y}");
+            }
+        }
+        return Positions.Make(size, flags, string.Join(' ', pieces));
+    }
+}
