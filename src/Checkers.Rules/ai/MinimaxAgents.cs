@@ -26,6 +26,12 @@ public sealed class MinimaxAgents
     // from the clock, as players know it.
     internal Random? random;
 
+    // The search works on a flat copy of the position; each thread keeps its own.
+    [ThreadStatic]
+    private static FlatSearch? search;
+
+    private static FlatSearch Search => search ??= new FlatSearch();
+
     public MinimaxAgents(Role aiSide, Role playerSide, int AILevel)
     {
         heuristic = new HeuristicCalculation();
@@ -37,13 +43,19 @@ public sealed class MinimaxAgents
 
     /// <summary>
     /// The chosen sequence for <see cref="aiSide"/>; <paramref name="logic"/> is only read, to
-    /// clone it. The side must have a legal move.
+    /// clone it. The side must have a legal move (without one the result is empty).
     /// </summary>
     public List<CheckersMove> StartAiMakeMove(CheckersLogic logic, bool shouldCheckNoJump)
     {
         var result = new List<CheckersMove>();
         var clone = logic.Clone();
-        var legal = clone.GetLegalMoves(aiSide)!;
+        var search = Search;
+        var legal = search.Root;
+        clone.LoadFlat(search.Board).Generate((int)aiSide, legal);
+        if (legal.Count == 0)
+        {
+            return result;
+        }
         if (aiLevel == 0)
         {
             var draw = random;
@@ -52,19 +64,12 @@ public sealed class MinimaxAgents
                 draw = new Random(DateTime.Now.Second);
                 draw.Next();
             }
-            var index = Math.Min(draw.Next(legal.Length), legal.Length - 1);
-            return legal[index];
+            var index = Math.Min(draw.Next(legal.Count), legal.Count - 1);
+            return legal.ToMoves(index, clone.BoardSize);
         }
 
-        var hasJump = false;
-        foreach (var sequence in legal)
-        {
-            if (sequence[0].IsJump())
-            {
-                hasJump = true;
-                break;
-            }
-        }
+        // Captures come first in the list, so the first sequence tells whether there is one.
+        var hasJump = legal.Steps[legal.Start[0] + 1] >= 0;
         if (!hasJump && shouldCheckNoJump)
         {
             var helper = new MinimaxAgents(aiSide, playerSide, aiLevel == 1 ? 0 : 2) { random = random };
@@ -77,58 +82,16 @@ public sealed class MinimaxAgents
     /// <summary>
     /// Minimax with alpha-beta over whole sequences; <paramref name="depth"/> counts the plies made
     /// from the root, where the best sequence's steps are appended to
-    /// <paramref name="resultMoveList"/>.
+    /// <paramref name="resultMoveList"/>. <paramref name="logic"/> is left as it was.
     /// </summary>
     public float alphaBeta(CheckersLogic logic, Role side, int depth, float alpha, float beta, List<CheckersMove> resultMoveList)
     {
-        if (!canExploreFurther(logic, side, depth))
+        var search = Search;
+        logic.LoadFlat(search.Board);
+        var v = search.Run(heuristic, maxDepth, side, depth, alpha, beta);
+        if (depth == 0 && search.Best >= 0)
         {
-            return heuristic.evaluateBoard(logic, side);
-        }
-        var legal = logic.GetLegalMoves(side) ?? [];
-        List<CheckersMove>? best = null;
-        float v;
-        if (side == Role.RED)
-        {
-            v = alpha;
-            foreach (var sequence in legal)
-            {
-                logic.MakeMoveSeq(sequence);
-                var score = alphaBeta(logic, Role.BLACK, depth + 1, v, beta, resultMoveList);
-                logic.Undo(1);
-                if (score > v)
-                {
-                    v = score;
-                    best = sequence;
-                }
-                if (v > beta)
-                {
-                    break;
-                }
-            }
-        }
-        else
-        {
-            v = beta;
-            foreach (var sequence in legal)
-            {
-                logic.MakeMoveSeq(sequence);
-                var score = alphaBeta(logic, Role.RED, depth + 1, alpha, v, resultMoveList);
-                logic.Undo(1);
-                if (score < v)
-                {
-                    v = score;
-                    best = sequence;
-                }
-                if (v < alpha)
-                {
-                    break;
-                }
-            }
-        }
-        if (depth == 0 && best != null)
-        {
-            resultMoveList.AddRange(best);
+            resultMoveList.AddRange(search.Root.ToMoves(search.Best, logic.BoardSize));
         }
         return v;
     }

@@ -7,6 +7,18 @@ public sealed partial class CheckersLogic
     private static readonly int[] DirX = [1, -1, 1, -1];
     private static readonly int[] DirY = [1, 1, -1, -1];
 
+    // One flat board per thread for the list operations: the game's frame loop and the
+    // computer's worker thread each use their own.
+    [ThreadStatic]
+    private static FlatBoard? scratch;
+
+    [ThreadStatic]
+    private static MoveList? scratchList;
+
+    private static FlatBoard Scratch => scratch ??= new FlatBoard();
+
+    private static MoveList ScratchList => scratchList ??= new MoveList();
+
     /// <summary>
     /// The legal move sequences of <paramref name="player"/>: captures first (longest first), then
     /// plain moves where they are allowed; null when the side cannot move.
@@ -17,57 +29,30 @@ public sealed partial class CheckersLogic
         {
             return null;
         }
-        var n = boardSize;
-        var jumps = new List<CheckersMove>();
-        for (var y = 0; y < n; y++)
+        var flat = LoadFlat(Scratch);
+        var list = ScratchList;
+        flat.Generate((int)player, list);
+        if (list.Count == 0)
         {
-            for (var x = 0; x < n; x++)
-            {
-                GetJumps(player, x, y, jumps, null);
-            }
+            return null;
         }
+        var result = new List<CheckersMove>[list.Count];
+        for (var i = 0; i < list.Count; i++)
+        {
+            result[i] = list.ToMoves(i, boardSize);
+        }
+        return result;
+    }
 
-        var king = KingOf(player);
-        if (kingCapturePriority && !captureMandatory)
-        {
-            var kingJumps = new List<CheckersMove>();
-            for (var i = jumps.Count - 1; i >= 0; i--)
-            {
-                if (Board[jumps[i].from.x, jumps[i].from.y] == king)
-                {
-                    kingJumps.Add(jumps[i]);
-                }
-            }
-            if (kingJumps.Count > 0)
-            {
-                jumps = kingJumps;
-            }
-        }
+    /// <summary>Whether <paramref name="player"/> (RED or BLACK) has any legal sequence.</summary>
+    internal bool HasLegalMove(Role player) => LoadFlat(Scratch).HasMove((int)player);
 
-        var sequences = GetJumpsSequenceAgent.getAllJumpSequences(jumps, this);
-        sequences.Sort(new MoveListCompare());
-        if (captureMandatoryMaxMen)
-        {
-            for (var i = sequences.Count - 1; i >= 1; i--)
-            {
-                if (sequences[i].Count < sequences[0].Count)
-                {
-                    sequences.RemoveAt(i);
-                }
-            }
-        }
-
-        if (sequences.Count == 0 || !captureMandatory)
-        {
-            for (var y = 0; y < n; y++)
-            {
-                for (var x = 0; x < n; x++)
-                {
-                    AddPlainMoves(player, x, y, sequences);
-                }
-            }
-        }
-        return sequences.Count == 0 ? null : sequences.ToArray();
+    /// <summary>This position and its rules copied into <paramref name="flat"/>.</summary>
+    internal FlatBoard LoadFlat(FlatBoard flat)
+    {
+        flat.Load(boardSize, Board, redCount, blackCount, captureBackward, flyingKing, flyingKingStopAfterCapture,
+            kingCapturePriority, captureMandatory, captureMandatoryMaxMen);
+        return flat;
     }
 
     /// <summary>
@@ -101,40 +86,6 @@ public sealed partial class CheckersLogic
 
     private bool OnBoard(int x, int y) => x >= 0 && x < boardSize && y >= 0 && y < boardSize;
 
-    private void AddPlainMoves(Role player, int x, int y, List<List<CheckersMove>> sequences)
-    {
-        var piece = Board[x, y];
-        if (piece == KingOf(player) && flyingKing)
-        {
-            Span<bool> blocked = stackalloc bool[4];
-            for (var dist = 1; dist < boardSize; dist++)
-            {
-                for (var d = 0; d < 4; d++)
-                {
-                    int tx = x + dist * DirX[d], ty = y + dist * DirY[d];
-                    if (!blocked[d] && CanMove(player, x, y, tx, ty))
-                    {
-                        sequences.Add([new CheckersMove(x, y, tx, ty)]);
-                    }
-                    else
-                    {
-                        blocked[d] = true;
-                    }
-                }
-            }
-        }
-        else if (piece == player || piece == KingOf(player))
-        {
-            for (var d = 0; d < 4; d++)
-            {
-                if (CanMove(player, x, y, x + DirX[d], y + DirY[d]))
-                {
-                    sequences.Add([new CheckersMove(x, y, x + DirX[d], y + DirY[d])]);
-                }
-            }
-        }
-    }
-
     private bool CanJump(Role player, int fromX, int fromY, int midX, int midY, int toX, int toY)
     {
         if (!OnBoard(toX, toY) || Board[toX, toY] != Role.NONE)
@@ -155,17 +106,6 @@ public sealed partial class CheckersLogic
             return false;
         }
         return mid == Role.RED || mid == Role.KING_RED;
-    }
-
-    private bool CanMove(Role player, int fromX, int fromY, int toX, int toY)
-    {
-        if (!OnBoard(toX, toY) || Board[toX, toY] != Role.NONE)
-        {
-            return false;
-        }
-        return player == Role.RED
-            ? !(Board[fromX, fromY] == Role.RED && toY < fromY)
-            : !(Board[fromX, fromY] == Role.BLACK && toY > fromY);
     }
 
     private bool IsOccupied(int x, int y) => OnBoard(x, y) && Board[x, y] != Role.NONE;

@@ -102,7 +102,11 @@ public sealed partial class CheckersLogic
         {
             return Role.RED;
         }
-        if (GetLegalMoves(currentTurn) != null)
+        if (currentTurn is not (Role.RED or Role.BLACK))
+        {
+            return Role.NONE;
+        }
+        if (HasLegalMove(currentTurn))
         {
             return Role.NONE;
         }

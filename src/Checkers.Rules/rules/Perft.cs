@@ -14,24 +14,12 @@ public static class Perft
         {
             return 1;
         }
-        var legal = logic.GetLegalMoves(side);
-        if (legal == null)
+        if (side is not (CheckersLogic.Role.RED or CheckersLogic.Role.BLACK))
         {
             return 0;
         }
-        if (depth == 1)
-        {
-            return legal.Length;
-        }
-        var other = Opponent(side);
-        long total = 0;
-        foreach (var sequence in legal)
-        {
-            logic.MakeMoveSeq(sequence);
-            total += Count(logic, other, depth - 1);
-            logic.Undo(1);
-        }
-        return total;
+        var lists = Enumerable.Range(0, depth).Select(_ => new MoveList()).ToArray();
+        return Count(logic.LoadFlat(new FlatBoard()), lists, (int)side, depth);
     }
 
     /// <summary>The count below each legal sequence of the position, in list order.</summary>
@@ -43,15 +31,35 @@ public static class Perft
         {
             return result;
         }
-        foreach (var sequence in legal)
+        var flat = logic.LoadFlat(new FlatBoard());
+        var lists = Enumerable.Range(0, depth).Select(_ => new MoveList()).ToArray();
+        var root = lists[depth - 1];
+        flat.Generate((int)side, root);
+        for (var i = 0; i < root.Count; i++)
         {
-            logic.MakeMoveSeq(sequence);
-            result.Add((sequence, Count(logic, Opponent(side), depth - 1)));
-            logic.Undo(1);
+            flat.Make(root, i);
+            result.Add((legal[i], depth == 1 ? 1 : Count(flat, lists, 3 - (int)side, depth - 1)));
+            flat.Undo();
         }
         return result;
     }
 
-    private static CheckersLogic.Role Opponent(CheckersLogic.Role side) =>
-        side == CheckersLogic.Role.RED ? CheckersLogic.Role.BLACK : CheckersLogic.Role.RED;
+    // The last ply is counted from the length of its list, without making those moves.
+    private static long Count(FlatBoard flat, MoveList[] lists, int side, int depth)
+    {
+        var list = lists[depth - 1];
+        flat.Generate(side, list);
+        if (depth == 1)
+        {
+            return list.Count;
+        }
+        long total = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            flat.Make(list, i);
+            total += Count(flat, lists, 3 - side, depth - 1);
+            flat.Undo();
+        }
+        return total;
+    }
 }

@@ -1,0 +1,80 @@
+namespace Assets.Script;
+
+/// <summary>
+/// Move sequences as plain numbers, reused from call to call: sequence i is
+/// Steps[Start[i]] (the start square) followed by Length[i] pairs (captured square or -1,
+/// landing square).
+/// </summary>
+internal sealed class MoveList
+{
+    public int Count;
+    public int[] Start = new int[32];
+    public int[] Length = new int[32];
+    public int[] Steps = new int[128];
+    public int StepCount;
+
+    public void Clear()
+    {
+        Count = 0;
+        StepCount = 0;
+    }
+
+    public void AddPlain(int from, int to)
+    {
+        var at = Reserve(3);
+        Steps[at] = from;
+        Steps[at + 1] = -1;
+        Steps[at + 2] = to;
+        Add(at, 1);
+    }
+
+    /// <summary>A capture sequence from <paramref name="from"/> along the pairs of <paramref name="path"/>.</summary>
+    public void AddCaptures(int from, int[] path, int steps)
+    {
+        var at = Reserve(1 + 2 * steps);
+        Steps[at] = from;
+        Array.Copy(path, 0, Steps, at + 1, 2 * steps);
+        Add(at, steps);
+    }
+
+    /// <summary>Turns sequence <paramref name="index"/> into the engine's step objects.</summary>
+    public List<CheckersMove> ToMoves(int index, int size)
+    {
+        var at = Start[index];
+        var steps = Length[index];
+        var moves = new List<CheckersMove>(steps);
+        var from = Steps[at];
+        for (var i = 0; i < steps; i++)
+        {
+            int over = Steps[at + 1 + 2 * i], to = Steps[at + 2 + 2 * i];
+            moves.Add(over < 0
+                ? new CheckersMove(from % size, from / size, to % size, to / size)
+                : new CheckersMove(from % size, from / size, over % size, over / size, to % size, to / size));
+            from = to;
+        }
+        return moves;
+    }
+
+    private int Reserve(int length)
+    {
+        if (StepCount + length > Steps.Length)
+        {
+            Array.Resize(ref Steps, Math.Max(Steps.Length * 2, StepCount + length));
+        }
+        var at = StepCount;
+        StepCount += length;
+        return at;
+    }
+
+    private void Add(int at, int steps)
+    {
+        if (Count == Start.Length)
+        {
+            Array.Resize(ref Start, Count * 2);
+            Array.Resize(ref Length, Count * 2);
+        }
+        Start[Count] = at;
+        Length[Count] = steps;
+        Count++;
+    }
+}
