@@ -53,6 +53,10 @@ internal static class Positions
 
     public static string Format(List<CheckersMove> sequence)
     {
+        if (sequence.Count == 0)
+        {
+            return "-";
+        }
         var parts = new List<string> { $"{sequence[0].from.x},{sequence[0].from.y}" };
         foreach (var step in sequence)
         {

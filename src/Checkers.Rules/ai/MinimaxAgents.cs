@@ -65,7 +65,7 @@ public sealed class MinimaxAgents
                 draw.Next();
             }
             var index = Math.Min(draw.Next(legal.Count), legal.Count - 1);
-            return legal.ToMoves(index, clone.BoardSize);
+            return legal.ToMoves(index, search.Board.Geometry);
         }
 
         // Captures come first in the list, so the first sequence tells whether there is one.
@@ -91,7 +91,7 @@ public sealed class MinimaxAgents
         var v = search.Run(heuristic, maxDepth, side, depth, alpha, beta);
         if (depth == 0 && search.Best >= 0)
         {
-            resultMoveList.AddRange(search.Root.ToMoves(search.Best, logic.BoardSize));
+            resultMoveList.AddRange(search.Root.ToMoves(search.Best, search.Board.Geometry));
         }
         return v;
     }

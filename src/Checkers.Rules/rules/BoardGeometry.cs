@@ -3,21 +3,24 @@ using System.Collections.Concurrent;
 namespace Assets.Script;
 
 /// <summary>
-/// The fixed shape of an n x n board for the flat move generator: squares numbered y * n + x
-/// (so ascending numbers are the scan order, rows then columns), and for every square the
-/// diagonal rays outward in the fixed direction order (+1,+1), (-1,+1), (+1,-1), (-1,-1).
+/// The fixed shape of an n x n board for the flat move generator. Squares lie in rows of
+/// n + 2 with a wall column on each side and two wall rows above and below, so that a step or
+/// a jump from any square lands inside the array and leaving the board is reading a wall.
+/// Square numbers grow row by row and, in a row, column by column: ascending numbers are the
+/// scan order of the rules.
 /// </summary>
 internal sealed class BoardGeometry
 {
     private static readonly ConcurrentDictionary<int, BoardGeometry> BySize = new();
 
     public readonly int Size;
+    public readonly int Width;
 
-    /// <summary>Longest ray; the rays of square s in direction d start at (s * 4 + d) * RayStride.</summary>
-    public readonly int RayStride;
+    /// <summary>Number offsets of the directions (+1,+1), (-1,+1), (+1,-1), (-1,-1).</summary>
+    public readonly int[] Offsets;
 
-    public readonly int[] Rays;
-    public readonly int[] RayLength;
+    /// <summary>The empty board: walls around, empty squares inside.</summary>
+    public readonly byte[] Template;
 
     /// <summary>The squares with x + y even, in scan order.</summary>
     public readonly int[] DarkSquares;
@@ -31,31 +34,29 @@ internal sealed class BoardGeometry
     private BoardGeometry(int n)
     {
         Size = n;
-        RayStride = Math.Max(1, n - 1);
-        Rays = new int[n * n * 4 * RayStride];
-        RayLength = new int[n * n * 4];
-        ReadOnlySpan<int> dx = [1, -1, 1, -1];
-        ReadOnlySpan<int> dy = [1, 1, -1, -1];
+        Width = n + 2;
+        Offsets = [Width + 1, Width - 1, -Width + 1, -Width - 1];
+        Template = new byte[(n + 4) * Width];
+        Array.Fill(Template, FlatBoard.Wall);
+        var all = new List<int>();
         for (var y = 0; y < n; y++)
         {
             for (var x = 0; x < n; x++)
             {
-                var s = y * n + x;
-                for (var d = 0; d < 4; d++)
-                {
-                    var length = 0;
-                    for (int tx = x + dx[d], ty = y + dy[d]; tx >= 0 && tx < n && ty >= 0 && ty < n; tx += dx[d], ty += dy[d])
-                    {
-                        Rays[(s * 4 + d) * RayStride + length++] = ty * n + tx;
-                    }
-                    RayLength[s * 4 + d] = length;
-                }
+                Template[Square(x, y)] = 0;
+                all.Add(Square(x, y));
             }
         }
-        AllSquares = Enumerable.Range(0, n * n).ToArray();
-        DarkSquares = AllSquares.Where(s => (s % n + s / n) % 2 == 0).ToArray();
-        MaterialOrder = Enumerable.Range(0, n).SelectMany(x => Enumerable.Range(0, n).Where(y => (x + y) % 2 == 0).Select(y => y * n + x)).ToArray();
+        AllSquares = [.. all];
+        DarkSquares = AllSquares.Where(s => (X(s) + Y(s)) % 2 == 0).ToArray();
+        MaterialOrder = Enumerable.Range(0, n).SelectMany(x => Enumerable.Range(0, n).Where(y => (x + y) % 2 == 0).Select(y => Square(x, y))).ToArray();
     }
+
+    public int Square(int x, int y) => (y + 2) * Width + x + 1;
+
+    public int X(int square) => square % Width - 1;
+
+    public int Y(int square) => square / Width - 2;
 
     public static BoardGeometry For(int size) => BySize.GetOrAdd(size, static n => new BoardGeometry(n));
 }

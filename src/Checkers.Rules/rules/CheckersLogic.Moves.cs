@@ -39,7 +39,7 @@ public sealed partial class CheckersLogic
         var result = new List<CheckersMove>[list.Count];
         for (var i = 0; i < list.Count; i++)
         {
-            result[i] = list.ToMoves(i, boardSize);
+            result[i] = list.ToMoves(i, flat.Geometry);
         }
         return result;
     }

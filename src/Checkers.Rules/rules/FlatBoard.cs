@@ -1,28 +1,36 @@
 namespace Assets.Script;
 
 /// <summary>
-/// The rules on a flat array of squares, for the hot paths: legal move lists built into
-/// reusable buffers without allocation, and sequences made and taken back in place. It follows
-/// the same steps as <see cref="CheckersLogic"/> and gives the same lists in the same order;
-/// squares are numbered y * n + x and pieces keep the values of <see cref="CheckersLogic.Role"/>.
+/// The rules on a flat array of squares with walls around (<see cref="BoardGeometry"/>), for
+/// the hot paths: legal move lists built into reusable buffers without allocation, and
+/// sequences made and taken back in place. It follows the same steps as
+/// <see cref="CheckersLogic"/> and gives the same lists in the same order; pieces keep the
+/// values of <see cref="CheckersLogic.Role"/>.
 /// </summary>
 internal sealed class FlatBoard
 {
-    private const byte Empty = 0;
-    private const byte Wall = 5;
+    public const byte Empty = 0;
+
+    /// <summary>Off the board, or a square whose content is no piece of either side.</summary>
+    public const byte Wall = 5;
+
+    private const byte BlackMan = (byte)CheckersLogic.Role.BLACK;
+    private const byte RedMan = (byte)CheckersLogic.Role.RED;
+    private const byte BlackKing = (byte)CheckersLogic.Role.KING_BLACK;
+    private const byte RedKing = (byte)CheckersLogic.Role.KING_RED;
 
     // The colour of a square's content: 0 none, 1 black, 2 red (a side's man has its side's value).
     private static ReadOnlySpan<byte> ColorOf => [0, 1, 2, 1, 2, 0];
 
     private static readonly Comparison<long> LongerFirst = static (a, b) => (int)(b >> 32) - (int)(a >> 32);
 
-    public int Size;
+    public BoardGeometry Geometry = null!;
     public byte[] Squares = [];
     public int Red;
     public int Black;
 
-    private BoardGeometry geometry = null!;
     private int[] scan = [];
+    private int[] offsets = [];
     private bool captureBackward;
     private bool flyingKing;
     private bool flyingKingStopAfterCapture;
@@ -30,10 +38,13 @@ internal sealed class FlatBoard
     private bool captureMandatory;
     private bool captureMandatoryMaxMen;
 
-    // Generation state: the side to move and the capture steps found so far.
+    // Generation state: the side to move, the directions its men step and capture in (bit d
+    // for direction d), and the capture steps found so far.
     private int side;
     private int opponent;
     private int king;
+    private int manSteps;
+    private int manCaptures;
     private MoveList output = null!;
     private int[] firstSteps = new int[64];
     private int[] kingSteps = new int[64];
@@ -59,26 +70,28 @@ internal sealed class FlatBoard
     public void Load(int size, CheckersLogic.Role[,] board, int red, int black, bool captureBackward, bool flyingKing,
         bool flyingKingStopAfterCapture, bool kingCapturePriority, bool captureMandatory, bool captureMandatoryMaxMen)
     {
-        if (geometry == null || geometry.Size != size)
+        if (Geometry == null || Geometry.Size != size)
         {
-            geometry = BoardGeometry.For(size);
-            Size = size;
-            Squares = new byte[size * size];
+            Geometry = BoardGeometry.For(size);
+            Squares = (byte[])Geometry.Template.Clone();
+            offsets = Geometry.Offsets;
         }
         var offDark = false;
+        var b = Squares;
         for (var y = 0; y < size; y++)
         {
+            var row = Geometry.Square(0, y);
             for (var x = 0; x < size; x++)
             {
                 var role = (int)board[x, y];
                 var piece = role is >= 0 and <= 4 ? (byte)role : Wall;
-                Squares[y * size + x] = piece;
+                b[row + x] = piece;
                 offDark |= piece != Empty && ((x + y) & 1) != 0;
             }
         }
         // Pieces never leave the colour of square they stand on, so the dark squares are all
         // there is to scan unless a position was set up otherwise.
-        scan = offDark ? geometry.AllSquares : geometry.DarkSquares;
+        scan = offDark ? Geometry.AllSquares : Geometry.DarkSquares;
         this.captureBackward = captureBackward;
         this.flyingKing = flyingKing;
         this.flyingKingStopAfterCapture = flyingKingStopAfterCapture;
@@ -97,27 +110,39 @@ internal sealed class FlatBoard
     {
         list.Clear();
         output = list;
-        side = player;
-        opponent = 3 - player;
-        king = player + 2;
+        SetSide(player);
         var b = Squares;
+        var off = offsets;
 
         firstCount = 0;
         foreach (var s in scan)
         {
             var p = b[s];
-            if (p != side && p != king)
+            if (p == side)
             {
-                continue;
+                for (var d = 0; d < 4; d++)
+                {
+                    if ((manCaptures & (1 << d)) != 0)
+                    {
+                        var over = s + off[d];
+                        if (ColorOf[b[over]] == opponent && b[over + off[d]] == Empty)
+                        {
+                            AddFirstStep(s, over, over + off[d], d);
+                        }
+                    }
+                }
             }
-            jumpTop = 0;
-            ScanJumps(s, p, -1);
-            for (var i = 0; i < jumpTop; i += 3)
+            else if (p == king)
             {
-                AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
+                jumpTop = 0;
+                ScanJumps(s, p, -1);
+                for (var i = 0; i < jumpTop; i += 3)
+                {
+                    AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
+                }
+                jumpTop = 0;
             }
         }
-        jumpTop = 0;
 
         if (firstCount > 0)
         {
@@ -138,25 +163,93 @@ internal sealed class FlatBoard
             foreach (var s in scan)
             {
                 var p = b[s];
-                if (p == side || p == king)
+                if (p == side)
                 {
-                    AddPlainMoves(s, p);
+                    for (var d = 0; d < 4; d++)
+                    {
+                        if ((manSteps & (1 << d)) != 0 && b[s + off[d]] == Empty)
+                        {
+                            list.AddPlain(s, s + off[d]);
+                        }
+                    }
+                }
+                else if (p == king)
+                {
+                    AddKingMoves(s);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The length of the list <see cref="Generate"/> would give, without building it when no
+    /// capture is on (the common case): plain moves are counted where they stand.
+    /// </summary>
+    public int CountLegal(int player, MoveList scratchList)
+    {
+        SetSide(player);
+        var b = Squares;
+        var off = offsets;
+        var count = 0;
+        foreach (var s in scan)
+        {
+            var p = b[s];
+            if (p == side)
+            {
+                for (var d = 0; d < 4; d++)
+                {
+                    var to = s + off[d];
+                    var there = b[to];
+                    if (there == Empty)
+                    {
+                        count += (manSteps >> d) & 1;
+                    }
+                    else if ((manCaptures & (1 << d)) != 0 && ColorOf[there] == opponent && b[to + off[d]] == Empty)
+                    {
+                        Generate(player, scratchList);
+                        return scratchList.Count;
+                    }
+                }
+            }
+            else if (p == king)
+            {
+                jumpTop = 0;
+                ScanJumps(s, p, -1);
+                if (jumpTop > 0)
+                {
+                    jumpTop = 0;
+                    Generate(player, scratchList);
+                    return scratchList.Count;
+                }
+                for (var d = 0; d < 4; d++)
+                {
+                    var to = s + off[d];
+                    if (flyingKing)
+                    {
+                        // Every square up to the first occupied one.
+                        while (b[to] == Empty)
+                        {
+                            count++;
+                            to += off[d];
+                        }
+                    }
+                    else if (b[to] == Empty)
+                    {
+                        count++;
+                    }
+                }
+            }
+        }
+        return count;
     }
 
     /// <summary>Whether <paramref name="player"/> has any legal sequence: any piece with a
     /// capture or a plain step.</summary>
     public bool HasMove(int player)
     {
-        side = player;
-        opponent = 3 - player;
-        king = player + 2;
+        SetSide(player);
         var b = Squares;
-        var stride = geometry.RayStride;
-        var rays = geometry.Rays;
-        var lengths = geometry.RayLength;
+        var off = offsets;
         foreach (var s in scan)
         {
             var p = b[s];
@@ -164,10 +257,10 @@ internal sealed class FlatBoard
             {
                 continue;
             }
-            var isMan = p == side;
+            var steps = p == side ? manSteps : 15;
             for (var d = 0; d < 4; d++)
             {
-                if (lengths[s * 4 + d] > 0 && b[rays[(s * 4 + d) * stride]] == Empty && !(isMan && IsBackward(d)))
+                if ((steps & (1 << d)) != 0 && b[s + off[d]] == Empty)
                 {
                     return true;
                 }
@@ -232,16 +325,16 @@ internal sealed class FlatBoard
         }
         undoTo[undoTop] = square;
         byte crowned = 0;
-        var row = square / Size;
-        if (row == 0 && b[square] == (byte)CheckersLogic.Role.BLACK)
+        var row = Geometry.Y(square);
+        if (row == 0 && b[square] == BlackMan)
         {
-            b[square] = (byte)CheckersLogic.Role.KING_BLACK;
-            crowned = (byte)CheckersLogic.Role.BLACK;
+            b[square] = BlackKing;
+            crowned = BlackMan;
         }
-        else if (row == Size - 1 && b[square] == (byte)CheckersLogic.Role.RED)
+        else if (row == Geometry.Size - 1 && b[square] == RedMan)
         {
-            b[square] = (byte)CheckersLogic.Role.KING_RED;
-            crowned = (byte)CheckersLogic.Role.RED;
+            b[square] = RedKing;
+            crowned = RedMan;
         }
         undoCrowned[undoTop++] = crowned;
     }
@@ -283,20 +376,20 @@ internal sealed class FlatBoard
     {
         var b = Squares;
         var score = 0f;
-        foreach (var s in geometry.MaterialOrder)
+        foreach (var s in Geometry.MaterialOrder)
         {
             switch (b[s])
             {
-                case (byte)CheckersLogic.Role.RED:
+                case RedMan:
                     score += normal;
                     break;
-                case (byte)CheckersLogic.Role.KING_RED:
+                case RedKing:
                     score += kingPoints;
                     break;
-                case (byte)CheckersLogic.Role.BLACK:
+                case BlackMan:
                     score += -normal;
                     break;
-                case (byte)CheckersLogic.Role.KING_BLACK:
+                case BlackKing:
                     score += -kingPoints;
                     break;
             }
@@ -304,17 +397,22 @@ internal sealed class FlatBoard
         return score;
     }
 
-    // Red men move towards higher rows (directions 0 and 1), black men towards lower ones.
-    private bool IsBackward(int direction) => side == 2 ? direction >= 2 : direction < 2;
+    private void SetSide(int player)
+    {
+        side = player;
+        opponent = 3 - player;
+        king = player + 2;
+        // Red men move towards higher rows (directions 0 and 1), black men towards lower ones.
+        manSteps = player == RedMan ? 0b0011 : 0b1100;
+        manCaptures = captureBackward ? 0b1111 : manSteps;
+    }
 
     /// <summary>Single capture steps of the piece <paramref name="p"/> on <paramref name="s"/>
     /// onto the jump stack as (captured, landing, direction).</summary>
     private void ScanJumps(int s, byte p, int lastDirection)
     {
         var b = Squares;
-        var stride = geometry.RayStride;
-        var rays = geometry.Rays;
-        var lengths = geometry.RayLength;
+        var off = offsets;
         if (p == king && flyingKing)
         {
             for (var d = 0; d < 4; d++)
@@ -324,21 +422,19 @@ internal sealed class FlatBoard
                 {
                     continue;
                 }
-                var ray = (s * 4 + d) * stride;
-                var length = lengths[s * 4 + d];
-                var i = 0;
-                while (i < length && b[rays[ray + i]] == Empty)
+                var o = off[d];
+                var over = s + o;
+                while (b[over] == Empty)
                 {
-                    i++;
+                    over += o;
                 }
-                if (i >= length || ColorOf[b[rays[ray + i]]] != opponent)
+                if (ColorOf[b[over]] != opponent)
                 {
                     continue;
                 }
-                var over = rays[ray + i];
-                for (var j = i + 1; j < length && b[rays[ray + j]] == Empty; j++)
+                for (var to = over + o; b[to] == Empty; to += o)
                 {
-                    PushJump(over, rays[ray + j], d);
+                    PushJump(over, to, d);
                     if (flyingKingStopAfterCapture)
                     {
                         break;
@@ -347,18 +443,16 @@ internal sealed class FlatBoard
             }
             return;
         }
-        var isMan = p == side;
+        var directions = p == king ? 15 : manCaptures;
         for (var d = 0; d < 4; d++)
         {
-            if (lengths[s * 4 + d] < 2 || (isMan && !captureBackward && IsBackward(d)))
+            if ((directions & (1 << d)) != 0)
             {
-                continue;
-            }
-            var ray = (s * 4 + d) * stride;
-            int over = rays[ray], to = rays[ray + 1];
-            if (b[to] == Empty && ColorOf[b[over]] == opponent)
-            {
-                PushJump(over, to, d);
+                var over = s + off[d];
+                if (ColorOf[b[over]] == opponent && b[over + off[d]] == Empty)
+                {
+                    PushJump(over, over + off[d], d);
+                }
             }
         }
     }
@@ -420,6 +514,7 @@ internal sealed class FlatBoard
     private void ExpandFirstSteps()
     {
         var b = Squares;
+        jumpTop = 0;
         for (var i = 0; i < firstCount; i++)
         {
             int from = firstSteps[i * 4], over = firstSteps[i * 4 + 1], to = firstSteps[i * 4 + 2], direction = firstSteps[i * 4 + 3];
@@ -517,43 +612,41 @@ internal sealed class FlatBoard
         list.Count = kept;
     }
 
-    private void AddPlainMoves(int s, byte p)
+    private void AddKingMoves(int s)
     {
         var b = Squares;
-        var stride = geometry.RayStride;
-        var rays = geometry.Rays;
-        var lengths = geometry.RayLength;
-        if (p == king && flyingKing)
+        var off = offsets;
+        if (!flyingKing)
         {
-            // By distance: all four directions one square away, then two, and so on, each
-            // direction ending at its first occupied square or the edge.
-            var blocked = 0;
-            for (var distance = 1; distance < Size && blocked != 15; distance++)
+            for (var d = 0; d < 4; d++)
             {
-                for (var d = 0; d < 4; d++)
+                if (b[s + off[d]] == Empty)
                 {
-                    if ((blocked & (1 << d)) != 0)
-                    {
-                        continue;
-                    }
-                    if (distance <= lengths[s * 4 + d] && b[rays[(s * 4 + d) * stride + distance - 1]] == Empty)
-                    {
-                        output.AddPlain(s, rays[(s * 4 + d) * stride + distance - 1]);
-                    }
-                    else
-                    {
-                        blocked |= 1 << d;
-                    }
+                    output.AddPlain(s, s + off[d]);
                 }
             }
             return;
         }
-        var isMan = p == side;
-        for (var d = 0; d < 4; d++)
+        // By distance: all four directions one square away, then two, and so on, each
+        // direction ending at its first occupied square or the edge.
+        var blocked = 0;
+        for (var distance = 1; blocked != 15; distance++)
         {
-            if (lengths[s * 4 + d] > 0 && !(isMan && IsBackward(d)) && b[rays[(s * 4 + d) * stride]] == Empty)
+            for (var d = 0; d < 4; d++)
             {
-                output.AddPlain(s, rays[(s * 4 + d) * stride]);
+                if ((blocked & (1 << d)) != 0)
+                {
+                    continue;
+                }
+                var to = s + distance * off[d];
+                if (b[to] == Empty)
+                {
+                    output.AddPlain(s, to);
+                }
+                else
+                {
+                    blocked |= 1 << d;
+                }
             }
         }
     }

@@ -1,7 +1,8 @@
 namespace Assets.Script;
 
 /// <summary>
-/// Move sequences as plain numbers, reused from call to call: sequence i is
+/// Move sequences as square numbers of a <see cref="BoardGeometry"/>, reused from call to
+/// call: sequence i is
 /// Steps[Start[i]] (the start square) followed by Length[i] pairs (captured square or -1,
 /// landing square).
 /// </summary>
@@ -38,8 +39,9 @@ internal sealed class MoveList
     }
 
     /// <summary>Turns sequence <paramref name="index"/> into the engine's step objects.</summary>
-    public List<CheckersMove> ToMoves(int index, int size)
+    public List<CheckersMove> ToMoves(int index, BoardGeometry geometry)
     {
+        var g = geometry;
         var at = Start[index];
         var steps = Length[index];
         var moves = new List<CheckersMove>(steps);
@@ -48,8 +50,8 @@ internal sealed class MoveList
         {
             int over = Steps[at + 1 + 2 * i], to = Steps[at + 2 + 2 * i];
             moves.Add(over < 0
-                ? new CheckersMove(from % size, from / size, to % size, to / size)
-                : new CheckersMove(from % size, from / size, over % size, over / size, to % size, to / size));
+                ? new CheckersMove(g.X(from), g.Y(from), g.X(to), g.Y(to))
+                : new CheckersMove(g.X(from), g.Y(from), g.X(over), g.Y(over), g.X(to), g.Y(to)));
             from = to;
         }
         return moves;

@@ -48,11 +48,11 @@ public static class Perft
     private static long Count(FlatBoard flat, MoveList[] lists, int side, int depth)
     {
         var list = lists[depth - 1];
-        flat.Generate(side, list);
         if (depth == 1)
         {
-            return list.Count;
+            return flat.CountLegal(side, list);
         }
+        flat.Generate(side, list);
         long total = 0;
         for (var i = 0; i < list.Count; i++)
         {
