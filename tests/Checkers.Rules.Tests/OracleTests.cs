@@ -22,6 +22,8 @@ public class OracleTests
                 {
                     Assert.Fail($"{side} to move in {Positions.Picture(logic)}\nexpected {expected}\nactual   {actual}");
                 }
+                var counted = logic.LoadFlat(new FlatBoard()).CountLegal((int)side);
+                Assert.Equal(ReferenceMoves.Legal(logic, side)?.Length ?? 0, counted);
                 var winner = logic.CheckEndGameGetWinner(side);
                 var expectedWinner = logic.RedPieces <= 0 ? Role.BLACK
                     : logic.BlackPieces <= 0 ? Role.RED
@@ -29,6 +31,34 @@ public class OracleTests
                     : side == Role.RED ? Role.BLACK : Role.RED;
                 Assert.Equal(expectedWinner, winner);
             }
+        }
+    }
+
+    // The public expansion operations give the capture part of the legal list.
+    [Theory]
+    [InlineData(8, "000110")]
+    [InlineData(8, "110110")]
+    [InlineData(10, "111110")]
+    [InlineData(10, "110110")]
+    public void Get_jumps_and_the_sequence_agent_expand_as_the_list_does(int size, string flags)
+    {
+        var random = new Random(size + Convert.ToInt32(flags, 2));
+        for (var i = 0; i < 200; i++)
+        {
+            var logic = RandomPosition(random, size, flags);
+            var first = new List<CheckersMove>();
+            for (var y = 0; y < size; y++)
+            {
+                for (var x = 0; x < size; x++)
+                {
+                    logic.GetJumps(Role.RED, x, y, first, null);
+                }
+            }
+            var sequences = GetJumpsSequenceAgent.getAllJumpSequences(first, logic);
+            sequences.Sort(new MoveListCompare());
+            var legal = logic.GetLegalMoves(Role.RED);
+
+            Assert.Equal(first.Count == 0 ? "none" : Positions.Format([.. sequences]), first.Count == 0 ? "none" : Positions.Format(legal));
         }
     }
 

@@ -22,6 +22,9 @@ internal sealed class BoardGeometry
     /// <summary>The empty board: walls around, empty squares inside.</summary>
     public readonly byte[] Template;
 
+    /// <summary>Per square, the man crowned there: black on row 0, red on the last row, else 0.</summary>
+    public readonly byte[] CrownsOn;
+
     /// <summary>The squares with x + y even, in scan order.</summary>
     public readonly int[] DarkSquares;
 
@@ -48,6 +51,13 @@ internal sealed class BoardGeometry
             }
         }
         AllSquares = [.. all];
+        CrownsOn = new byte[Template.Length];
+        for (var x = 0; x < n; x++)
+        {
+            // On a one-row board row 0 is also the last row; the black test comes first, as in play.
+            CrownsOn[Square(x, n - 1)] = (byte)CheckersLogic.Role.RED;
+            CrownsOn[Square(x, 0)] = (byte)CheckersLogic.Role.BLACK;
+        }
         DarkSquares = AllSquares.Where(s => (X(s) + Y(s)) % 2 == 0).ToArray();
         MaterialOrder = Enumerable.Range(0, n).SelectMany(x => Enumerable.Range(0, n).Where(y => (x + y) % 2 == 0).Select(y => Square(x, y))).ToArray();
     }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Assets.Script;
 
 /// <summary>
@@ -52,6 +55,9 @@ internal sealed class FlatBoard
     private int[] jumps = new int[96];
     private int jumpTop;
     private int[] path = new int[32];
+    private int countedSequences;
+    private int countedLongest;
+    private int countedAtLongest;
     private long[] sortKeys = new long[16];
     private int[] sortStart = new int[16];
     private int[] sortLength = new int[16];
@@ -111,38 +117,10 @@ internal sealed class FlatBoard
         list.Clear();
         output = list;
         SetSide(player);
-        var b = Squares;
+        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
         var off = offsets;
-
-        firstCount = 0;
-        foreach (var s in scan)
-        {
-            var p = b[s];
-            if (p == side)
-            {
-                for (var d = 0; d < 4; d++)
-                {
-                    if ((manCaptures & (1 << d)) != 0)
-                    {
-                        var over = s + off[d];
-                        if (ColorOf[b[over]] == opponent && b[over + off[d]] == Empty)
-                        {
-                            AddFirstStep(s, over, over + off[d], d);
-                        }
-                    }
-                }
-            }
-            else if (p == king)
-            {
-                jumpTop = 0;
-                ScanJumps(s, p, -1);
-                for (var i = 0; i < jumpTop; i += 3)
-                {
-                    AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
-                }
-                jumpTop = 0;
-            }
-        }
+        CollectFirstSteps();
+        int me = side, myKing = king;
 
         if (firstCount > 0)
         {
@@ -160,23 +138,60 @@ internal sealed class FlatBoard
 
         if (list.Count == 0 || !captureMandatory)
         {
+            var steps = manSteps;
             foreach (var s in scan)
             {
-                var p = b[s];
-                if (p == side)
+                var p = Unsafe.Add(ref b, s);
+                if (p == me)
                 {
                     for (var d = 0; d < 4; d++)
                     {
-                        if ((manSteps & (1 << d)) != 0 && b[s + off[d]] == Empty)
+                        var to = s + off[d];
+                        if (((steps >> d) & 1) != 0 && Unsafe.Add(ref b, to) == Empty)
                         {
-                            list.AddPlain(s, s + off[d]);
+                            list.AddPlain(s, to);
                         }
                     }
                 }
-                else if (p == king)
+                else if (p == myKing)
                 {
                     AddKingMoves(s);
                 }
+            }
+        }
+    }
+
+    // Every first capture step of the side to move, by rows, columns and each piece's scanner.
+    private void CollectFirstSteps()
+    {
+        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
+        var off = offsets;
+        int me = side, myKing = king, them = opponent, themKing = opponent + 2, captures = manCaptures;
+        firstCount = 0;
+        foreach (var s in scan)
+        {
+            var p = Unsafe.Add(ref b, s);
+            if (p == me)
+            {
+                for (var d = 0; d < 4; d++)
+                {
+                    var o = off[d];
+                    var over = Unsafe.Add(ref b, s + o);
+                    if (((captures >> d) & 1) != 0 && (over == them || over == themKing) && Unsafe.Add(ref b, s + 2 * o) == Empty)
+                    {
+                        AddFirstStep(s, s + o, s + 2 * o, d);
+                    }
+                }
+            }
+            else if (p == myKing)
+            {
+                jumpTop = 0;
+                ScanJumps(s, p, -1);
+                for (var i = 0; i < jumpTop; i += 3)
+                {
+                    AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
+                }
+                jumpTop = 0;
             }
         }
     }
@@ -185,9 +200,136 @@ internal sealed class FlatBoard
     /// The length of the list <see cref="Generate"/> would give, without building it when no
     /// capture is on (the common case): plain moves are counted where they stand.
     /// </summary>
-    public int CountLegal(int player, MoveList scratchList)
+    public int CountLegal(int player)
     {
         SetSide(player);
+        // The walls keep every square read here inside the array, so the reads skip the
+        // bounds checks.
+        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
+        var off = offsets;
+        int o0 = off[0], o1 = off[1], o2 = off[2], o3 = off[3];
+        int me = side, myKing = king, them = opponent, themKing = opponent + 2;
+        int steps = manSteps, captures = manCaptures;
+        var count = 0;
+        foreach (var s in scan)
+        {
+            var p = Unsafe.Add(ref b, s);
+            if (p == me)
+            {
+                var moves = CountManDirection(ref b, s, o0, steps & 1, captures & 1, them, themKing)
+                    + CountManDirection(ref b, s, o1, (steps >> 1) & 1, (captures >> 1) & 1, them, themKing)
+                    + CountManDirection(ref b, s, o2, (steps >> 2) & 1, (captures >> 2) & 1, them, themKing)
+                    + CountManDirection(ref b, s, o3, (steps >> 3) & 1, (captures >> 3) & 1, them, themKing);
+                if (moves < 0)
+                {
+                    return CountWithCaptures();
+                }
+                count += moves;
+            }
+            else if (p == myKing)
+            {
+                jumpTop = 0;
+                ScanJumps(s, p, -1);
+                if (jumpTop > 0)
+                {
+                    jumpTop = 0;
+                    return CountWithCaptures();
+                }
+                for (var d = 0; d < 4; d++)
+                {
+                    var to = s + off[d];
+                    if (flyingKing)
+                    {
+                        // Every square up to the first occupied one.
+                        while (Unsafe.Add(ref b, to) == Empty)
+                        {
+                            count++;
+                            to += off[d];
+                        }
+                    }
+                    else if (Unsafe.Add(ref b, to) == Empty)
+                    {
+                        count++;
+                    }
+                }
+            }
+        }
+        return count;
+    }
+
+    // The count when a capture is on: the complete sequences, filtered as the list is, plus the
+    // plain moves where capture is optional.
+    private int CountWithCaptures()
+    {
+        CollectFirstSteps();
+        if (kingCapturePriority && !captureMandatory)
+        {
+            KeepKingStepsReversed();
+        }
+        countedSequences = 0;
+        countedLongest = 0;
+        countedAtLongest = 0;
+        var b = Squares;
+        jumpTop = 0;
+        for (var i = 0; i < firstCount; i++)
+        {
+            int from = firstSteps[i * 4], over = firstSteps[i * 4 + 1], to = firstSteps[i * 4 + 2], direction = firstSteps[i * 4 + 3];
+            var piece = b[from];
+            var taken = b[over];
+            b[to] = piece;
+            b[from] = Empty;
+            b[over] = Empty;
+            CountExpansions(to, direction, 1);
+            b[over] = taken;
+            b[from] = piece;
+            b[to] = Empty;
+        }
+        var count = captureMandatoryMaxMen ? countedAtLongest : countedSequences;
+        if (count == 0 || !captureMandatory)
+        {
+            count += CountPlainMoves();
+        }
+        return count;
+    }
+
+    private void CountExpansions(int square, int lastDirection, int steps)
+    {
+        var b = Squares;
+        var piece = b[square];
+        var mark = jumpTop;
+        ScanJumps(square, piece, lastDirection);
+        var end = jumpTop;
+        if (end == mark)
+        {
+            countedSequences++;
+            if (steps > countedLongest)
+            {
+                countedLongest = steps;
+                countedAtLongest = 1;
+            }
+            else if (steps == countedLongest)
+            {
+                countedAtLongest++;
+            }
+            return;
+        }
+        for (var i = mark; i < end; i += 3)
+        {
+            int over = jumps[i], to = jumps[i + 1], direction = jumps[i + 2];
+            var taken = b[over];
+            b[to] = piece;
+            b[square] = Empty;
+            b[over] = Empty;
+            CountExpansions(to, direction, steps + 1);
+            b[over] = taken;
+            b[square] = piece;
+            b[to] = Empty;
+        }
+        jumpTop = mark;
+    }
+
+    private int CountPlainMoves()
+    {
         var b = Squares;
         var off = offsets;
         var count = 0;
@@ -198,49 +340,38 @@ internal sealed class FlatBoard
             {
                 for (var d = 0; d < 4; d++)
                 {
-                    var to = s + off[d];
-                    var there = b[to];
-                    if (there == Empty)
-                    {
-                        count += (manSteps >> d) & 1;
-                    }
-                    else if ((manCaptures & (1 << d)) != 0 && ColorOf[there] == opponent && b[to + off[d]] == Empty)
-                    {
-                        Generate(player, scratchList);
-                        return scratchList.Count;
-                    }
+                    count += ((manSteps >> d) & 1) != 0 && b[s + off[d]] == Empty ? 1 : 0;
                 }
             }
             else if (p == king)
             {
-                jumpTop = 0;
-                ScanJumps(s, p, -1);
-                if (jumpTop > 0)
-                {
-                    jumpTop = 0;
-                    Generate(player, scratchList);
-                    return scratchList.Count;
-                }
                 for (var d = 0; d < 4; d++)
                 {
-                    var to = s + off[d];
-                    if (flyingKing)
-                    {
-                        // Every square up to the first occupied one.
-                        while (b[to] == Empty)
-                        {
-                            count++;
-                            to += off[d];
-                        }
-                    }
-                    else if (b[to] == Empty)
+                    for (var to = s + off[d]; b[to] == Empty; to += off[d])
                     {
                         count++;
+                        if (!flyingKing)
+                        {
+                            break;
+                        }
                     }
                 }
             }
         }
         return count;
+    }
+
+    // One direction of a man: 1 for a plain step, 0 for none, and a large negative number when
+    // it can capture, so that the sum over the four directions is negative then.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CountManDirection(ref byte b, int s, int o, int step, int capture, int them, int themKing)
+    {
+        var there = Unsafe.Add(ref b, s + o);
+        if (there == Empty)
+        {
+            return step;
+        }
+        return capture != 0 && (there == them || there == themKing) && Unsafe.Add(ref b, s + 2 * o) == Empty ? -1000 : 0;
     }
 
     /// <summary>Whether <paramref name="player"/> has any legal sequence: any piece with a
@@ -325,16 +456,11 @@ internal sealed class FlatBoard
         }
         undoTo[undoTop] = square;
         byte crowned = 0;
-        var row = Geometry.Y(square);
-        if (row == 0 && b[square] == BlackMan)
+        var crowns = Geometry.CrownsOn[square];
+        if (crowns != 0 && b[square] == crowns)
         {
-            b[square] = BlackKing;
-            crowned = BlackMan;
-        }
-        else if (row == Geometry.Size - 1 && b[square] == RedMan)
-        {
-            b[square] = RedKing;
-            crowned = RedMan;
+            b[square] += 2;
+            crowned = crowns;
         }
         undoCrowned[undoTop++] = crowned;
     }
@@ -576,6 +702,11 @@ internal sealed class FlatBoard
         {
             return;
         }
+        if (count <= 16 && AllSameLength(list))
+        {
+            // Up to 16 sequences the sort only moves a sequence ahead of strictly shorter ones.
+            return;
+        }
         if (sortKeys.Length < count)
         {
             sortKeys = new long[count * 2];
@@ -595,6 +726,18 @@ internal sealed class FlatBoard
         }
         Array.Copy(sortStart, list.Start, count);
         Array.Copy(sortLength, list.Length, count);
+    }
+
+    private static bool AllSameLength(MoveList list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (list.Length[i] != list.Length[0])
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static void KeepLongest(MoveList list)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Assets.Script;
 
 /// <summary>
@@ -20,13 +22,21 @@ internal sealed class MoveList
         StepCount = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddPlain(int from, int to)
     {
-        var at = Reserve(3);
-        Steps[at] = from;
-        Steps[at + 1] = -1;
-        Steps[at + 2] = to;
-        Add(at, 1);
+        var at = StepCount;
+        if (at + 3 > Steps.Length || Count == Start.Length)
+        {
+            Grow(3);
+        }
+        var steps = Steps;
+        steps[at] = from;
+        steps[at + 1] = -1;
+        steps[at + 2] = to;
+        StepCount = at + 3;
+        Start[Count] = at;
+        Length[Count++] = 1;
     }
 
     /// <summary>A capture sequence from <paramref name="from"/> along the pairs of <paramref name="path"/>.</summary>
@@ -34,7 +44,10 @@ internal sealed class MoveList
     {
         var at = Reserve(1 + 2 * steps);
         Steps[at] = from;
-        Array.Copy(path, 0, Steps, at + 1, 2 * steps);
+        for (var i = 0; i < 2 * steps; i++)
+        {
+            Steps[at + 1 + i] = path[i];
+        }
         Add(at, steps);
     }
 
@@ -59,10 +72,7 @@ internal sealed class MoveList
 
     private int Reserve(int length)
     {
-        if (StepCount + length > Steps.Length)
-        {
-            Array.Resize(ref Steps, Math.Max(Steps.Length * 2, StepCount + length));
-        }
+        Grow(length);
         var at = StepCount;
         StepCount += length;
         return at;
@@ -70,13 +80,22 @@ internal sealed class MoveList
 
     private void Add(int at, int steps)
     {
+        Start[Count] = at;
+        Length[Count] = steps;
+        Count++;
+    }
+
+    // Room for one more sequence of `length` numbers.
+    private void Grow(int length)
+    {
+        if (StepCount + length > Steps.Length)
+        {
+            Array.Resize(ref Steps, Math.Max(Steps.Length * 2, StepCount + length));
+        }
         if (Count == Start.Length)
         {
             Array.Resize(ref Start, Count * 2);
             Array.Resize(ref Length, Count * 2);
         }
-        Start[Count] = at;
-        Length[Count] = steps;
-        Count++;
     }
 }

@@ -50,7 +50,7 @@ public static class Perft
         var list = lists[depth - 1];
         if (depth == 1)
         {
-            return flat.CountLegal(side, list);
+            return flat.CountLegal(side);
         }
         flat.Generate(side, list);
         long total = 0;
