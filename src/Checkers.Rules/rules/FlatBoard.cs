@@ -55,6 +55,7 @@ internal sealed class FlatBoard
     private int[] jumps = new int[96];
     private int jumpTop;
     private int[] path = new int[32];
+    private int[] plainAside = new int[64];
     private int countedSequences;
     private int countedLongest;
     private int countedAtLongest;
@@ -119,11 +120,43 @@ internal sealed class FlatBoard
         SetSide(player);
         ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
         var off = offsets;
-        CollectFirstSteps();
-        int me = side, myKing = king;
+        int o0 = off[0], o1 = off[1], o2 = off[2], o3 = off[3];
+        int me = side, myKing = king, steps = manSteps, captures = manCaptures;
+
+        // One pass collects the first capture steps and, until a capture turns up where capture
+        // is mandatory, the plain moves; those are kept aside and put behind the captures
+        // where capture is optional.
+        firstCount = 0;
+        foreach (var s in scan)
+        {
+            var p = Unsafe.Add(ref b, s);
+            if (p == me)
+            {
+                ManDirection(ref b, list, s, o0, 0, steps, captures);
+                ManDirection(ref b, list, s, o1, 1, steps, captures);
+                ManDirection(ref b, list, s, o2, 2, steps, captures);
+                ManDirection(ref b, list, s, o3, 3, steps, captures);
+            }
+            else if (p == myKing)
+            {
+                jumpTop = 0;
+                ScanJumps(s, p, -1);
+                for (var i = 0; i < jumpTop; i += 3)
+                {
+                    AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
+                }
+                jumpTop = 0;
+                if (firstCount == 0 || !captureMandatory)
+                {
+                    AddKingMoves(s);
+                }
+            }
+        }
 
         if (firstCount > 0)
         {
+            var plain = captureMandatory ? 0 : SetPlainMovesAside(list);
+            list.Clear();
             if (kingCapturePriority && !captureMandatory)
             {
                 KeepKingStepsReversed();
@@ -134,31 +167,44 @@ internal sealed class FlatBoard
             {
                 KeepLongest(list);
             }
-        }
-
-        if (list.Count == 0 || !captureMandatory)
-        {
-            var steps = manSteps;
-            foreach (var s in scan)
+            for (var i = 0; i < plain; i++)
             {
-                var p = Unsafe.Add(ref b, s);
-                if (p == me)
-                {
-                    for (var d = 0; d < 4; d++)
-                    {
-                        var to = s + off[d];
-                        if (((steps >> d) & 1) != 0 && Unsafe.Add(ref b, to) == Empty)
-                        {
-                            list.AddPlain(s, to);
-                        }
-                    }
-                }
-                else if (p == myKing)
-                {
-                    AddKingMoves(s);
-                }
+                list.AddPlain(plainAside[2 * i], plainAside[2 * i + 1]);
             }
         }
+    }
+
+    // One direction of a man while generating: a plain step or a first capture step.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ManDirection(ref byte b, MoveList list, int s, int o, int d, int steps, int captures)
+    {
+        var there = Unsafe.Add(ref b, s + o);
+        if (there == Empty)
+        {
+            if (((steps >> d) & 1) != 0 && (firstCount == 0 || !captureMandatory))
+            {
+                list.AddPlain(s, s + o);
+            }
+        }
+        else if (((captures >> d) & 1) != 0 && (there == opponent || there == opponent + 2) && Unsafe.Add(ref b, s + 2 * o) == Empty)
+        {
+            AddFirstStep(s, s + o, s + 2 * o, d);
+        }
+    }
+
+    private int SetPlainMovesAside(MoveList list)
+    {
+        if (plainAside.Length < 2 * list.Count)
+        {
+            plainAside = new int[4 * list.Count];
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            var at = list.Start[i];
+            plainAside[2 * i] = list.Steps[at];
+            plainAside[2 * i + 1] = list.Steps[at + 2];
+        }
+        return list.Count;
     }
 
     // Every first capture step of the side to move, by rows, columns and each piece's scanner.
