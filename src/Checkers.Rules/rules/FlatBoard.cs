@@ -207,27 +207,28 @@ internal sealed class FlatBoard
         return list.Count;
     }
 
-    // Every first capture step of the side to move, by rows, columns and each piece's scanner.
-    private void CollectFirstSteps()
+    /// <summary>
+    /// The length of the list <see cref="Generate"/> would give, without building it: plain
+    /// moves are counted where they stand, capture sequences as they are expanded.
+    /// </summary>
+    public int CountLegal(int player)
     {
+        SetSide(player);
         ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
         var off = offsets;
-        int me = side, myKing = king, them = opponent, themKing = opponent + 2, captures = manCaptures;
+        int o0 = off[0], o1 = off[1], o2 = off[2], o3 = off[3];
+        int me = side, myKing = king, steps = manSteps, captures = manCaptures;
+        var plain = 0;
         firstCount = 0;
         foreach (var s in scan)
         {
             var p = Unsafe.Add(ref b, s);
             if (p == me)
             {
-                for (var d = 0; d < 4; d++)
-                {
-                    var o = off[d];
-                    var over = Unsafe.Add(ref b, s + o);
-                    if (((captures >> d) & 1) != 0 && (over == them || over == themKing) && Unsafe.Add(ref b, s + 2 * o) == Empty)
-                    {
-                        AddFirstStep(s, s + o, s + 2 * o, d);
-                    }
-                }
+                plain += CountManDirection(ref b, s, o0, 0, steps, captures)
+                    + CountManDirection(ref b, s, o1, 1, steps, captures)
+                    + CountManDirection(ref b, s, o2, 2, steps, captures)
+                    + CountManDirection(ref b, s, o3, 3, steps, captures);
             }
             else if (p == myKing)
             {
@@ -238,76 +239,47 @@ internal sealed class FlatBoard
                     AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
                 }
                 jumpTop = 0;
-            }
-        }
-    }
-
-    /// <summary>
-    /// The length of the list <see cref="Generate"/> would give, without building it when no
-    /// capture is on (the common case): plain moves are counted where they stand.
-    /// </summary>
-    public int CountLegal(int player)
-    {
-        SetSide(player);
-        // The walls keep every square read here inside the array, so the reads skip the
-        // bounds checks.
-        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
-        var off = offsets;
-        int o0 = off[0], o1 = off[1], o2 = off[2], o3 = off[3];
-        int me = side, myKing = king, them = opponent, themKing = opponent + 2;
-        int steps = manSteps, captures = manCaptures;
-        var count = 0;
-        foreach (var s in scan)
-        {
-            var p = Unsafe.Add(ref b, s);
-            if (p == me)
-            {
-                var moves = CountManDirection(ref b, s, o0, steps & 1, captures & 1, them, themKing)
-                    + CountManDirection(ref b, s, o1, (steps >> 1) & 1, (captures >> 1) & 1, them, themKing)
-                    + CountManDirection(ref b, s, o2, (steps >> 2) & 1, (captures >> 2) & 1, them, themKing)
-                    + CountManDirection(ref b, s, o3, (steps >> 3) & 1, (captures >> 3) & 1, them, themKing);
-                if (moves < 0)
-                {
-                    return CountWithCaptures();
-                }
-                count += moves;
-            }
-            else if (p == myKing)
-            {
-                jumpTop = 0;
-                ScanJumps(s, p, -1);
-                if (jumpTop > 0)
-                {
-                    jumpTop = 0;
-                    return CountWithCaptures();
-                }
                 for (var d = 0; d < 4; d++)
                 {
-                    var to = s + off[d];
-                    if (flyingKing)
+                    // A flying king reaches every square up to the first occupied one.
+                    for (var to = s + off[d]; Unsafe.Add(ref b, to) == Empty; to += off[d])
                     {
-                        // Every square up to the first occupied one.
-                        while (Unsafe.Add(ref b, to) == Empty)
+                        plain++;
+                        if (!flyingKing)
                         {
-                            count++;
-                            to += off[d];
+                            break;
                         }
-                    }
-                    else if (Unsafe.Add(ref b, to) == Empty)
-                    {
-                        count++;
                     }
                 }
             }
         }
-        return count;
+        if (firstCount == 0)
+        {
+            return plain;
+        }
+        var sequences = CountCaptureSequences();
+        return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
     }
 
-    // The count when a capture is on: the complete sequences, filtered as the list is, plus the
-    // plain moves where capture is optional.
-    private int CountWithCaptures()
+    // One direction of a man while counting: 1 for a plain step, a first capture step noted.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int CountManDirection(ref byte b, int s, int o, int d, int steps, int captures)
     {
-        CollectFirstSteps();
+        var there = Unsafe.Add(ref b, s + o);
+        if (there == Empty)
+        {
+            return (steps >> d) & 1;
+        }
+        if (((captures >> d) & 1) != 0 && (there == opponent || there == opponent + 2) && Unsafe.Add(ref b, s + 2 * o) == Empty)
+        {
+            AddFirstStep(s, s + o, s + 2 * o, d);
+        }
+        return 0;
+    }
+
+    // The complete capture sequences from the first steps, filtered as the list is.
+    private int CountCaptureSequences()
+    {
         if (kingCapturePriority && !captureMandatory)
         {
             KeepKingStepsReversed();
@@ -330,12 +302,7 @@ internal sealed class FlatBoard
             b[from] = piece;
             b[to] = Empty;
         }
-        var count = captureMandatoryMaxMen ? countedAtLongest : countedSequences;
-        if (count == 0 || !captureMandatory)
-        {
-            count += CountPlainMoves();
-        }
-        return count;
+        return captureMandatoryMaxMen ? countedAtLongest : countedSequences;
     }
 
     private void CountExpansions(int square, int lastDirection, int steps)
@@ -372,52 +339,6 @@ internal sealed class FlatBoard
             b[to] = Empty;
         }
         jumpTop = mark;
-    }
-
-    private int CountPlainMoves()
-    {
-        var b = Squares;
-        var off = offsets;
-        var count = 0;
-        foreach (var s in scan)
-        {
-            var p = b[s];
-            if (p == side)
-            {
-                for (var d = 0; d < 4; d++)
-                {
-                    count += ((manSteps >> d) & 1) != 0 && b[s + off[d]] == Empty ? 1 : 0;
-                }
-            }
-            else if (p == king)
-            {
-                for (var d = 0; d < 4; d++)
-                {
-                    for (var to = s + off[d]; b[to] == Empty; to += off[d])
-                    {
-                        count++;
-                        if (!flyingKing)
-                        {
-                            break;
-                        }
-                    }
-                }
-            }
-        }
-        return count;
-    }
-
-    // One direction of a man: 1 for a plain step, 0 for none, and a large negative number when
-    // it can capture, so that the sum over the four directions is negative then.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int CountManDirection(ref byte b, int s, int o, int step, int capture, int them, int themKing)
-    {
-        var there = Unsafe.Add(ref b, s + o);
-        if (there == Empty)
-        {
-            return step;
-        }
-        return capture != 0 && (there == them || there == themKing) && Unsafe.Add(ref b, s + 2 * o) == Empty ? -1000 : 0;
     }
 
     /// <summary>Whether <paramref name="player"/> has any legal sequence: any piece with a
