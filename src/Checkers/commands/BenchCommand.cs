@@ -12,9 +12,9 @@ public sealed class BenchCommand : ICommand
 {
     private const int PerftDepth8x8 = 10;
     private const int PerftDepth10x10 = 7;
-    private const int CorpusGamesPerBoard = 2;
+    private const int CorpusGamesPerBoard = 6;
     private const int CorpusRandomPlies = 4;
-    private const int CorpusPlyCap = 80;
+    private const int CorpusPlyCap = 120;
 
     private static readonly (string Name, string Flags)[] Presets =
     [
@@ -37,6 +37,13 @@ public sealed class BenchCommand : ICommand
         var total = Stopwatch.StartNew();
         Perft(output, 8, RuleFlags.English, "English", PerftDepth8x8);
         Perft(output, 10, RuleFlags.International, "international", PerftDepth10x10);
+
+        // Let the search reach its optimised code before anything is timed.
+        var warmUp = Corpus(8, RuleFlags.Parse(RuleFlags.International));
+        for (var level = 1; level <= 3; level++)
+        {
+            ThinkTimes(warmUp, level);
+        }
 
         output.WriteLine();
         output.WriteLine("think time per move, ms (fresh agent per position, as on a game's first turn)");

@@ -5,13 +5,16 @@ namespace Checkers.Commands;
 /// <summary>Computer against computer, checking the rules engine's invariants after every ply.</summary>
 public sealed class SelfPlayCommand : ICommand
 {
+    private const int RandomPlies = 2;
+
     private static readonly string[] LevelNames = ["easy", "medium", "hard", "expert"];
 
     public string Name => "selfplay";
 
     public string Usage =>
         "checkers selfplay --games N --size 6|8|10 --rules american|international|FLAGS --levels A,B [--seed K]\n" +
-        "  A, B: the levels of red and black, easy|medium|hard|expert or 0-3; games alternate who opens";
+        "  A, B: the levels of red and black, easy|medium|hard|expert or 0-3; games alternate who opens\n" +
+        "  and begin with " + RandomPlies + " random plies drawn from the seed, so that they differ";
 
     public int Run(IReadOnlyList<string> args, TextWriter output)
     {
@@ -33,7 +36,7 @@ public sealed class SelfPlayCommand : ICommand
         for (var game = 0; game < games; game++)
         {
             var first = game % 2 == 0 ? CheckersLogic.Role.RED : CheckersLogic.Role.BLACK;
-            var result = SelfPlay.PlayGame(size, rules, redLevel, blackLevel, first, unchecked(seed + game));
+            var result = SelfPlay.PlayGame(size, rules, redLevel, blackLevel, first, unchecked(seed + game), RandomPlies);
             var outcome = result.Broken.Count > 0 ? "BROKEN"
                 : result.Finished ? $"{result.Winner} wins"
                 : "unfinished";
@@ -65,7 +68,13 @@ public sealed class SelfPlayCommand : ICommand
 
     private static int ParseLevel(string text)
     {
-        var index = Array.IndexOf(LevelNames, text.Trim().ToLowerInvariant());
-        return index >= 0 ? index : Arguments.ParseInt("--levels", text.Trim(), 0, 3);
+        var name = text.Trim().ToLowerInvariant();
+        var index = Array.IndexOf(LevelNames, name);
+        if (index >= 0)
+        {
+            return index;
+        }
+        return name is "0" or "1" or "2" or "3" ? name[0] - '0'
+            : throw new UsageException($"--levels takes easy, medium, hard, expert or 0-3, not '{text}'");
     }
 }
