@@ -25,8 +25,6 @@ internal sealed class FlatBoard
     // The colour of a square's content: 0 none, 1 black, 2 red (a side's man has its side's value).
     private static ReadOnlySpan<byte> ColorOf => [0, 1, 2, 1, 2, 0];
 
-    private static readonly Comparison<long> LongerFirst = static (a, b) => (int)(b >> 32) - (int)(a >> 32);
-
     public BoardGeometry Geometry = null!;
     public byte[] Squares = [];
     public int Red;
@@ -59,9 +57,6 @@ internal sealed class FlatBoard
     private int countedSequences;
     private int countedLongest;
     private int countedAtLongest;
-    private long[] sortKeys = new long[16];
-    private int[] sortStart = new int[16];
-    private int[] sortLength = new int[16];
 
     // Undo stack of the sequences made with Make: per sequence its squares, the crowning and
     // where its captured pieces start in the capture stack.
@@ -162,7 +157,7 @@ internal sealed class FlatBoard
                 KeepKingStepsReversed();
             }
             ExpandFirstSteps();
-            SortLongerFirst(list);
+            list.SortLongerFirst();
             if (captureMandatoryMaxMen)
             {
                 KeepLongest(list);
@@ -658,53 +653,6 @@ internal sealed class FlatBoard
             b[to] = Empty;
         }
         jumpTop = mark;
-    }
-
-    // The list sort of the engine, applied to (length, index) keys so that the permutation is
-    // exactly the one the sort makes of the sequences themselves.
-    private void SortLongerFirst(MoveList list)
-    {
-        var count = list.Count;
-        if (count < 2)
-        {
-            return;
-        }
-        if (count <= 16 && AllSameLength(list))
-        {
-            // Up to 16 sequences the sort only moves a sequence ahead of strictly shorter ones.
-            return;
-        }
-        if (sortKeys.Length < count)
-        {
-            sortKeys = new long[count * 2];
-            sortStart = new int[count * 2];
-            sortLength = new int[count * 2];
-        }
-        for (var i = 0; i < count; i++)
-        {
-            sortKeys[i] = ((long)list.Length[i] << 32) | (uint)i;
-        }
-        sortKeys.AsSpan(0, count).Sort(LongerFirst);
-        for (var i = 0; i < count; i++)
-        {
-            var source = (int)sortKeys[i];
-            sortStart[i] = list.Start[source];
-            sortLength[i] = list.Length[source];
-        }
-        Array.Copy(sortStart, list.Start, count);
-        Array.Copy(sortLength, list.Length, count);
-    }
-
-    private static bool AllSameLength(MoveList list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            if (list.Length[i] != list.Length[0])
-            {
-                return false;
-            }
-        }
-        return true;
     }
 
     private static void KeepLongest(MoveList list)

@@ -16,6 +16,11 @@ internal sealed class MoveList
     public int[] Steps = new int[128];
     public int StepCount;
 
+    private static readonly Comparison<long> LongerFirst = static (a, b) => (int)(b >> 32) - (int)(a >> 32);
+    private long[] sortKeys = [];
+    private int[] sortStart = [];
+    private int[] sortLength = [];
+
     public void Clear()
     {
         Count = 0;
@@ -51,6 +56,40 @@ internal sealed class MoveList
         Add(at, steps);
     }
 
+    /// <summary>
+    /// Sorts the sequences longer first exactly as the engine's list sort with
+    /// <see cref="CheckersLogic.MoveListCompare"/> does: the same library sort runs on
+    /// (length, index) keys, so it makes the same comparisons and the same permutation, also
+    /// among sequences of equal length.
+    /// </summary>
+    public void SortLongerFirst()
+    {
+        if (Count < 2 || (Count <= 16 && AllSameLength()))
+        {
+            // Up to 16 sequences the sort only moves a sequence ahead of strictly shorter ones.
+            return;
+        }
+        if (sortKeys.Length < Count)
+        {
+            sortKeys = new long[Count * 2];
+            sortStart = new int[Count * 2];
+            sortLength = new int[Count * 2];
+        }
+        for (var i = 0; i < Count; i++)
+        {
+            sortKeys[i] = ((long)Length[i] << 32) | (uint)i;
+        }
+        sortKeys.AsSpan(0, Count).Sort(LongerFirst);
+        for (var i = 0; i < Count; i++)
+        {
+            var source = (int)sortKeys[i];
+            sortStart[i] = Start[source];
+            sortLength[i] = Length[source];
+        }
+        Array.Copy(sortStart, Start, Count);
+        Array.Copy(sortLength, Length, Count);
+    }
+
     /// <summary>Turns sequence <paramref name="index"/> into the engine's step objects.</summary>
     public List<CheckersMove> ToMoves(int index, BoardGeometry geometry)
     {
@@ -68,6 +107,18 @@ internal sealed class MoveList
             from = to;
         }
         return moves;
+    }
+
+    private bool AllSameLength()
+    {
+        for (var i = 1; i < Count; i++)
+        {
+            if (Length[i] != Length[0])
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private int Reserve(int length)
