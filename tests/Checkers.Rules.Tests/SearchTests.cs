@@ -37,6 +37,18 @@ public class SearchTests
         Assert.Equal("4,2 x3,1 2,0 x1,1 0,2", Positions.Format(chosen));
     }
 
+    // The caller is to check first; asked anyway, the agent plays nothing rather than fail.
+    [Theory]
+    [InlineData(0, Role.RED)]
+    [InlineData(2, Role.RED)]
+    [InlineData(3, Role.NONE)]
+    public void Without_a_legal_sequence_the_agent_returns_an_empty_one(int level, Role side)
+    {
+        var blocked = Positions.Make(8, "110110", "r0,0 b1,1 b2,2");
+
+        Assert.Empty(new MinimaxAgents(side, Role.BLACK, level).StartAiMakeMove(blocked, true));
+    }
+
     [Fact]
     public void Equal_scores_keep_the_first_sequence_in_list_order()
     {

@@ -28,9 +28,9 @@ public sealed class MinimaxAgents
 
     // The search works on a flat copy of the position; each thread keeps its own.
     [ThreadStatic]
-    private static FlatSearch? search;
+    private static FlatSearch? threadSearch;
 
-    private static FlatSearch Search => search ??= new FlatSearch();
+    private static FlatSearch Search => threadSearch ??= new FlatSearch();
 
     public MinimaxAgents(Role aiSide, Role playerSide, int AILevel)
     {
@@ -51,7 +51,11 @@ public sealed class MinimaxAgents
         var clone = logic.Clone();
         var search = Search;
         var legal = search.Root;
-        clone.LoadFlat(search.Board).Generate((int)aiSide, legal);
+        legal.Clear();
+        if (aiSide is Role.RED or Role.BLACK)
+        {
+            clone.LoadFlat(search.Board).Generate((int)aiSide, legal);
+        }
         if (legal.Count == 0)
         {
             return result;

@@ -60,6 +60,11 @@ public sealed partial class CheckersLogic
     /// <paramref name="player"/>. <paramref name="lastMove"/> is the step that brought the piece
     /// there within a capture sequence; only a flying king uses it.
     /// </summary>
+    /// <remarks>
+    /// This and <see cref="GetJumpsSequenceAgent"/> are the step-by-step operations on this
+    /// instance's board; <see cref="GetLegalMoves"/> runs the same tests on a flat copy, which
+    /// needs no objects while it searches.
+    /// </remarks>
     public void GetJumps(Role player, int x, int y, List<CheckersMove> moves, CheckersMove? lastMove)
     {
         var piece = Board[x, y];
