@@ -11,9 +11,28 @@ public class OracleTests
     public void The_engine_agrees_with_the_reference_on_random_positions(int size, string flags)
     {
         var random = new Random(size * 100 + Convert.ToInt32(flags, 2));
-        for (var i = 0; i < 40; i++)
+        AgreeOnRandomPositions(random, size, flags, 40, allSquares: false);
+    }
+
+    // Set-up positions the game never reaches: pieces on both colours of square, and a board
+    // larger than any the game offers; the engine handles them square by square.
+    [Theory]
+    [InlineData(8, "000110")]
+    [InlineData(8, "110111")]
+    [InlineData(8, "101100")]
+    [InlineData(12, "110110")]
+    [InlineData(12, "000111")]
+    public void The_engine_agrees_with_the_reference_off_the_usual_boards(int size, string flags)
+    {
+        var random = new Random(size + Convert.ToInt32(flags, 2));
+        AgreeOnRandomPositions(random, size, flags, 300, allSquares: size == 8);
+    }
+
+    private static void AgreeOnRandomPositions(Random random, int size, string flags, int positions, bool allSquares)
+    {
+        for (var i = 0; i < positions; i++)
         {
-            var logic = RandomPosition(random, size, flags);
+            var logic = RandomPosition(random, size, flags, allSquares);
             foreach (var side in new[] { Role.RED, Role.BLACK })
             {
                 var expected = Positions.Format(ReferenceMoves.Legal(logic, side));
@@ -84,7 +103,7 @@ public class OracleTests
         Assert.True(seen > 20, $"only {seen} positions with more than 16 capture sequences");
     }
 
-    private static CheckersLogic RandomPosition(Random random, int size, string flags)
+    private static CheckersLogic RandomPosition(Random random, int size, string flags, bool allSquares = false)
     {
         var pieces = new List<string>();
         var density = 0.2 + random.NextDouble() * 0.6;
@@ -92,7 +111,7 @@ public class OracleTests
         var redShare = 0.2 + random.NextDouble() * 0.6;
         for (var y = 0; y < size; y++)
         {
-            for (var x = y % 2; x < size; x += 2)
+            for (var x = allSquares ? 0 : y % 2; x < size; x += allSquares ? 1 : 2)
             {
                 if (random.NextDouble() >= density)
                 {

@@ -29,10 +29,10 @@ public static class SelfPlay
         var broken = new List<string>();
         var turn = first;
         var plies = 0;
-        while (plies < plyCap)
+        while (true)
         {
             var winner = logic.CheckEndGameGetWinner(turn);
-            if (winner != Role.NONE)
+            if (winner != Role.NONE || plies >= plyCap)
             {
                 return new SelfPlayResult(winner, plies, broken);
             }
@@ -87,7 +87,6 @@ public static class SelfPlay
             }
             turn = Opponent(turn);
         }
-        return new SelfPlayResult(Role.NONE, plies, broken);
     }
 
     private static Role Opponent(Role side) => side == Role.RED ? Role.BLACK : Role.RED;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -32,6 +33,14 @@ internal sealed class FlatBoard
 
     private int[] scan = [];
     private int[] offsets = [];
+
+    // Where every piece is a man or king on a dark square of a board of up to 10 x 10, masks
+    // with one bit per dark square (BoardGeometry.BitOf) also say where the pieces are, so
+    // that the last ply of a perft can be counted for all men at once.
+    private bool tracked;
+    private ulong redBits;
+    private ulong blackBits;
+    private ulong kingBits;
     private bool captureBackward;
     private bool flyingKing;
     private bool flyingKingStopAfterCapture;
@@ -79,6 +88,7 @@ internal sealed class FlatBoard
             offsets = Geometry.Offsets;
         }
         var offDark = false;
+        var walls = false;
         var b = Squares;
         for (var y = 0; y < size; y++)
         {
@@ -89,11 +99,26 @@ internal sealed class FlatBoard
                 var piece = role is >= 0 and <= 4 ? (byte)role : Wall;
                 b[row + x] = piece;
                 offDark |= piece != Empty && ((x + y) & 1) != 0;
+                walls |= piece == Wall;
             }
         }
         // Pieces never leave the colour of square they stand on, so the dark squares are all
         // there is to scan unless a position was set up otherwise.
         scan = offDark ? Geometry.AllSquares : Geometry.DarkSquares;
+        tracked = Geometry.BitsFit && !offDark && !walls;
+        redBits = 0;
+        blackBits = 0;
+        kingBits = 0;
+        if (tracked)
+        {
+            foreach (var s in Geometry.DarkSquares)
+            {
+                var bit = 1UL << Geometry.BitOf[s];
+                redBits |= ColorOf[b[s]] == 2 ? bit : 0;
+                blackBits |= ColorOf[b[s]] == 1 ? bit : 0;
+                kingBits |= b[s] is BlackKing or RedKing ? bit : 0;
+            }
+        }
         this.captureBackward = captureBackward;
         this.flyingKing = flyingKing;
         this.flyingKingStopAfterCapture = flyingKingStopAfterCapture;
@@ -113,6 +138,18 @@ internal sealed class FlatBoard
         list.Clear();
         output = list;
         SetSide(player);
+        if (tracked)
+        {
+            if (CollectFirstStepsByMasks(player))
+            {
+                AddCaptureSequences(list);
+            }
+            if (list.Count == 0 || !captureMandatory)
+            {
+                AddPlainMovesByMasks(player, list);
+            }
+            return;
+        }
         ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
         var off = offsets;
         int o0 = off[0], o1 = off[1], o2 = off[2], o3 = off[3];
@@ -152,20 +189,26 @@ internal sealed class FlatBoard
         {
             var plain = captureMandatory ? 0 : SetPlainMovesAside(list);
             list.Clear();
-            if (kingCapturePriority && !captureMandatory)
-            {
-                KeepKingStepsReversed();
-            }
-            ExpandFirstSteps();
-            list.SortLongerFirst();
-            if (captureMandatoryMaxMen)
-            {
-                KeepLongest(list);
-            }
+            AddCaptureSequences(list);
             for (var i = 0; i < plain; i++)
             {
                 list.AddPlain(plainAside[2 * i], plainAside[2 * i + 1]);
             }
+        }
+    }
+
+    // The complete sequences from the first steps, longest first, filtered by the rules.
+    private void AddCaptureSequences(MoveList list)
+    {
+        if (kingCapturePriority && !captureMandatory)
+        {
+            KeepKingStepsReversed();
+        }
+        ExpandFirstSteps();
+        list.SortLongerFirst();
+        if (captureMandatoryMaxMen)
+        {
+            KeepLongest(list);
         }
     }
 
@@ -209,6 +252,11 @@ internal sealed class FlatBoard
     public int CountLegal(int player)
     {
         SetSide(player);
+        return tracked ? CountByMasks(player) : CountBySquares();
+    }
+
+    private int CountBySquares()
+    {
         ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
         var off = offsets;
         int o0 = off[0], o1 = off[1], o2 = off[2], o3 = off[3];
@@ -270,6 +318,106 @@ internal sealed class FlatBoard
             AddFirstStep(s, s + o, s + 2 * o, d);
         }
         return 0;
+    }
+
+    // The plain moves of all men (and non-flying kings) at once from the masks; only pieces
+    // that may capture, and flying kings, are looked at one by one, in scan order.
+    private int CountByMasks(int player)
+    {
+        ulong own = player == RedMan ? redBits : blackBits;
+        var empty = Geometry.BoardBits & ~(redBits | blackBits);
+        ulong kings = own & kingBits, men = own & ~kingBits;
+        int a = Geometry.UpRight, c = Geometry.UpLeft;
+        var plain = player == RedMan
+            ? BitOperations.PopCount((men << a) & empty) + BitOperations.PopCount((men << c) & empty)
+            : BitOperations.PopCount((men >> a) & empty) + BitOperations.PopCount((men >> c) & empty);
+        if (kings != 0)
+        {
+            if (flyingKing)
+            {
+                ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
+                for (var bits = kings; bits != 0; bits &= bits - 1)
+                {
+                    var s = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
+                    foreach (var o in offsets)
+                    {
+                        for (var to = s + o; Unsafe.Add(ref b, to) == Empty; to += o)
+                        {
+                            plain++;
+                        }
+                    }
+                }
+            }
+            else
+            {
+                plain += BitOperations.PopCount((kings << a) & empty) + BitOperations.PopCount((kings << c) & empty)
+                    + BitOperations.PopCount((kings >> a) & empty) + BitOperations.PopCount((kings >> c) & empty);
+            }
+        }
+        if (!CollectFirstStepsByMasks(player))
+        {
+            return plain;
+        }
+        var sequences = CountCaptureSequences();
+        return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
+    }
+
+    /// <summary>
+    /// The first capture steps of the side into <see cref="firstSteps"/>, visiting only the
+    /// pieces the masks show may capture (and flying kings); false when there are none.
+    /// </summary>
+    private bool CollectFirstStepsByMasks(int player)
+    {
+        ulong own = player == RedMan ? redBits : blackBits, them = player == RedMan ? blackBits : redBits;
+        var empty = Geometry.BoardBits & ~(redBits | blackBits);
+        ulong kings = own & kingBits, men = own & ~kingBits;
+        int a = Geometry.UpRight, c = Geometry.UpLeft;
+        // Pieces with an opponent one step up (or down) and an empty square behind it.
+        var up = ((them >> a) & (empty >> 2 * a)) | ((them >> c) & (empty >> 2 * c));
+        var down = ((them << a) & (empty << 2 * a)) | ((them << c) & (empty << 2 * c));
+        var forward = player == RedMan ? up : down;
+        var backward = player == RedMan ? down : up;
+        var candidates = (men & (forward | (captureBackward ? backward : 0))) | (flyingKing ? kings : kings & (up | down));
+        firstCount = 0;
+        for (var bits = candidates; bits != 0; bits &= bits - 1)
+        {
+            var s = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
+            jumpTop = 0;
+            ScanJumps(s, Squares[s], -1);
+            for (var i = 0; i < jumpTop; i += 3)
+            {
+                AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
+            }
+        }
+        jumpTop = 0;
+        return firstCount > 0;
+    }
+
+    // The plain moves of the side, piece by piece in scan order, from the masks.
+    private void AddPlainMovesByMasks(int player, MoveList list)
+    {
+        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
+        var off = offsets;
+        var own = player == RedMan ? redBits : blackBits;
+        for (var bits = own; bits != 0; bits &= bits - 1)
+        {
+            var s = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
+            if (Unsafe.Add(ref b, s) == side)
+            {
+                for (var d = 0; d < 4; d++)
+                {
+                    var to = s + off[d];
+                    if (((manSteps >> d) & 1) != 0 && Unsafe.Add(ref b, to) == Empty)
+                    {
+                        list.AddPlain(s, to);
+                    }
+                }
+            }
+            else
+            {
+                AddKingMoves(s);
+            }
+        }
     }
 
     // The complete capture sequences from the first steps, filtered as the list is.
@@ -419,10 +567,18 @@ internal sealed class FlatBoard
         undoTo[undoTop] = square;
         byte crowned = 0;
         var crowns = Geometry.CrownsOn[square];
+        if (tracked)
+        {
+            MoveBits(b[square], from, square, undoCaptured[undoTop]);
+        }
         if (crowns != 0 && b[square] == crowns)
         {
             b[square] += 2;
             crowned = crowns;
+            if (tracked)
+            {
+                kingBits ^= 1UL << Geometry.BitOf[square];
+            }
         }
         undoCrowned[undoTop++] = crowned;
     }
@@ -437,6 +593,14 @@ internal sealed class FlatBoard
         b[to] = Empty;
         b[from] = piece;
         var first = undoCaptured[undoTop];
+        if (tracked)
+        {
+            if (undoCrowned[undoTop] != 0)
+            {
+                kingBits ^= 1UL << Geometry.BitOf[to];
+            }
+            MoveBits(undoCrowned[undoTop] != 0 ? undoCrowned[undoTop] : piece, to, from, first);
+        }
         for (var i = first; i < capturedTop; i++)
         {
             var taken = capturedPiece[i];
@@ -455,6 +619,43 @@ internal sealed class FlatBoard
         if (undoCrowned[undoTop] != 0)
         {
             b[from] = undoCrowned[undoTop];
+        }
+    }
+
+    // The piece masks after `piece` went from one square to another (or back) and the pieces
+    // of the capture stack from `captured` on were taken (or put back): each flips its bits.
+    private void MoveBits(byte piece, int from, int to, int captured)
+    {
+        var bitOf = Geometry.BitOf;
+        var moved = (1UL << bitOf[from]) ^ (1UL << bitOf[to]);
+        if (ColorOf[piece] == 2)
+        {
+            redBits ^= moved;
+        }
+        else
+        {
+            blackBits ^= moved;
+        }
+        if (piece is BlackKing or RedKing)
+        {
+            kingBits ^= moved;
+        }
+        for (var i = captured; i < capturedTop; i++)
+        {
+            var bit = 1UL << bitOf[capturedSquare[i]];
+            var taken = capturedPiece[i];
+            if (ColorOf[taken] == 2)
+            {
+                redBits ^= bit;
+            }
+            else
+            {
+                blackBits ^= bit;
+            }
+            if (taken is BlackKing or RedKing)
+            {
+                kingBits ^= bit;
+            }
         }
     }
 

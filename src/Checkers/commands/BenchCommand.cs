@@ -70,7 +70,13 @@ public sealed class BenchCommand : ICommand
     private static void Perft(TextWriter output, int size, string flags, string name, int depth)
     {
         var logic = new CheckersLogic(size, RuleFlags.Parse(flags));
-        Assets.Script.Perft.Count(logic, CheckersLogic.Role.RED, depth - 3);
+        // Give the runtime time to replace the first, quickly compiled code by optimised code
+        // before the clock runs; it does that in the background after a short delay.
+        for (var i = 0; i < 3; i++)
+        {
+            Assets.Script.Perft.Count(logic, CheckersLogic.Role.RED, depth - 3);
+            Thread.Sleep(100);
+        }
         var watch = Stopwatch.StartNew();
         var leaves = Assets.Script.Perft.Count(logic, CheckersLogic.Role.RED, depth);
         var elapsed = watch.Elapsed;
