@@ -393,6 +393,45 @@ internal sealed class FlatBoard
         return firstCount > 0;
     }
 
+    private bool HasMoveByMasks(int player)
+    {
+        ulong own = player == RedMan ? redBits : blackBits, them = player == RedMan ? blackBits : redBits;
+        var empty = Geometry.BoardBits & ~(redBits | blackBits);
+        ulong kings = own & kingBits, men = own & ~kingBits;
+        int a = Geometry.UpRight, c = Geometry.UpLeft;
+        var menSteps = player == RedMan ? (men << a) | (men << c) : (men >> a) | (men >> c);
+        var kingSteps = (kings << a) | (kings << c) | (kings >> a) | (kings >> c);
+        if (((menSteps | kingSteps) & empty) != 0)
+        {
+            return true;
+        }
+        var up = ((them >> a) & (empty >> 2 * a)) | ((them >> c) & (empty >> 2 * c));
+        var down = ((them << a) & (empty << 2 * a)) | ((them << c) & (empty << 2 * c));
+        var forward = player == RedMan ? up : down;
+        var backward = player == RedMan ? down : up;
+        if ((men & (forward | (captureBackward ? backward : 0))) != 0 || (kings & (up | down)) != 0)
+        {
+            return true;
+        }
+        if (!flyingKing)
+        {
+            return false;
+        }
+        // A flying king may also capture a piece further along a diagonal.
+        for (var bits = kings; bits != 0; bits &= bits - 1)
+        {
+            var s = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
+            jumpTop = 0;
+            ScanJumps(s, Squares[s], -1);
+            if (jumpTop > 0)
+            {
+                jumpTop = 0;
+                return true;
+            }
+        }
+        return false;
+    }
+
     // The plain moves of the side, piece by piece in scan order, from the masks.
     private void AddPlainMovesByMasks(int player, MoveList list)
     {
@@ -489,6 +528,10 @@ internal sealed class FlatBoard
     public bool HasMove(int player)
     {
         SetSide(player);
+        if (tracked)
+        {
+            return HasMoveByMasks(player);
+        }
         var b = Squares;
         var off = offsets;
         foreach (var s in scan)
