@@ -33,6 +33,7 @@ internal sealed class FlatBoard
 
     private int[] scan = [];
     private int[] offsets = [];
+    private int[] own = new int[64];
 
     // Where every piece is a man or king on a dark square of a board of up to 10 x 10, masks
     // with one bit per dark square (BoardGeometry.BitOf) also say where the pieces are, so
@@ -62,7 +63,6 @@ internal sealed class FlatBoard
     private int[] jumps = new int[96];
     private int jumpTop;
     private int[] path = new int[32];
-    private int[] plainAside = new int[64];
     private int countedSequences;
     private int countedLongest;
     private int countedAtLongest;
@@ -105,6 +105,10 @@ internal sealed class FlatBoard
         // Pieces never leave the colour of square they stand on, so the dark squares are all
         // there is to scan unless a position was set up otherwise.
         scan = offDark ? Geometry.AllSquares : Geometry.DarkSquares;
+        if (own.Length < scan.Length)
+        {
+            own = new int[scan.Length];
+        }
         tracked = Geometry.BitsFit && !offDark && !walls;
         redBits = 0;
         blackBits = 0;
@@ -138,61 +142,28 @@ internal sealed class FlatBoard
         list.Clear();
         output = list;
         SetSide(player);
+        var pieces = CollectOwn();
         if (tracked)
         {
-            if (CollectFirstStepsByMasks(player))
-            {
-                AddCaptureSequences(list);
-            }
-            if (list.Count == 0 || !captureMandatory)
-            {
-                AddPlainMovesByMasks(player, list);
-            }
-            return;
+            CollectFirstStepsByMasks(player);
         }
-        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
-        var off = offsets;
-        int o0 = off[0], o1 = off[1], o2 = off[2], o3 = off[3];
-        int me = side, myKing = king, steps = manSteps, captures = manCaptures;
-
-        // One pass collects the first capture steps and, until a capture turns up where capture
-        // is mandatory, the plain moves; those are kept aside and put behind the captures
-        // where capture is optional.
-        firstCount = 0;
-        foreach (var s in scan)
+        else
         {
-            var p = Unsafe.Add(ref b, s);
-            if (p == me)
+            firstCount = 0;
+            for (var i = 0; i < pieces; i++)
             {
-                ManDirection(ref b, list, s, o0, 0, steps, captures);
-                ManDirection(ref b, list, s, o1, 1, steps, captures);
-                ManDirection(ref b, list, s, o2, 2, steps, captures);
-                ManDirection(ref b, list, s, o3, 3, steps, captures);
-            }
-            else if (p == myKing)
-            {
-                jumpTop = 0;
-                ScanJumps(s, p, -1);
-                for (var i = 0; i < jumpTop; i += 3)
-                {
-                    AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
-                }
-                jumpTop = 0;
-                if (firstCount == 0 || !captureMandatory)
-                {
-                    AddKingMoves(s);
-                }
+                AddFirstStepsOf(own[i]);
             }
         }
-
         if (firstCount > 0)
         {
-            var plain = captureMandatory ? 0 : SetPlainMovesAside(list);
-            list.Clear();
             AddCaptureSequences(list);
-            for (var i = 0; i < plain; i++)
+        }
+        if (list.Count == 0 || !captureMandatory)
+        {
+            for (var i = 0; i < pieces; i++)
             {
-                list.AddPlain(plainAside[2 * i], plainAside[2 * i + 1]);
+                AddPlainMovesOf(own[i], list);
             }
         }
     }
@@ -212,39 +183,6 @@ internal sealed class FlatBoard
         }
     }
 
-    // One direction of a man while generating: a plain step or a first capture step.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void ManDirection(ref byte b, MoveList list, int s, int o, int d, int steps, int captures)
-    {
-        var there = Unsafe.Add(ref b, s + o);
-        if (there == Empty)
-        {
-            if (((steps >> d) & 1) != 0 && (firstCount == 0 || !captureMandatory))
-            {
-                list.AddPlain(s, s + o);
-            }
-        }
-        else if (((captures >> d) & 1) != 0 && (there == opponent || there == opponent + 2) && Unsafe.Add(ref b, s + 2 * o) == Empty)
-        {
-            AddFirstStep(s, s + o, s + 2 * o, d);
-        }
-    }
-
-    private int SetPlainMovesAside(MoveList list)
-    {
-        if (plainAside.Length < 2 * list.Count)
-        {
-            plainAside = new int[4 * list.Count];
-        }
-        for (var i = 0; i < list.Count; i++)
-        {
-            var at = list.Start[i];
-            plainAside[2 * i] = list.Steps[at];
-            plainAside[2 * i + 1] = list.Steps[at + 2];
-        }
-        return list.Count;
-    }
-
     /// <summary>
     /// The length of the list <see cref="Generate"/> would give, without building it: plain
     /// moves are counted where they stand, capture sequences as they are expanded.
@@ -257,44 +195,13 @@ internal sealed class FlatBoard
 
     private int CountBySquares()
     {
-        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
-        var off = offsets;
-        int o0 = off[0], o1 = off[1], o2 = off[2], o3 = off[3];
-        int me = side, myKing = king, steps = manSteps, captures = manCaptures;
+        var pieces = CollectOwn();
         var plain = 0;
         firstCount = 0;
-        foreach (var s in scan)
+        for (var i = 0; i < pieces; i++)
         {
-            var p = Unsafe.Add(ref b, s);
-            if (p == me)
-            {
-                plain += CountManDirection(ref b, s, o0, 0, steps, captures)
-                    + CountManDirection(ref b, s, o1, 1, steps, captures)
-                    + CountManDirection(ref b, s, o2, 2, steps, captures)
-                    + CountManDirection(ref b, s, o3, 3, steps, captures);
-            }
-            else if (p == myKing)
-            {
-                jumpTop = 0;
-                ScanJumps(s, p, -1);
-                for (var i = 0; i < jumpTop; i += 3)
-                {
-                    AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
-                }
-                jumpTop = 0;
-                for (var d = 0; d < 4; d++)
-                {
-                    // A flying king reaches every square up to the first occupied one.
-                    for (var to = s + off[d]; Unsafe.Add(ref b, to) == Empty; to += off[d])
-                    {
-                        plain++;
-                        if (!flyingKing)
-                        {
-                            break;
-                        }
-                    }
-                }
-            }
+            plain += CountPlainMovesOf(own[i]);
+            AddFirstStepsOf(own[i]);
         }
         if (firstCount == 0)
         {
@@ -302,22 +209,6 @@ internal sealed class FlatBoard
         }
         var sequences = CountCaptureSequences();
         return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
-    }
-
-    // One direction of a man while counting: 1 for a plain step, a first capture step noted.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int CountManDirection(ref byte b, int s, int o, int d, int steps, int captures)
-    {
-        var there = Unsafe.Add(ref b, s + o);
-        if (there == Empty)
-        {
-            return (steps >> d) & 1;
-        }
-        if (((captures >> d) & 1) != 0 && (there == opponent || there == opponent + 2) && Unsafe.Add(ref b, s + 2 * o) == Empty)
-        {
-            AddFirstStep(s, s + o, s + 2 * o, d);
-        }
-        return 0;
     }
 
     // The plain moves of all men (and non-flying kings) at once from the masks; only pieces
@@ -335,17 +226,9 @@ internal sealed class FlatBoard
         {
             if (flyingKing)
             {
-                ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
                 for (var bits = kings; bits != 0; bits &= bits - 1)
                 {
-                    var s = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
-                    foreach (var o in offsets)
-                    {
-                        for (var to = s + o; Unsafe.Add(ref b, to) == Empty; to += o)
-                        {
-                            plain++;
-                        }
-                    }
+                    plain += CountPlainMovesOf(Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)]);
                 }
             }
             else
@@ -381,15 +264,8 @@ internal sealed class FlatBoard
         firstCount = 0;
         for (var bits = candidates; bits != 0; bits &= bits - 1)
         {
-            var s = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
-            jumpTop = 0;
-            ScanJumps(s, Squares[s], -1);
-            for (var i = 0; i < jumpTop; i += 3)
-            {
-                AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
-            }
+            AddFirstStepsOf(Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)]);
         }
-        jumpTop = 0;
         return firstCount > 0;
     }
 
@@ -430,33 +306,6 @@ internal sealed class FlatBoard
             }
         }
         return false;
-    }
-
-    // The plain moves of the side, piece by piece in scan order, from the masks.
-    private void AddPlainMovesByMasks(int player, MoveList list)
-    {
-        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
-        var off = offsets;
-        var own = player == RedMan ? redBits : blackBits;
-        for (var bits = own; bits != 0; bits &= bits - 1)
-        {
-            var s = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
-            if (Unsafe.Add(ref b, s) == side)
-            {
-                for (var d = 0; d < 4; d++)
-                {
-                    var to = s + off[d];
-                    if (((manSteps >> d) & 1) != 0 && Unsafe.Add(ref b, to) == Empty)
-                    {
-                        list.AddPlain(s, to);
-                    }
-                }
-            }
-            else
-            {
-                AddKingMoves(s);
-            }
-        }
     }
 
     // The complete capture sequences from the first steps, filtered as the list is.
@@ -532,25 +381,15 @@ internal sealed class FlatBoard
         {
             return HasMoveByMasks(player);
         }
-        var b = Squares;
-        var off = offsets;
-        foreach (var s in scan)
+        var pieces = CollectOwn();
+        for (var i = 0; i < pieces; i++)
         {
-            var p = b[s];
-            if (p != side && p != king)
+            if (CountPlainMovesOf(own[i]) > 0)
             {
-                continue;
-            }
-            var steps = p == side ? manSteps : 15;
-            for (var d = 0; d < 4; d++)
-            {
-                if ((steps & (1 << d)) != 0 && b[s + off[d]] == Empty)
-                {
-                    return true;
-                }
+                return true;
             }
             jumpTop = 0;
-            ScanJumps(s, p, -1);
+            ScanJumps(own[i], Squares[own[i]], -1);
             if (jumpTop > 0)
             {
                 jumpTop = 0;
@@ -727,6 +566,85 @@ internal sealed class FlatBoard
             }
         }
         return score;
+    }
+
+    /// <summary>The squares of the side to move's pieces into <see cref="own"/>, in scan order.</summary>
+    private int CollectOwn()
+    {
+        var count = 0;
+        if (tracked)
+        {
+            for (var bits = side == RedMan ? redBits : blackBits; bits != 0; bits &= bits - 1)
+            {
+                own[count++] = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
+            }
+            return count;
+        }
+        var b = Squares;
+        foreach (var s in scan)
+        {
+            if (b[s] == side || b[s] == king)
+            {
+                own[count++] = s;
+            }
+        }
+        return count;
+    }
+
+    private void AddFirstStepsOf(int s)
+    {
+        jumpTop = 0;
+        ScanJumps(s, Squares[s], -1);
+        for (var i = 0; i < jumpTop; i += 3)
+        {
+            AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
+        }
+        jumpTop = 0;
+    }
+
+    private void AddPlainMovesOf(int s, MoveList list)
+    {
+        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
+        if (Unsafe.Add(ref b, s) == king)
+        {
+            AddKingMoves(s);
+            return;
+        }
+        var off = offsets;
+        for (var d = 0; d < 4; d++)
+        {
+            var to = s + off[d];
+            if (((manSteps >> d) & 1) != 0 && Unsafe.Add(ref b, to) == Empty)
+            {
+                list.AddPlain(s, to);
+            }
+        }
+    }
+
+    private int CountPlainMovesOf(int s)
+    {
+        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
+        var isKing = Unsafe.Add(ref b, s) == king;
+        var count = 0;
+        for (var d = 0; d < 4; d++)
+        {
+            var o = offsets[d];
+            if (!isKing)
+            {
+                count += ((manSteps >> d) & 1) != 0 && Unsafe.Add(ref b, s + o) == Empty ? 1 : 0;
+                continue;
+            }
+            // A flying king reaches every square up to the first occupied one.
+            for (var to = s + o; Unsafe.Add(ref b, to) == Empty; to += o)
+            {
+                count++;
+                if (!flyingKing)
+                {
+                    break;
+                }
+            }
+        }
+        return count;
     }
 
     private void SetSide(int player)
