@@ -11,7 +11,7 @@ namespace Checkers.Commands;
 public sealed class BenchCommand : ICommand
 {
     private const int PerftDepth8x8 = 10;
-    private const int PerftDepth10x10 = 7;
+    private const int PerftDepth10x10 = 8;
     private const int CorpusGamesPerBoard = 6;
     private const int CorpusRandomPlies = 4;
     private const int CorpusPlyCap = 120;
