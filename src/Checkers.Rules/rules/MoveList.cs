@@ -4,9 +4,8 @@ namespace Assets.Script;
 
 /// <summary>
 /// Move sequences as square numbers of a <see cref="BoardGeometry"/>, reused from call to
-/// call: sequence i is
-/// Steps[Start[i]] (the start square) followed by Length[i] pairs (captured square or -1,
-/// landing square).
+/// call: sequence i is Steps[Start[i]] (the start square) followed by Length[i] pairs
+/// (captured square or -1, landing square).
 /// </summary>
 internal sealed class MoveList
 {
