@@ -1,14 +1,119 @@
+using System.Diagnostics;
+using System.Globalization;
+using Assets.Script;
+
 namespace Checkers.Commands;
 
+/// <summary>
+/// A fixed workload for tuning the engine: perft speed, and the computer's think time per move
+/// over positions from deterministic self-play. Run it from a Release build.
+/// </summary>
 public sealed class BenchCommand : ICommand
 {
+    private const int PerftDepth8x8 = 10;
+    private const int PerftDepth10x10 = 8;
+    private const int CorpusGamesPerBoard = 6;
+    private const int CorpusRandomPlies = 4;
+    private const int CorpusPlyCap = 120;
+
+    private static readonly (string Name, string Flags)[] Presets =
+    [
+        ("american", RuleFlags.American),
+        ("international", RuleFlags.International),
+    ];
+
+    private static readonly string[] LevelNames = ["EASY", "MEDIUM", "HARD", "EXPERT"];
+
     public string Name => "bench";
 
     public string Usage => "checkers bench";
 
     public int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        output.WriteLine("bench: not built yet");
-        return 1;
+        if (args.Count > 0)
+        {
+            throw new UsageException($"bench takes no arguments, not '{args[0]}'");
+        }
+        var total = Stopwatch.StartNew();
+        Perft(output, 8, RuleFlags.English, "English", PerftDepth8x8);
+        Perft(output, 10, RuleFlags.International, "international", PerftDepth10x10);
+
+        // Let the search reach its optimised code before anything is timed.
+        var warmUp = Corpus(8, RuleFlags.Parse(RuleFlags.International));
+        for (var level = 1; level <= 3; level++)
+        {
+            ThinkTimes(warmUp, level);
+        }
+
+        output.WriteLine();
+        output.WriteLine("think time per move, ms (fresh agent per position, as on a game's first turn)");
+        output.WriteLine("board  rules          level   positions   median      p99      max");
+        foreach (var size in new[] { 6, 8, 10 })
+        {
+            foreach (var (name, flags) in Presets)
+            {
+                var rules = RuleFlags.Parse(flags);
+                var corpus = Corpus(size, rules);
+                for (var level = 1; level <= 3; level++)
+                {
+                    var times = ThinkTimes(corpus, level);
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{size,2}x{size,-2}  {name,-13}  {LevelNames[level],-6} {times.Length,10} {Percentile(times, 0.5),8:F3} {Percentile(times, 0.99),8:F3} {times[^1],8:F3}"));
+                }
+            }
+        }
+        output.WriteLine();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench took {total.Elapsed.TotalSeconds:F1} s"));
+        return 0;
     }
+
+    private static void Perft(TextWriter output, int size, string flags, string name, int depth)
+    {
+        var logic = new CheckersLogic(size, RuleFlags.Parse(flags));
+        // Give the runtime time to replace the first, quickly compiled code by optimised code
+        // before the clock runs; it does that in the background after a short delay.
+        for (var i = 0; i < 3; i++)
+        {
+            Assets.Script.Perft.Count(logic, CheckersLogic.Role.RED, depth - 3);
+            Thread.Sleep(100);
+        }
+        var watch = Stopwatch.StartNew();
+        var leaves = Assets.Script.Perft.Count(logic, CheckersLogic.Role.RED, depth);
+        var elapsed = watch.Elapsed;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"perft {size}x{size} {name} ({flags}) depth {depth}: {leaves} leaves in {elapsed.TotalSeconds:F2} s, {PerftCommand.Rate(leaves, elapsed)}"));
+    }
+
+    /// <summary>Positions of HARD against HARD after a few seeded random plies.</summary>
+    private static List<(CheckersLogic Logic, CheckersLogic.Role Side)> Corpus(int size, RuleSet rules)
+    {
+        var corpus = new List<(CheckersLogic, CheckersLogic.Role)>();
+        for (var game = 0; game < CorpusGamesPerBoard; game++)
+        {
+            var first = game % 2 == 0 ? CheckersLogic.Role.RED : CheckersLogic.Role.BLACK;
+            SelfPlay.PlayGame(size, rules, 2, 2, first, 1000 + game, CorpusRandomPlies, CorpusPlyCap,
+                (logic, side) => corpus.Add((logic.Clone(), side)));
+        }
+        return corpus;
+    }
+
+    /// <summary>Sorted think times in milliseconds.</summary>
+    private static double[] ThinkTimes(List<(CheckersLogic Logic, CheckersLogic.Role Side)> corpus, int level)
+    {
+        var times = new double[corpus.Count];
+        for (var i = 0; i < corpus.Count; i++)
+        {
+            var (logic, side) = corpus[i];
+            var other = side == CheckersLogic.Role.RED ? CheckersLogic.Role.BLACK : CheckersLogic.Role.RED;
+            var watch = Stopwatch.StartNew();
+            var agent = new MinimaxAgents(side, other, level);
+            agent.StartAiMakeMove(logic, true);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times;
+    }
+
+    private static double Percentile(double[] sorted, double fraction) =>
+        sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(fraction * sorted.Length) - 1)];
 }

@@ -1,14 +1,80 @@
+using Assets.Script;
+
 namespace Checkers.Commands;
 
+/// <summary>Computer against computer, checking the rules engine's invariants after every ply.</summary>
 public sealed class SelfPlayCommand : ICommand
 {
+    private const int RandomPlies = 2;
+
+    private static readonly string[] LevelNames = ["easy", "medium", "hard", "expert"];
+
     public string Name => "selfplay";
 
-    public string Usage => "checkers selfplay";
+    public string Usage =>
+        "checkers selfplay --games N --size 6|8|10 --rules american|international|FLAGS --levels A,B [--seed K]\n" +
+        "  A, B: the levels of red and black, easy|medium|hard|expert or 0-3; games alternate who opens\n" +
+        "  and begin with " + RandomPlies + " random plies drawn from the seed, so that they differ";
 
     public int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        output.WriteLine("selfplay: not built yet");
-        return 1;
+        var parsed = new Arguments(args, ["--games", "--size", "--rules", "--levels", "--seed"], []);
+        var games = parsed.Int("--games", 1, 1_000_000);
+        var size = parsed.Size();
+        var rules = RuleFlags.Parse(parsed.Text("--rules"));
+        var levels = parsed.Text("--levels").Split(',');
+        if (levels.Length != 2)
+        {
+            throw new UsageException("--levels takes two levels separated by a comma, e.g. medium,hard");
+        }
+        var redLevel = ParseLevel(levels[0]);
+        var blackLevel = ParseLevel(levels[1]);
+        var seed = parsed.OptionalInt("--seed", int.MinValue, int.MaxValue) ?? Environment.TickCount;
+
+        output.WriteLine($"selfplay {size}x{size}, rules {RuleFlags.Format(rules)}, red {LevelNames[redLevel]}, black {LevelNames[blackLevel]}, seed {seed}");
+        int redWins = 0, blackWins = 0, unfinished = 0, failed = 0;
+        for (var game = 0; game < games; game++)
+        {
+            var first = game % 2 == 0 ? CheckersLogic.Role.RED : CheckersLogic.Role.BLACK;
+            var result = SelfPlay.PlayGame(size, rules, redLevel, blackLevel, first, unchecked(seed + game), RandomPlies);
+            var outcome = result.Broken.Count > 0 ? "BROKEN"
+                : result.Finished ? $"{result.Winner} wins"
+                : "unfinished";
+            output.WriteLine($"game {game + 1}: {first} opens, {outcome} after {result.Plies} plies");
+            foreach (var line in result.Broken)
+            {
+                output.WriteLine("  " + line);
+            }
+            if (result.Broken.Count > 0)
+            {
+                failed++;
+            }
+            else if (result.Winner == CheckersLogic.Role.RED)
+            {
+                redWins++;
+            }
+            else if (result.Winner == CheckersLogic.Role.BLACK)
+            {
+                blackWins++;
+            }
+            else
+            {
+                unfinished++;
+            }
+        }
+        output.WriteLine($"red {redWins}, black {blackWins}, unfinished {unfinished}, broken {failed}");
+        return failed > 0 ? 1 : 0;
+    }
+
+    private static int ParseLevel(string text)
+    {
+        var name = text.Trim().ToLowerInvariant();
+        var index = Array.IndexOf(LevelNames, name);
+        if (index >= 0)
+        {
+            return index;
+        }
+        return name is "0" or "1" or "2" or "3" ? name[0] - '0'
+            : throw new UsageException($"--levels takes easy, medium, hard, expert or 0-3, not '{text}'");
     }
 }

@@ -1,0 +1,873 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Assets.Script;
+
+/// <summary>
+/// The rules on a flat array of squares with walls around (<see cref="BoardGeometry"/>), for
+/// the hot paths: legal move lists built into reusable buffers without allocation, and
+/// sequences made and taken back in place. It follows the same steps as
+/// <see cref="CheckersLogic"/> and gives the same lists in the same order; pieces keep the
+/// values of <see cref="CheckersLogic.Role"/>.
+/// </summary>
+internal sealed class FlatBoard
+{
+    public const byte Empty = 0;
+
+    /// <summary>Off the board, or a square whose content is no piece of either side.</summary>
+    public const byte Wall = 5;
+
+    private const byte BlackMan = (byte)CheckersLogic.Role.BLACK;
+    private const byte RedMan = (byte)CheckersLogic.Role.RED;
+    private const byte BlackKing = (byte)CheckersLogic.Role.KING_BLACK;
+    private const byte RedKing = (byte)CheckersLogic.Role.KING_RED;
+
+    // The colour of a square's content: 0 none, 1 black, 2 red (a side's man has its side's value).
+    private static ReadOnlySpan<byte> ColorOf => [0, 1, 2, 1, 2, 0];
+
+    public BoardGeometry Geometry = null!;
+    public byte[] Squares = [];
+    public int Red;
+    public int Black;
+
+    private int[] scan = [];
+    private int[] offsets = [];
+    private int[] own = new int[64];
+
+    // Where every piece is a man or king on a dark square of a board of up to 10 x 10, masks
+    // with one bit per dark square (BoardGeometry.BitOf) also say where the pieces are, so
+    // that the last ply of a perft can be counted for all men at once.
+    private bool tracked;
+    private ulong redBits;
+    private ulong blackBits;
+    private ulong kingBits;
+    private bool captureBackward;
+    private bool flyingKing;
+    private bool flyingKingStopAfterCapture;
+    private bool kingCapturePriority;
+    private bool captureMandatory;
+    private bool captureMandatoryMaxMen;
+
+    // Generation state: the side to move, the directions its men step and capture in (bit d
+    // for direction d), and the capture steps found so far.
+    private int side;
+    private int opponent;
+    private int king;
+    private int manSteps;
+    private int manCaptures;
+    private MoveList output = null!;
+    private int[] firstSteps = new int[64];
+    private int[] kingSteps = new int[64];
+    private int firstCount;
+    private int[] jumps = new int[96];
+    private int jumpTop;
+    private int[] path = new int[32];
+    private int countedSequences;
+    private int countedLongest;
+    private int countedAtLongest;
+
+    // Undo stack of the sequences made with Make: per sequence its squares, the crowning and
+    // where its captured pieces start in the capture stack.
+    private int undoTop;
+    private int[] undoFrom = new int[16];
+    private int[] undoTo = new int[16];
+    private int[] undoCaptured = new int[16];
+    private byte[] undoCrowned = new byte[16];
+    private int capturedTop;
+    private int[] capturedSquare = new int[32];
+    private byte[] capturedPiece = new byte[32];
+
+    public void Load(int size, CheckersLogic.Role[,] board, int red, int black, bool captureBackward, bool flyingKing,
+        bool flyingKingStopAfterCapture, bool kingCapturePriority, bool captureMandatory, bool captureMandatoryMaxMen)
+    {
+        if (Geometry == null || Geometry.Size != size)
+        {
+            Geometry = BoardGeometry.For(size);
+            Squares = (byte[])Geometry.Template.Clone();
+            offsets = Geometry.Offsets;
+        }
+        var offDark = false;
+        var walls = false;
+        var b = Squares;
+        for (var y = 0; y < size; y++)
+        {
+            var row = Geometry.Square(0, y);
+            for (var x = 0; x < size; x++)
+            {
+                var role = (int)board[x, y];
+                var piece = role is >= 0 and <= 4 ? (byte)role : Wall;
+                b[row + x] = piece;
+                offDark |= piece != Empty && ((x + y) & 1) != 0;
+                walls |= piece == Wall;
+            }
+        }
+        // Pieces never leave the colour of square they stand on, so the dark squares are all
+        // there is to scan unless a position was set up otherwise.
+        scan = offDark ? Geometry.AllSquares : Geometry.DarkSquares;
+        if (own.Length < scan.Length)
+        {
+            own = new int[scan.Length];
+        }
+        tracked = Geometry.BitsFit && !offDark && !walls;
+        redBits = 0;
+        blackBits = 0;
+        kingBits = 0;
+        if (tracked)
+        {
+            foreach (var s in Geometry.DarkSquares)
+            {
+                var bit = 1UL << Geometry.BitOf[s];
+                redBits |= ColorOf[b[s]] == 2 ? bit : 0;
+                blackBits |= ColorOf[b[s]] == 1 ? bit : 0;
+                kingBits |= b[s] is BlackKing or RedKing ? bit : 0;
+            }
+        }
+        this.captureBackward = captureBackward;
+        this.flyingKing = flyingKing;
+        this.flyingKingStopAfterCapture = flyingKingStopAfterCapture;
+        this.kingCapturePriority = kingCapturePriority;
+        this.captureMandatory = captureMandatory;
+        this.captureMandatoryMaxMen = captureMandatoryMaxMen;
+        Red = red;
+        Black = black;
+        undoTop = 0;
+        capturedTop = 0;
+    }
+
+    /// <summary>The legal sequences of <paramref name="player"/> (1 black, 2 red) into
+    /// <paramref name="list"/>, in the order of <see cref="CheckersLogic.GetLegalMoves"/>.</summary>
+    public void Generate(int player, MoveList list)
+    {
+        list.Clear();
+        output = list;
+        SetSide(player);
+        var pieces = CollectOwn();
+        if (tracked)
+        {
+            CollectFirstStepsByMasks(player);
+        }
+        else
+        {
+            firstCount = 0;
+            for (var i = 0; i < pieces; i++)
+            {
+                AddFirstStepsOf(own[i]);
+            }
+        }
+        if (firstCount > 0)
+        {
+            AddCaptureSequences(list);
+        }
+        if (list.Count == 0 || !captureMandatory)
+        {
+            for (var i = 0; i < pieces; i++)
+            {
+                AddPlainMovesOf(own[i], list);
+            }
+        }
+    }
+
+    // The complete sequences from the first steps, longest first, filtered by the rules.
+    private void AddCaptureSequences(MoveList list)
+    {
+        if (kingCapturePriority && !captureMandatory)
+        {
+            KeepKingStepsReversed();
+        }
+        ExpandFirstSteps();
+        list.SortLongerFirst();
+        if (captureMandatoryMaxMen)
+        {
+            KeepLongest(list);
+        }
+    }
+
+    /// <summary>
+    /// The length of the list <see cref="Generate"/> would give, without building it: plain
+    /// moves are counted where they stand, capture sequences as they are expanded.
+    /// </summary>
+    public int CountLegal(int player)
+    {
+        SetSide(player);
+        return tracked ? CountByMasks(player) : CountBySquares();
+    }
+
+    private int CountBySquares()
+    {
+        var pieces = CollectOwn();
+        var plain = 0;
+        firstCount = 0;
+        for (var i = 0; i < pieces; i++)
+        {
+            plain += CountPlainMovesOf(own[i]);
+            AddFirstStepsOf(own[i]);
+        }
+        if (firstCount == 0)
+        {
+            return plain;
+        }
+        var sequences = CountCaptureSequences();
+        return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
+    }
+
+    // The plain moves of all men (and non-flying kings) at once from the masks; only pieces
+    // that may capture, and flying kings, are looked at one by one, in scan order.
+    private int CountByMasks(int player)
+    {
+        ulong own = player == RedMan ? redBits : blackBits;
+        var empty = Geometry.BoardBits & ~(redBits | blackBits);
+        ulong kings = own & kingBits, men = own & ~kingBits;
+        int a = Geometry.UpRight, c = Geometry.UpLeft;
+        var plain = player == RedMan
+            ? BitOperations.PopCount((men << a) & empty) + BitOperations.PopCount((men << c) & empty)
+            : BitOperations.PopCount((men >> a) & empty) + BitOperations.PopCount((men >> c) & empty);
+        if (kings != 0)
+        {
+            if (flyingKing)
+            {
+                for (var bits = kings; bits != 0; bits &= bits - 1)
+                {
+                    plain += CountPlainMovesOf(Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)]);
+                }
+            }
+            else
+            {
+                plain += BitOperations.PopCount((kings << a) & empty) + BitOperations.PopCount((kings << c) & empty)
+                    + BitOperations.PopCount((kings >> a) & empty) + BitOperations.PopCount((kings >> c) & empty);
+            }
+        }
+        if (!CollectFirstStepsByMasks(player))
+        {
+            return plain;
+        }
+        var sequences = CountCaptureSequences();
+        return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
+    }
+
+    /// <summary>
+    /// The first capture steps of the side into <see cref="firstSteps"/>, visiting only the
+    /// pieces the masks show may capture (and flying kings); false when there are none.
+    /// </summary>
+    private bool CollectFirstStepsByMasks(int player)
+    {
+        ulong own = player == RedMan ? redBits : blackBits, them = player == RedMan ? blackBits : redBits;
+        var empty = Geometry.BoardBits & ~(redBits | blackBits);
+        ulong kings = own & kingBits, men = own & ~kingBits;
+        int a = Geometry.UpRight, c = Geometry.UpLeft;
+        // Pieces with an opponent one step up (or down) and an empty square behind it.
+        var up = ((them >> a) & (empty >> 2 * a)) | ((them >> c) & (empty >> 2 * c));
+        var down = ((them << a) & (empty << 2 * a)) | ((them << c) & (empty << 2 * c));
+        var forward = player == RedMan ? up : down;
+        var backward = player == RedMan ? down : up;
+        var candidates = (men & (forward | (captureBackward ? backward : 0))) | (flyingKing ? kings : kings & (up | down));
+        firstCount = 0;
+        for (var bits = candidates; bits != 0; bits &= bits - 1)
+        {
+            AddFirstStepsOf(Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)]);
+        }
+        return firstCount > 0;
+    }
+
+    private bool HasMoveByMasks(int player)
+    {
+        ulong own = player == RedMan ? redBits : blackBits, them = player == RedMan ? blackBits : redBits;
+        var empty = Geometry.BoardBits & ~(redBits | blackBits);
+        ulong kings = own & kingBits, men = own & ~kingBits;
+        int a = Geometry.UpRight, c = Geometry.UpLeft;
+        var menSteps = player == RedMan ? (men << a) | (men << c) : (men >> a) | (men >> c);
+        var kingSteps = (kings << a) | (kings << c) | (kings >> a) | (kings >> c);
+        if (((menSteps | kingSteps) & empty) != 0)
+        {
+            return true;
+        }
+        var up = ((them >> a) & (empty >> 2 * a)) | ((them >> c) & (empty >> 2 * c));
+        var down = ((them << a) & (empty << 2 * a)) | ((them << c) & (empty << 2 * c));
+        var forward = player == RedMan ? up : down;
+        var backward = player == RedMan ? down : up;
+        if ((men & (forward | (captureBackward ? backward : 0))) != 0 || (kings & (up | down)) != 0)
+        {
+            return true;
+        }
+        if (!flyingKing)
+        {
+            return false;
+        }
+        // A flying king may also capture a piece further along a diagonal.
+        for (var bits = kings; bits != 0; bits &= bits - 1)
+        {
+            var s = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
+            jumpTop = 0;
+            ScanJumps(s, Squares[s], -1);
+            if (jumpTop > 0)
+            {
+                jumpTop = 0;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The complete capture sequences from the first steps, filtered as the list is.
+    private int CountCaptureSequences()
+    {
+        if (kingCapturePriority && !captureMandatory)
+        {
+            KeepKingStepsReversed();
+        }
+        countedSequences = 0;
+        countedLongest = 0;
+        countedAtLongest = 0;
+        var b = Squares;
+        jumpTop = 0;
+        for (var i = 0; i < firstCount; i++)
+        {
+            int from = firstSteps[i * 4], over = firstSteps[i * 4 + 1], to = firstSteps[i * 4 + 2], direction = firstSteps[i * 4 + 3];
+            var piece = b[from];
+            var taken = b[over];
+            b[to] = piece;
+            b[from] = Empty;
+            b[over] = Empty;
+            CountExpansions(to, direction, 1);
+            b[over] = taken;
+            b[from] = piece;
+            b[to] = Empty;
+        }
+        return captureMandatoryMaxMen ? countedAtLongest : countedSequences;
+    }
+
+    private void CountExpansions(int square, int lastDirection, int steps)
+    {
+        var b = Squares;
+        var piece = b[square];
+        var mark = jumpTop;
+        ScanJumps(square, piece, lastDirection);
+        var end = jumpTop;
+        if (end == mark)
+        {
+            countedSequences++;
+            if (steps > countedLongest)
+            {
+                countedLongest = steps;
+                countedAtLongest = 1;
+            }
+            else if (steps == countedLongest)
+            {
+                countedAtLongest++;
+            }
+            return;
+        }
+        for (var i = mark; i < end; i += 3)
+        {
+            int over = jumps[i], to = jumps[i + 1], direction = jumps[i + 2];
+            var taken = b[over];
+            b[to] = piece;
+            b[square] = Empty;
+            b[over] = Empty;
+            CountExpansions(to, direction, steps + 1);
+            b[over] = taken;
+            b[square] = piece;
+            b[to] = Empty;
+        }
+        jumpTop = mark;
+    }
+
+    /// <summary>Whether <paramref name="player"/> has any legal sequence: any piece with a
+    /// capture or a plain step.</summary>
+    public bool HasMove(int player)
+    {
+        SetSide(player);
+        if (tracked)
+        {
+            return HasMoveByMasks(player);
+        }
+        var pieces = CollectOwn();
+        for (var i = 0; i < pieces; i++)
+        {
+            if (CountPlainMovesOf(own[i]) > 0)
+            {
+                return true;
+            }
+            jumpTop = 0;
+            ScanJumps(own[i], Squares[own[i]], -1);
+            if (jumpTop > 0)
+            {
+                jumpTop = 0;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Makes sequence <paramref name="index"/> of <paramref name="list"/> with crowning at
+    /// its end, remembering what <see cref="Undo"/> needs.</summary>
+    public void Make(MoveList list, int index)
+    {
+        var b = Squares;
+        var steps = list.Steps;
+        var at = list.Start[index];
+        var count = list.Length[index];
+        var from = steps[at];
+        if (undoTop == undoFrom.Length)
+        {
+            Array.Resize(ref undoFrom, undoTop * 2);
+            Array.Resize(ref undoTo, undoTop * 2);
+            Array.Resize(ref undoCaptured, undoTop * 2);
+            Array.Resize(ref undoCrowned, undoTop * 2);
+        }
+        undoFrom[undoTop] = from;
+        undoCaptured[undoTop] = capturedTop;
+        var square = from;
+        for (var i = 0; i < count; i++)
+        {
+            int over = steps[at + 1 + 2 * i], to = steps[at + 2 + 2 * i];
+            b[to] = b[square];
+            b[square] = Empty;
+            if (over >= 0)
+            {
+                var taken = b[over];
+                if (capturedTop == capturedSquare.Length)
+                {
+                    Array.Resize(ref capturedSquare, capturedTop * 2);
+                    Array.Resize(ref capturedPiece, capturedTop * 2);
+                }
+                capturedSquare[capturedTop] = over;
+                capturedPiece[capturedTop++] = taken;
+                var color = ColorOf[taken];
+                if (color == 2)
+                {
+                    Red--;
+                }
+                else if (color == 1)
+                {
+                    Black--;
+                }
+                b[over] = Empty;
+            }
+            square = to;
+        }
+        undoTo[undoTop] = square;
+        byte crowned = 0;
+        var crowns = Geometry.CrownsOn[square];
+        if (tracked)
+        {
+            MoveBits(b[square], from, square, undoCaptured[undoTop]);
+        }
+        if (crowns != 0 && b[square] == crowns)
+        {
+            b[square] += 2;
+            crowned = crowns;
+            if (tracked)
+            {
+                kingBits ^= 1UL << Geometry.BitOf[square];
+            }
+        }
+        undoCrowned[undoTop++] = crowned;
+    }
+
+    /// <summary>Takes back the latest sequence made with <see cref="Make"/>.</summary>
+    public void Undo()
+    {
+        var b = Squares;
+        undoTop--;
+        int from = undoFrom[undoTop], to = undoTo[undoTop];
+        var piece = b[to];
+        b[to] = Empty;
+        b[from] = piece;
+        var first = undoCaptured[undoTop];
+        if (tracked)
+        {
+            if (undoCrowned[undoTop] != 0)
+            {
+                kingBits ^= 1UL << Geometry.BitOf[to];
+            }
+            MoveBits(undoCrowned[undoTop] != 0 ? undoCrowned[undoTop] : piece, to, from, first);
+        }
+        for (var i = first; i < capturedTop; i++)
+        {
+            var taken = capturedPiece[i];
+            b[capturedSquare[i]] = taken;
+            var color = ColorOf[taken];
+            if (color == 2)
+            {
+                Red++;
+            }
+            else if (color == 1)
+            {
+                Black++;
+            }
+        }
+        capturedTop = first;
+        if (undoCrowned[undoTop] != 0)
+        {
+            b[from] = undoCrowned[undoTop];
+        }
+    }
+
+    // The piece masks after `piece` went from one square to another (or back) and the pieces
+    // of the capture stack from `captured` on were taken (or put back): each flips its bits.
+    private void MoveBits(byte piece, int from, int to, int captured)
+    {
+        var bitOf = Geometry.BitOf;
+        var moved = (1UL << bitOf[from]) ^ (1UL << bitOf[to]);
+        if (ColorOf[piece] == 2)
+        {
+            redBits ^= moved;
+        }
+        else
+        {
+            blackBits ^= moved;
+        }
+        if (piece is BlackKing or RedKing)
+        {
+            kingBits ^= moved;
+        }
+        for (var i = captured; i < capturedTop; i++)
+        {
+            var bit = 1UL << bitOf[capturedSquare[i]];
+            var taken = capturedPiece[i];
+            if (ColorOf[taken] == 2)
+            {
+                redBits ^= bit;
+            }
+            else
+            {
+                blackBits ^= bit;
+            }
+            if (taken is BlackKing or RedKing)
+            {
+                kingBits ^= bit;
+            }
+        }
+    }
+
+    /// <summary>Men and kings of both sides weighed on the dark squares, red positive, summed in
+    /// the evaluation's order.</summary>
+    public float Material(int normal, int kingPoints)
+    {
+        var b = Squares;
+        var score = 0f;
+        foreach (var s in Geometry.MaterialOrder)
+        {
+            switch (b[s])
+            {
+                case RedMan:
+                    score += normal;
+                    break;
+                case RedKing:
+                    score += kingPoints;
+                    break;
+                case BlackMan:
+                    score += -normal;
+                    break;
+                case BlackKing:
+                    score += -kingPoints;
+                    break;
+            }
+        }
+        return score;
+    }
+
+    /// <summary>The squares of the side to move's pieces into <see cref="own"/>, in scan order.</summary>
+    private int CollectOwn()
+    {
+        var count = 0;
+        if (tracked)
+        {
+            for (var bits = side == RedMan ? redBits : blackBits; bits != 0; bits &= bits - 1)
+            {
+                own[count++] = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
+            }
+            return count;
+        }
+        var b = Squares;
+        foreach (var s in scan)
+        {
+            if (b[s] == side || b[s] == king)
+            {
+                own[count++] = s;
+            }
+        }
+        return count;
+    }
+
+    private void AddFirstStepsOf(int s)
+    {
+        jumpTop = 0;
+        ScanJumps(s, Squares[s], -1);
+        for (var i = 0; i < jumpTop; i += 3)
+        {
+            AddFirstStep(s, jumps[i], jumps[i + 1], jumps[i + 2]);
+        }
+        jumpTop = 0;
+    }
+
+    private void AddPlainMovesOf(int s, MoveList list)
+    {
+        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
+        if (Unsafe.Add(ref b, s) == king)
+        {
+            AddKingMoves(s);
+            return;
+        }
+        var off = offsets;
+        for (var d = 0; d < 4; d++)
+        {
+            var to = s + off[d];
+            if (((manSteps >> d) & 1) != 0 && Unsafe.Add(ref b, to) == Empty)
+            {
+                list.AddPlain(s, to);
+            }
+        }
+    }
+
+    private int CountPlainMovesOf(int s)
+    {
+        ref var b = ref MemoryMarshal.GetArrayDataReference(Squares);
+        var isKing = Unsafe.Add(ref b, s) == king;
+        var count = 0;
+        for (var d = 0; d < 4; d++)
+        {
+            var o = offsets[d];
+            if (!isKing)
+            {
+                count += ((manSteps >> d) & 1) != 0 && Unsafe.Add(ref b, s + o) == Empty ? 1 : 0;
+                continue;
+            }
+            // A flying king reaches every square up to the first occupied one.
+            for (var to = s + o; Unsafe.Add(ref b, to) == Empty; to += o)
+            {
+                count++;
+                if (!flyingKing)
+                {
+                    break;
+                }
+            }
+        }
+        return count;
+    }
+
+    private void SetSide(int player)
+    {
+        side = player;
+        opponent = 3 - player;
+        king = player + 2;
+        // Red men move towards higher rows (directions 0 and 1), black men towards lower ones.
+        manSteps = player == RedMan ? 0b0011 : 0b1100;
+        manCaptures = captureBackward ? 0b1111 : manSteps;
+    }
+
+    /// <summary>Single capture steps of the piece <paramref name="p"/> on <paramref name="s"/>
+    /// onto the jump stack as (captured, landing, direction).</summary>
+    private void ScanJumps(int s, byte p, int lastDirection)
+    {
+        var b = Squares;
+        var off = offsets;
+        if (p == king && flyingKing)
+        {
+            for (var d = 0; d < 4; d++)
+            {
+                // A flying king never turns straight back along the diagonal it came by.
+                if (d == 3 - lastDirection)
+                {
+                    continue;
+                }
+                var o = off[d];
+                var over = s + o;
+                while (b[over] == Empty)
+                {
+                    over += o;
+                }
+                if (ColorOf[b[over]] != opponent)
+                {
+                    continue;
+                }
+                for (var to = over + o; b[to] == Empty; to += o)
+                {
+                    PushJump(over, to, d);
+                    if (flyingKingStopAfterCapture)
+                    {
+                        break;
+                    }
+                }
+            }
+            return;
+        }
+        var directions = p == king ? 15 : manCaptures;
+        for (var d = 0; d < 4; d++)
+        {
+            if ((directions & (1 << d)) != 0)
+            {
+                var over = s + off[d];
+                if (ColorOf[b[over]] == opponent && b[over + off[d]] == Empty)
+                {
+                    PushJump(over, over + off[d], d);
+                }
+            }
+        }
+    }
+
+    private void PushJump(int over, int to, int direction)
+    {
+        if (jumpTop + 3 > jumps.Length)
+        {
+            Array.Resize(ref jumps, jumps.Length * 2);
+        }
+        jumps[jumpTop] = over;
+        jumps[jumpTop + 1] = to;
+        jumps[jumpTop + 2] = direction;
+        jumpTop += 3;
+    }
+
+    private void AddFirstStep(int from, int over, int to, int direction)
+    {
+        if (firstCount * 4 + 4 > firstSteps.Length)
+        {
+            Array.Resize(ref firstSteps, firstSteps.Length * 2);
+        }
+        var at = firstCount++ * 4;
+        firstSteps[at] = from;
+        firstSteps[at + 1] = over;
+        firstSteps[at + 2] = to;
+        firstSteps[at + 3] = direction;
+    }
+
+    // Where capture is optional, a king's captures exclude those of men; walking the steps from
+    // the last to the first leaves the king's steps in reverse order.
+    private void KeepKingStepsReversed()
+    {
+        var kings = 0;
+        for (var i = 0; i < firstCount; i++)
+        {
+            kings += Squares[firstSteps[i * 4]] == king ? 1 : 0;
+        }
+        if (kings == 0)
+        {
+            return;
+        }
+        if (kingSteps.Length < firstSteps.Length)
+        {
+            kingSteps = new int[firstSteps.Length];
+        }
+        var k = 0;
+        for (var i = firstCount - 1; i >= 0; i--)
+        {
+            if (Squares[firstSteps[i * 4]] == king)
+            {
+                Array.Copy(firstSteps, i * 4, kingSteps, k++ * 4, 4);
+            }
+        }
+        Array.Copy(kingSteps, firstSteps, kings * 4);
+        firstCount = kings;
+    }
+
+    private void ExpandFirstSteps()
+    {
+        var b = Squares;
+        jumpTop = 0;
+        for (var i = 0; i < firstCount; i++)
+        {
+            int from = firstSteps[i * 4], over = firstSteps[i * 4 + 1], to = firstSteps[i * 4 + 2], direction = firstSteps[i * 4 + 3];
+            var piece = b[from];
+            var taken = b[over];
+            b[to] = piece;
+            b[from] = Empty;
+            b[over] = Empty;
+            path[0] = over;
+            path[1] = to;
+            Expand(from, to, direction, 1);
+            b[over] = taken;
+            b[from] = piece;
+            b[to] = Empty;
+        }
+    }
+
+    // Depth first, each further step in scanner order; a captured piece is off the board at
+    // once and the start square stays empty until the sequence is complete.
+    private void Expand(int from, int square, int lastDirection, int steps)
+    {
+        var b = Squares;
+        var piece = b[square];
+        var mark = jumpTop;
+        ScanJumps(square, piece, lastDirection);
+        var end = jumpTop;
+        if (end == mark)
+        {
+            output.AddCaptures(from, path, steps);
+            return;
+        }
+        if (path.Length < 2 * steps + 2)
+        {
+            Array.Resize(ref path, path.Length * 2);
+        }
+        for (var i = mark; i < end; i += 3)
+        {
+            int over = jumps[i], to = jumps[i + 1], direction = jumps[i + 2];
+            var taken = b[over];
+            b[to] = piece;
+            b[square] = Empty;
+            b[over] = Empty;
+            path[2 * steps] = over;
+            path[2 * steps + 1] = to;
+            Expand(from, to, direction, steps + 1);
+            b[over] = taken;
+            b[square] = piece;
+            b[to] = Empty;
+        }
+        jumpTop = mark;
+    }
+
+    private static void KeepLongest(MoveList list)
+    {
+        var longest = list.Length[0];
+        var kept = 1;
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (list.Length[i] >= longest)
+            {
+                list.Start[kept] = list.Start[i];
+                list.Length[kept++] = list.Length[i];
+            }
+        }
+        list.Count = kept;
+    }
+
+    private void AddKingMoves(int s)
+    {
+        var b = Squares;
+        var off = offsets;
+        if (!flyingKing)
+        {
+            for (var d = 0; d < 4; d++)
+            {
+                if (b[s + off[d]] == Empty)
+                {
+                    output.AddPlain(s, s + off[d]);
+                }
+            }
+            return;
+        }
+        // By distance: all four directions one square away, then two, and so on, each
+        // direction ending at its first occupied square or the edge.
+        var blocked = 0;
+        for (var distance = 1; blocked != 15; distance++)
+        {
+            for (var d = 0; d < 4; d++)
+            {
+                if ((blocked & (1 << d)) != 0)
+                {
+                    continue;
+                }
+                var to = s + distance * off[d];
+                if (b[to] == Empty)
+                {
+                    output.AddPlain(s, to);
+                }
+                else
+                {
+                    blocked |= 1 << d;
+                }
+            }
+        }
+    }
+}

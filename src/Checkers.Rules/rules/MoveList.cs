@@ -1,0 +1,151 @@
+using System.Runtime.CompilerServices;
+
+namespace Assets.Script;
+
+/// <summary>
+/// Move sequences as square numbers of a <see cref="BoardGeometry"/>, reused from call to
+/// call: sequence i is Steps[Start[i]] (the start square) followed by Length[i] pairs
+/// (captured square or -1, landing square).
+/// </summary>
+internal sealed class MoveList
+{
+    public int Count;
+    public int[] Start = new int[32];
+    public int[] Length = new int[32];
+    public int[] Steps = new int[128];
+    public int StepCount;
+
+    private static readonly Comparison<long> LongerFirst = static (a, b) => (int)(b >> 32) - (int)(a >> 32);
+    private long[] sortKeys = [];
+    private int[] sortStart = [];
+    private int[] sortLength = [];
+
+    public void Clear()
+    {
+        Count = 0;
+        StepCount = 0;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void AddPlain(int from, int to)
+    {
+        var at = StepCount;
+        if (at + 3 > Steps.Length || Count == Start.Length)
+        {
+            Grow(3);
+        }
+        var steps = Steps;
+        steps[at] = from;
+        steps[at + 1] = -1;
+        steps[at + 2] = to;
+        StepCount = at + 3;
+        Start[Count] = at;
+        Length[Count++] = 1;
+    }
+
+    /// <summary>A capture sequence from <paramref name="from"/> along the pairs of <paramref name="path"/>.</summary>
+    public void AddCaptures(int from, int[] path, int steps)
+    {
+        var at = Reserve(1 + 2 * steps);
+        Steps[at] = from;
+        for (var i = 0; i < 2 * steps; i++)
+        {
+            Steps[at + 1 + i] = path[i];
+        }
+        Add(at, steps);
+    }
+
+    /// <summary>
+    /// Sorts the sequences longer first exactly as the engine's list sort with
+    /// <see cref="CheckersLogic.MoveListCompare"/> does: the same library sort runs on
+    /// (length, index) keys, so it makes the same comparisons and the same permutation, also
+    /// among sequences of equal length.
+    /// </summary>
+    public void SortLongerFirst()
+    {
+        if (Count < 2 || (Count <= 16 && AllSameLength()))
+        {
+            // Up to 16 sequences the sort only moves a sequence ahead of strictly shorter ones.
+            return;
+        }
+        if (sortKeys.Length < Count)
+        {
+            sortKeys = new long[Count * 2];
+            sortStart = new int[Count * 2];
+            sortLength = new int[Count * 2];
+        }
+        for (var i = 0; i < Count; i++)
+        {
+            sortKeys[i] = ((long)Length[i] << 32) | (uint)i;
+        }
+        sortKeys.AsSpan(0, Count).Sort(LongerFirst);
+        for (var i = 0; i < Count; i++)
+        {
+            var source = (int)sortKeys[i];
+            sortStart[i] = Start[source];
+            sortLength[i] = Length[source];
+        }
+        Array.Copy(sortStart, Start, Count);
+        Array.Copy(sortLength, Length, Count);
+    }
+
+    /// <summary>Turns sequence <paramref name="index"/> into the engine's step objects.</summary>
+    public List<CheckersMove> ToMoves(int index, BoardGeometry geometry)
+    {
+        var g = geometry;
+        var at = Start[index];
+        var steps = Length[index];
+        var moves = new List<CheckersMove>(steps);
+        var from = Steps[at];
+        for (var i = 0; i < steps; i++)
+        {
+            int over = Steps[at + 1 + 2 * i], to = Steps[at + 2 + 2 * i];
+            moves.Add(over < 0
+                ? new CheckersMove(g.X(from), g.Y(from), g.X(to), g.Y(to))
+                : new CheckersMove(g.X(from), g.Y(from), g.X(over), g.Y(over), g.X(to), g.Y(to)));
+            from = to;
+        }
+        return moves;
+    }
+
+    private bool AllSameLength()
+    {
+        for (var i = 1; i < Count; i++)
+        {
+            if (Length[i] != Length[0])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private int Reserve(int length)
+    {
+        Grow(length);
+        var at = StepCount;
+        StepCount += length;
+        return at;
+    }
+
+    private void Add(int at, int steps)
+    {
+        Start[Count] = at;
+        Length[Count] = steps;
+        Count++;
+    }
+
+    // Room for one more sequence of `length` numbers.
+    private void Grow(int length)
+    {
+        if (StepCount + length > Steps.Length)
+        {
+            Array.Resize(ref Steps, Math.Max(Steps.Length * 2, StepCount + length));
+        }
+        if (Count == Start.Length)
+        {
+            Array.Resize(ref Start, Count * 2);
+            Array.Resize(ref Length, Count * 2);
+        }
+    }
+}

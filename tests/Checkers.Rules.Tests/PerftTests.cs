@@ -1,0 +1,66 @@
+using Assets.Script;
+using static Assets.Script.CheckersLogic;
+
+namespace Checkers.Rules.Tests;
+
+public class PerftTests
+{
+    // Published move-tree counts of English checkers: capture mandatory with free choice, no
+    // flying kings, men never capture backwards (flags 000110).
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(2, 49)]
+    [InlineData(3, 302)]
+    [InlineData(4, 1_469)]
+    [InlineData(5, 7_361)]
+    [InlineData(6, 36_768)]
+    [InlineData(7, 179_740)]
+    [InlineData(8, 845_931)]
+    public void English_checkers_counts(int depth, long leaves)
+    {
+        Assert.Equal(leaves, Perft.Count(new CheckersLogic(8, Positions.Rules("000110")), Role.RED, depth));
+    }
+
+    [Theory]
+    [Trait("Category", "Slow")]
+    [InlineData(9, 3_963_680)]
+    [InlineData(10, 18_391_564)]
+    public void English_checkers_counts_deep(int depth, long leaves)
+    {
+        Assert.Equal(leaves, Perft.Count(new CheckersLogic(8, Positions.Rules("000110")), Role.RED, depth));
+    }
+
+    // Published counts of international draughts on 10x10 agree as long as the differences of
+    // those rules cannot arise this early.
+    [Theory]
+    [InlineData(1, 9)]
+    [InlineData(2, 81)]
+    [InlineData(3, 658)]
+    [InlineData(4, 4_265)]
+    [InlineData(5, 27_117)]
+    [InlineData(6, 167_140)]
+    public void International_draughts_counts(int depth, long leaves)
+    {
+        Assert.Equal(leaves, Perft.Count(new CheckersLogic(10, Positions.Rules("110111")), Role.RED, depth));
+    }
+
+    [Fact]
+    public void Divide_splits_the_count_by_first_sequence_in_list_order()
+    {
+        var logic = new CheckersLogic(8, Positions.Rules("000110"));
+
+        var divide = Perft.Divide(logic, Role.RED, 3);
+
+        Assert.Equal([47, 40, 47, 40, 40, 48, 40], divide.Select(d => d.Leaves));
+        Assert.Equal(Positions.Format(logic.GetLegalMoves(Role.RED)), string.Join(" | ", divide.Select(d => Positions.Format(d.Sequence))));
+        Assert.Empty(logic.Histories);
+    }
+
+    [Fact]
+    public void Black_to_move_first_mirrors_red()
+    {
+        var logic = new CheckersLogic(6, new RuleSet());
+
+        Assert.Equal(Perft.Count(logic, Role.RED, 5), Perft.Count(logic, Role.BLACK, 5));
+    }
+}
