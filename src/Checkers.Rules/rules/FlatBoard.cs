@@ -509,35 +509,27 @@ internal sealed class FlatBoard
     private void MoveBits(byte piece, int from, int to, int captured)
     {
         var bitOf = Geometry.BitOf;
-        var moved = (1UL << bitOf[from]) ^ (1UL << bitOf[to]);
+        FlipBits(piece, (1UL << bitOf[from]) ^ (1UL << bitOf[to]));
+        for (var i = captured; i < capturedTop; i++)
+        {
+            FlipBits(capturedPiece[i], 1UL << bitOf[capturedSquare[i]]);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void FlipBits(byte piece, ulong mask)
+    {
         if (ColorOf[piece] == 2)
         {
-            redBits ^= moved;
+            redBits ^= mask;
         }
         else
         {
-            blackBits ^= moved;
+            blackBits ^= mask;
         }
         if (piece is BlackKing or RedKing)
         {
-            kingBits ^= moved;
-        }
-        for (var i = captured; i < capturedTop; i++)
-        {
-            var bit = 1UL << bitOf[capturedSquare[i]];
-            var taken = capturedPiece[i];
-            if (ColorOf[taken] == 2)
-            {
-                redBits ^= bit;
-            }
-            else
-            {
-                blackBits ^= bit;
-            }
-            if (taken is BlackKing or RedKing)
-            {
-                kingBits ^= bit;
-            }
+            kingBits ^= mask;
         }
     }
 
