@@ -1,0 +1,441 @@
+using System.Diagnostics;
+using System.Numerics;
+using Checkers.Engine.Backend;
+using Raylib_cs;
+using Color = Checkers.Engine.Backend.Color;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Checkers.Engine.Raylib;
+
+/// <summary>
+/// The desktop backend: a resizable portrait window in which the virtual canvas is drawn
+/// into a render texture and letterboxed. The render texture has the letterboxed size in
+/// window pixels and the canvas is drawn into it through a scaling camera, so text is
+/// rasterised and textures are filtered at the size they are actually shown.
+/// Everything is blended with premultiplied alpha (textures, font atlases and tints are
+/// converted on the way in), which keeps scaled-down sprite edges free of dark fringes.
+/// Sound opens on first use; without an audio device every sound call does nothing.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    public const int InitialWindowWidth = 540;
+    public const int InitialWindowHeight = 960;
+    public const int DefaultFrameRate = 60;
+
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Key.Escape, KeyboardKey.Escape), (Key.O, KeyboardKey.O), (Key.Enter, KeyboardKey.Enter),
+        (Key.Space, KeyboardKey.Space), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.F12, KeyboardKey.F12),
+    ];
+
+    private readonly Dictionary<int, Texture2D> textures = [];
+    private readonly Dictionary<int, RaylibFont> fonts = [];
+    private readonly Dictionary<int, RaylibSound> sounds = [];
+    private readonly Stack<Rectangle> clips = new();
+    private readonly Stopwatch clock = new();
+    private int nextId = 1;
+    private bool open;
+    private bool inFrame;
+    private bool audioTried;
+    private bool pointerWasDown;
+    private double lastFrameStart;
+    private Letterbox letterbox;
+    private RenderTexture2D canvas;
+
+    /// <summary>The canvas placement in the current window.</summary>
+    public Letterbox Letterbox => letterbox;
+
+    /// <summary>True when sounds really play (an audio device opened).</summary>
+    public bool AudioAvailable => audioTried && Rl.IsAudioDeviceReady();
+
+    public bool CloseRequested => open && Rl.WindowShouldClose();
+
+    public double RealTime => clock.Elapsed.TotalSeconds;
+
+    public void Open(string title)
+    {
+        if (open)
+        {
+            throw new InvalidOperationException("The window is already open.");
+        }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.InitWindow(InitialWindowWidth, InitialWindowHeight, title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("Cannot open a window: no usable display (is DISPLAY set?).");
+        }
+        open = true;
+        Rl.SetWindowMinSize(IBackend.VirtualWidth / 8, IBackend.VirtualHeight / 8);
+        // Escape is the game's back key, not a quit key.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(DefaultFrameRate);
+        FitCanvas();
+        clock.Start();
+        lastFrameStart = 0;
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => Rl.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public float BeginFrame()
+    {
+        RequireOpen();
+        var now = clock.Elapsed.TotalSeconds;
+        var delta = (float)(now - lastFrameStart);
+        lastFrameStart = now;
+        if (Rl.GetScreenWidth() != letterbox.WindowWidth || Rl.GetScreenHeight() != letterbox.WindowHeight)
+        {
+            FitCanvas();
+        }
+        Rl.BeginDrawing();
+        Rl.BeginTextureMode(canvas);
+        Rl.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, letterbox.Scale));
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        inFrame = true;
+        return delta;
+    }
+
+    public void EndFrame()
+    {
+        RequireOpen();
+        if (!inFrame)
+        {
+            return;
+        }
+        while (clips.Count > 0)
+        {
+            EndClip();
+        }
+        Rl.EndBlendMode();
+        Rl.EndMode2D();
+        Rl.EndTextureMode();
+        Rl.ClearBackground(RlColor.Black);
+        // Render textures are stored upside down.
+        var source = new Rectangle(0, 0, letterbox.Width, -letterbox.Height);
+        var dest = new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rl.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0, RlColor.White);
+        Rl.EndBlendMode();
+        Rl.EndDrawing();
+        inFrame = false;
+    }
+
+    public InputSnapshot PollInput()
+    {
+        RequireOpen();
+        // Touches first (a touch screen), else the mouse; both end up as the one pointer.
+        var touching = Rl.GetTouchPointCount() > 0;
+        var window = touching ? Rl.GetTouchPosition(0) : Rl.GetMousePosition();
+        var down = touching || Rl.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Rl.IsMouseButtonPressed(MouseButton.Left) || (down && !pointerWasDown);
+        var released = Rl.IsMouseButtonReleased(MouseButton.Left) || (!down && pointerWasDown);
+        pointerWasDown = down;
+
+        // The queue also holds keys pressed and released between two frames.
+        var keys = new HashSet<Key>();
+        for (var raylibKey = Rl.GetKeyPressed(); raylibKey != 0; raylibKey = Rl.GetKeyPressed())
+        {
+            foreach (var (key, mapped) in KeyMap)
+            {
+                if ((int)mapped == raylibKey)
+                {
+                    keys.Add(key);
+                }
+            }
+        }
+        foreach (var (key, mapped) in KeyMap)
+        {
+            if (Rl.IsKeyPressed(mapped))
+            {
+                keys.Add(key);
+            }
+        }
+        return new InputSnapshot(letterbox.ToVirtual(window), down, pressed, released, Rl.GetMouseWheelMove(), keys);
+    }
+
+    public TextureHandle LoadTexture(string path)
+    {
+        RequireOpen();
+        if (!File.Exists(path))
+        {
+            Warn($"no image at {path}");
+            return default;
+        }
+        var image = Rl.LoadImage(path);
+        if (!Rl.IsImageValid(image))
+        {
+            Warn($"cannot read the image {path}");
+            return default;
+        }
+        var texture = MipmappedTexture.Upload(ref image);
+        Rl.UnloadImage(image);
+        if (!Rl.IsTextureValid(texture))
+        {
+            Warn($"cannot upload the image {path}");
+            return default;
+        }
+        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+        var id = nextId++;
+        textures[id] = texture;
+        return new TextureHandle(id, texture.Width, texture.Height);
+    }
+
+    public FontHandle LoadFont(string path)
+    {
+        RequireOpen();
+        var font = RaylibFont.Load(path);
+        if (font == null)
+        {
+            Warn($"cannot load the font {path}; its texts are not drawn");
+            return default;
+        }
+        var id = nextId++;
+        fonts[id] = font;
+        return new FontHandle(id);
+    }
+
+    public SoundHandle LoadSound(string path)
+    {
+        RequireOpen();
+        if (!audioTried)
+        {
+            audioTried = true;
+            Rl.InitAudioDevice();
+            if (!Rl.IsAudioDeviceReady())
+            {
+                Warn("no audio device; the game runs silently");
+            }
+        }
+        if (!Rl.IsAudioDeviceReady())
+        {
+            return default;
+        }
+        var sound = RaylibSound.Load(path);
+        if (sound == null)
+        {
+            Warn($"cannot load the sound {path}");
+            return default;
+        }
+        var id = nextId++;
+        sounds[id] = sound;
+        return new SoundHandle(id);
+    }
+
+    public void Clear(Color color)
+    {
+        Rl.ClearBackground(Premultiplied(color));
+    }
+
+    public void DrawTexture(TextureHandle texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint)
+    {
+        if (!inFrame || !textures.TryGetValue(texture.Id, out var loaded))
+        {
+            return;
+        }
+        // The quad covers dest and turns about dest's corner plus origin; Raylib places the
+        // origin itself at the destination point.
+        var placed = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
+        Rl.DrawTexturePro(loaded, ToRectangle(source), placed, origin, rotationDegrees, Premultiplied(tint));
+    }
+
+    public void DrawRect(RectF dest, Color color)
+    {
+        if (inFrame)
+        {
+            Rl.DrawRectangleRec(ToRectangle(dest), Premultiplied(color));
+        }
+    }
+
+    public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color)
+    {
+        if (inFrame && fonts.TryGetValue(font.Id, out var loaded))
+        {
+            loaded.Draw(text, position, size, letterbox.Scale, Premultiplied(color));
+        }
+    }
+
+    public Vector2 MeasureText(FontHandle font, string text, float size) =>
+        fonts.TryGetValue(font.Id, out var loaded) ? loaded.Measure(text, size) : Vector2.Zero;
+
+    public void BeginClip(RectF area)
+    {
+        if (!inFrame)
+        {
+            return;
+        }
+        // Scissor works in render-texture pixels, not through the camera.
+        var scale = letterbox.Scale;
+        var x0 = MathF.Floor(area.X * scale);
+        var y0 = MathF.Floor(area.Y * scale);
+        var x1 = MathF.Ceiling((area.X + area.Width) * scale);
+        var y1 = MathF.Ceiling((area.Y + area.Height) * scale);
+        if (clips.TryPeek(out var outer))
+        {
+            x0 = Math.Max(x0, outer.X);
+            y0 = Math.Max(y0, outer.Y);
+            x1 = Math.Min(x1, outer.X + outer.Width);
+            y1 = Math.Min(y1, outer.Y + outer.Height);
+        }
+        var clip = new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        clips.Push(clip);
+        ApplyClip(clip);
+    }
+
+    public void EndClip()
+    {
+        if (!inFrame || !clips.TryPop(out _))
+        {
+            return;
+        }
+        if (clips.TryPeek(out var outer))
+        {
+            ApplyClip(outer);
+        }
+        else
+        {
+            Rl.EndScissorMode();
+        }
+    }
+
+    public void PlaySound(SoundHandle sound, float volume)
+    {
+        if (sounds.TryGetValue(sound.Id, out var loaded))
+        {
+            loaded.Play(volume);
+        }
+    }
+
+    public void StopSound(SoundHandle sound)
+    {
+        if (sounds.TryGetValue(sound.Id, out var loaded))
+        {
+            loaded.Stop();
+        }
+    }
+
+    public bool IsSoundPlaying(SoundHandle sound) => sounds.TryGetValue(sound.Id, out var loaded) && loaded.IsPlaying;
+
+    /// <summary>
+    /// Writes the last presented frame as the window shows it, bars included. A failure to
+    /// write is reported on the error stream; it never stops the game.
+    /// </summary>
+    public void TakeScreenshot(string path)
+    {
+        RequireOpen();
+        if (inFrame)
+        {
+            // Anything queued for the canvas so far must reach it before it is read.
+            Rlgl.DrawRenderBatchActive();
+        }
+        var frame = Rl.LoadImageFromTexture(canvas.Texture);
+        Rl.ImageFlipVertical(ref frame);
+        var shot = Rl.GenImageColor(letterbox.WindowWidth, letterbox.WindowHeight, RlColor.Black);
+        Rl.ImageDraw(ref shot, frame, new Rectangle(0, 0, frame.Width, frame.Height),
+            new Rectangle(letterbox.X, letterbox.Y, frame.Width, frame.Height), RlColor.White);
+        Rl.UnloadImage(frame);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (!Rl.ExportImage(shot, path))
+            {
+                Warn($"cannot write the screenshot {path}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warn($"cannot write the screenshot {path}: {e.Message}");
+        }
+        finally
+        {
+            Rl.UnloadImage(shot);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!open)
+        {
+            return;
+        }
+        if (inFrame)
+        {
+            EndFrame();
+        }
+        foreach (var texture in textures.Values)
+        {
+            Rl.UnloadTexture(texture);
+        }
+        textures.Clear();
+        foreach (var font in fonts.Values)
+        {
+            font.Dispose();
+        }
+        fonts.Clear();
+        foreach (var sound in sounds.Values)
+        {
+            sound.Dispose();
+        }
+        sounds.Clear();
+        if (Rl.IsAudioDeviceReady())
+        {
+            Rl.CloseAudioDevice();
+        }
+        Rl.UnloadRenderTexture(canvas);
+        Rl.CloseWindow();
+        open = false;
+    }
+
+    private void FitCanvas()
+    {
+        var fitted = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (fitted.Width != letterbox.Width || fitted.Height != letterbox.Height || canvas.Id == 0)
+        {
+            if (canvas.Id != 0)
+            {
+                Rl.UnloadRenderTexture(canvas);
+            }
+            canvas = Rl.LoadRenderTexture(fitted.Width, fitted.Height);
+            Rl.SetTextureFilter(canvas.Texture, TextureFilter.Point);
+            // A screenshot before the first frame shows black, not leftover memory.
+            Rl.BeginTextureMode(canvas);
+            Rl.ClearBackground(RlColor.Black);
+            Rl.EndTextureMode();
+            // Glyphs were rasterised for the old scale.
+            foreach (var font in fonts.Values)
+            {
+                font.ClearAtlases();
+            }
+        }
+        letterbox = fitted;
+    }
+
+    private static void ApplyClip(Rectangle clip) =>
+        Rl.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+
+    private void RequireOpen()
+    {
+        if (!open)
+        {
+            throw new InvalidOperationException("The window is not open.");
+        }
+    }
+
+    private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static RlColor Premultiplied(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new RlColor(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    private static void Warn(string message) => Console.Error.WriteLine($"checkers: {message}");
+}

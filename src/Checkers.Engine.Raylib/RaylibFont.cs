@@ -1,0 +1,230 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Checkers.Engine.Raylib;
+
+/// <summary>
+/// A TTF font rasterised at the pixel sizes it is shown at, so text stays crisp at any window
+/// size. Layout comes from the font's own advance widths, so a text measures and wraps the same
+/// in every window; only the glyph images differ.
+/// </summary>
+internal sealed unsafe class RaylibFont : IDisposable
+{
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.2f;
+
+    private const int MaxAtlasSize = 256;
+
+    /// <summary>Latin-1 plus the extra punctuation and letters of the Windows Western code page.</summary>
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly byte[] fileData;
+    private readonly float[] advances;
+    private readonly Dictionary<int, int> glyphIndex = [];
+    private readonly int fallbackIndex;
+    private readonly Dictionary<int, Font> atlases = [];
+    private bool unreadable;
+
+    private RaylibFont(byte[] fileData, float[] advances)
+    {
+        this.fileData = fileData;
+        this.advances = advances;
+        for (var i = 0; i < Codepoints.Length; i++)
+        {
+            if (!float.IsNaN(advances[i]))
+            {
+                glyphIndex[Codepoints[i]] = i;
+            }
+        }
+        // What the font lacks is shown as '?', except a no-break space, which is a space.
+        fallbackIndex = glyphIndex.GetValueOrDefault('?', glyphIndex.GetValueOrDefault(' '));
+        glyphIndex.TryAdd(0xA0, glyphIndex.GetValueOrDefault(' ', fallbackIndex));
+    }
+
+    /// <summary>Reads a TTF file; null when it is missing or not a font. Glyph images are made
+    /// on first use at each size.</summary>
+    public static RaylibFont? Load(string path)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var advances = TtfMetrics.Advances(data, Codepoints);
+        return advances != null && !float.IsNaN(advances[0]) ? new RaylibFont(data, advances) : null;
+    }
+
+    /// <summary>Size of the text's box in virtual pixels: the longest line by the line count.</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        float width = 0, line = 0;
+        var lines = 1;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                width = Math.Max(width, line);
+                line = 0;
+                lines++;
+                continue;
+            }
+            line += advances[IndexOf(rune)] * size;
+        }
+        width = Math.Max(width, line);
+        return new Vector2(width, size + ((lines - 1) * size * LineSpacing));
+    }
+
+    /// <summary>
+    /// Draws under a camera that maps virtual pixels to window pixels by <paramref name="scale"/>.
+    /// Each glyph starts on a whole window pixel and is shown at its rasterised size.
+    /// </summary>
+    public void Draw(string text, Vector2 position, float size, float scale, RlColor tint)
+    {
+        var wanted = size * scale;
+        if (wanted < 0.5f)
+        {
+            return;
+        }
+        var atlas = AtlasFor(QuantisedSize(wanted));
+        if (atlas is not { } font)
+        {
+            return;
+        }
+        var glyphScale = wanted / font.BaseSize;
+        var padding = font.GlyphPadding;
+        var penX = position.X;
+        var penY = position.Y;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                penX = position.X;
+                penY += size * LineSpacing;
+                continue;
+            }
+            var index = IndexOf(rune);
+            if (!Rune.IsWhiteSpace(rune))
+            {
+                var rec = font.Recs[index];
+                var glyph = font.Glyphs[index];
+                var x = MathF.Round(penX * scale) + ((glyph.OffsetX - padding) * glyphScale);
+                var y = MathF.Round(penY * scale) + ((glyph.OffsetY - padding) * glyphScale);
+                var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2 * padding), rec.Height + (2 * padding));
+                var dest = new Rectangle(x / scale, y / scale, source.Width * glyphScale / scale, source.Height * glyphScale / scale);
+                Rl.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0, tint);
+            }
+            penX += advances[index] * size;
+        }
+    }
+
+    /// <summary>Drops the glyph images; called when the window scale changes.</summary>
+    public void ClearAtlases()
+    {
+        foreach (var font in atlases.Values)
+        {
+            Rl.UnloadFont(font);
+        }
+        atlases.Clear();
+    }
+
+    public void Dispose() => ClearAtlases();
+
+    /// <summary>Exact sizes for small text; larger text in steps of about 3% (a scale tween would
+    /// otherwise rasterise every size it passes through).</summary>
+    internal static int QuantisedSize(float pixels)
+    {
+        var size = Math.Clamp((int)MathF.Round(pixels), 1, MaxAtlasSize);
+        var step = size <= 32 ? 1 : size <= 64 ? 2 : size <= 128 ? 4 : 8;
+        return Math.Min(MaxAtlasSize, (size + (step / 2)) / step * step);
+    }
+
+    private int IndexOf(Rune rune) => glyphIndex.TryGetValue(rune.Value, out var index) ? index : fallbackIndex;
+
+    private Font? AtlasFor(int pixelSize)
+    {
+        if (atlases.TryGetValue(pixelSize, out var font))
+        {
+            return font;
+        }
+        if (unreadable)
+        {
+            return null;
+        }
+        if (Rasterise(fileData, pixelSize) is not { } loaded)
+        {
+            // Do not retry every frame.
+            unreadable = true;
+            return null;
+        }
+        atlases[pixelSize] = loaded;
+        return loaded;
+    }
+
+    /// <summary>Rasterises the glyphs into an atlas with premultiplied alpha (the backend blends
+    /// everything premultiplied): the atlas is grey plus alpha, so grey becomes the alpha.</summary>
+    private static Font? Rasterise(byte[] data, int pixelSize)
+    {
+        const int padding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* codepoints = Codepoints)
+        {
+            glyphs = Rl.LoadFontData(file, data.Length, pixelSize, codepoints, Codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return null;
+        }
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixelSize, padding, 0);
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || recs == null)
+        {
+            Rl.UnloadImage(atlas);
+            Rl.UnloadFontData(glyphs, Codepoints.Length);
+            Rl.MemFree(recs);
+            return null;
+        }
+        var pixels = (byte*)atlas.Data;
+        for (long i = 0, n = (long)atlas.Width * atlas.Height * 2; i < n; i += 2)
+        {
+            pixels[i] = pixels[i + 1];
+        }
+        var texture = Rl.LoadTextureFromImage(atlas);
+        Rl.UnloadImage(atlas);
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new Font
+        {
+            BaseSize = pixelSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 160; c <= 255; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange([0x152, 0x153, 0x160, 0x161, 0x178, 0x17D, 0x17E, 0x192, 0x2C6, 0x2DC,
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2020, 0x2021, 0x2022,
+            0x2026, 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,279 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Checkers.Engine.Backend;
+using Checkers.Engine.Raylib;
+
+namespace Checkers.WindowTests.Harness;
+
+/// <summary>
+/// A program started on the test display with its own empty config and data folders
+/// (CHECKERS_CONFIG_DIR, CHECKERS_DATA_DIR), driven through its window the way a person
+/// would: real pointer clicks and key presses from xdotool, and screen captures from xwd.
+/// Positions are given on the 1080 x 1920 canvas and mapped with the window's letterbox.
+/// Each capture taken with <see cref="Capture"/> is also saved as a PNG under the test output.
+/// </summary>
+public sealed class AppUnderTest : IDisposable
+{
+    public const string WindowTitle = "Checkers";
+
+    private static readonly TimeSpan ClickHold = TimeSpan.FromMilliseconds(100);
+
+    private readonly Process process;
+    private readonly List<string> output = [];
+    private readonly List<string> errors = [];
+    private readonly string display;
+    private readonly string screenshotFolder;
+    private int captureCount;
+    private string? window;
+
+    private AppUnderTest(Process process, string display, string configDir, string dataDir, string screenshotFolder)
+    {
+        this.process = process;
+        this.display = display;
+        ConfigDir = configDir;
+        DataDir = dataDir;
+        this.screenshotFolder = screenshotFolder;
+    }
+
+    public string ConfigDir { get; }
+
+    public string DataDir { get; }
+
+    /// <summary>Starts <paramref name="executable"/>; <paramref name="name"/> names its screenshot folder.</summary>
+    public static AppUnderTest Start(VirtualDisplay display, string executable, string name, params string[] arguments)
+    {
+        var root = Directory.CreateTempSubdirectory("checkers-window-test-").FullName;
+        var configDir = Directory.CreateDirectory(Path.Combine(root, "config")).FullName;
+        var dataDir = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
+        var start = new ProcessStartInfo(executable)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            WorkingDirectory = root,
+        };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment["CHECKERS_CONFIG_DIR"] = configDir;
+        start.Environment["CHECKERS_DATA_DIR"] = dataDir;
+        // The pointer stays where an earlier test left it; park it off any window.
+        XTools.Run(display.Name, "xdotool", "mousemove", "0", "0");
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {executable}");
+        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        var app = new AppUnderTest(process, display.Name, configDir, dataDir, folder);
+        process.OutputDataReceived += (_, e) => app.Add(app.output, e.Data);
+        process.ErrorDataReceived += (_, e) => app.Add(app.errors, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return app;
+    }
+
+    public bool HasExited => process.HasExited;
+
+    public IReadOnlyList<string> Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return [.. output];
+            }
+        }
+    }
+
+    /// <summary>Waits for the program to print a line that starts with <paramref name="prefix"/>.</summary>
+    public string WaitForLine(string prefix, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            var exited = process.HasExited;
+            if (exited)
+            {
+                // Returns once all of the output has been read.
+                process.WaitForExit();
+            }
+            lock (output)
+            {
+                var line = output.FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
+                if (line != null)
+                {
+                    return line;
+                }
+                if (exited || deadline.Elapsed > timeout)
+                {
+                    throw new TimeoutException($"No line starting with '{prefix}' within {timeout.TotalSeconds} s.{Diagnostics()}");
+                }
+                Monitor.Wait(output, 100);
+            }
+        }
+    }
+
+    /// <summary>Waits until the program has mapped its window and returns the X window id.</summary>
+    public string WaitForWindow(TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < timeout)
+        {
+            if (process.HasExited)
+            {
+                throw new InvalidOperationException($"The program exited with {process.ExitCode} before showing its window.{Diagnostics()}");
+            }
+            var found = XTools.TryRun(display, "xdotool", "search", "--all", "--onlyvisible", "--pid",
+                process.Id.ToString(CultureInfo.InvariantCulture), "--name", $"^{WindowTitle}$");
+            if (!string.IsNullOrEmpty(found))
+            {
+                window = found.Split('\n')[0].Trim();
+                return window;
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"No window titled '{WindowTitle}' within {timeout.TotalSeconds} s.{Diagnostics()}");
+    }
+
+    /// <summary>The window's client area on the screen.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var values = XTools.Run(display, "xdotool", "getwindowgeometry", "--shell", Window)
+            .Split('\n')
+            .Select(line => line.Split('=', 2))
+            .Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>Where the canvas sits in the window now.</summary>
+    public Letterbox Letterbox()
+    {
+        var (_, _, width, height) = Geometry();
+        return Engine.Raylib.Letterbox.Fit(width, height);
+    }
+
+    /// <summary>A canvas rectangle in window pixels (for checks on a capture).</summary>
+    public (int X, int Y, int Width, int Height) OnWindow(RectF canvas)
+    {
+        var box = Letterbox();
+        var topLeft = box.ToWindow(new Vector2(canvas.X, canvas.Y));
+        var bottomRight = box.ToWindow(new Vector2(canvas.X + canvas.Width, canvas.Y + canvas.Height));
+        var x = (int)MathF.Ceiling(topLeft.X);
+        var y = (int)MathF.Ceiling(topLeft.Y);
+        return (x, y, (int)MathF.Floor(bottomRight.X) - x, (int)MathF.Floor(bottomRight.Y) - y);
+    }
+
+    /// <summary>Captures the window's pixels and saves them as the next numbered PNG named after <paramref name="step"/>.</summary>
+    public ScreenImage Capture(string step)
+    {
+        var (x, y, width, height) = Geometry();
+        var screen = XwdReader.Read(XTools.RunBinary(display, "xwd", "-root", "-silent"));
+        var image = screen.Crop(x, y, width, height);
+        image.SavePng(Path.Combine(screenshotFolder, $"{++captureCount:00}-{step}.png"));
+        return image;
+    }
+
+    /// <summary>Captures until <paramref name="condition"/> holds (the frame after an input may not be drawn yet).</summary>
+    public ScreenImage WaitForScreen(string step, Func<ScreenImage, bool> condition, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            var (x, y, width, height) = Geometry();
+            var image = XwdReader.Read(XTools.RunBinary(display, "xwd", "-root", "-silent")).Crop(x, y, width, height);
+            if (condition(image) || deadline.Elapsed > timeout)
+            {
+                image.SavePng(Path.Combine(screenshotFolder, $"{++captureCount:00}-{step}.png"));
+                return image;
+            }
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>A real left click at a canvas point, held briefly as a person's click is
+    /// (the backend reads the button state once a frame).</summary>
+    public void ClickCanvas(float x, float y)
+    {
+        var (left, top, _, _) = Geometry();
+        var point = Letterbox().ToWindow(new Vector2(x, y));
+        var screenX = (left + (int)MathF.Round(point.X)).ToString(CultureInfo.InvariantCulture);
+        var screenY = (top + (int)MathF.Round(point.Y)).ToString(CultureInfo.InvariantCulture);
+        XTools.Run(display, "xdotool", "mousemove", "--sync", screenX, screenY);
+        Thread.Sleep(50);
+        XTools.Run(display, "xdotool", "mousedown", "1");
+        Thread.Sleep(ClickHold);
+        XTools.Run(display, "xdotool", "mouseup", "1");
+    }
+
+    /// <summary>Presses and releases a key by its X name ("Escape", "o", "Return").</summary>
+    public void PressKey(string key)
+    {
+        XTools.Run(display, "xdotool", "windowfocus", Window);
+        Thread.Sleep(50);
+        XTools.Run(display, "xdotool", "keydown", key);
+        Thread.Sleep(ClickHold);
+        XTools.Run(display, "xdotool", "keyup", key);
+    }
+
+    public void Resize(int width, int height) =>
+        XTools.Run(display, "xdotool", "windowsize", "--sync", Window,
+            width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Waits for the program to end and returns its exit code.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            throw new TimeoutException($"The program did not exit within {timeout.TotalSeconds} s.{Diagnostics()}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+        }
+        process.Dispose();
+        try
+        {
+            Directory.Delete(Path.GetDirectoryName(ConfigDir)!, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A folder still in use is left for the system's temp cleaning.
+        }
+    }
+
+    private string Window => window ?? throw new InvalidOperationException("WaitForWindow first.");
+
+    private void Add(List<string> lines, string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+        lock (output)
+        {
+            lines.Add(line);
+            Monitor.PulseAll(output);
+        }
+    }
+
+    private string Diagnostics()
+    {
+        lock (output)
+        {
+            return $"\nstdout:\n{string.Join('\n', output.TakeLast(20))}\nstderr:\n{string.Join('\n', errors.TakeLast(20))}";
+        }
+    }
+}

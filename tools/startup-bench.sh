@@ -1,0 +1,72 @@
+#!/usr/bin/env bash
+# Start-up benchmark: time from process start to the first presented frame, for the game and
+# for an empty Raylib window (tools/EmptyWindow), on the same display in one run, runs
+# interleaved so that both see the same machine load. Prints both medians and their ratio
+# (target: the game under 1.5 times the empty window).
+# Each program, given --exit-after-first-frame, prints "first-frame" once its first frame is
+# shown and then exits; the time is taken when that line arrives, so shutdown is not counted.
+# Without a usable DISPLAY it starts Xvfb on a free display number and stops it afterwards.
+# Usage: tools/startup-bench.sh [runs] [program]
+#   runs: default 15, after 2 warm-up runs of each; program: default the game (another built
+#   program that follows the same convention, e.g. the backend demo, can be measured instead)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs=${1:-15}
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+dotnet build tools/EmptyWindow/EmptyWindow.csproj -c Release -v q >/dev/null
+dotnet build src/Checkers/Checkers.csproj -c Release -v q >/dev/null
+dotnet build tools/BackendDemo/BackendDemo.csproj -c Release -v q >/dev/null
+empty=tools/EmptyWindow/bin/Release/net10.0/EmptyWindow
+game=${2:-src/Checkers/bin/Release/net10.0/checkers}
+
+work=$(mktemp -d)
+xvfb=
+cleanup() {
+  if [ -n "$xvfb" ]; then kill "$xvfb" 2>/dev/null || true; wait "$xvfb" 2>/dev/null || true; fi
+  rm -rf "$work"
+}
+trap cleanup EXIT
+if [ -z "${DISPLAY:-}" ] || ! xdotool getdisplaygeometry >/dev/null 2>&1; then
+  n=90
+  while [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ]; do n=$((n + 1)); done
+  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb=$!
+  export DISPLAY=":$n"
+  for _ in $(seq 100); do [ -S "/tmp/.X11-unix/X$n" ] && break; sleep 0.05; done
+fi
+# The game keeps its settings and data in a scratch folder, not the user's.
+export CHECKERS_CONFIG_DIR="$work/config" CHECKERS_DATA_DIR="$work/data"
+
+# Milliseconds from start to the "first-frame" line; empty when the line never comes.
+first_frame_ms() {
+  local start
+  start=$(date +%s%N)
+  timeout 60 "$1" --exit-after-first-frame 2>/dev/null | while read -r line; do
+    if [ "$line" = first-frame ]; then echo $((($(date +%s%N) - start) / 1000000)); fi
+  done || true
+}
+
+median() { sort -n | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+
+with_game=yes
+if [ -z "$(first_frame_ms "$game")" ]; then
+  echo "note: $game does not print first-frame with --exit-after-first-frame yet; measuring the empty window only"
+  with_game=
+fi
+for _ in 1 2; do first_frame_ms "$empty" >/dev/null; [ -n "$with_game" ] && first_frame_ms "$game" >/dev/null; done
+
+: >"$work/empty.txt"
+: >"$work/game.txt"
+for _ in $(seq "$runs"); do
+  first_frame_ms "$empty" >>"$work/empty.txt"
+  [ -n "$with_game" ] && first_frame_ms "$game" >>"$work/game.txt"
+done
+
+empty_ms=$(median <"$work/empty.txt")
+echo "empty window: median $empty_ms ms to the first frame ($runs runs)"
+if [ -n "$with_game" ]; then
+  game_ms=$(median <"$work/game.txt")
+  printf "%-13s median %s ms to the first frame (%s runs)\n" "$(basename "$game"):" "$game_ms" "$runs"
+  awk -v g="$game_ms" -v e="$empty_ms" 'BEGIN { printf "ratio:        %.2f (target: under 1.50)\n", g / e }'
+fi
