@@ -1,0 +1,61 @@
+namespace AssetGen;
+
+/// <summary>The four square markers of the board.</summary>
+public static class HintArt
+{
+    private const int Size = 256;
+    private const float C = 128;
+
+    public static void Generate(AssetSet set)
+    {
+        set.Image("skin/hints/can_move", CanMove(), "marker: a piece that can move (golden ring just outside the disc); one square wide");
+        set.Image("skin/hints/selected_destination", Selected(), "marker: the selected piece and the squares a move can end on (green ring and tint)");
+        set.Image("skin/hints/move_path", MovePath(), "marker: a square a candidate move passes over or through (green dot)");
+        set.Image("skin/hints/error", Error(), "marker: a tap that selects nothing (red ring and tint)");
+    }
+
+    private static Canvas CanMove()
+    {
+        var c = new Canvas(Size, Size);
+        var ring = Shape.Ring(C, C, 112, 6);
+        c.Shadow(ring, 0, 0, 9, Palette.Gold.WithAlpha(0.7f));
+        c.Fill(ring, Rgba.Hex("#ffd45c"));
+        c.Fill(Shape.Ring(C, C, 112, 2), Rgba.Hex("#fff3c4"));
+        return c;
+    }
+
+    private static Canvas Selected()
+    {
+        var c = new Canvas(Size, Size);
+        var green = Rgba.Hex("#8df07c");
+        c.Fill(Shape.RoundRect(C, C, 122, 122, 26), (x, y, d) => green.WithAlpha(0.18f + (0.22f * Mathf.SmoothStep(-40, 0, d))));
+        var ring = Shape.Ring(C, C, 110, 7);
+        c.Shadow(ring, 0, 0, 10, green.WithAlpha(0.65f));
+        c.Fill(ring, green);
+        c.Fill(Shape.Ring(C, C, 110, 2.2f), Rgba.Hex("#e8ffe0"));
+        return c;
+    }
+
+    private static Canvas MovePath()
+    {
+        var c = new Canvas(Size, Size);
+        var green = Rgba.Hex("#8df07c");
+        c.Fill(Shape.RoundRect(C, C, 122, 122, 26), green.WithAlpha(0.12f));
+        var dot = Shape.Circle(C, C, 28);
+        c.Shadow(dot, 0, 0, 12, green.WithAlpha(0.6f));
+        c.Fill(dot, Paints.Radial(C - 8, C - 8, 40, Rgba.Hex("#e8ffe0"), green));
+        return c;
+    }
+
+    private static Canvas Error()
+    {
+        var c = new Canvas(Size, Size);
+        var red = Rgba.Hex("#ff5a4a");
+        c.Fill(Shape.RoundRect(C, C, 122, 122, 26), (x, y, d) => red.WithAlpha(0.22f + (0.25f * Mathf.SmoothStep(-40, 0, d))));
+        var ring = Shape.Ring(C, C, 110, 7);
+        c.Shadow(ring, 0, 0, 10, red.WithAlpha(0.6f));
+        c.Fill(ring, red);
+        c.Fill(Shape.Ring(C, C, 110, 2.2f), Rgba.Hex("#ffd9d2"));
+        return c;
+    }
+}
