@@ -28,7 +28,7 @@ public static class HintArt
     {
         var c = new Canvas(Size, Size);
         var green = Rgba.Hex("#8df07c");
-        c.Fill(Shape.RoundRect(C, C, 122, 122, 26), (x, y, d) => green.WithAlpha(0.18f + (0.22f * Mathf.SmoothStep(-40, 0, d))));
+        c.Fill(Shape.RoundRect(C, C, 124, 124, 22), (x, y, d) => Rgba.Hex("#c8ffb8").WithAlpha(0.1f + (0.4f * Mathf.SmoothStep(-34, 0, d) * Mathf.SmoothStep(-34, 0, d))));
         var ring = Shape.Ring(C, C, 110, 7);
         c.Shadow(ring, 0, 0, 10, green.WithAlpha(0.65f));
         c.Fill(ring, green);
@@ -40,7 +40,7 @@ public static class HintArt
     {
         var c = new Canvas(Size, Size);
         var green = Rgba.Hex("#8df07c");
-        c.Fill(Shape.RoundRect(C, C, 122, 122, 26), green.WithAlpha(0.12f));
+        c.Fill(Shape.RoundRect(C, C, 124, 124, 22), (x, y, d) => Rgba.Hex("#c8ffb8").WithAlpha(0.05f + (0.2f * Mathf.SmoothStep(-30, 0, d) * Mathf.SmoothStep(-30, 0, d))));
         var dot = Shape.Circle(C, C, 28);
         c.Shadow(dot, 0, 0, 12, green.WithAlpha(0.6f));
         c.Fill(dot, Paints.Radial(C - 8, C - 8, 40, Rgba.Hex("#e8ffe0"), green));
@@ -51,7 +51,7 @@ public static class HintArt
     {
         var c = new Canvas(Size, Size);
         var red = Rgba.Hex("#ff5a4a");
-        c.Fill(Shape.RoundRect(C, C, 122, 122, 26), (x, y, d) => red.WithAlpha(0.22f + (0.25f * Mathf.SmoothStep(-40, 0, d))));
+        c.Fill(Shape.RoundRect(C, C, 124, 124, 22), (x, y, d) => red.WithAlpha(0.16f + (0.4f * Mathf.SmoothStep(-34, 0, d) * Mathf.SmoothStep(-34, 0, d))));
         var ring = Shape.Ring(C, C, 110, 7);
         c.Shadow(ring, 0, 0, 10, red.WithAlpha(0.6f));
         c.Fill(ring, red);

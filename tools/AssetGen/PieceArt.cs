@@ -22,7 +22,7 @@ public static class PieceArt
             set.Image($"skin/piece/piece_{i}", Piece(Skins[i]),
                 $"piece skin {i} ({Skins[i].Name}) man; drawn one unit (one square) wide, the disc with its shadow inside");
         }
-        set.Image("skin/crown", Crown(Size, Cx, Cy, 1f),
+        set.Image("skin/crown", Crown(Size, Cx, Cy + 2, 1.18f),
             "king icon: the crown drawn over a piece image at the same size and position (fits every piece skin)");
     }
 

@@ -31,6 +31,7 @@ public static class Preview
         foreach (var (name, screen) in MockScreens.All(set))
         {
             File.WriteAllBytes(Path.Combine(dir, name + "_1080.png"), PngWriter.Encode(screen));
+            File.WriteAllBytes(Path.Combine(dir, name + "_zoom.png"), PngWriter.Encode(screen.Crop(0, 700, 1080, 760)));
             var small = new Canvas(540, 960);
             small.Draw(screen, 0, 0, 540, 960);
             File.WriteAllBytes(Path.Combine(dir, name + "_540.png"), PngWriter.Encode(small));

@@ -32,13 +32,13 @@ public static class SoundArt
 
     private static float[] Slide()
     {
-        var s = new Synth(0.26f);
-        s.Noise(0, 0.2f, 1f, 300, 2200, 0.05f, 0.09f);
-        s.Noise(0, 0.2f, 0.4f, 2000, 5000, 0.04f, 0.05f);
+        var s = new Synth(0.3f);
+        s.Noise(0, 0.26f, 1.4f, 250, 1800, 0.06f, 0.06f, 0.6f);
+        s.Noise(0, 0.26f, 0.3f, 1500, 4000, 0.05f, 0.04f, 0.8f);
         // The knock as the piece settles.
-        s.Tone(0.17f, 240, 190, 0.08f, 0.5f, 0.001f, 0.018f, 1f, 0.4f, 0.15f);
-        s.Noise(0.17f, 0.02f, 0.6f, 800, 4000, 0.0005f, 0.004f);
-        s.LowPass(7000);
+        s.Tone(0.19f, 240, 190, 0.09f, 0.45f, 0.001f, 0.018f, 1f, 0.4f, 0.15f);
+        s.Noise(0.19f, 0.03f, 0.8f, 500, 2500, 0.0015f, 0.005f);
+        s.LowPass(6000);
         return s.Finish(Peak * 0.8f);
     }
 
@@ -70,8 +70,8 @@ public static class SoundArt
         for (int i = 0; i < 2; i++)
         {
             float t = i * 0.16f;
-            s.Tone(t, 120, 112, 0.13f, 0.6f, 0.006f, 0.2f, 1f, 0.0f, 0.33f, 0.0f, 0.2f, 0.0f, 0.14f);
-            s.Tone(t, 123, 115, 0.13f, 0.3f, 0.006f, 0.2f, 1f, 0.5f, 0.3f);
+            s.Tone(t, 150, 140, 0.13f, 0.6f, 0.006f, 0.2f, 1f, 0.0f, 0.33f, 0.0f, 0.2f, 0.0f, 0.14f);
+            s.Tone(t, 153, 143, 0.13f, 0.3f, 0.006f, 0.2f, 1f, 0.5f, 0.3f);
         }
         s.LowPass(1800);
         return s.Finish(Peak * 0.85f);
@@ -79,7 +79,7 @@ public static class SoundArt
 
     private static float[] WinMaster()
     {
-        var s = new Synth(1.6f);
+        var s = new Synth(1.7f);
         // C5 E5 G5 C6, then a held C major chord with a bright top.
         int[] arp = [3, 7, 10, 15];
         for (int i = 0; i < arp.Length; i++)
@@ -88,7 +88,7 @@ public static class SoundArt
         }
         foreach (int n in new[] { 3, 7, 10, 15 })
         {
-            Brass(s, 0.5f, Note(n), 1.05f, 0.32f);
+            Brass(s, 0.5f, Note(n), 0.92f, 0.32f);
         }
         s.Bell(0.5f, Note(27), 1.0f, 0.25f, 0.35f);
         s.Bell(0.62f, Note(22), 0.9f, 0.18f, 0.3f);
@@ -100,8 +100,9 @@ public static class SoundArt
 
     private static void Brass(Synth s, float start, float freq, float dur, float amp)
     {
-        s.Tone(start, freq, freq, dur, amp, 0.02f, dur * 1.4f, 1f, 0.6f, 0.45f, 0.3f, 0.2f, 0.12f, 0.08f);
-        s.Tone(start, freq * 1.004f, freq * 1.004f, dur, amp * 0.5f, 0.03f, dur * 1.4f, 1f, 0.5f, 0.3f);
+        float release = MathF.Min(0.5f, dur * 0.6f);
+        s.Voice(start, freq, dur, amp, 0.02f, release, 5.5f, dur > 0.5f ? 0.004f : 0, 1f, 0.6f, 0.45f, 0.3f, 0.2f, 0.12f, 0.08f);
+        s.Voice(start, freq * 1.004f, dur, amp * 0.5f, 0.03f, release, 0, 0, 1f, 0.5f, 0.3f);
     }
 
     private static float[] Win()
@@ -119,18 +120,13 @@ public static class SoundArt
 
     private static float[] Lose()
     {
-        var s = new Synth(1.5f);
-        int[] notes = [-2, -3, -4];
-        for (int i = 0; i < notes.Length; i++)
-        {
-            s.Tone(i * 0.3f, Note(notes[i]), Note(notes[i]) * 0.985f, 0.3f, 0.5f, 0.015f, 0.35f, 1f, 0.35f, 0.15f, 0.06f);
-        }
-        // The last note sinks and wavers.
-        for (int k = 0; k < 6; k++)
-        {
-            float f = Note(-5) * (1 - (k * 0.012f));
-            s.Tone(0.9f + (k * 0.09f), f, f * 0.99f, 0.12f + (k == 5 ? 0.4f : 0), 0.45f, 0.01f, k == 5 ? 0.25f : 0.2f, 1f, 0.35f, 0.15f, 0.06f);
-        }
+        var s = new Synth(1.6f);
+        // G4, F#4, F4, then a long E4 that wavers and sinks.
+        float[] h = [1f, 0.35f, 0.15f, 0.06f];
+        s.Voice(0, Note(-2), 0.32f, 0.5f, 0.015f, 0.08f, 0, 0, h);
+        s.Voice(0.3f, Note(-3), 0.32f, 0.5f, 0.015f, 0.08f, 0, 0, h);
+        s.Voice(0.6f, Note(-4), 0.32f, 0.5f, 0.015f, 0.08f, 0, 0, h);
+        s.Voice(0.9f, Note(-5), 0.7f, 0.5f, 0.015f, 0.45f, 5f, 0.012f, h);
         s.LowPass(3000);
         return s.Finish(Peak * 0.9f);
     }
@@ -141,7 +137,7 @@ public static class SoundArt
         for (int i = 0; i < 14; i++)
         {
             float t = i * 0.04f;
-            float f = 2000 + (i * 180) + (Noise.Hash(i, 1, 7) * 700);
+            float f = 1700 + (i * 140) + (Noise.Hash(i, 1, 7) * 600);
             s.Bell(t, f, 0.8f - t, 0.35f * (1 - (i / 20f)), 0.08f + (Noise.Hash(i, 2, 7) * 0.06f));
         }
         s.Tone(0, 1200, 3600, 0.35f, 0.12f, 0.1f, 0.15f);

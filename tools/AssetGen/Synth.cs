@@ -45,25 +45,62 @@ public sealed class Synth(float seconds)
     /// <summary>A bell: a sine with a few inharmonic partials that fade faster than the fundamental.</summary>
     public void Bell(float start, float freq, float dur, float amp, float decay)
     {
-        Tone(start, freq, freq, dur, amp, 0.002f, decay);
-        Tone(start, freq * 2.76f, freq * 2.76f, dur, amp * 0.28f, 0.001f, decay * 0.35f);
-        Tone(start, freq * 5.4f, freq * 5.4f, dur, amp * 0.12f, 0.001f, decay * 0.18f);
-        Tone(start, freq * 2f, freq * 2f, dur, amp * 0.2f, 0.002f, decay * 0.6f);
+        (float Ratio, float Amp, float Decay)[] partials = [(1f, 1f, 1f), (2.76f, 0.28f, 0.35f), (5.4f, 0.12f, 0.18f), (2f, 0.2f, 0.6f)];
+        foreach (var (ratio, a, d) in partials)
+        {
+            // Partials near or above the Nyquist frequency would fold back as harsh tones.
+            if (freq * ratio < 15000)
+            {
+                Tone(start, freq * ratio, freq * ratio, dur, amp * a, ratio == 1f ? 0.002f : 0.001f, decay * d);
+            }
+        }
     }
 
-    /// <summary>Band-limited noise: white noise through a low-pass, minus a slower low-pass (a band-pass).</summary>
-    public void Noise(float start, float dur, float amp, float lowCut, float highCut, float attack, float decay)
+    /// <summary>
+    /// A held note: attack, a slow fade while held, and a release to silence at its end, with
+    /// optional vibrato (rate in hertz, depth as a fraction of the frequency).
+    /// </summary>
+    public void Voice(float start, float freq, float dur, float amp, float attack, float release, float vibratoHz, float vibratoDepth, params float[] harmonics)
+    {
+        int s0 = (int)(start * Rate), n = (int)(dur * Rate);
+        double phase = 0;
+        for (int i = 0; i < n && s0 + i < buf.Length; i++)
+        {
+            float t = i / Rate;
+            float vib = 1 + (vibratoDepth * MathF.Sin(Mathf.Tau * vibratoHz * t) * Mathf.Clamp01(t / 0.15f));
+            phase += freq * vib / Rate;
+            float env = Mathf.Clamp01(t / attack) * MathF.Exp(-t / (dur * 2)) * Mathf.SmoothStep(dur, dur - release, t);
+            float v = 0;
+            for (int h = 0; h < harmonics.Length; h++)
+            {
+                v += harmonics[h] * MathF.Sin((float)(phase * (h + 1) % 1.0 * Mathf.Tau));
+            }
+            buf[s0 + i] += v * env * amp;
+        }
+    }
+
+    /// <summary>
+    /// Band-limited noise (two-pole low- and high-pass), with a percussive envelope and an
+    /// optional rough flutter (0..1) that makes it read as a scrape.
+    /// </summary>
+    public void Noise(float start, float dur, float amp, float lowCut, float highCut, float attack, float decay, float flutter = 0)
     {
         int s0 = (int)(start * Rate), n = (int)(dur * Rate);
         float aHigh = Coefficient(highCut), aLow = Coefficient(lowCut);
-        float lp1 = 0, lp2 = 0;
+        float l1 = 0, l2 = 0, h1 = 0, h2 = 0, rough = 1;
         for (int i = 0; i < n && s0 + i < buf.Length; i++)
         {
             float t = i / Rate;
             float w = NextNoise();
-            lp1 += aHigh * (w - lp1);
-            lp2 += aLow * (lp1 - lp2);
-            buf[s0 + i] += (lp1 - lp2) * amp * Envelope(t, dur, attack, decay);
+            l1 += aHigh * (w - l1);
+            l2 += aHigh * (l1 - l2);
+            h1 += aLow * (l2 - h1);
+            h2 += aLow * (h1 - h2);
+            if (i % 220 == 0)
+            {
+                rough = 1 - (flutter * (0.5f + (0.5f * NextNoise())));
+            }
+            buf[s0 + i] += (l2 - h2) * amp * rough * Envelope(t, dur, attack, decay);
         }
     }
 

@@ -20,7 +20,9 @@ public static class UiArt
         foreach (var s in Styles)
         {
             set.Image($"UI/Buttons/btn_{s.Name}", Button(720, 190, s.Face, false), $"wide button, {s.Name} ({s.Use}); text centred on the face, above the lower 28 px");
-            set.Image($"UI/Buttons/btn_{s.Name}_pressed", Button(720, 190, s.Face, true), $"the same button pressed (face lowered)");
+            set.Image($"UI/Buttons/btn_{s.Name}_pressed", Button(720, 190, s.Face, true), "the same button pressed (face lowered)");
+            set.Image($"UI/Buttons/btn_{s.Name}_short", Button(420, 170, s.Face, false), $"short button, {s.Name}, for dialogs (yes / no, side by side)");
+            set.Image($"UI/Buttons/btn_{s.Name}_short_pressed", Button(420, 170, s.Face, true), "the same short button pressed");
         }
         foreach (var s in Styles.Where(s => s.Name is "wood" or "teal" or "red" or "green"))
         {
@@ -85,8 +87,8 @@ public static class UiArt
         c.Fill(faceShape, Paints.Vertical(top, bottom - lip, f.Shade(0.16f), f, f.Shade(-0.05f)));
         // A light line under the top edge and a soft sheen on the upper half.
         c.Fill(faceShape.Grow(-3).Outline(1.6f), (x, y, _) => Rgba.White.WithAlpha(0.45f * Mathf.SmoothStep(top + 30, top, y)));
-        var sheen = faceShape.Grow(-7).Intersect(Shape.RoundRectLtrb(0, 0, w, top + ((bottom - lip - top) * 0.45f), 0));
-        c.Fill(sheen, Rgba.White.WithAlpha(0.1f));
+        float mid = top + ((bottom - lip - top) * 0.45f);
+        c.Fill(faceShape.Grow(-6), (x, y, _) => Rgba.White.WithAlpha(0.12f * Mathf.SmoothStep(mid + 14, mid - 14, y)));
         c.Fill(faceShape.Outline(1.2f), face.Shade(-0.45f).WithAlpha(0.5f));
         return c;
     }
