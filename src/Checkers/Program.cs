@@ -1,4 +1,8 @@
 using Checkers.Commands;
+using Checkers.Content;
+using Checkers.Engine;
+using Checkers.Engine.Raylib;
+using Checkers.Engine.Storage;
 
 namespace Checkers;
 
@@ -23,7 +27,55 @@ public static class Program
             return 2;
         }
 
-        // The window comes here.
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"checkers: {e.Message}");
+            CommandLine.PrintUsage(Console.Error);
+            return 2;
+        }
+        AppFolders.Override(options.ConfigDir, options.DataDir);
+        return options.Frames != null ? FramesBenchmark.Run(options, Console.Out) : RunWindow(options);
+    }
+
+    /// <summary>
+    /// The game in its window from the splash screen. "first-frame" is printed once the menu
+    /// has drawn a frame with its controllers started (its background shown).
+    /// </summary>
+    private static int RunWindow(GameOptions options)
+    {
+        using var backend = new RaylibBackend();
+        try
+        {
+            backend.Open("Checkers");
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"checkers: {e.Message}");
+            return 1;
+        }
+        var host = new EngineHost(backend);
+        GameContent.Install(host);
+        host.Start(SceneNames.Splash);
+        long menuOpened = -1;
+        while (!host.QuitRequested && !backend.CloseRequested)
+        {
+            host.RunFrame();
+            if (menuOpened == 0) continue;
+            if (menuOpened < 0)
+            {
+                if (Scenes.IsOpen(SceneNames.Menu)) menuOpened = Time.FrameCount;
+                continue;
+            }
+            Console.WriteLine("first-frame");
+            menuOpened = 0;
+            if (options.ExitAfterFirstFrame) break;
+        }
+        host.Shutdown();
         return 0;
     }
 }
