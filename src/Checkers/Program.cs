@@ -44,7 +44,7 @@ public static class Program
 
     /// <summary>
     /// The game in its window from the splash screen. "first-frame" is printed once the menu
-    /// has drawn a frame with its controllers started (its background shown).
+    /// has drawn its first frame (under its opaque fade, which then clears).
     /// </summary>
     private static int RunWindow(GameOptions options)
     {
@@ -61,18 +61,13 @@ public static class Program
         var host = new EngineHost(backend);
         GameContent.Install(host);
         host.Start(SceneNames.Splash);
-        long menuOpened = -1;
+        var announced = false;
         while (!host.QuitRequested && !backend.CloseRequested)
         {
             host.RunFrame();
-            if (menuOpened == 0) continue;
-            if (menuOpened < 0)
-            {
-                if (Scenes.IsOpen(SceneNames.Menu)) menuOpened = Time.FrameCount;
-                continue;
-            }
+            if (announced || !Scenes.IsOpen(SceneNames.Menu)) continue;
             Console.WriteLine("first-frame");
-            menuOpened = 0;
+            announced = true;
             if (options.ExitAfterFirstFrame) break;
         }
         host.Shutdown();

@@ -21,6 +21,9 @@ public static class MenuScene
         ("TWOPLAYER", "TWO PLAYERS", "wood"),
     ];
 
+    /// <summary>Help, settings and exit along the bottom: colour and icon.</summary>
+    private static readonly (string Colour, string Icon)[] RoundButtons = [("wood", "help"), ("teal", "settings"), ("red", "exit")];
+
     public static readonly Vector2 ButtonSize = new(640, 169);
 
     /// <summary>Reference height of the button column: the top button rests half a unit above it.</summary>
@@ -28,6 +31,25 @@ public static class MenuScene
 
     /// <summary>Buttons wait below the bottom edge until their entry.</summary>
     public const float StartHeight = -120;
+
+    /// <summary>Loads the pictures and fonts the menu shows (they stay cached).</summary>
+    public static void Preload()
+    {
+        foreach (var (_, _, colour) in ModeButtons)
+        {
+            Ui.Sprite(AssetPaths.WideButton(colour));
+            Ui.Sprite(AssetPaths.Pressed(AssetPaths.WideButton(colour)));
+        }
+        foreach (var (colour, icon) in RoundButtons)
+        {
+            Ui.Sprite(AssetPaths.RoundButton(colour));
+            Ui.Sprite(AssetPaths.Pressed(AssetPaths.RoundButton(colour)));
+            Ui.Sprite(AssetPaths.Icon(icon));
+        }
+        Ui.Sprite(AssetPaths.Logo);
+        Ui.Sprite(AssetPaths.Ribbon);
+        Resources.LoadFont(AssetPaths.FontBold);
+    }
 
     public static void Build()
     {
@@ -53,9 +75,13 @@ public static class MenuScene
         manager.Buttons = buttons;
 
         var controller = new SceneObject("MainController").Add(new MainController { bg = bg });
-        Ui.RoundButton(canvas, "Help", "wood", "help", bottom, new Vector2(-270, 140), 170, controller.onHelp);
-        Ui.RoundButton(canvas, "Settings", "teal", "settings", bottom, new Vector2(0, 140), 170, () => manager.MenuBtns(MenuManager.SettingsButton));
-        Ui.RoundButton(canvas, "Exit", "red", "exit", bottom, new Vector2(270, 140), 170, controller.onExit);
+        Action[] roundActions = [controller.onHelp, () => manager.MenuBtns(MenuManager.SettingsButton), controller.onExit];
+        string[] roundNames = ["Help", "Settings", "Exit"];
+        for (var i = 0; i < RoundButtons.Length; i++)
+        {
+            var (colour, icon) = RoundButtons[i];
+            Ui.RoundButton(canvas, roundNames[i], colour, icon, bottom, new Vector2((i - 1) * 270, 140), 170, roundActions[i]);
+        }
 
         manager.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);
     }
