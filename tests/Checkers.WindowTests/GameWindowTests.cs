@@ -12,11 +12,11 @@ public class GameWindowTests(DisplayFixture fixture)
     // The menu's fade lasts 3 s from its opening; the buttons are in place well before.
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(2.5);
 
-    // Canvas regions (y down) of the menu: the left end of the EASY and EXPERT buttons' faces
-    // (clear of their text), the background beside the button column, and the emblem.
+    // Canvas regions (y down) of the menu: the right end of the EASY and EXPERT buttons' faces
+    // (clear of their text and icons), the background beside the button column, and the emblem.
     private const float EasyY = 790;
-    private static readonly RectF EasyFace = new(250, EasyY - 30, 130, 40);
-    private static readonly RectF ExpertFace = new(250, EasyY + (3 * 187) - 30, 130, 40);
+    private static readonly RectF EasyFace = new(690, EasyY - 30, 130, 40);
+    private static readonly RectF ExpertFace = new(690, EasyY + (3 * 187) - 30, 130, 40);
     private static readonly RectF BesideColumn = new(20, EasyY - 30, 100, 40);
     private static readonly RectF Emblem = new(330, 90, 420, 420);
 

@@ -11,14 +11,14 @@ namespace Checkers.Content;
 /// </summary>
 public static class MenuScene
 {
-    /// <summary>The mode buttons: the text each is bound with, its label and its colour.</summary>
-    public static readonly (string Mode, string Text, string Colour)[] ModeButtons =
+    /// <summary>The mode buttons: the text each is bound with, its label, its colour and its icon.</summary>
+    public static readonly (string Mode, string Text, string Colour, string Icon)[] ModeButtons =
     [
-        ("EASY", "EASY", "green"),
-        ("MEDIUM", "MEDIUM", "teal"),
-        ("HARD", "HARD", "amber"),
-        ("EXPERT", "EXPERT", "red"),
-        ("TWOPLAYER", "TWO PLAYERS", "wood"),
+        ("EASY", "EASY", "green", "robot"),
+        ("MEDIUM", "MEDIUM", "teal", "robot"),
+        ("HARD", "HARD", "amber", "robot"),
+        ("EXPERT", "EXPERT", "red", "robot"),
+        ("TWOPLAYER", "TWO PLAYERS", "wood", "players"),
     ];
 
     /// <summary>Help, settings and exit along the bottom: colour and icon.</summary>
@@ -35,10 +35,11 @@ public static class MenuScene
     /// <summary>Loads the pictures and fonts the menu shows (they stay cached).</summary>
     public static void Preload()
     {
-        foreach (var (_, _, colour) in ModeButtons)
+        foreach (var (_, _, colour, icon) in ModeButtons)
         {
             Ui.Sprite(AssetPaths.WideButton(colour));
             Ui.Sprite(AssetPaths.Pressed(AssetPaths.WideButton(colour)));
+            Ui.Sprite(AssetPaths.Icon(icon));
         }
         foreach (var (colour, icon) in RoundButtons)
         {
@@ -69,8 +70,8 @@ public static class MenuScene
         var buttons = new SceneObject[ModeButtons.Length];
         for (var i = 0; i < ModeButtons.Length; i++)
         {
-            var (mode, text, colour) = ModeButtons[i];
-            buttons[i] = Ui.WideButton(canvas, "Mode " + mode, colour, text, bottom, new Vector2(0, StartHeight), ButtonSize, Ui.Cream, () => manager.MenuBtns(mode)).Owner;
+            var (mode, text, colour, icon) = ModeButtons[i];
+            buttons[i] = Ui.WideButton(canvas, "Mode " + mode, colour, text, bottom, new Vector2(0, StartHeight), ButtonSize, Ui.Cream, () => manager.MenuBtns(mode), shadowed: true, icon).Owner;
         }
         manager.Buttons = buttons;
 

@@ -74,16 +74,27 @@ public static class Ui
         return Label(Rect(parent, name, anchor, position, size), text, fontSize, color);
     }
 
-    /// <summary>A wide button from the generated set with its text on the face.</summary>
-    public static Button WideButton(SceneObject parent, string name, string colour, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick)
+    /// <summary>
+    /// A wide button from the generated set with its text on the face; <paramref name="shadowed"/>
+    /// puts a soft shadow under the text (light text on a coloured face), <paramref name="icon"/>
+    /// a white icon at the left end of the face, tinted like the text.
+    /// </summary>
+    public static Button WideButton(SceneObject parent, string name, string colour, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed = false, string? icon = null)
     {
         var path = AssetPaths.WideButton(colour);
         var o = Rect(parent, name, anchor, position, size);
         var image = o.Add(new Image { Sprite = Resources.LoadSprite(path) });
         var button = o.Add(new Button { Colors = ButtonColors });
         button.OnClick.Add(onClick);
-        var face = Rect(o, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, size.Y * WideFaceLift), new Vector2(size.X * 0.8f, size.Y * 0.5f));
-        Label(face, text, size.Y * 0.36f, textColor);
+        var face = Rect(o, "Face", new Vector2(0.5f, 0.5f), new Vector2(0, size.Y * WideFaceLift), new Vector2(size.X * 0.8f, size.Y * 0.5f));
+        var fontSize = size.Y * 0.36f;
+        if (shadowed) Label(Rect(face, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -fontSize * 0.06f), new Vector2(size.X * 0.8f, size.Y * 0.5f)), text, fontSize, TextShadow with { A = 0.3f });
+        Label(Rect(face, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X * 0.8f, size.Y * 0.5f)), text, fontSize, textColor);
+        if (icon != null)
+        {
+            var side = size.Y * 0.42f;
+            Image(Rect(face, "Icon", new Vector2(0, 0.5f), new Vector2(side * 0.3f, 0), new Vector2(side, side)), AssetPaths.Icon(icon), textColor with { A = 0.85f });
+        }
         o.Add(new ButtonLook { Button = button, Image = image, Normal = image.Sprite, Pressed = Resources.LoadSprite(AssetPaths.Pressed(path)), Face = face, Drop = size.Y * WideFaceDrop });
         return button;
     }
