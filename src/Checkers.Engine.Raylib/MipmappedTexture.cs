@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -24,28 +26,35 @@ internal static unsafe class MipmappedTexture
             h = Math.Max(1, h / 2);
             total += (long)w * h * 4;
         }
-        var chain = new byte[total];
-        new Span<byte>(image.Data, width * height * 4).CopyTo(chain);
-        Premultiply(chain.AsSpan(0, width * height * 4));
-        var offset = 0;
-        for (int w = width, h = height; w > 1 || h > 1;)
+        // Native memory, so the chain is given back as soon as it is uploaded.
+        var chain = (byte*)NativeMemory.Alloc((nuint)total);
+        try
         {
-            var next = offset + (w * h * 4);
-            var nw = Math.Max(1, w / 2);
-            var nh = Math.Max(1, h / 2);
-            HalfSize(chain.AsSpan(offset, w * h * 4), w, h, chain.AsSpan(next, nw * nh * 4), nw, nh);
-            offset = next;
-            w = nw;
-            h = nh;
+            var level = new Span<byte>(chain, width * height * 4);
+            new Span<byte>(image.Data, width * height * 4).CopyTo(level);
+            Premultiply(level);
+            long offset = 0;
+            for (int w = width, h = height; w > 1 || h > 1;)
+            {
+                var next = offset + (w * h * 4);
+                var nw = Math.Max(1, w / 2);
+                var nh = Math.Max(1, h / 2);
+                HalfSize(new ReadOnlySpan<byte>(chain + offset, w * h * 4), w, h, new Span<byte>(chain + next, nw * nh * 4), nw, nh);
+                offset = next;
+                w = nw;
+                h = nh;
+            }
+            var id = Rlgl.LoadTexture(chain, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+            return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
-        uint id;
-        fixed (byte* data = chain)
+        finally
         {
-            id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+            NativeMemory.Free(chain);
         }
-        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    // Hot loops on first use: compile them optimised straight away.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Premultiply(Span<byte> rgba)
     {
         for (var i = 0; i < rgba.Length; i += 4)
@@ -63,6 +72,7 @@ internal static unsafe class MipmappedTexture
 
     /// <summary>Each target pixel averages the 2 x 2 source pixels under it (edge pixels repeat
     /// where a side is odd or already 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void HalfSize(ReadOnlySpan<byte> source, int sw, int sh, Span<byte> target, int tw, int th)
     {
         for (var y = 0; y < th; y++)

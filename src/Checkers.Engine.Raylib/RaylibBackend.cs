@@ -36,6 +36,7 @@ public sealed class RaylibBackend : IBackend
     private readonly Stack<Rectangle> clips = new();
     private readonly Stopwatch clock = new();
     private int nextId = 1;
+    private long frameCount;
     private bool open;
     private bool inFrame;
     private bool audioTried;
@@ -88,6 +89,14 @@ public sealed class RaylibBackend : IBackend
         if (Rl.GetScreenWidth() != letterbox.WindowWidth || Rl.GetScreenHeight() != letterbox.WindowHeight)
         {
             FitCanvas();
+        }
+        frameCount++;
+        if (frameCount % 60 == 0)
+        {
+            foreach (var font in fonts.Values)
+            {
+                font.Trim(frameCount);
+            }
         }
         Rl.BeginDrawing();
         Rl.BeginTextureMode(canvas);
@@ -253,7 +262,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (inFrame && fonts.TryGetValue(font.Id, out var loaded))
         {
-            loaded.Draw(text, position, size, letterbox.Scale, Premultiplied(color));
+            loaded.Draw(text, position, size, letterbox.Scale, Premultiplied(color), frameCount);
         }
     }
 
@@ -407,11 +416,6 @@ public sealed class RaylibBackend : IBackend
             Rl.BeginTextureMode(canvas);
             Rl.ClearBackground(RlColor.Black);
             Rl.EndTextureMode();
-            // Glyphs were rasterised for the old scale.
-            foreach (var font in fonts.Values)
-            {
-                font.ClearAtlases();
-            }
         }
         letterbox = fitted;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -17,6 +18,7 @@ internal sealed unsafe class RaylibFont : IDisposable
     public const float LineSpacing = 1.2f;
 
     private const int MaxAtlasSize = 256;
+    private const int UnusedFrames = 120;
 
     /// <summary>Latin-1 plus the extra punctuation and letters of the Windows Western code page.</summary>
     private static readonly int[] Codepoints = BuildCodepoints();
@@ -25,7 +27,8 @@ internal sealed unsafe class RaylibFont : IDisposable
     private readonly float[] advances;
     private readonly Dictionary<int, int> glyphIndex = [];
     private readonly int fallbackIndex;
-    private readonly Dictionary<int, Font> atlases = [];
+    private readonly Dictionary<int, (Font Font, long LastUsed)> atlases = [];
+    private readonly Dictionary<int, (long First, long Last)> wanted = [];
     private bool unreadable;
 
     private RaylibFont(byte[] fileData, float[] advances)
@@ -83,16 +86,17 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     /// <summary>
     /// Draws under a camera that maps virtual pixels to window pixels by <paramref name="scale"/>.
-    /// Each glyph starts on a whole window pixel and is shown at its rasterised size.
+    /// Glyphs are shown at their rasterised size, on whole pixel rows; across, they keep their
+    /// exact advances, since rounding each one makes small text look unevenly spaced.
     /// </summary>
-    public void Draw(string text, Vector2 position, float size, float scale, RlColor tint)
+    public void Draw(string text, Vector2 position, float size, float scale, RlColor tint, long frame)
     {
         var wanted = size * scale;
         if (wanted < 0.5f)
         {
             return;
         }
-        var atlas = AtlasFor(QuantisedSize(wanted));
+        var atlas = AtlasFor(QuantisedSize(wanted), frame);
         if (atlas is not { } font)
         {
             return;
@@ -114,7 +118,7 @@ internal sealed unsafe class RaylibFont : IDisposable
             {
                 var rec = font.Recs[index];
                 var glyph = font.Glyphs[index];
-                var x = MathF.Round(penX * scale) + ((glyph.OffsetX - padding) * glyphScale);
+                var x = (penX * scale) + ((glyph.OffsetX - padding) * glyphScale);
                 var y = MathF.Round(penY * scale) + ((glyph.OffsetY - padding) * glyphScale);
                 var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2 * padding), rec.Height + (2 * padding));
                 var dest = new Rectangle(x / scale, y / scale, source.Width * glyphScale / scale, source.Height * glyphScale / scale);
@@ -124,17 +128,29 @@ internal sealed unsafe class RaylibFont : IDisposable
         }
     }
 
-    /// <summary>Drops the glyph images; called when the window scale changes.</summary>
-    public void ClearAtlases()
+    /// <summary>Frees the glyph images of sizes not drawn for a while (after a resize or an
+    /// animation of the text size).</summary>
+    public void Trim(long frame)
     {
-        foreach (var font in atlases.Values)
+        foreach (var (size, atlas) in atlases.Where(a => a.Value.LastUsed < frame - UnusedFrames).ToList())
         {
-            Rl.UnloadFont(font);
+            Rl.UnloadFont(atlas.Font);
+            atlases.Remove(size);
+        }
+        foreach (var size in wanted.Where(w => w.Value.Last < frame - 1).Select(w => w.Key).ToList())
+        {
+            wanted.Remove(size);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in atlases.Values)
+        {
+            Rl.UnloadFont(atlas.Font);
         }
         atlases.Clear();
     }
-
-    public void Dispose() => ClearAtlases();
 
     /// <summary>Exact sizes for small text; larger text in steps of about 3% (a scale tween would
     /// otherwise rasterise every size it passes through).</summary>
@@ -147,11 +163,25 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     private int IndexOf(Rune rune) => glyphIndex.TryGetValue(rune.Value, out var index) ? index : fallbackIndex;
 
-    private Font? AtlasFor(int pixelSize)
+    /// <summary>
+    /// The atlas for a size. A size is rasterised once it is wanted on two frames in a row;
+    /// until then the nearest existing atlas is scaled, so that a size tween does not
+    /// rasterise every size it passes through.
+    /// </summary>
+    private Font? AtlasFor(int pixelSize, long frame)
     {
-        if (atlases.TryGetValue(pixelSize, out var font))
+        if (atlases.TryGetValue(pixelSize, out var atlas))
         {
-            return font;
+            atlases[pixelSize] = (atlas.Font, frame);
+            return atlas.Font;
+        }
+        var since = wanted.TryGetValue(pixelSize, out var w) && w.Last >= frame - 1 ? w.First : frame;
+        wanted[pixelSize] = (since, frame);
+        if (since == frame && atlases.Count > 0)
+        {
+            var nearest = atlases.MinBy(a => Math.Abs(a.Key - pixelSize) - (a.Key > pixelSize ? 0.5 : 0));
+            atlases[nearest.Key] = (nearest.Value.Font, frame);
+            return nearest.Value.Font;
         }
         if (unreadable)
         {
@@ -163,7 +193,8 @@ internal sealed unsafe class RaylibFont : IDisposable
             unreadable = true;
             return null;
         }
-        atlases[pixelSize] = loaded;
+        atlases[pixelSize] = (loaded, frame);
+        wanted.Remove(pixelSize);
         return loaded;
     }
 
@@ -191,10 +222,12 @@ internal sealed unsafe class RaylibFont : IDisposable
             Rl.MemFree(recs);
             return null;
         }
-        var pixels = (byte*)atlas.Data;
-        for (long i = 0, n = (long)atlas.Width * atlas.Height * 2; i < n; i += 2)
+        AlphaToGrey((byte*)atlas.Data, (long)atlas.Width * atlas.Height);
+        // Only the atlas is drawn from; the single glyph images would just hold memory.
+        for (var i = 0; i < Codepoints.Length; i++)
         {
-            pixels[i] = pixels[i + 1];
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
         }
         var texture = Rl.LoadTextureFromImage(atlas);
         Rl.UnloadImage(atlas);
@@ -209,6 +242,15 @@ internal sealed unsafe class RaylibFont : IDisposable
             Recs = recs,
             Glyphs = glyphs,
         };
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AlphaToGrey(byte* greyAlpha, long pixels)
+    {
+        for (long i = 0; i < pixels * 2; i += 2)
+        {
+            greyAlpha[i] = greyAlpha[i + 1];
+        }
     }
 
     private static int[] BuildCodepoints()

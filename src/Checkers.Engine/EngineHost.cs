@@ -70,6 +70,8 @@ public sealed class EngineHost : IDisposable
 
     internal FrameDrawer Drawer { get; }
 
+    internal List<Physics.BoxCollider> Colliders { get; } = [];
+
     internal Scene KeptScene => SceneList.Kept;
 
     internal Scene SceneForNewObjects => SceneList.Building ?? SceneList.ActiveScene;

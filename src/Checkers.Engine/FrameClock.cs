@@ -16,6 +16,7 @@ internal sealed class FrameClock
 
     public double Elapsed { get; private set; }
 
+    /// <summary>Real seconds, stalls included (the deltas are capped, this is not).</summary>
     public double RealTime { get; private set; }
 
     public void Advance(float realSeconds)
@@ -24,6 +25,6 @@ internal sealed class FrameClock
         UnscaledDelta = Math.Clamp(realSeconds, 0, MaxStep);
         Delta = UnscaledDelta * Math.Max(Scale, 0);
         Elapsed += Delta;
-        RealTime += UnscaledDelta;
+        RealTime += Math.Max(realSeconds, 0);
     }
 }

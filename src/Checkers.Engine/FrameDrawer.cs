@@ -38,7 +38,7 @@ internal sealed class FrameDrawer(EngineHost host)
         {
             if (!c.IsDestroyed && c.Owner.ActiveInHierarchy) sortedCanvases.Add(c);
         }
-        sortedCanvases.Sort(CanvasOrder.Instance);
+        SortInPlace(sortedCanvases, CanvasOrder.Instance);
         foreach (var canvas in sortedCanvases)
         {
             var o = canvas.Owner;
@@ -64,7 +64,7 @@ internal sealed class FrameDrawer(EngineHost host)
         {
             if (d.IsVisible) world.Add(d);
         }
-        world.Sort(WorldOrder.Instance);
+        SortInPlace(world, WorldOrder.Instance);
         var view = camera.View();
         foreach (var d in world) d.DrawWorld(this, view);
     }
@@ -95,8 +95,8 @@ internal sealed class FrameDrawer(EngineHost host)
         {
             switch (components[i])
             {
-                case Graphic g:
-                    g.Draw(this, canvasRect, alpha);
+                case Graphic { Visible: true } g:
+                    g.Draw(this, canvasRect, size, alpha);
                     if (g.RaycastTarget && blocks) targets.Add((g, canvasRect));
                     break;
                 case ParticleEffect p:
@@ -160,6 +160,22 @@ internal sealed class FrameDrawer(EngineHost host)
     /// <summary>Text whose top left corner is at <paramref name="topLeft"/> (canvas pixels, y up).</summary>
     public void DrawText(FontHandle font, string text, Vector2 topLeft, float size, Color color) =>
         Backend.DrawText(font, text, new Vector2(topLeft.X, H - topLeft.Y), size, color);
+
+    /// <summary>Insertion sort: the lists are nearly sorted from frame to frame, and List.Sort allocates a delegate per call.</summary>
+    private static void SortInPlace<T>(List<T> list, IComparer<T> order)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && order.Compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
 
     private sealed class CanvasOrder : IComparer<Canvas>
     {

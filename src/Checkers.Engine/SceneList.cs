@@ -8,6 +8,7 @@ internal sealed class SceneList
     private readonly List<Scene> open = [];
     private readonly List<SceneLoad> pending = [];
     private long nextOrder;
+    private Scene? active;
 
     public SceneList(EngineHost host)
     {
@@ -16,8 +17,6 @@ internal sealed class SceneList
     }
 
     public Scene Kept { get; }
-
-    private Scene? active;
 
     /// <summary>The last scene opened by a replacing load (an empty unnamed scene before any).</summary>
     public Scene ActiveScene
@@ -33,8 +32,6 @@ internal sealed class SceneList
     public Scene? Building { get; private set; }
 
     public IReadOnlyList<Scene> OpenScenes => open;
-
-    public bool HasPending => pending.Count > 0;
 
     public void Register(string name, Action build) => builders[name] = build;
 

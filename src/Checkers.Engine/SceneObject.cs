@@ -20,7 +20,12 @@ public sealed class SceneObject
     private Vector3 localScale = Vector3.One;
     private bool active = true;
 
-    public SceneObject(string name, SceneObject? parent = null)
+    /// <summary>
+    /// A new object under <paramref name="parent"/> (or at the root of the scene being built, else
+    /// of the active scene) with the given components attached in order; their creation callbacks
+    /// run once all of them are attached.
+    /// </summary>
+    public SceneObject(string name, SceneObject? parent = null, params Component[] components)
     {
         Name = name;
         Host = EngineHost.Current;
@@ -32,6 +37,13 @@ public sealed class SceneObject
         {
             Scene = Host.SceneForNewObjects;
             Scene.AddRoot(this);
+        }
+        if (components.Length > 0)
+        {
+            Host.RunBuild(() =>
+            {
+                foreach (var c in components) Add(c);
+            });
         }
     }
 
@@ -112,7 +124,8 @@ public sealed class SceneObject
         }
         else
         {
-            SetScene(Host.SceneForNewObjects);
+            // Leaving a parent keeps the object in its scene; a new object joins the current one.
+            SetScene(Scene ?? Host.SceneForNewObjects);
             Scene!.AddRoot(this);
         }
         if (!wasActive && ActiveInHierarchy) Host.ObjectActivated(this);
@@ -196,7 +209,7 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>Every <typeparamref name="T"/> on this object and its descendants, depth first.</summary>
+    /// <summary>Every <typeparamref name="T"/> on this object and its descendants (not those being destroyed), depth first.</summary>
     public List<T> GetAllInChildren<T>() where T : class
     {
         var list = new List<T>();
@@ -210,7 +223,10 @@ public sealed class SceneObject
         {
             if (c is T t) list.Add(t);
         }
-        foreach (var child in children) child.CollectInChildren(list);
+        foreach (var child in children)
+        {
+            if (!child.IsDestroyed) child.CollectInChildren(list);
+        }
     }
 
     /// <summary>Starts a routine owned by this object; it runs to its first wait at once and ends with the object.</summary>
@@ -229,7 +245,7 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Rotation as Euler angles in degrees (z, then x, then y).</summary>
+    /// <summary>Rotation as Euler angles in degrees (z, then x, then y); UI objects ignore it.</summary>
     public Vector3 LocalEulerAngles
     {
         get => localEulerAngles;

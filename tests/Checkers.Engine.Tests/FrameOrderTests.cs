@@ -84,4 +84,58 @@ public sealed class FrameOrderTests
         game.RunFrames(2);
         Assert.DoesNotContain("update", log);
     }
+
+    private sealed class Finder : Component
+    {
+        public string Seen { get; private set; } = "";
+
+        protected internal override void OnCreate() =>
+            Seen = $"{Get<UI.Image>() != null} {Owner.Find("label") != null} {Owner.LocalScale.X}";
+    }
+
+    [Fact]
+    public void Creation_callbacks_of_a_template_or_constructor_see_the_whole_tree_as_built()
+    {
+        using var game = new HeadlessDriver();
+        var template = new Template("box", () =>
+        {
+            var box = new SceneObject("box");
+            box.Add(new Finder());
+            box.Add(new UI.Image());
+            new SceneObject("label", box);
+            box.LocalScale = new System.Numerics.Vector3(2);
+            return box;
+        });
+        Assert.Equal("True True 2", template.Create().Get<Finder>()!.Seen);
+        Assert.Equal("True False 1", new SceneObject("direct", null, new Finder(), new UI.Image()).Get<Finder>()!.Seen);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Updates { get; private set; }
+
+        public int Destroys { get; private set; }
+
+        protected internal override void OnUpdate() => Updates++;
+
+        protected internal override void OnDestroy() => Destroys++;
+    }
+
+    [Fact]
+    public void A_destroyed_object_stops_at_once_and_it_and_its_children_are_destroyed_once_at_the_end_of_the_frame()
+    {
+        using var game = new HeadlessDriver();
+        var parent = new SceneObject("board", null, new Counter());
+        var child = new SceneObject("piece", parent, new Counter());
+        game.RunFrames(2);
+
+        child.Destroy();
+        parent.Destroy();
+        child.Destroy();
+        Assert.Same(parent, child.Parent);
+        game.RunFrames(1);
+        Assert.Null(game.Find("board"));
+        Assert.Equal((2, 1), (parent.Get<Counter>()!.Updates, parent.Get<Counter>()!.Destroys));
+        Assert.Equal((2, 1), (child.Get<Counter>()!.Updates, child.Get<Counter>()!.Destroys));
+    }
 }

@@ -37,9 +37,10 @@ public sealed class AssetSet
         var sb = new StringBuilder();
         sb.Append(ReadmeText.Intro);
         string? section = null;
-        foreach (var e in entries.OrderBy(e => e.FileName, StringComparer.Ordinal))
+        static string Folder(AssetEntry e) => System.IO.Path.GetDirectoryName(e.FileName)!.Replace('\\', '/');
+        foreach (var e in entries.OrderBy(Folder, StringComparer.Ordinal).ThenBy(e => e.FileName, StringComparer.Ordinal))
         {
-            var folder = System.IO.Path.GetDirectoryName(e.FileName)!.Replace('\\', '/');
+            var folder = Folder(e);
             if (folder != section)
             {
                 section = folder;

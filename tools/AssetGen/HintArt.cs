@@ -41,7 +41,7 @@ public static class HintArt
         var c = new Canvas(Size, Size);
         var green = Rgba.Hex("#8df07c");
         c.Fill(Shape.RoundRect(C, C, 124, 124, 22), (x, y, d) => Rgba.Hex("#c8ffb8").WithAlpha(0.05f + (0.2f * Mathf.SmoothStep(-30, 0, d) * Mathf.SmoothStep(-30, 0, d))));
-        var dot = Shape.Circle(C, C, 28);
+        var dot = Shape.Circle(C, C, 34);
         c.Shadow(dot, 0, 0, 12, green.WithAlpha(0.6f));
         c.Fill(dot, Paints.Radial(C - 8, C - 8, 40, Rgba.Hex("#e8ffe0"), green));
         return c;

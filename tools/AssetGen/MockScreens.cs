@@ -12,6 +12,8 @@ public static class MockScreens
         yield return ("menu1", Menu(set, 1));
         yield return ("stages", Stages(set, 1));
         yield return ("dialog", Dialog(set, 0));
+        yield return ("settings", Settings(set, 1));
+        yield return ("hud", Hud(set, 0));
     }
 
     private static void RoundIcon(Canvas c, AssetSet set, string style, string icon, float x, float y, bool pressed = false)
@@ -57,6 +59,45 @@ public static class MockScreens
         RoundIcon(c, set, "wood", "prev", 60, 1660);
         RoundIcon(c, set, "wood", "next", 820, 1660);
         RoundIcon(c, set, "teal", "home", 60, 60);
+        return c;
+    }
+
+    private static Canvas Hud(AssetSet set, int skin)
+    {
+        var c = Game(set, skin, 8, 0, 1);
+        c.Draw(set.Get("UI/Panels/bar_top"), 0, 0, 1080, 260);
+        RoundIcon(c, set, "wood", "home", 30, 30);
+        RoundIcon(c, set, "wood", "settings", 850, 30);
+        c.Draw(set.Get("UI/Panels/plate"), 40, 1490, 480, 148);
+        c.Draw(set.Get("UI/Panels/plate"), 560, 1490, 480, 148);
+        c.Draw(set.Get("skin/piece/piece_0"), 60, 1506, 110, 110);
+        c.Draw(set.Get("skin/piece/piece_1"), 580, 1506, 110, 110);
+        c.Draw(set.Get("UI/turn_marker"), 224, 1390, 112, 112);
+        c.Draw(set.Get("UI/Buttons/btn_teal_short"), 330, 1700, 420, 170);
+        c.Draw(set.Get("UI/Icons/undo"), 490, 1722, 100, 100);
+        return c;
+    }
+
+    private static Canvas Settings(AssetSet set, int skin)
+    {
+        var c = Menu(set, skin);
+        var dim = new Canvas(1080, 1920);
+        dim.FillAll(Paints.Solid(Palette.Shadow.WithAlpha(0.5f)));
+        c.Draw(dim, 0, 0, 1080, 1920);
+        c.Draw(set.Get("UI/Panels/window"), 60, 180, 960, 1400);
+        for (int i = 0; i < 5; i++)
+        {
+            c.Draw(set.Get("UI/dropdown"), 300, 380 + (i * 140), 600, 113);
+            c.Draw(set.Get("UI/dropdown_arrow"), 820, 405 + (i * 140), 56, 56);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            c.Draw(set.Get(i == 1 ? "UI/toggle_off" : "UI/toggle_on"), 700, 1090 + (i * 110), 170, 102);
+        }
+        c.Draw(set.Get("UI/Buttons/btn_green_short"), 120, 1420, 400, 162);
+        c.Draw(set.Get("UI/Buttons/btn_amber_short"), 560, 1420, 400, 162);
+        c.Draw(set.Get("UI/dropdown_list"), 280, 520, 640, 533);
+        c.Draw(set.Get("UI/dropdown_item"), 300, 560, 600, 97);
         return c;
     }
 

@@ -28,6 +28,16 @@ public static class Preview
             }
         }
 
+        var icons = new Canvas(7 * 200, 3 * 210);
+        icons.FillAll(Paints.Solid(Palette.Parchment));
+        for (int i = 0; i < Icons.Names.Length; i++)
+        {
+            float x = i % 7 * 200, y = i / 7 * 210;
+            icons.Draw(set.Get("UI/Buttons/round_wood"), x, y, 200, 210);
+            icons.Draw(set.Get($"UI/Icons/{Icons.Names[i]}"), x + 52, y + 44, 96, 96);
+        }
+        File.WriteAllBytes(Path.Combine(dir, "icons.png"), PngWriter.Encode(icons));
+
         foreach (var (name, screen) in MockScreens.All(set))
         {
             File.WriteAllBytes(Path.Combine(dir, name + "_1080.png"), PngWriter.Encode(screen));

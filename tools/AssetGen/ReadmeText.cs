@@ -11,7 +11,12 @@ public static class ReadmeText
 
             dotnet run --project tools/AssetGen -- src/Checkers/assets
 
-        and add `--preview DIR` to also write contact sheets and mock screens into DIR. The font
+        and add `--preview DIR` to also write contact sheets and mock screens into DIR.
+        `dotnet run --project tools/AssetGen -- --check src/Checkers/assets` regenerates into a
+        temporary folder and lists every committed file that differs (exit code 1). Fixed seeds
+        and no timestamps make the output repeat exactly on the same .NET runtime and processor
+        kind; another runtime's math or compression library may change low bits, which only a
+        regeneration needs to pick up. The font
         under `fonts/` is not generated and is not listed here.
 
         Paths are resource paths: the game loads "skin/board" as the folder's images in file-name
@@ -25,7 +30,8 @@ public static class ReadmeText
           wide each; the dark squares are those with x + y even, (0, 0) at the bottom left.
         - Frame: `skin/frame/frame_N` is square and transparent inside; its inner 1000 of 1080 px
           match the board's squares, so draw it N x 1.08 units wide, centred on the board. It
-          casts a soft shadow onto the outer squares.
+          casts a soft shadow onto the outer squares. With the squares spanning 92 % of the
+          screen width, the frame just fits the width.
         - Pieces: `skin/piece/piece_N` is drawn one unit wide, centred on the square; the disc
           and its shadow lie inside the image. A king gets `skin/crown` over its piece at the same
           size and position.

@@ -64,6 +64,7 @@ public static class UiArt
         set.Image("UI/turn_marker", TurnMarker(), "turn marker: golden arrow pointing down at the side to move");
         set.Image("UI/Particles/confetti", Confetti(), "confetti flake for the win effect (white, tinted per particle)");
         set.Image("UI/Particles/spark", Spark(), "soft sparkle for effects (white, tinted)");
+        set.Image("UI/rays", Rays(), "golden sunburst to place (and slowly turn) behind a win title or stars");
     }
 
     public static Canvas Solid(int w, int h, Rgba c)
@@ -333,6 +334,23 @@ public static class UiArt
     {
         var c = new Canvas(32, 20);
         c.Fill(Shape.RoundRectLtrb(2, 2, 30, 18, 4), Rgba.White);
+        return c;
+    }
+
+    private static Canvas Rays()
+    {
+        const int size = 800;
+        var c = new Canvas(size, size);
+        c.FillAll((x, y, _) =>
+        {
+            float dx = x - (size / 2f), dy = y - (size / 2f);
+            float r = MathF.Sqrt((dx * dx) + (dy * dy)) / (size / 2f);
+            float a = MathF.Atan2(dy, dx);
+            float ray = Mathf.SmoothStep(0.2f, 0.6f, 0.5f + (0.5f * MathF.Cos(a * 12)));
+            float fade = Mathf.SmoothStep(1f, 0.25f, r);
+            float glow = MathF.Exp(-r * r * 7);
+            return Palette.GoldLight.WithAlpha(Mathf.Clamp01((ray * fade * 0.45f) + (glow * 0.6f)));
+        });
         return c;
     }
 

@@ -149,7 +149,7 @@ public sealed class ParticleEffect : Component, IWorldDrawable
         if (color.A <= 0) return;
         if (Sprite == null)
         {
-            drawer.Backend.DrawRect(new RectF(center.X - size / 2, center.Y - size / 2, size, size * 0.6f), color);
+            drawer.Backend.DrawRect(new RectF(center.X - size / 2, center.Y - size * 0.3f, size, size * 0.6f), color);
             return;
         }
         drawer.Backend.DrawTexture(Sprite.Texture, Sprite.Source, new RectF(center.X, center.Y, size, size), new Vector2(size / 2, size / 2), p.Angle, color);

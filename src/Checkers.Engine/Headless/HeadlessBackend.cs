@@ -18,7 +18,9 @@ public sealed class HeadlessBackend : IBackend
     private List<DrawCommand> drawn = [];
     private readonly List<PlayedSound> played = [];
     private readonly HashSet<Key> keys = [];
+    private static readonly HashSet<Key> NoKeys = [];
     private readonly HashSet<Key> keysSeen = [];
+    private InputSnapshot last = InputSnapshot.None;
     private readonly List<string> screenshots = [];
     private int nextId = 1;
     private Vector2 pointer = new(IBackend.VirtualWidth / 2f, IBackend.VirtualHeight / 2f);
@@ -99,7 +101,12 @@ public sealed class HeadlessBackend : IBackend
         keys.Clear();
         var w = wheel;
         wheel = 0;
-        return new InputSnapshot(pointer, pointerDown, pressed, released, w, keysSeen);
+        // Reused while nothing changes, so an idle benchmark allocates nothing here.
+        if (last.Pointer != pointer || last.PointerDown != pointerDown || pressed || released || last.PointerPressed || last.PointerReleased || w != 0 || last.WheelDelta != 0 || keysSeen.Count > 0 || last.KeysPressed.Count > 0)
+        {
+            last = new InputSnapshot(pointer, pointerDown, pressed, released, w, keysSeen.Count > 0 ? new HashSet<Key>(keysSeen) : NoKeys);
+        }
+        return last;
     }
 
     public TextureHandle LoadTexture(string path)

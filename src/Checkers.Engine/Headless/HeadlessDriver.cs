@@ -41,6 +41,11 @@ public sealed class HeadlessDriver : IDisposable
     /// <summary>The texts the last frame drew, in drawing order.</summary>
     public IEnumerable<string> DrawnTexts => Backend.LastFrame.Where(d => d.Kind == DrawKind.Text).Select(d => d.Text!);
 
+    /// <summary>Resource paths (as "UI/StageBox_1", without extension) of the textures the last frame drew, in order.</summary>
+    public IEnumerable<string> DrawnTextures => Backend.LastFrame
+        .Where(d => d.Kind == DrawKind.Texture && d.Texture != null)
+        .Select(d => Path.ChangeExtension(Path.GetRelativePath(Host.Assets.Root, d.Texture!), null).Replace('\\', '/'));
+
     public IReadOnlyList<PlayedSound> SoundsPlayed => Backend.SoundsPlayed;
 
     /// <summary>Names (file name without extension) of the sounds played so far, in order.</summary>

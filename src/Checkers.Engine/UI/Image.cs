@@ -1,3 +1,4 @@
+using System.Numerics;
 using Checkers.Engine.Drawing;
 
 namespace Checkers.Engine.UI;
@@ -12,7 +13,7 @@ public sealed class Image : Graphic
     /// <summary>Fits the picture inside the rectangle without distorting it.</summary>
     public bool PreserveAspect { get; set; }
 
-    internal override void Draw(FrameDrawer drawer, CanvasRect rect, float alpha)
+    internal override void Draw(FrameDrawer drawer, CanvasRect rect, Vector2 localSize, float alpha)
     {
         var color = drawer.Final(Color, Tint, alpha);
         if (color.A <= 0) return;

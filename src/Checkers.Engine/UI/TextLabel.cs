@@ -51,14 +51,18 @@ public sealed class TextLabel : Graphic
     /// <summary>The lines the text was last drawn as.</summary>
     public IReadOnlyList<string> DrawnLines => lines;
 
-    internal override void Draw(FrameDrawer drawer, CanvasRect rect, float alpha)
+    internal override void Draw(FrameDrawer drawer, CanvasRect rect, Vector2 localSize, float alpha)
     {
-        if (Text.Length == 0) return;
+        if (Text.Length == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         var color = drawer.Final(Color, Tint, alpha);
         if (color.A <= 0) return;
         var font = Font?.Handle ?? Owner.Host.DefaultFont?.Handle ?? default;
-        Layout(drawer.Backend, font, rect.Size);
-        var lineHeight = laidSize * LineSpacing;
+        // Laid out before scaling, so a scale tween neither reflows the text nor costs a new layout.
+        Layout(drawer.Backend, font, localSize);
+        var scaleX = localSize.X > 0 ? rect.Width / localSize.X : 1;
+        var scale = localSize.Y > 0 ? rect.Height / localSize.Y : scaleX;
+        var size = laidSize * scale;
+        var lineHeight = size * LineSpacing;
         var total = lines.Length * lineHeight;
         var column = (int)Alignment % 3;
         var row = (int)Alignment / 3;
@@ -74,11 +78,11 @@ public sealed class TextLabel : Graphic
             var x = column switch
             {
                 0 => rect.Min.X,
-                1 => rect.Center.X - widths[i] / 2,
-                _ => rect.Max.X - widths[i],
+                1 => rect.Center.X - widths[i] * scaleX / 2,
+                _ => rect.Max.X - widths[i] * scaleX,
             };
-            var yTop = top - i * lineHeight - (lineHeight - laidSize) / 2;
-            drawer.DrawText(font, lines[i], new Vector2(x, yTop), laidSize, color);
+            var yTop = top - i * lineHeight - (lineHeight - size) / 2;
+            drawer.DrawText(font, lines[i], new Vector2(x, yTop), size, color);
         }
     }
 

@@ -1,0 +1,79 @@
+using Checkers.Engine.Storage;
+
+namespace Checkers.Engine.Tests;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("checkers-store-").FullName;
+
+    private string FilePath => Path.Combine(folder, KeyValueStore.DefaultFileName);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Entries_survive_a_flush_and_a_reopen_exactly()
+    {
+        var store = KeyValueStore.Open(FilePath);
+        store.SetInt("kBestTimeEasy", int.MaxValue);
+        store.SetInt("kSkinBoard", -3);
+        store.SetString("Mode", "TWOPLAYER");
+        store.SetString("odd = key\\", "  two\nlines = \\ ");
+        Assert.True(store.Flush());
+        Assert.False(File.Exists(FilePath + ".tmp"));
+
+        var again = KeyValueStore.Open(FilePath);
+        Assert.Equal(int.MaxValue, again.GetInt("kBestTimeEasy"));
+        Assert.Equal("2147483647", again.GetString("kBestTimeEasy"));
+        Assert.Equal(-3, again.GetInt("kSkinBoard"));
+        Assert.Equal("TWOPLAYER", again.GetString("Mode"));
+        Assert.Equal("  two\nlines = \\ ", again.GetString("odd = key\\"));
+        Assert.False(again.HasKey("missing"));
+        Assert.Equal(7, again.GetInt("missing", 7));
+    }
+
+    [Fact]
+    public void A_damaged_or_hand_edited_file_gives_what_it_can_and_loses_nothing_else()
+    {
+        File.WriteAllText(FilePath,
+            "# my settings\n" +
+            "kBoardSize = 2\r\n" +
+            "kRule=abc\n" +
+            "garbage line without equals\n" +
+            "\0\0\0\u0001\n" +
+            "Mode=EASY\n" +
+            "Mode=HARD\n" +
+            "bad\\qescape=1\n" +
+            "kCaptureType=99999999999\n");
+        var store = KeyValueStore.Open(FilePath);
+
+        Assert.Equal(2, store.GetInt("kBoardSize"));
+        Assert.Equal(1, store.GetInt("kRule", 1));
+        Assert.Equal("abc", store.GetString("kRule"));
+        Assert.Equal("HARD", store.GetString("Mode"));
+        Assert.Equal(0, store.GetInt("kCaptureType", 0));
+
+        store.SetInt("Mute", 1);
+        store.SetString("Mode", "EXPERT");
+        Assert.True(store.Flush());
+
+        var text = File.ReadAllText(FilePath);
+        Assert.Contains("# my settings", text);
+        Assert.Contains("garbage line without equals", text);
+        Assert.Contains("bad\\qescape=1", text);
+        var again = KeyValueStore.Open(FilePath);
+        Assert.Equal(2, again.GetInt("kBoardSize"));
+        Assert.Equal("EXPERT", again.GetString("Mode"));
+        Assert.Equal(1, again.GetInt("Mute"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_reports_false_and_keeps_its_entries()
+    {
+        var blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var store = KeyValueStore.Open(Path.Combine(blocked, KeyValueStore.DefaultFileName));
+        store.SetInt("Mute", 1);
+        Assert.False(store.Flush());
+        Assert.Equal(1, store.GetInt("Mute"));
+    }
+}
