@@ -3,7 +3,6 @@ using Checkers.Engine;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Screens;
-using Checkers.Services;
 
 namespace Checkers.Content;
 
@@ -26,7 +25,7 @@ public static class LoadingScene
         var fill = new SceneObject("Fill", bar);
         var fillRect = fill.Add(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0, 1), SizeDelta = Vector2.Zero, Pivot = new Vector2(0, 0.5f) });
         Ui.Image(fill, AssetPaths.LoadingFill);
-        var progress = bar.Add(new ProgressBar { fill = fillRect });
+        var progress = bar.Add(new Slider { FillRect = fillRect, Interactable = false, Colors = ColorStates.Default with { Disabled = Engine.Backend.Color.White } });
 
         new SceneObject("Loading").Add(new Loading { progressBar = progress });
     }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Checkers.Content;
 using Checkers.Engine;
-using Checkers.Services;
+using Checkers.Engine.UI;
 
 namespace Checkers.Screens;
 
@@ -15,7 +15,7 @@ public sealed class Loading : Component
 
     public static LoadMode loadSceneMode { get; set; } = LoadMode.Replace;
 
-    public ProgressBar? progressBar { get; set; }
+    public Slider? progressBar { get; set; }
 
     protected override void OnStart() => StartRoutine(LoadTarget());
 
@@ -35,7 +35,7 @@ public sealed class Loading : Component
                 Scenes.Unload(SceneNames.Loading);
                 yield break;
             }
-            if (progressBar != null) progressBar.value = load.Progress;
+            if (progressBar != null) progressBar.Value = load.Progress;
             yield return null;
         }
     }

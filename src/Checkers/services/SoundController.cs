@@ -1,5 +1,6 @@
 using Checkers.Content;
 using Checkers.Engine;
+using Checkers.Engine.Audio;
 
 namespace Checkers.Services;
 
@@ -130,7 +131,7 @@ public sealed class SoundController : MonoSingleton<SoundController>
     private SoundSource CreatePooledSource()
     {
         var child = Owner.AddChild(new SceneObject("source"));
-        var source = child.Add(new SoundSource { PlayOnAwake = false });
+        var source = child.Add(new SoundSource());
         child.SetActive(false);
         child.KeepAcrossScenes();
         _soundObjectPools.Add(source);

@@ -1,4 +1,5 @@
 using Checkers.Content;
+using Checkers.Engine.Audio;
 using Checkers.Services;
 
 namespace Checkers.Tests.Shell;
