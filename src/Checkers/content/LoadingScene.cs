@@ -8,7 +8,8 @@ namespace Checkers.Content;
 
 /// <summary>
 /// The loading screen: a progress bar near the bottom, over whatever is shown. It fades in only
-/// when a load takes a moment, so quick switches do not flash it.
+/// when a load takes a moment, so quick switches do not flash it, and it takes the pointer
+/// while it is open.
 /// </summary>
 public static class LoadingScene
 {
@@ -17,8 +18,11 @@ public static class LoadingScene
     public static void Build()
     {
         var canvas = Ui.Canvas("Canvas", sortOrder: 100);
-        var group = canvas.Add(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
+        var group = canvas.Add(new CanvasGroup { Alpha = 0 });
         new Sequence().ThenWait(ShowAfter).Then(group.TweenAlpha(1, 0.2f));
+
+        // Nothing beneath can be tapped while the switch runs (no second switch on a double tap).
+        Ui.Fill(canvas, "Blocker").Add(new Image { Color = Engine.Backend.Color.Clear });
 
         var bar = Ui.Rect(canvas, "ProgressBar", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(840, 72));
         Ui.Image(bar, AssetPaths.LoadingTrack);
