@@ -48,6 +48,13 @@ public static class Program
     /// </summary>
     private static int RunWindow(GameOptions options)
     {
+        // The window library crashes when it has no display to talk to; say so instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("checkers: no display to open the window on (DISPLAY is not set); the command-line tools work without one, see 'checkers help'");
+            return 1;
+        }
         using var backend = new RaylibBackend();
         try
         {
