@@ -21,6 +21,8 @@ public sealed class MenuManager : Component
     /// <summary>Canvas pixels per unit of the button column (buttons are 1.1 units apart).</summary>
     public const float PixelsPerUnit = 170;
 
+    private readonly List<Tween> entryTweens = [];
+
     public static MenuManager? instance { get; private set; }
 
     /// <summary>The image over the menu that fades to transparent when the menu opens.</summary>
@@ -36,8 +38,6 @@ public sealed class MenuManager : Component
 
     /// <summary>The entry tween of each button, in <see cref="Buttons"/> order, once started.</summary>
     public IReadOnlyList<Tween> EntryTweens => entryTweens;
-
-    private readonly List<Tween> entryTweens = [];
 
     /// <summary>Where button <paramref name="i"/> comes to rest.</summary>
     public float RestingHeight(int i) => pos.Y + (0.5f - 1.1f * i) * PixelsPerUnit;
