@@ -21,8 +21,8 @@ public static class MenuScene
         ("TWOPLAYER", "TWO PLAYERS", "wood", "players"),
     ];
 
-    /// <summary>Help, settings and exit along the bottom: colour and icon.</summary>
-    private static readonly (string Colour, string Icon)[] RoundButtons = [("wood", "help"), ("teal", "settings"), ("red", "exit")];
+    /// <summary>Help, settings and exit along the bottom, left to right: name, colour and icon.</summary>
+    private static readonly (string Name, string Colour, string Icon)[] RoundButtons = [("Help", "wood", "help"), ("Settings", "teal", "settings"), ("Exit", "red", "exit")];
 
     public static readonly Vector2 ButtonSize = new(640, 169);
 
@@ -41,7 +41,7 @@ public static class MenuScene
             Ui.Sprite(AssetPaths.Pressed(AssetPaths.WideButton(colour)));
             Ui.Sprite(AssetPaths.Icon(icon));
         }
-        foreach (var (colour, icon) in RoundButtons)
+        foreach (var (_, colour, icon) in RoundButtons)
         {
             Ui.Sprite(AssetPaths.RoundButton(colour));
             Ui.Sprite(AssetPaths.Pressed(AssetPaths.RoundButton(colour)));
@@ -77,11 +77,10 @@ public static class MenuScene
 
         var controller = new SceneObject("MainController").Add(new MainController { bg = bg });
         Action[] roundActions = [controller.onHelp, () => manager.MenuBtns(MenuManager.SettingsButton), controller.onExit];
-        string[] roundNames = ["Help", "Settings", "Exit"];
         for (var i = 0; i < RoundButtons.Length; i++)
         {
-            var (colour, icon) = RoundButtons[i];
-            Ui.RoundButton(canvas, roundNames[i], colour, icon, bottom, new Vector2((i - 1) * 270, 140), 170, roundActions[i]);
+            var (name, colour, icon) = RoundButtons[i];
+            Ui.RoundButton(canvas, name, colour, icon, bottom, new Vector2((i - 1) * 270, 140), 170, roundActions[i]);
         }
 
         manager.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);
