@@ -1,4 +1,8 @@
 using Checkers.Commands;
+using Checkers.Content;
+using Checkers.Engine;
+using Checkers.Engine.Raylib;
+using Checkers.Engine.Storage;
 
 namespace Checkers;
 
@@ -23,7 +27,57 @@ public static class Program
             return 2;
         }
 
-        // The window comes here.
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"checkers: {e.Message}");
+            CommandLine.PrintUsage(Console.Error);
+            return 2;
+        }
+        AppFolders.Override(options.ConfigDir, options.DataDir);
+        return options.Frames != null ? FramesBenchmark.Run(options, Console.Out) : RunWindow(options);
+    }
+
+    /// <summary>
+    /// The game in its window from the splash screen. "first-frame" is printed once the menu
+    /// has drawn its first frame (under its opaque fade, which then clears).
+    /// </summary>
+    private static int RunWindow(GameOptions options)
+    {
+        // The window library crashes when it has no display to talk to; say so instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("checkers: no display to open the window on (DISPLAY is not set); the command-line tools work without one, see 'checkers help'");
+            return 1;
+        }
+        using var backend = new RaylibBackend();
+        try
+        {
+            backend.Open("Checkers");
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"checkers: {e.Message}");
+            return 1;
+        }
+        var host = new EngineHost(backend);
+        GameContent.Install(host);
+        host.Start(SceneNames.Splash);
+        var announced = false;
+        while (!host.QuitRequested && !backend.CloseRequested)
+        {
+            host.RunFrame();
+            if (announced || !Scenes.IsOpen(SceneNames.Menu)) continue;
+            Console.WriteLine("first-frame");
+            announced = true;
+            if (options.ExitAfterFirstFrame) break;
+        }
+        host.Shutdown();
         return 0;
     }
 }

@@ -39,7 +39,12 @@ public static class CommandLine
 
     public static void PrintUsage(TextWriter output)
     {
-        output.WriteLine("usage: checkers                 open the game");
+        var game = GameOptions.Usage.Split('\n');
+        output.WriteLine("usage: " + game[0]);
+        foreach (var line in game.Skip(1))
+        {
+            output.WriteLine("       " + line);
+        }
         foreach (var command in Commands)
         {
             foreach (var line in command.Usage.Split('\n'))

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Checkers.Content;
+
+namespace Checkers.Commands;
+
+/// <summary>The options of the game itself (no verb): the window, or a headless frame benchmark.</summary>
+public sealed record GameOptions
+{
+    public const string Usage =
+        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame]\n" +
+        "checkers --frames N [--scene Splash|Menu|Game|Settings] [--config-dir DIR] [--data-dir DIR]";
+
+    private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Game, SceneNames.Settings];
+
+    /// <summary>Run this many frames headless and print their times (null: open the window).</summary>
+    public int? Frames { get; init; }
+
+    public string Scene { get; init; } = SceneNames.Menu;
+
+    /// <summary>Quit right after the first drawn frame of the menu (start-up benchmark).</summary>
+    public bool ExitAfterFirstFrame { get; init; }
+
+    public string? ConfigDir { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Reads the options; throws <see cref="UsageException"/> for anything it does not know.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        var sceneGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--frames":
+                    var text = Value(args, ref i);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        throw new UsageException($"--frames needs a whole number of at least 1, not '{text}'");
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--scene":
+                    var scene = Value(args, ref i);
+                    options = options with { Scene = BenchmarkScenes.FirstOrDefault(s => s == scene) ?? throw new UsageException($"unknown scene '{scene}'") };
+                    sceneGiven = true;
+                    break;
+                case "--exit-after-first-frame":
+                    options = options with { ExitAfterFirstFrame = true };
+                    break;
+                case "--config-dir":
+                    options = options with { ConfigDir = Value(args, ref i) };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = Value(args, ref i) };
+                    break;
+                default:
+                    throw new UsageException($"unknown option '{arg}'");
+            }
+        }
+        if (sceneGiven && options.Frames == null) throw new UsageException("--scene goes with --frames");
+        if (options.ExitAfterFirstFrame && options.Frames != null) throw new UsageException("--exit-after-first-frame is for the window, not --frames");
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new UsageException($"{args[i]} needs a value");
+        return args[++i];
+    }
+}

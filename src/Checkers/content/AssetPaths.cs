@@ -1,0 +1,46 @@
+namespace Checkers.Content;
+
+/// <summary>Resource paths of the art, sounds and fonts under the assets folder.</summary>
+public static class AssetPaths
+{
+    public const string FontBold = "fonts/Quicksand-Bold";
+    public const string FontMedium = "fonts/Quicksand-Medium";
+
+    public const string Backgrounds = "skin/Backgrounds";
+    public const string BoardSkins = "skin/board";
+    public const string PieceSkins = "skin/piece";
+    public const string HintCanMove = "skin/hints/can_move";
+    public const string HintError = "skin/hints/error";
+    public const string HintMovePath = "skin/hints/move_path";
+    public const string HintSelectedDestination = "skin/hints/selected_destination";
+
+    public const string Logo = "UI/logo";
+    public const string White = "UI/white";
+    public const string LoadingTrack = "UI/loading_track";
+    public const string LoadingFill = "UI/loading_fill";
+    public const string Plate = "UI/Panels/plate";
+    public const string Card = "UI/Panels/card";
+    public const string Ribbon = "UI/Panels/ribbon";
+
+    /// <summary>A wide button of a colour ("green", "teal", "amber", "red", "wood", "cream").</summary>
+    public static string WideButton(string colour) => "UI/Buttons/btn_" + colour;
+
+    /// <summary>A round icon button of a colour ("green", "teal", "red", "wood").</summary>
+    public static string RoundButton(string colour) => "UI/Buttons/round_" + colour;
+
+    /// <summary>The pressed look of a button picture.</summary>
+    public static string Pressed(string button) => button + "_pressed";
+
+    /// <summary>A white icon ("settings", "help", "exit", "robot", "players", ...).</summary>
+    public static string Icon(string name) => "UI/Icons/" + name;
+
+    public const string SoundClick = "Sounds/click";
+    public const string SoundSlide = "Sounds/slide";
+    public const string SoundEat = "Sounds/eat";
+    public const string SoundKing = "Sounds/king";
+    public const string SoundError = "Sounds/error";
+    public const string SoundWinMaster = "Sounds/winmaster";
+    public const string SoundLose = "Sounds/lose";
+    public const string SoundWin = "Sounds/win";
+    public const string SoundQueen = "Sounds/queen2";
+}

@@ -1,0 +1,18 @@
+using Checkers.Engine;
+
+namespace Checkers.Content;
+
+/// <summary>Registers the game's scenes with a host and opens the first one.</summary>
+public static class GameContent
+{
+    public static void Install(EngineHost host)
+    {
+        host.MakeCurrent();
+        host.DefaultFont = Resources.LoadFont(AssetPaths.FontMedium);
+        Scenes.Register(SceneNames.Splash, SplashScene.Build);
+        Scenes.Register(SceneNames.Loading, LoadingScene.Build);
+        Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        Scenes.Register(SceneNames.Game, PlaceholderScene.BuildGame);
+        Scenes.Register(SceneNames.Settings, PlaceholderScene.BuildSettings);
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Checkers.Engine;
+using Checkers.Screens;
+using Checkers.Services;
+
+namespace Checkers.Content;
+
+/// <summary>The first scene: the emblem on a dark ground while the menu loads.</summary>
+public static class SplashScene
+{
+    public static void Build()
+    {
+        var canvas = Ui.Canvas("Canvas");
+        Ui.Image(Ui.Fill(canvas, "Background"), null, Ui.Night);
+        Ui.Image(Ui.Rect(canvas, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(560, 560)), AssetPaths.Logo);
+        var manager = new SceneObject("SplashManager");
+        manager.Add<SplashManager>();
+        manager.Add<Preloader>();
+        DeveloperScreenshot.Create();
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Checkers.Engine;
+using Checkers.Engine.Backend;
+using Checkers.Engine.Drawing;
+using Checkers.Engine.UI;
+
+namespace Checkers.Content;
+
+/// <summary>Building blocks of the scene layouts: rectangles, pictures, labels and buttons on the 1080 x 1920 canvas.</summary>
+public static class Ui
+{
+    /// <summary>The wide buttons' face sits above a 28 px lip: its centre is this far above the picture's centre (fraction of the height).</summary>
+    private const float WideFaceLift = 11f / 190;
+    private const float WideFaceDrop = 9f / 190;
+    private const float RoundFaceLift = 13f / 210;
+    private const float RoundFaceDrop = 6f / 210;
+
+    public static readonly Color Cream = new(1f, 0.97f, 0.9f);
+    public static readonly Color Walnut = new(0.29f, 0.18f, 0.1f);
+    public static readonly Color TextShadow = new(0.16f, 0.09f, 0.04f, 0.45f);
+
+    /// <summary>The colour of the splash screen, which the menu's fade starts from.</summary>
+    public static readonly Color Night = new(0.09f, 0.07f, 0.06f);
+
+    private static readonly ColorStates ButtonColors = ColorStates.Default with
+    {
+        Highlighted = new Color(1f, 0.98f, 0.94f),
+        Pressed = new Color(0.93f, 0.93f, 0.93f),
+    };
+
+    public static SceneObject Canvas(string name, int sortOrder = 0) => Engine.UI.Canvas.Create(name, sortOrder).Owner;
+
+    /// <summary>An empty rectangle anchored at <paramref name="anchor"/> of its parent.</summary>
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.Add(UIRect.At(anchor, position, size));
+        return o;
+    }
+
+    /// <summary>A rectangle filling its parent.</summary>
+    public static SceneObject Fill(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name, parent);
+        o.Add(UIRect.Fill());
+        return o;
+    }
+
+    public static Image Image(SceneObject o, string? spritePath, Color? color = null, bool preserveAspect = false) =>
+        o.Add(new Image
+        {
+            Sprite = spritePath == null ? null : Resources.LoadSprite(spritePath),
+            Color = color ?? Color.White,
+            PreserveAspect = preserveAspect,
+            RaycastTarget = false,
+        });
+
+    public static TextLabel Label(SceneObject o, string text, float size, Color color, bool bold = true) =>
+        o.Add(new TextLabel
+        {
+            Text = text,
+            FontSize = size,
+            Color = color,
+            Font = Resources.LoadFont(bold ? AssetPaths.FontBold : AssetPaths.FontMedium),
+            AutoFit = true,
+            Wrap = false,
+        });
+
+    /// <summary>A label with a soft shadow a few pixels below it (titles on light backgrounds).</summary>
+    public static TextLabel ShadowedLabel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color)
+    {
+        var drop = fontSize * 0.06f;
+        Label(Rect(parent, name + " shadow", anchor, position + new Vector2(0, -drop), size), text, fontSize, TextShadow);
+        return Label(Rect(parent, name, anchor, position, size), text, fontSize, color);
+    }
+
+    /// <summary>
+    /// A wide button from the generated set with its text on the face; <paramref name="shadowed"/>
+    /// puts a soft shadow under the text (light text on a coloured face), <paramref name="icon"/>
+    /// a white icon at the left end of the face, tinted like the text.
+    /// </summary>
+    public static Button WideButton(SceneObject parent, string name, string colour, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed = false, string? icon = null)
+    {
+        var path = AssetPaths.WideButton(colour);
+        var o = Rect(parent, name, anchor, position, size);
+        var image = o.Add(new Image { Sprite = Resources.LoadSprite(path) });
+        var button = o.Add(new Button { Colors = ButtonColors });
+        button.OnClick.Add(onClick);
+        var face = Rect(o, "Face", new Vector2(0.5f, 0.5f), new Vector2(0, size.Y * WideFaceLift), new Vector2(size.X * 0.8f, size.Y * 0.5f));
+        var fontSize = size.Y * 0.36f;
+        if (shadowed) Label(Rect(face, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -fontSize * 0.06f), new Vector2(size.X * 0.8f, size.Y * 0.5f)), text, fontSize, TextShadow with { A = 0.3f });
+        Label(Rect(face, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X * 0.8f, size.Y * 0.5f)), text, fontSize, textColor);
+        if (icon != null)
+        {
+            var side = size.Y * 0.42f;
+            Image(Rect(face, "Icon", new Vector2(0, 0.5f), new Vector2(side * 0.3f, 0), new Vector2(side, side)), AssetPaths.Icon(icon), textColor with { A = 0.85f });
+        }
+        o.Add(new ButtonLook { Button = button, Image = image, Normal = image.Sprite, Pressed = Resources.LoadSprite(AssetPaths.Pressed(path)), Face = face, Drop = size.Y * WideFaceDrop });
+        return button;
+    }
+
+    /// <summary>A round button from the generated set with a white icon on its face.</summary>
+    public static Button RoundButton(SceneObject parent, string name, string colour, string icon, Vector2 anchor, Vector2 position, float width, Action onClick)
+    {
+        var path = AssetPaths.RoundButton(colour);
+        var size = new Vector2(width, width * 210 / 200);
+        var o = Rect(parent, name, anchor, position, size);
+        var image = o.Add(new Image { Sprite = Resources.LoadSprite(path) });
+        var button = o.Add(new Button { Colors = ButtonColors });
+        button.OnClick.Add(onClick);
+        var face = Rect(o, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, size.Y * RoundFaceLift), new Vector2(width * 0.48f, width * 0.48f));
+        Image(face, AssetPaths.Icon(icon));
+        o.Add(new ButtonLook { Button = button, Image = image, Normal = image.Sprite, Pressed = Resources.LoadSprite(AssetPaths.Pressed(path)), Face = face, Drop = size.Y * RoundFaceDrop });
+        return button;
+    }
+
+    /// <summary>The sprite at a path, for layouts that set pictures later.</summary>
+    public static Sprite? Sprite(string path) => Resources.LoadSprite(path);
+}

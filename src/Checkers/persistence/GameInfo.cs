@@ -1,0 +1,119 @@
+using System.Globalization;
+using Checkers.Engine;
+
+namespace Checkers.Persistence;
+
+/// <summary>
+/// The player's settings: one record per process, held by the scene and skin manager. Every
+/// stored property is one text entry of the settings store (its decimal digits); a missing or
+/// unreadable entry gives that key's default. Values are not range-checked: the readers cope.
+/// </summary>
+public sealed class GameInfo
+{
+    public const int NoBestTime = int.MaxValue;
+
+    private GameModeType currentMode;
+    private GameRuleType currentRule;
+    private GameBoardSizeType currentBoardSize;
+    private GameKingType currentKingType;
+    private GameCaptureType currentCaptureType;
+    private PlayAsType currentPlayAsType;
+    private int skinId;
+    private int skinBoard;
+    private int skinPlayer;
+    private int skinOpponent;
+    private int showHint;
+    private int menCanCaptureBackward;
+    private int kingPriority;
+    private int bestTimeEasy;
+    private int bestTimeMedium;
+    private int bestTimeHard;
+    private int bestTimeExpert;
+
+    /// <summary>Mode of the next game; chosen in the menu and never stored with the record.</summary>
+    public GameModeType CurrentMode { get => currentMode; set => currentMode = value; }
+
+    public GameRuleType CurrentRule { get => currentRule; set => currentRule = value; }
+
+    public GameBoardSizeType CurrentBoardSize { get => currentBoardSize; set => currentBoardSize = value; }
+
+    public GameKingType CurrentKingType { get => currentKingType; set => currentKingType = value; }
+
+    public GameCaptureType CurrentCaptureType { get => currentCaptureType; set => currentCaptureType = value; }
+
+    public PlayAsType CurrentPlayAsType { get => currentPlayAsType; set => currentPlayAsType = value; }
+
+    public int SkinId { get => skinId; set => skinId = value; }
+
+    public int SkinBoard { get => skinBoard; set => skinBoard = value; }
+
+    public int SkinPlayer { get => skinPlayer; set => skinPlayer = value; }
+
+    public int SkinOpponent { get => skinOpponent; set => skinOpponent = value; }
+
+    public int ShowHint { get => showHint; set => showHint = value; }
+
+    public int MenCanCaptureBackward { get => menCanCaptureBackward; set => menCanCaptureBackward = value; }
+
+    public int KingPriority { get => kingPriority; set => kingPriority = value; }
+
+    public int BestTimeEasy { get => bestTimeEasy; set => bestTimeEasy = value; }
+
+    public int BestTimeMedium { get => bestTimeMedium; set => bestTimeMedium = value; }
+
+    public int BestTimeHard { get => bestTimeHard; set => bestTimeHard = value; }
+
+    public int BestTimeExpert { get => bestTimeExpert; set => bestTimeExpert = value; }
+
+    /// <summary>Fills the sixteen stored properties from the settings store; <see cref="CurrentMode"/> is left alone.</summary>
+    public void LoadData()
+    {
+        CurrentPlayAsType = (PlayAsType)Read("kPlayAs", 0);
+        CurrentBoardSize = (GameBoardSizeType)Read("kBoardSize", 1);
+        CurrentRule = (GameRuleType)Read("kRule", 1);
+        CurrentCaptureType = (GameCaptureType)Read("kCaptureType", 0);
+        CurrentKingType = (GameKingType)Read("kKingType", 1);
+        SkinId = Read("kSkinId", 0);
+        ShowHint = Read("kShowHint", 1);
+        MenCanCaptureBackward = Read("kMenCap", 1);
+        KingPriority = Read("kKingPriority", 1);
+        SkinBoard = Read("kSkinBoard", 0);
+        SkinPlayer = Read("kSkinPlayer", 0);
+        SkinOpponent = Read("kSkinOpponent", 1);
+        BestTimeEasy = Read("kBestTimeEasy", NoBestTime);
+        BestTimeMedium = Read("kBestTimeMedium", NoBestTime);
+        BestTimeHard = Read("kBestTimeHard", NoBestTime);
+        BestTimeExpert = Read("kBestTimeExpert", NoBestTime);
+    }
+
+    /// <summary>Writes the sixteen stored properties to the settings store and flushes it to disk.</summary>
+    public void SaveData()
+    {
+        Write("kPlayAs", (int)CurrentPlayAsType);
+        Write("kBoardSize", (int)CurrentBoardSize);
+        Write("kRule", (int)CurrentRule);
+        Write("kCaptureType", (int)CurrentCaptureType);
+        Write("kKingType", (int)CurrentKingType);
+        Write("kSkinId", SkinId);
+        Write("kShowHint", ShowHint);
+        Write("kMenCap", MenCanCaptureBackward);
+        Write("kKingPriority", KingPriority);
+        Write("kSkinBoard", SkinBoard);
+        Write("kSkinPlayer", SkinPlayer);
+        Write("kSkinOpponent", SkinOpponent);
+        Write("kBestTimeEasy", BestTimeEasy);
+        Write("kBestTimeMedium", BestTimeMedium);
+        Write("kBestTimeHard", BestTimeHard);
+        Write("kBestTimeExpert", BestTimeExpert);
+        App.Settings.Flush();
+    }
+
+    private static int Read(string key, int fallback)
+    {
+        var text = App.Settings.GetString(key, "");
+        const NumberStyles wholeNumber = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
+        return int.TryParse(text, wholeNumber, CultureInfo.InvariantCulture, out var value) ? value : fallback;
+    }
+
+    private static void Write(string key, int value) => App.Settings.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,90 @@
+using Checkers.Engine;
+using Checkers.Engine.UI;
+using Checkers.Persistence;
+using Checkers.Services;
+
+namespace Checkers.Screens;
+
+/// <summary>The main menu's controller: the background, the mode buttons, settings, help and exit.</summary>
+public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
+{
+    /// <summary>The object whose image shows the background.</summary>
+    public SceneObject? bg { get; set; }
+
+    public GameController GameController => GameController.Instance();
+
+    public void onModeEasy() => PickMode(GameModeType.EASY);
+
+    public void onModeMedium() => PickMode(GameModeType.MEDIUM);
+
+    public void onModeHard() => PickMode(GameModeType.HARD);
+
+    public void onModeExpert() => PickMode(GameModeType.EXPERT);
+
+    /// <summary>The two-player mode starts without the click.</summary>
+    public void onMode2Player()
+    {
+        GameController.setCurrentMode(GameModeType.TWOPLAYER);
+        GameController.loadScence(ScenceName.MainPlayGame, false);
+    }
+
+    public void ChangeSceneGamePlay()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        GameController.loadScence(ScenceName.MainPlayGame, false);
+    }
+
+    public void onSetting()
+    {
+        GameController.loadScence(ScenceName.Settings, true);
+        SoundController.Instance?.ClickPlaySound();
+    }
+
+    public void onHelp() => SoundController.Instance?.ClickPlaySound();
+
+    public void onExit() => App.Quit();
+
+    public void setBackground()
+    {
+        var image = bg?.Get<Image>();
+        if (image != null) image.Sprite = GameController.GetCurrentBackgroundSprite();
+    }
+
+    public override void OnBackKey()
+    {
+        App.Quit();
+        base.OnBackKey();
+    }
+
+    public void onResumeGamePlay(bool shouldRestart)
+    {
+    }
+
+    public void onSkinChange(int skinIndex) => setBackground();
+
+    public void onPlayAgainPlay()
+    {
+    }
+
+    public void onPlayNextStagePlay()
+    {
+    }
+
+    public void onGoToHome()
+    {
+    }
+
+    protected override void OnStart()
+    {
+        StartListenMessage();
+        setBackground();
+    }
+
+    protected override void OnDestroy() => EndListenMessage();
+
+    private void PickMode(GameModeType mode)
+    {
+        GameController.setCurrentMode(mode);
+        ChangeSceneGamePlay();
+    }
+}

@@ -1,0 +1,42 @@
+using Checkers.Engine;
+using Checkers.Engine.Input;
+using Checkers.Screens;
+
+namespace Checkers.Services;
+
+/// <summary>
+/// Base of the screens' controllers: registration with the message bus, the back key (Escape)
+/// turned into an overridable action, and a per-frame hook.
+/// </summary>
+public abstract class GameSceneBase : Component, IMessageEventListener
+{
+    /// <summary>The parent under which the screen opens its pop-ups.</summary>
+    public SceneObject? cMain { get; set; }
+
+    public void StartListenMessage() => MessageEventMgr.Default.Register(this, false);
+
+    public void EndListenMessage() => MessageEventMgr.Default.UnRegister(this);
+
+    /// <summary>The back key's action.</summary>
+    public virtual void OnBackKey() => SoundController.Instance?.ClickPlaySound();
+
+    /// <summary>The back key's action while the settings screen is open.</summary>
+    public virtual void OnBackKeyInSettings() => SoundController.Instance?.ClickPlaySound();
+
+    public virtual void OnFrame()
+    {
+    }
+
+    protected sealed override void OnUpdate()
+    {
+        HandleBackKey();
+        OnFrame();
+    }
+
+    protected void HandleBackKey()
+    {
+        if (!PlayerInput.BackPressed) return;
+        if (GameController.Instance().CurrentSceneName == ScenceName.Settings) OnBackKeyInSettings();
+        else OnBackKey();
+    }
+}

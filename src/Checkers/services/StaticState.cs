@@ -1,0 +1,16 @@
+using Checkers.Screens;
+
+namespace Checkers.Services;
+
+/// <summary>The process-wide state of the shell, reset when a new game host starts in the same process (tests).</summary>
+internal static class StaticState
+{
+    public static void Reset()
+    {
+        GameController.ResetStatics();
+        Loading.ResetStatics();
+        MenuManager.ResetStatics();
+        MonoSingleton<SoundController>.ResetStatics();
+        MessageEventMgr.Default.DestroyInstance();
+    }
+}

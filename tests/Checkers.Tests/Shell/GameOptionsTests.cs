@@ -1,0 +1,48 @@
+using Checkers.Commands;
+
+namespace Checkers.Tests.Shell;
+
+[Collection(ShellCollection.Name)]
+public sealed class GameOptionsTests
+{
+    [Fact]
+    public void The_options_read_back_as_given()
+    {
+        var window = GameOptions.Parse(["--config-dir", "c", "--data-dir", "d", "--exit-after-first-frame"]);
+        Assert.Equal((null, true, "c", "d"), (window.Frames, window.ExitAfterFirstFrame, window.ConfigDir, window.DataDir));
+        var frames = GameOptions.Parse(["--frames", "600", "--scene", "Game"]);
+        Assert.Equal((600, "Game"), (frames.Frames, frames.Scene));
+        Assert.Equal("Menu", GameOptions.Parse(["--frames", "1"]).Scene);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "10", "--scene", "Nowhere")]
+    [InlineData("--scene", "Menu")]
+    [InlineData("--frames", "10", "--exit-after-first-frame")]
+    [InlineData("--config-dir")]
+    [InlineData("--fullscreen")]
+    public void A_wrong_option_is_a_usage_error(params string[] args) =>
+        Assert.Throws<UsageException>(() => GameOptions.Parse(args));
+
+    [Fact]
+    public void The_program_answers_a_wrong_option_with_the_usage_and_exit_code_2()
+    {
+        var error = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--frames", "many"]));
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+        Assert.StartsWith("checkers: --frames needs a whole number", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("usage: checkers", error.ToString(), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,157 @@
+using Checkers.Content;
+using Checkers.Engine;
+using Checkers.Engine.Backend;
+using Checkers.Engine.UI;
+using Checkers.Persistence;
+using Checkers.Screens;
+
+namespace Checkers.Tests.Shell;
+
+[Collection(ShellCollection.Name)]
+public sealed class MenuTests
+{
+    [Fact]
+    public void The_first_launch_sets_FirstTime_and_starts_in_easy_whatever_Mode_holds()
+    {
+        using var game = new ShellGame();
+        game.Settings.SetString(MenuManager.ModeKey, "EXPERT");
+        game.OpenMenu();
+        Assert.Equal(1, game.Settings.GetInt(MenuManager.FirstTimeKey));
+        Assert.Equal(GameModeType.EASY, GameController.Instance().getCurrentMode());
+    }
+
+    [Theory]
+    [InlineData("EXPERT", GameModeType.EXPERT)]
+    [InlineData("TWOPLAYER", GameModeType.TWOPLAYER)]
+    [InlineData("expert", GameModeType.EASY)]
+    [InlineData("3", GameModeType.EASY)]
+    [InlineData("", GameModeType.EASY)]
+    public void A_later_launch_restores_the_mode_named_by_Mode_and_still_brings_the_buttons_in(string stored, GameModeType expected)
+    {
+        using var game = new ShellGame();
+        game.Settings.SetInt(MenuManager.FirstTimeKey, 1);
+        game.Settings.SetString(MenuManager.ModeKey, stored);
+        game.OpenMenu();
+        Assert.Equal(expected, GameController.Instance().getCurrentMode());
+        var manager = MenuManager.instance!;
+        for (var i = 0; i < manager.Buttons.Length; i++)
+        {
+            Assert.Equal(manager.RestingHeight(i), manager.Buttons[i].Position.Y, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void The_buttons_wait_below_then_rise_to_their_column_in_a_cascade()
+    {
+        using var game = new ShellGame();
+        game.Driver.Start(SceneNames.Menu);
+        var manager = MenuManager.instance!;
+        Assert.All(manager.Buttons, b => Assert.Equal(MenuScene.StartHeight, b.Position.Y, 0.01f));
+        Assert.Equal(1, manager.Fade!.Color.A);
+
+        game.Driver.RunSeconds(2.5f);
+        Assert.Equal([0.05f, 0.25f, 0.45f, 0.65f, 0.85f], manager.EntryTweens.Select(t => t.Duration), new FloatNear());
+        var column = MenuScene.ColumnHeight;
+        var step = MenuManager.PixelsPerUnit;
+        Assert.Equal([column + 0.5f * step, column - 0.6f * step, column - 1.7f * step, column - 2.8f * step], Enumerable.Range(0, 4).Select(manager.RestingHeight), new FloatNear());
+        Assert.True(manager.Fade.Color.A < 0.05f, "the fade has nearly cleared after 2.5 s");
+        game.Driver.RunSeconds(1);
+        Assert.Equal(0, manager.Fade.Color.A);
+    }
+
+    [Theory]
+    [InlineData("EASY", GameModeType.EASY, "EASY")]
+    [InlineData("MEDIUM", GameModeType.MEDIUM, "MEDIUM")]
+    [InlineData("HARD", GameModeType.HARD, "HARD")]
+    [InlineData("EXPERT", GameModeType.EXPERT, "EXPERT")]
+    [InlineData("TWO PLAYERS", GameModeType.TWOPLAYER, "TWOPLAYER")]
+    public void A_mode_button_clicks_remembers_the_mode_and_opens_the_game_showing_it(string label, GameModeType mode, string stored)
+    {
+        using var game = new ShellGame();
+        game.OpenMenu();
+        game.Driver.Tap(label);
+        game.Driver.RunFrames(3);
+
+        Assert.Equal(["Game"], Scenes.Open.Select(s => s.Name));
+        Assert.Equal(mode, GameController.Instance().getCurrentMode());
+        Assert.Equal(ScenceName.MainPlayGame, GameController.Instance().CurrentSceneName);
+        Assert.Equal(stored, game.Settings.GetString(MenuManager.ModeKey));
+        Assert.Equal(["click"], game.Driver.SoundNames);
+        Assert.NotNull(game.Driver.FindLabel(PlaceholderScene.ModeTitle(mode)));
+
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunFrames(3);
+        Assert.Equal(["Menu"], Scenes.Open.Select(s => s.Name));
+        Assert.Equal(ScenceName.MainMenu, GameController.Instance().CurrentSceneName);
+    }
+
+    [Fact]
+    public void Two_players_from_the_controller_starts_without_a_click_and_does_not_touch_Mode()
+    {
+        using var game = new ShellGame();
+        game.OpenMenu();
+        game.Settings.SetString(MenuManager.ModeKey, "HARD");
+        game.Driver.Find<MainController>()!.onMode2Player();
+        game.Driver.RunFrames(3);
+        Assert.True(game.Driver.IsOpen(SceneNames.Game));
+        Assert.Equal(GameModeType.TWOPLAYER, GameController.Instance().getCurrentMode());
+        Assert.Empty(game.Driver.SoundNames);
+        Assert.Equal("HARD", game.Settings.GetString(MenuManager.ModeKey));
+    }
+
+    [Fact]
+    public void Settings_open_on_top_keep_Mode_and_closing_them_refreshes_the_background()
+    {
+        using var game = new ShellGame();
+        game.Settings.SetInt(MenuManager.FirstTimeKey, 1);
+        game.Settings.SetString(MenuManager.ModeKey, "MEDIUM");
+        game.OpenMenu();
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunFrames(3);
+        Assert.Equal(["Menu", "Settings"], Scenes.Open.Select(s => s.Name));
+        Assert.Equal(ScenceName.Settings, GameController.Instance().CurrentSceneName);
+        Assert.Equal("MEDIUM", game.Settings.GetString(MenuManager.ModeKey));
+
+        // A mode button under the settings cannot be tapped through them.
+        game.Driver.Tap(game.Driver.Find("Mode EASY")!);
+        game.Driver.RunFrames(3);
+        Assert.False(game.Driver.IsOpen(SceneNames.Game));
+
+        GameController.Instance().MyGameInfo.SkinBoard = 1;
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunFrames(3);
+        Assert.Equal(["Menu"], Scenes.Open.Select(s => s.Name));
+        Assert.Equal(ScenceName.MainMenu, GameController.Instance().CurrentSceneName);
+        Assert.False(game.Driver.Host.QuitRequested);
+        Assert.EndsWith("bg_1.png", game.Driver.Find("Background")!.Get<Image>()!.Sprite!.Path, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_back_key_in_the_menu_quits_and_clicks()
+    {
+        using var game = new ShellGame();
+        game.OpenMenu();
+        game.Driver.PressKey(Key.Escape);
+        Assert.True(game.Driver.Host.QuitRequested);
+        Assert.Equal(["click"], game.Driver.SoundNames);
+    }
+
+    [Fact]
+    public void The_exit_button_quits_and_help_only_clicks()
+    {
+        using var game = new ShellGame();
+        game.OpenMenu();
+        game.Driver.Tap(game.Driver.Find("Help")!);
+        Assert.False(game.Driver.Host.QuitRequested);
+        Assert.Equal(["click"], game.Driver.SoundNames);
+        game.Driver.Tap(game.Driver.Find("Exit")!);
+        Assert.True(game.Driver.Host.QuitRequested);
+    }
+
+    private sealed class FloatNear : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => Math.Abs(x - y) < 1e-3f;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}
