@@ -30,7 +30,7 @@ public sealed class RaylibBackend : IBackend
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.F12, KeyboardKey.F12),
     ];
 
-    private readonly Dictionary<int, Texture2D> textures = [];
+    private readonly Dictionary<int, LazyTexture> textures = [];
     private readonly Dictionary<int, RaylibFont> fonts = [];
     private readonly Dictionary<int, RaylibSound> sounds = [];
     private readonly Stack<Rectangle> clips = new();
@@ -61,6 +61,11 @@ public sealed class RaylibBackend : IBackend
         {
             throw new InvalidOperationException("The window is already open.");
         }
+        if (LinuxNative.DisplayProblem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+        LinuxNative.ReturnBigBlocksWhenFreed();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(InitialWindowWidth, InitialWindowHeight, title);
@@ -164,6 +169,8 @@ public sealed class RaylibBackend : IBackend
         return new InputSnapshot(letterbox.ToVirtual(window), down, pressed, released, Rl.GetMouseWheelMove(), keys);
     }
 
+    /// <summary>The size is known at once; the pixels are decoded in the background and
+    /// uploaded when the texture is first drawn.</summary>
     public TextureHandle LoadTexture(string path)
     {
         RequireOpen();
@@ -172,21 +179,12 @@ public sealed class RaylibBackend : IBackend
             Warn($"no image at {path}");
             return default;
         }
-        var image = Rl.LoadImage(path);
-        if (!Rl.IsImageValid(image))
+        var texture = LazyTexture.Load(path);
+        if (texture == null)
         {
             Warn($"cannot read the image {path}");
             return default;
         }
-        var texture = MipmappedTexture.Upload(ref image);
-        Rl.UnloadImage(image);
-        if (!Rl.IsTextureValid(texture))
-        {
-            Warn($"cannot upload the image {path}");
-            return default;
-        }
-        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         var id = nextId++;
         textures[id] = texture;
         return new TextureHandle(id, texture.Width, texture.Height);
@@ -240,7 +238,7 @@ public sealed class RaylibBackend : IBackend
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint)
     {
-        if (!inFrame || !textures.TryGetValue(texture.Id, out var loaded))
+        if (!inFrame || !textures.TryGetValue(texture.Id, out var lazy) || !lazy.TryGet(out var loaded))
         {
             return;
         }
@@ -379,7 +377,7 @@ public sealed class RaylibBackend : IBackend
         }
         foreach (var texture in textures.Values)
         {
-            Rl.UnloadTexture(texture);
+            texture.Dispose();
         }
         textures.Clear();
         foreach (var font in fonts.Values)

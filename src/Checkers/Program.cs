@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         if (CommandLine.IsHelp(args))
         {
             CommandLine.PrintUsage(Console.Out);
@@ -58,7 +59,9 @@ public static class Program
         using var backend = new RaylibBackend();
         try
         {
+            StartupTrace.Mark("open");
             backend.Open("Checkers");
+            StartupTrace.Mark("opened");
         }
         catch (InvalidOperationException e)
         {
@@ -72,6 +75,7 @@ public static class Program
         while (!host.QuitRequested && !backend.CloseRequested)
         {
             host.RunFrame();
+            StartupTrace.Mark($"frame {Time.FrameCount} {string.Join(",", Scenes.Open.Select(s => s.Name))}");
             if (announced || !Scenes.IsOpen(SceneNames.Menu)) continue;
             Console.WriteLine("first-frame");
             announced = true;
