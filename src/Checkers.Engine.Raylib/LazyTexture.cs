@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -9,27 +10,33 @@ namespace Checkers.Engine.Raylib;
 /// uploaded on the window's thread when it is first drawn. Loading costs the frame almost
 /// nothing (a PNG's size comes from its header), decoding overlaps whatever the game does
 /// meanwhile, and a picture that is never drawn never takes texture memory.
+/// Only the mipmap levels the window can show are kept: in a window smaller than the canvas
+/// the finest levels would never be sampled. When the window grows, the finer levels are
+/// decoded again in the background and the coarser texture is drawn until they are ready.
 /// </summary>
 internal sealed class LazyTexture : IDisposable
 {
-    /// <summary>Two decodes at a time: quick enough, and the peak memory of decoding stays small.</summary>
     /// <summary>Larger than any texture a GL takes.</summary>
     private const int MaxSide = 16384;
 
+    /// <summary>Two decodes at a time: quick enough, and the peak memory of decoding stays small.</summary>
     private static readonly TaskScheduler Decoders = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 2).ConcurrentScheduler;
 
     private readonly string path;
-    private Task<MipChain?>? decoding;
+    private Lazy<MipChain?>? decoding;
+    private int decodingLevel;
     private Texture2D texture;
+    private int textureLevel;
+    private volatile bool disposed;
 
-    private LazyTexture(string path, Task<MipChain?> decoding, int width, int height)
+    private LazyTexture(string path, int width, int height)
     {
         this.path = path;
-        this.decoding = decoding;
         Width = width;
         Height = height;
     }
 
+    /// <summary>The picture's own size (source rectangles are in its pixels).</summary>
     public int Width { get; }
 
     public int Height { get; }
@@ -37,44 +44,40 @@ internal sealed class LazyTexture : IDisposable
     /// <summary>True once the pixels turned out unreadable (nothing is drawn).</summary>
     public bool Failed { get; private set; }
 
-    /// <summary>Starts decoding <paramref name="path"/>; null when it is no image. Only the size
-    /// is needed now: it comes from a PNG's header, other formats are decoded first.</summary>
-    public static LazyTexture? Load(string path)
+    /// <summary>Starts decoding <paramref name="path"/> down from mipmap level <paramref name="level"/>;
+    /// null when it is no image. Only the size is needed now: it comes from a PNG's header,
+    /// other formats are decoded first.</summary>
+    public static LazyTexture? Load(string path, int level)
     {
-        var decoding = Task.Factory.StartNew(() => MipChain.Decode(path), CancellationToken.None, TaskCreationOptions.None, Decoders);
         if (PngSize(path) is var (width, height))
         {
-            return new LazyTexture(path, decoding, width, height);
+            var texture = new LazyTexture(path, width, height);
+            texture.StartDecoding(level);
+            return texture;
         }
-        var chain = decoding.GetAwaiter().GetResult();
-        return chain == null ? null : new LazyTexture(path, decoding, chain.Width, chain.Height);
+        // Other formats: the size comes from the decoded image.
+        var chain = MipChain.Decode(path, 0);
+        return chain == null ? null : new LazyTexture(path, chain.Width, chain.Height) { decoding = new Lazy<MipChain?>(chain) };
     }
 
-    /// <summary>The uploaded texture (uploading it now, waiting for its decoding if need be);
-    /// false when the picture cannot be read.</summary>
-    public bool TryGet(out Texture2D uploaded)
+    /// <summary>
+    /// The texture to draw (uploading it now, waiting for its decoding if need be); false when
+    /// the picture cannot be read. <paramref name="level"/> is the finest level the window shows.
+    /// </summary>
+    public bool TryGet(int level, out Texture2D uploaded)
     {
-        if (decoding != null)
+        if (texture.Id == 0 && !Failed)
         {
-            using var chain = decoding.GetAwaiter().GetResult();
-            decoding = null;
-            if (chain == null || chain.Width != Width || chain.Height != Height)
-            {
-                Fail("cannot read the image");
-            }
-            else
-            {
-                texture = chain.Upload();
-                if (Rl.IsTextureValid(texture))
-                {
-                    Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-                    Rl.SetTextureWrap(texture, TextureWrap.Clamp);
-                }
-                else
-                {
-                    Fail("cannot upload the image");
-                }
-            }
+            // Decoded here if no worker has started on it yet.
+            Finish(decoding!.Value);
+        }
+        else if (decoding is { IsValueCreated: true })
+        {
+            Finish(decoding.Value);
+        }
+        if (!Failed && texture.Id != 0 && level < textureLevel && decoding == null)
+        {
+            StartDecoding(level);
         }
         uploaded = texture;
         return !Failed;
@@ -82,11 +85,12 @@ internal sealed class LazyTexture : IDisposable
 
     public void Dispose()
     {
-        if (decoding != null)
+        disposed = true;
+        if (decoding is { IsValueCreated: true })
         {
-            decoding.GetAwaiter().GetResult()?.Dispose();
-            decoding = null;
+            decoding.Value?.Dispose();
         }
+        decoding = null;
         if (texture.Id != 0)
         {
             Rl.UnloadTexture(texture);
@@ -118,6 +122,63 @@ internal sealed class LazyTexture : IDisposable
         var width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
         var height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
         return width is > 0 and <= MaxSide && height is > 0 and <= MaxSide ? (width, height) : null;
+    }
+
+    private void StartDecoding(int level)
+    {
+        // The last level (1 x 1) is always kept.
+        level = Math.Clamp(level, 0, BitOperations.Log2((uint)Math.Max(Width, Height)));
+        decodingLevel = level;
+        var job = new Lazy<MipChain?>(() => MipChain.Decode(path, level), LazyThreadSafetyMode.ExecutionAndPublication);
+        decoding = job;
+        // Whoever comes first decodes: a worker, or the window's thread when it must draw it now.
+        Task.Factory.StartNew(
+            () =>
+            {
+                if (!disposed && job.Value is { } chain && disposed)
+                {
+                    chain.Dispose();
+                }
+            },
+            CancellationToken.None,
+            TaskCreationOptions.None,
+            Decoders);
+    }
+
+    /// <summary>Uploads a finished decoding in place of the current texture.</summary>
+    private void Finish(MipChain? chain)
+    {
+        decoding = null;
+        using (chain)
+        {
+            var level = decodingLevel;
+            if (chain == null || Math.Max(1, Width >> level) != chain.Width || Math.Max(1, Height >> level) != chain.Height)
+            {
+                // Unreadable, or the file changed under the game: keep what is shown, if anything.
+                if (texture.Id == 0)
+                {
+                    Fail("cannot read the image");
+                }
+                return;
+            }
+            var next = chain.Upload();
+            if (!Rl.IsTextureValid(next))
+            {
+                if (texture.Id == 0)
+                {
+                    Fail("cannot upload the image");
+                }
+                return;
+            }
+            Rl.SetTextureFilter(next, TextureFilter.Trilinear);
+            Rl.SetTextureWrap(next, TextureWrap.Clamp);
+            if (texture.Id != 0)
+            {
+                Rl.UnloadTexture(texture);
+            }
+            texture = next;
+            textureLevel = level;
+        }
     }
 
     private void Fail(string what)

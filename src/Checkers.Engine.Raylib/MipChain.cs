@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -14,11 +15,11 @@ namespace Checkers.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class MipChain : IDisposable
 {
-    private byte* pixels;
+    private nint address;
 
     private MipChain(byte* pixels, int width, int height, int levels)
     {
-        this.pixels = pixels;
+        address = (nint)pixels;
         Width = width;
         Height = height;
         Levels = levels;
@@ -30,8 +31,75 @@ internal sealed unsafe class MipChain : IDisposable
 
     public int Levels { get; }
 
-    /// <summary>Null when the file is missing or not an image this can read.</summary>
-    public static MipChain? Decode(string path)
+    /// <summary>The levels one after the other, finest first.</summary>
+    internal ReadOnlySpan<byte> Pixels
+    {
+        get
+        {
+            long total = 0;
+            for (int level = 0, w = Width, h = Height; level < Levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            {
+                total += (long)w * h * 4;
+            }
+            return new ReadOnlySpan<byte>((void*)address, checked((int)total));
+        }
+    }
+
+    /// <summary>
+    /// Null when the file is missing or not an image this can read. The first
+    /// <paramref name="skipLevels"/> levels (finer than the window can show) are not kept;
+    /// the last level always is.
+    /// </summary>
+    public static MipChain? Decode(string path, int skipLevels)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var png = PngReader.Open(file);
+        if (png == null)
+        {
+            return DecodeAnyFormat(path, skipLevels);
+        }
+        var levels = 1 + BitOperations.Log2((uint)Math.Max(png.Width, png.Height));
+        skipLevels = Math.Clamp(skipLevels, 0, levels - 1);
+        var sink = new RowSink(png.Width, png.Height, skipLevels);
+        try
+        {
+            png.ReadRows(sink.Add);
+            return sink.Finish(levels - skipLevels);
+        }
+        catch (InvalidDataException)
+        {
+            sink.Free();
+            return null;
+        }
+    }
+
+    /// <summary>Uploads the chain (on the window's thread); the pixels here can be freed after.</summary>
+    public Texture2D Upload()
+    {
+        var id = Rlgl.LoadTexture((void*)address, Width, Height, PixelFormat.UncompressedR8G8B8A8, Levels);
+        return new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public void Dispose()
+    {
+        // A worker and the window's thread may both let go of a chain when the game closes.
+        var owned = Interlocked.Exchange(ref address, 0);
+        if (owned != 0)
+        {
+            Rl.MemFree((void*)owned);
+        }
+    }
+
+    /// <summary>Any format the general image loader reads: decoded whole, then reduced.</summary>
+    internal static MipChain? DecodeAnyFormat(string path, int skipLevels)
     {
         var image = Rl.LoadImage(path);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
@@ -69,23 +137,21 @@ internal sealed unsafe class MipChain : IDisposable
             w = nw;
             h = nh;
         }
-        return new MipChain(chain, width, height, levels);
-    }
-
-    /// <summary>Uploads the chain (on the window's thread); the pixels here can be freed after.</summary>
-    public Texture2D Upload()
-    {
-        var id = Rlgl.LoadTexture(pixels, Width, Height, PixelFormat.UncompressedR8G8B8A8, Levels);
-        return new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-    }
-
-    public void Dispose()
-    {
-        if (pixels != null)
+        skipLevels = Math.Clamp(skipLevels, 0, levels - 1);
+        if (skipLevels == 0)
         {
-            Rl.MemFree(pixels);
-            pixels = null;
+            return new MipChain(chain, width, height, levels);
         }
+        long skipped = 0;
+        for (var level = 0; level < skipLevels; level++)
+        {
+            skipped += (long)width * height * 4;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        Buffer.MemoryCopy(chain + skipped, chain, total, total - skipped);
+        var kept = (byte*)Rl.MemRealloc(chain, (uint)(total - skipped));
+        return new MipChain(kept != null ? kept : chain, width, height, levels - skipLevels);
     }
 
     // Hot loops on first use: compile them optimised straight away.
@@ -125,6 +191,142 @@ internal sealed unsafe class MipChain : IDisposable
                 }
                 t += 4;
             }
+        }
+    }
+
+    /// <summary>One row of the next level from two rows of this one (the same row twice where
+    /// the level is one row high).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void HalfRow(ReadOnlySpan<byte> row0, ReadOnlySpan<byte> row1, int sw, Span<byte> target)
+    {
+        var tw = target.Length / 4;
+        for (var x = 0; x < tw; x++)
+        {
+            var x0 = Math.Min(2 * x, sw - 1) * 4;
+            var x1 = Math.Min((2 * x) + 1, sw - 1) * 4;
+            for (var k = 0; k < 4; k++)
+            {
+                target[(x * 4) + k] = (byte)((row0[x0 + k] + row0[x1 + k] + row1[x0 + k] + row1[x1 + k] + 2) >> 2);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Takes a picture's rows top first and keeps only the levels from the first one wanted:
+    /// the finer levels above it live as one pending row each, combined in pairs as rows arrive
+    /// (an odd last row is left out, as the whole-picture filter does).
+    /// </summary>
+    private sealed class RowSink
+    {
+        private readonly int[] widths;
+        private readonly int[] heights;
+        private readonly int keep;
+        private readonly byte[][] pending;
+        private readonly bool[] waiting;
+        private readonly byte[][] combined;
+        private readonly long total;
+        private byte* chain;
+        private int rowsKept;
+
+        public RowSink(int width, int height, int keep)
+        {
+            this.keep = keep;
+            var levels = 1 + BitOperations.Log2((uint)Math.Max(width, height));
+            widths = new int[levels];
+            heights = new int[levels];
+            for (var j = 0; j < levels; j++)
+            {
+                widths[j] = width;
+                heights[j] = height;
+                if (j >= keep)
+                {
+                    total += (long)width * height * 4;
+                }
+                width = Math.Max(1, width / 2);
+                height = Math.Max(1, height / 2);
+            }
+            pending = new byte[keep][];
+            waiting = new bool[keep];
+            combined = new byte[keep + 1][];
+            for (var j = 0; j < keep; j++)
+            {
+                pending[j] = new byte[widths[j] * 4];
+                combined[j + 1] = new byte[widths[j + 1] * 4];
+            }
+            if (total > uint.MaxValue)
+            {
+                throw new InvalidDataException("The picture is too big.");
+            }
+            chain = (byte*)Rl.MemAlloc((uint)total);
+            if (chain == null)
+            {
+                throw new InvalidDataException("No memory for the picture.");
+            }
+        }
+
+        public void Add(Span<byte> row)
+        {
+            fixed (byte* p = row)
+            {
+                Premultiply(p, row.Length / 4);
+            }
+            Emit(0, row);
+        }
+
+        public MipChain Finish(int levels)
+        {
+            if (rowsKept != heights[keep])
+            {
+                throw new InvalidDataException("The picture has too few rows.");
+            }
+            long offset = 0;
+            for (var j = keep; j + 1 < widths.Length; j++)
+            {
+                var next = offset + ((long)widths[j] * heights[j] * 4);
+                HalfSize(chain + offset, widths[j], heights[j], chain + next, widths[j + 1], heights[j + 1]);
+                offset = next;
+            }
+            var done = new MipChain(chain, widths[keep], heights[keep], levels);
+            chain = null;
+            return done;
+        }
+
+        public void Free()
+        {
+            if (chain != null)
+            {
+                Rl.MemFree(chain);
+                chain = null;
+            }
+        }
+
+        private void Emit(int level, Span<byte> row)
+        {
+            if (level == keep)
+            {
+                if (rowsKept < heights[keep])
+                {
+                    row.CopyTo(new Span<byte>(chain + ((long)rowsKept * widths[keep] * 4), widths[keep] * 4));
+                    rowsKept++;
+                }
+                return;
+            }
+            if (heights[level] == 1)
+            {
+                HalfRow(row, row, widths[level], combined[level + 1]);
+            }
+            else if (!waiting[level])
+            {
+                row.CopyTo(pending[level]);
+                waiting[level] = true;
+                return;
+            }
+            else
+            {
+                HalfRow(pending[level], row, widths[level], combined[level + 1]);
+                waiting[level] = false;
+            }
+            Emit(level + 1, combined[level + 1]);
         }
     }
 }

@@ -179,7 +179,7 @@ public sealed class RaylibBackend : IBackend
             Warn($"no image at {path}");
             return default;
         }
-        var texture = LazyTexture.Load(path);
+        var texture = LazyTexture.Load(path, DetailLevel);
         if (texture == null)
         {
             Warn($"cannot read the image {path}");
@@ -238,10 +238,14 @@ public sealed class RaylibBackend : IBackend
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint)
     {
-        if (!inFrame || !textures.TryGetValue(texture.Id, out var lazy) || !lazy.TryGet(out var loaded))
+        if (!inFrame || !textures.TryGetValue(texture.Id, out var lazy) || !lazy.TryGet(DetailLevel, out var loaded))
         {
             return;
         }
+        // Source rectangles are in the picture's pixels; the texture may hold a coarser level.
+        var sx = (float)loaded.Width / lazy.Width;
+        var sy = (float)loaded.Height / lazy.Height;
+        source = new RectF(source.X * sx, source.Y * sy, source.Width * sx, source.Height * sy);
         // The quad covers dest and turns about dest's corner plus origin; Raylib places the
         // origin itself at the destination point.
         var placed = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
@@ -398,6 +402,13 @@ public sealed class RaylibBackend : IBackend
         Rl.CloseWindow();
         open = false;
     }
+
+    /// <summary>
+    /// The finest mipmap level the window can show: the canvas is drawn at the letterbox scale,
+    /// so level k (2^k times smaller) still has a texel for every pixel while 2^-k is at least
+    /// the scale. Pictures drawn larger than their canvas size are magnified from it.
+    /// </summary>
+    private int DetailLevel => letterbox.Scale >= 1 ? 0 : (int)MathF.Floor(MathF.Log2(1 / letterbox.Scale) + 1e-4f);
 
     private void FitCanvas()
     {

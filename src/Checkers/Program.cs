@@ -75,12 +75,13 @@ public static class Program
         while (!host.QuitRequested && !backend.CloseRequested)
         {
             host.RunFrame();
-            StartupTrace.Mark($"frame {Time.FrameCount} {string.Join(",", Scenes.Open.Select(s => s.Name))}");
+            if (!announced) StartupTrace.Mark($"frame {Time.FrameCount} {string.Join(",", Scenes.Open.Select(s => s.Name))}");
             if (announced || !Scenes.IsOpen(SceneNames.Menu)) continue;
             Console.WriteLine("first-frame");
             announced = true;
             if (options.ExitAfterFirstFrame) break;
         }
+        StartupTrace.Mark("closing");
         host.Shutdown();
         return 0;
     }

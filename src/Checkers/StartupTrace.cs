@@ -14,6 +14,7 @@ public static class StartupTrace
     {
         if (!Enabled) return;
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.Error.WriteLine($"trace {since.TotalMilliseconds,8:0.0} ms  {what}");
+        var gc = GC.GetGCMemoryInfo();
+        Console.Error.WriteLine($"trace {since.TotalMilliseconds,8:0.0} ms  {what}  (GC heap {GC.GetTotalMemory(false) / 1024} KB, committed {gc.TotalCommittedBytes / 1024} KB)");
     }
 }
