@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 
 namespace Checkers.Engine.Raylib;
 
@@ -133,6 +134,8 @@ internal sealed class PngReader
         }
     }
 
+    // Hot loops on first use: compile them optimised straight away.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Unfilter(byte filter, Span<byte> row, ReadOnlySpan<byte> above, int bpp)
     {
         switch (filter)
@@ -161,6 +164,7 @@ internal sealed class PngReader
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ToRgba(ReadOnlySpan<byte> row, Span<byte> rgba)
     {
         switch (colourType)
