@@ -31,10 +31,13 @@ internal static partial class LinuxNative
     /// <summary>
     /// Why no window can open on this Linux desktop, or null when one can (or when this cannot
     /// tell): the window library aborts the process when its display cannot be reached, so it
-    /// is asked here first.
+    /// is asked here first. A working connection is handed back in <paramref name="probe"/> to be
+    /// released once the window is open: an X server whose last client leaves resets itself,
+    /// which would hold up the window's own connection.
     /// </summary>
-    public static string? DisplayProblem()
+    public static string? DisplayProblem(out nint probe)
     {
+        probe = 0;
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             return null;
@@ -44,29 +47,43 @@ internal static partial class LinuxNative
         {
             return "no display to open the window on (DISPLAY is not set)";
         }
-        nint display;
+        nint connection;
         try
         {
-            display = XOpenDisplay(null);
+            connection = xcb_connect(null, 0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
-        if (display == 0)
+        // A failed connection is still an object, in an error state, freed the same way.
+        if (xcb_connection_has_error(connection) != 0)
         {
+            xcb_disconnect(connection);
             return $"cannot reach the display '{name}' named by DISPLAY";
         }
-        _ = XCloseDisplay(display);
+        probe = connection;
         return null;
+    }
+
+    /// <summary>Closes what <see cref="DisplayProblem"/> left open.</summary>
+    public static void ReleaseProbe(nint probe)
+    {
+        if (probe != 0)
+        {
+            xcb_disconnect(probe);
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int parameter, int value);
 
-    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
+    [LibraryImport("libxcb.so.1", EntryPoint = "xcb_connect", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint xcb_connect(string? name, nint screen);
 
-    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
-    private static partial int XCloseDisplay(nint display);
+    [LibraryImport("libxcb.so.1", EntryPoint = "xcb_connection_has_error")]
+    private static partial int xcb_connection_has_error(nint connection);
+
+    [LibraryImport("libxcb.so.1", EntryPoint = "xcb_disconnect")]
+    private static partial void xcb_disconnect(nint connection);
 }

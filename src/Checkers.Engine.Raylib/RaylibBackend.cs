@@ -61,7 +61,7 @@ public sealed class RaylibBackend : IBackend
         {
             throw new InvalidOperationException("The window is already open.");
         }
-        if (LinuxNative.DisplayProblem() is { } problem)
+        if (LinuxNative.DisplayProblem(out var probe) is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
@@ -69,6 +69,7 @@ public sealed class RaylibBackend : IBackend
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(InitialWindowWidth, InitialWindowHeight, title);
+        LinuxNative.ReleaseProbe(probe);
         if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException("Cannot open a window: no usable display (is DISPLAY set?).");
