@@ -6,10 +6,10 @@ using Rl = Raylib_cs.Raylib;
 namespace Checkers.Engine.Raylib;
 
 /// <summary>
-/// A texture whose pixels are decoded on a worker thread from the moment it is loaded and
-/// uploaded on the window's thread when it is first drawn. Loading costs the frame almost
-/// nothing (a PNG's size comes from its header), decoding overlaps whatever the game does
-/// meanwhile, and a picture that is never drawn never takes texture memory.
+/// A texture whose pixels are decoded on a worker thread once it is prepared (or on the
+/// window's thread when it is drawn unprepared) and uploaded when it is first drawn. Loading
+/// costs the frame almost nothing (a PNG's size comes from its header), decoding overlaps
+/// whatever the game does meanwhile, and a picture that is never drawn takes no memory.
 /// Only the mipmap levels the window can show are kept: in a window smaller than the canvas
 /// the finest levels would never be sampled. When the window grows, the finer levels are
 /// decoded again in the background and the coarser texture is drawn until they are ready.
@@ -44,16 +44,13 @@ internal sealed class LazyTexture : IDisposable
     /// <summary>True once the pixels turned out unreadable (nothing is drawn).</summary>
     public bool Failed { get; private set; }
 
-    /// <summary>Starts decoding <paramref name="path"/> down from mipmap level <paramref name="level"/>;
-    /// null when it is no image. Only the size is needed now: it comes from a PNG's header,
-    /// other formats are decoded first.</summary>
-    public static LazyTexture? Load(string path, int level)
+    /// <summary>The texture of <paramref name="path"/>; null when it is no image. Only the size
+    /// is needed now: it comes from a PNG's header, other formats are decoded first.</summary>
+    public static LazyTexture? Load(string path)
     {
         if (PngSize(path) is var (width, height))
         {
-            var texture = new LazyTexture(path, width, height);
-            texture.StartDecoding(level);
-            return texture;
+            return new LazyTexture(path, width, height);
         }
         // Other formats: the size comes from the decoded image.
         var chain = MipChain.Decode(path, 0);
@@ -68,6 +65,10 @@ internal sealed class LazyTexture : IDisposable
     {
         if (texture.Id == 0 && !Failed)
         {
+            if (decoding == null)
+            {
+                StartDecoding(level, inBackground: false);
+            }
             // Decoded here if no worker has started on it yet.
             Finish(decoding!.Value);
         }
@@ -77,10 +78,20 @@ internal sealed class LazyTexture : IDisposable
         }
         if (!Failed && texture.Id != 0 && level < textureLevel && decoding == null)
         {
-            StartDecoding(level);
+            StartDecoding(level, inBackground: true);
         }
         uploaded = texture;
         return !Failed;
+    }
+
+    /// <summary>Starts decoding in the background (down from <paramref name="level"/>), unless
+    /// that has begun or the texture is uploaded.</summary>
+    public void Prepare(int level)
+    {
+        if (texture.Id == 0 && decoding == null && !Failed)
+        {
+            StartDecoding(level, inBackground: true);
+        }
     }
 
     public void Dispose()
@@ -124,13 +135,17 @@ internal sealed class LazyTexture : IDisposable
         return width is > 0 and <= MaxSide && height is > 0 and <= MaxSide ? (width, height) : null;
     }
 
-    private void StartDecoding(int level)
+    private void StartDecoding(int level, bool inBackground)
     {
         // The last level (1 x 1) is always kept.
         level = Math.Clamp(level, 0, BitOperations.Log2((uint)Math.Max(Width, Height)));
         decodingLevel = level;
         var job = new Lazy<MipChain?>(() => MipChain.Decode(path, level), LazyThreadSafetyMode.ExecutionAndPublication);
         decoding = job;
+        if (!inBackground)
+        {
+            return;
+        }
         // Whoever comes first decodes: a worker, or the window's thread when it must draw it now.
         Task.Factory.StartNew(
             () =>

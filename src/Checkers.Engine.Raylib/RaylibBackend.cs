@@ -16,6 +16,7 @@ namespace Checkers.Engine.Raylib;
 /// Everything is blended with premultiplied alpha (textures, font atlases and tints are
 /// converted on the way in), which keeps scaled-down sprite edges free of dark fringes.
 /// Sound opens on first use; without an audio device every sound call does nothing.
+/// Textures and fonts can be loaded before the window opens: nothing is uploaded until drawn.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -42,7 +43,8 @@ public sealed class RaylibBackend : IBackend
     private bool audioTried;
     private bool pointerWasDown;
     private double lastFrameStart;
-    private Letterbox letterbox;
+    // Until the window opens, the size it opens at (pictures prepared before are decoded for it).
+    private Letterbox letterbox = Letterbox.Fit(InitialWindowWidth, InitialWindowHeight);
     private RenderTexture2D canvas;
 
     /// <summary>The canvas placement in the current window.</summary>
@@ -170,17 +172,16 @@ public sealed class RaylibBackend : IBackend
         return new InputSnapshot(letterbox.ToVirtual(window), down, pressed, released, Rl.GetMouseWheelMove(), keys);
     }
 
-    /// <summary>The size is known at once; the pixels are decoded in the background and
-    /// uploaded when the texture is first drawn.</summary>
+    /// <summary>The size is known at once; the pixels are decoded when the texture is prepared
+    /// (in the background) or first drawn, and uploaded when it is first drawn.</summary>
     public TextureHandle LoadTexture(string path)
     {
-        RequireOpen();
         if (!File.Exists(path))
         {
             Warn($"no image at {path}");
             return default;
         }
-        var texture = LazyTexture.Load(path, DetailLevel);
+        var texture = LazyTexture.Load(path);
         if (texture == null)
         {
             Warn($"cannot read the image {path}");
@@ -191,9 +192,16 @@ public sealed class RaylibBackend : IBackend
         return new TextureHandle(id, texture.Width, texture.Height);
     }
 
+    public void PrepareTexture(TextureHandle texture)
+    {
+        if (textures.TryGetValue(texture.Id, out var lazy))
+        {
+            lazy.Prepare(DetailLevel);
+        }
+    }
+
     public FontHandle LoadFont(string path)
     {
-        RequireOpen();
         var font = RaylibFont.Load(path);
         if (font == null)
         {

@@ -23,6 +23,10 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// <summary>Latin-1 plus the extra punctuation and letters of the Windows Western code page.</summary>
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    /// <summary>The printable ASCII characters, first in <see cref="Codepoints"/>: an atlas holds
+    /// only these until a text needs more, which keeps atlases small and quick to make.</summary>
+    private const int AsciiCount = 95;
+
     private readonly byte[] fileData;
     private readonly float[] advances;
     private readonly Dictionary<int, int> glyphIndex = [];
@@ -96,7 +100,16 @@ internal sealed unsafe class RaylibFont : IDisposable
         {
             return;
         }
-        var atlas = AtlasFor(QuantisedSize(wanted), frame);
+        var glyphsNeeded = AsciiCount;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (IndexOf(rune) >= AsciiCount)
+            {
+                glyphsNeeded = Codepoints.Length;
+                break;
+            }
+        }
+        var atlas = AtlasFor(QuantisedSize(wanted), frame, glyphsNeeded);
         if (atlas is not { } font)
         {
             return;
@@ -168,18 +181,19 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// until then the nearest existing atlas is scaled, so that a size tween does not
     /// rasterise every size it passes through.
     /// </summary>
-    private Font? AtlasFor(int pixelSize, long frame)
+    private Font? AtlasFor(int pixelSize, long frame, int glyphsNeeded)
     {
-        if (atlases.TryGetValue(pixelSize, out var atlas))
+        var has = atlases.TryGetValue(pixelSize, out var atlas);
+        if (has && atlas.Font.GlyphCount >= glyphsNeeded)
         {
             atlases[pixelSize] = (atlas.Font, frame);
             return atlas.Font;
         }
         var since = wanted.TryGetValue(pixelSize, out var w) && w.Last >= frame - 1 ? w.First : frame;
         wanted[pixelSize] = (since, frame);
-        if (since == frame && atlases.Count > 0)
+        if (since == frame && atlases.Where(a => a.Value.Font.GlyphCount >= glyphsNeeded).ToList() is { Count: > 0 } candidates)
         {
-            var nearest = atlases.MinBy(a => Math.Abs(a.Key - pixelSize) - (a.Key > pixelSize ? 0.5 : 0));
+            var nearest = candidates.MinBy(a => Math.Abs(a.Key - pixelSize) - (a.Key > pixelSize ? 0.5 : 0));
             atlases[nearest.Key] = (nearest.Value.Font, frame);
             return nearest.Value.Font;
         }
@@ -187,11 +201,16 @@ internal sealed unsafe class RaylibFont : IDisposable
         {
             return null;
         }
-        if (Rasterise(fileData, pixelSize) is not { } loaded)
+        if (Rasterise(fileData, pixelSize, glyphsNeeded) is not { } loaded)
         {
             // Do not retry every frame.
             unreadable = true;
             return null;
+        }
+        if (has)
+        {
+            // Replaced by one with more glyphs.
+            Rl.UnloadFont(atlas.Font);
         }
         atlases[pixelSize] = (loaded, frame);
         wanted.Remove(pixelSize);
@@ -200,31 +219,31 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     /// <summary>Rasterises the glyphs into an atlas with premultiplied alpha (the backend blends
     /// everything premultiplied): the atlas is grey plus alpha, so grey becomes the alpha.</summary>
-    private static Font? Rasterise(byte[] data, int pixelSize)
+    private static Font? Rasterise(byte[] data, int pixelSize, int glyphCount)
     {
         const int padding = 4;
         GlyphInfo* glyphs;
         fixed (byte* file = data)
         fixed (int* codepoints = Codepoints)
         {
-            glyphs = Rl.LoadFontData(file, data.Length, pixelSize, codepoints, Codepoints.Length, FontType.Default);
+            glyphs = Rl.LoadFontData(file, data.Length, pixelSize, codepoints, glyphCount, FontType.Default);
         }
         if (glyphs == null)
         {
             return null;
         }
         Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixelSize, padding, 0);
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, glyphCount, pixelSize, padding, 0);
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha || recs == null)
         {
             Rl.UnloadImage(atlas);
-            Rl.UnloadFontData(glyphs, Codepoints.Length);
+            Rl.UnloadFontData(glyphs, glyphCount);
             Rl.MemFree(recs);
             return null;
         }
         AlphaToGrey((byte*)atlas.Data, (long)atlas.Width * atlas.Height);
         // Only the atlas is drawn from; the single glyph images would just hold memory.
-        for (var i = 0; i < Codepoints.Length; i++)
+        for (var i = 0; i < glyphCount; i++)
         {
             Rl.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
@@ -236,7 +255,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         return new Font
         {
             BaseSize = pixelSize,
-            GlyphCount = Codepoints.Length,
+            GlyphCount = glyphCount,
             GlyphPadding = padding,
             Texture = texture,
             Recs = recs,

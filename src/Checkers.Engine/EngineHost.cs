@@ -26,7 +26,7 @@ public sealed class EngineHost : IDisposable
     private long nextSequence;
     private string? screenshotPath;
 
-    /// <param name="backend">The window (or the headless stand-in), already opened.</param>
+    /// <param name="backend">The window (or the headless stand-in), opened before the first frame.</param>
     /// <param name="assetsRoot">Resource root; by default "assets" beside the executable.</param>
     /// <param name="settings">The key-value store; by default the file in the configuration folder.</param>
     public EngineHost(IBackend backend, string? assetsRoot = null, KeyValueStore? settings = null)

@@ -15,6 +15,13 @@ public static class Resources
     /// <summary>One picture: "UI/StageBox_1" finds "UI/StageBox_1.png".</summary>
     public static Sprite? LoadSprite(string path) => EngineHost.Current.Assets.LoadSprite(path);
 
+    /// <summary>Readies a picture's pixels in the background, so that its first draw does not wait
+    /// (a screen about to open asks for the pictures it shows first).</summary>
+    public static void Prepare(Sprite? sprite)
+    {
+        if (sprite != null) EngineHost.Current.Backend.PrepareTexture(sprite.Texture);
+    }
+
     /// <summary>All pictures directly inside a folder, in file-name order (ordinal).</summary>
     public static Sprite[] LoadSprites(string folder) => EngineHost.Current.Assets.LoadSprites(folder);
 

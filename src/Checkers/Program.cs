@@ -57,6 +57,9 @@ public static class Program
             return 1;
         }
         using var backend = new RaylibBackend();
+        // Installed first: fonts and the splash's picture are read while the window opens.
+        var host = new EngineHost(backend);
+        GameContent.Install(host);
         try
         {
             StartupTrace.Mark("open");
@@ -68,8 +71,6 @@ public static class Program
             Console.Error.WriteLine($"checkers: {e.Message}");
             return 1;
         }
-        var host = new EngineHost(backend);
-        GameContent.Install(host);
         host.Start(SceneNames.Splash);
         var announced = false;
         while (!host.QuitRequested && !backend.CloseRequested)

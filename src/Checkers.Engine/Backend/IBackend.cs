@@ -34,7 +34,13 @@ public interface IBackend : IDisposable
     /// <summary>What the user did since the previous frame.</summary>
     InputSnapshot PollInput();
 
+    /// <summary>A texture of the file's size; its pixels may be readied later, at the latest
+    /// when it is first drawn.</summary>
     TextureHandle LoadTexture(string path);
+
+    /// <summary>Says the texture is about to be drawn: a backend that readies pixels lazily
+    /// starts on them now, in the background, so that the first draw does not wait.</summary>
+    void PrepareTexture(TextureHandle texture);
 
     FontHandle LoadFont(string path);
 

@@ -118,6 +118,10 @@ public sealed class HeadlessBackend : IBackend
         return new TextureHandle(id, w, h);
     }
 
+    public void PrepareTexture(TextureHandle texture)
+    {
+    }
+
     public FontHandle LoadFont(string path) => File.Exists(path) ? new FontHandle(nextId++) : default;
 
     public SoundHandle LoadSound(string path)

@@ -2,7 +2,7 @@ using Checkers.Engine;
 
 namespace Checkers.Content;
 
-/// <summary>Registers the game's scenes with a host and opens the first one.</summary>
+/// <summary>Registers the game's scenes with a host (which may come before its window opens) and readies the first one's picture.</summary>
 public static class GameContent
 {
     public static void Install(EngineHost host)
@@ -14,5 +14,6 @@ public static class GameContent
         Scenes.Register(SceneNames.Menu, MenuScene.Build);
         Scenes.Register(SceneNames.Game, PlaceholderScene.BuildGame);
         Scenes.Register(SceneNames.Settings, PlaceholderScene.BuildSettings);
+        SplashScene.Preload();
     }
 }

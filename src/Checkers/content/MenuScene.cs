@@ -32,23 +32,23 @@ public static class MenuScene
     /// <summary>Buttons wait below the bottom edge until their entry.</summary>
     public const float StartHeight = -120;
 
-    /// <summary>Loads the pictures and fonts the menu shows (they stay cached).</summary>
+    /// <summary>Loads the pictures and fonts the menu shows (they stay cached) and readies their pixels in the background.</summary>
     public static void Preload()
     {
         foreach (var (_, _, colour, icon) in ModeButtons)
         {
-            Ui.Sprite(AssetPaths.WideButton(colour));
-            Ui.Sprite(AssetPaths.Pressed(AssetPaths.WideButton(colour)));
-            Ui.Sprite(AssetPaths.Icon(icon));
+            Resources.Prepare(Ui.Sprite(AssetPaths.WideButton(colour)));
+            Resources.Prepare(Ui.Sprite(AssetPaths.Pressed(AssetPaths.WideButton(colour))));
+            Resources.Prepare(Ui.Sprite(AssetPaths.Icon(icon)));
         }
         foreach (var (_, colour, icon) in RoundButtons)
         {
-            Ui.Sprite(AssetPaths.RoundButton(colour));
-            Ui.Sprite(AssetPaths.Pressed(AssetPaths.RoundButton(colour)));
-            Ui.Sprite(AssetPaths.Icon(icon));
+            Resources.Prepare(Ui.Sprite(AssetPaths.RoundButton(colour)));
+            Resources.Prepare(Ui.Sprite(AssetPaths.Pressed(AssetPaths.RoundButton(colour))));
+            Resources.Prepare(Ui.Sprite(AssetPaths.Icon(icon)));
         }
-        Ui.Sprite(AssetPaths.Logo);
-        Ui.Sprite(AssetPaths.Ribbon);
+        Resources.Prepare(Ui.Sprite(AssetPaths.Logo));
+        Resources.Prepare(Ui.Sprite(AssetPaths.Ribbon));
         Resources.LoadFont(AssetPaths.FontBold);
     }
 

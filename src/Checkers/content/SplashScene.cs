@@ -8,6 +8,9 @@ namespace Checkers.Content;
 /// <summary>The first scene: the emblem on a dark ground while the menu loads.</summary>
 public static class SplashScene
 {
+    /// <summary>Readies the splash's picture; called before the window opens, so that it decodes meanwhile.</summary>
+    public static void Preload() => Resources.Prepare(Resources.LoadSprite(AssetPaths.Logo));
+
     public static void Build()
     {
         var canvas = Ui.Canvas("Canvas");
