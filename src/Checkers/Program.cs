@@ -49,13 +49,6 @@ public static class Program
     /// </summary>
     private static int RunWindow(GameOptions options)
     {
-        // The window library crashes when it has no display to talk to; say so instead.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("checkers: no display to open the window on (DISPLAY is not set); the command-line tools work without one, see 'checkers help'");
-            return 1;
-        }
         using var backend = new RaylibBackend();
         // Installed first: fonts and the splash's picture are read while the window opens.
         var host = new EngineHost(backend);
@@ -68,7 +61,8 @@ public static class Program
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"checkers: {e.Message}");
+            // No display, or none that answers: the window library would crash on it.
+            Console.Error.WriteLine($"checkers: {e.Message}; the command-line tools work without a display, see 'checkers help'");
             return 1;
         }
         host.Start(SceneNames.Splash);
