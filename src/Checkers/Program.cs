@@ -28,6 +28,7 @@ public static class Program
             return 2;
         }
 
+        StartupTrace.Mark("options");
         GameOptions options;
         try
         {
@@ -51,7 +52,9 @@ public static class Program
     {
         using var backend = new RaylibBackend();
         // Installed first: fonts and the splash's picture are read while the window opens.
+        StartupTrace.Mark("host");
         var host = new EngineHost(backend);
+        StartupTrace.Mark("install");
         GameContent.Install(host);
         try
         {
@@ -74,9 +77,9 @@ public static class Program
             if (announced || !Scenes.IsOpen(SceneNames.Menu)) continue;
             Console.WriteLine("first-frame");
             announced = true;
+            StartupTrace.Print();
             if (options.ExitAfterFirstFrame) break;
         }
-        StartupTrace.Mark("closing");
         host.Shutdown();
         return 0;
     }

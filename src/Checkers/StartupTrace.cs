@@ -3,18 +3,32 @@ using System.Diagnostics;
 namespace Checkers;
 
 /// <summary>
-/// Start-up marks on the error stream when CHECKERS_TRACE_STARTUP is set: milliseconds since the
-/// process started, to find where the time to the first menu frame goes.
+/// Start-up marks when CHECKERS_TRACE_STARTUP is set, to find where the time to the first menu
+/// frame goes. Marks are only noted as they happen (so that tracing costs next to nothing) and
+/// printed on the error stream by <see cref="Print"/>: milliseconds since the process started.
 /// </summary>
 public static class StartupTrace
 {
     public static readonly bool Enabled = Environment.GetEnvironmentVariable("CHECKERS_TRACE_STARTUP") is { Length: > 0 };
 
+    private static readonly List<(string What, long At)> Marks = [];
+
     public static void Mark(string what)
     {
-        if (!Enabled) return;
-        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        var gc = GC.GetGCMemoryInfo();
-        Console.Error.WriteLine($"trace {since.TotalMilliseconds,8:0.0} ms  {what}  (GC heap {GC.GetTotalMemory(false) / 1024} KB, committed {gc.TotalCommittedBytes / 1024} KB)");
+        if (Enabled) Marks.Add((what, Stopwatch.GetTimestamp()));
+    }
+
+    public static void Print()
+    {
+        if (!Enabled || Marks.Count == 0) return;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var now = Stopwatch.GetTimestamp();
+        foreach (var (what, at) in Marks)
+        {
+            var ms = sinceStart.TotalMilliseconds - Stopwatch.GetElapsedTime(at, now).TotalMilliseconds;
+            Console.Error.WriteLine($"trace {ms,8:0.0} ms  {what}");
+        }
+        Console.Error.WriteLine($"trace: managed heap {GC.GetTotalMemory(false) / 1024} KB");
+        Marks.Clear();
     }
 }
