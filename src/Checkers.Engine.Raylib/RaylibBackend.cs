@@ -47,6 +47,8 @@ public sealed class RaylibBackend : IBackend
     private Letterbox letterbox = Letterbox.Fit(InitialWindowWidth, InitialWindowHeight);
     private RenderTexture2D canvas;
 
+    public RaylibBackend() => LinuxNative.ReturnBigBlocksWhenFreed();
+
     /// <summary>The canvas placement in the current window.</summary>
     public Letterbox Letterbox => letterbox;
 
@@ -67,7 +69,6 @@ public sealed class RaylibBackend : IBackend
         {
             throw new InvalidOperationException(problem);
         }
-        LinuxNative.ReturnBigBlocksWhenFreed();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(InitialWindowWidth, InitialWindowHeight, title);
