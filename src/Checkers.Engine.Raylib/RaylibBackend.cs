@@ -75,7 +75,7 @@ public sealed class RaylibBackend : IBackend
         LinuxNative.ReleaseProbe(probe);
         if (!Rl.IsWindowReady())
         {
-            throw new InvalidOperationException("Cannot open a window: no usable display (is DISPLAY set?).");
+            throw new InvalidOperationException("the window library could not open a window on this display");
         }
         open = true;
         Rl.SetWindowMinSize(IBackend.VirtualWidth / 8, IBackend.VirtualHeight / 8);

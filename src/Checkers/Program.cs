@@ -73,7 +73,7 @@ public static class Program
         while (!host.QuitRequested && !backend.CloseRequested)
         {
             host.RunFrame();
-            if (!announced) StartupTrace.Mark($"frame {Time.FrameCount} {string.Join(",", Scenes.Open.Select(s => s.Name))}");
+            if (!announced && StartupTrace.Enabled) StartupTrace.Mark($"frame {Time.FrameCount} {string.Join(",", Scenes.Open.Select(s => s.Name))}");
             if (announced || !Scenes.IsOpen(SceneNames.Menu)) continue;
             Console.WriteLine("first-frame");
             announced = true;
