@@ -1,3 +1,4 @@
+using Checkers.Catalog;
 using Checkers.Commands;
 using Checkers.Content;
 using Checkers.Engine;

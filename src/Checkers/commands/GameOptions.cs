@@ -1,5 +1,5 @@
+using Checkers.Catalog;
 using System.Globalization;
-using Checkers.Content;
 
 namespace Checkers.Commands;
 

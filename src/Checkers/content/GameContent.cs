@@ -1,3 +1,4 @@
+using Checkers.Catalog;
 using Checkers.Engine;
 
 namespace Checkers.Content;

@@ -1,9 +1,10 @@
+using Checkers.Widgets;
+using Checkers.Catalog;
 using System.Numerics;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Persistence;
 using Checkers.Screens;
-using Checkers.Services;
 
 namespace Checkers.Content;
 

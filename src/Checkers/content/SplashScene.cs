@@ -1,3 +1,5 @@
+using Checkers.Widgets;
+using Checkers.Catalog;
 using System.Numerics;
 using Checkers.Engine;
 using Checkers.Screens;

@@ -1,4 +1,4 @@
-using Checkers.Content;
+using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Screens;
 

@@ -1,3 +1,4 @@
+using Checkers.Widgets;
 using System.Numerics;
 using Checkers.Engine;
 using Checkers.Engine.Backend;

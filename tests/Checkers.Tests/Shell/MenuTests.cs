@@ -1,3 +1,4 @@
+using Checkers.Catalog;
 using Checkers.Content;
 using Checkers.Engine;
 using Checkers.Engine.Backend;

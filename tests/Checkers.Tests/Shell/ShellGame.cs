@@ -1,7 +1,8 @@
+using Checkers.Screens;
+using Checkers.Catalog;
 using Checkers.Content;
 using Checkers.Engine.Headless;
 using Checkers.Engine.Storage;
-using Checkers.Services;
 
 namespace Checkers.Tests.Shell;
 

@@ -1,10 +1,11 @@
+using Checkers.Catalog;
 using System.Numerics;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
 using Checkers.Engine.UI;
 
-namespace Checkers.Content;
+namespace Checkers.Widgets;
 
 /// <summary>Building blocks of the scene layouts: rectangles, pictures, labels and buttons on the 1080 x 1920 canvas.</summary>
 public static class Ui

@@ -1,4 +1,4 @@
-namespace Checkers.Content;
+namespace Checkers.Catalog;
 
 /// <summary>Resource paths of the art, sounds and fonts under the assets folder.</summary>
 public static class AssetPaths

@@ -3,7 +3,7 @@ using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.UI;
 
-namespace Checkers.Services;
+namespace Checkers.Widgets;
 
 /// <summary>Keeps a button's text label in step with the button's colour states, teal under the pointer.</summary>
 public sealed class MenuButton : Component

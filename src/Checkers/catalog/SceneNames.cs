@@ -1,4 +1,4 @@
-namespace Checkers.Content;
+namespace Checkers.Catalog;
 
 /// <summary>The scenes by name.</summary>
 public static class SceneNames

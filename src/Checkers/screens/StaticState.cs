@@ -1,6 +1,6 @@
-using Checkers.Screens;
+using Checkers.Services;
 
-namespace Checkers.Services;
+namespace Checkers.Screens;
 
 /// <summary>The process-wide state of the shell, reset when a new game host starts in the same process (tests).</summary>
 internal static class StaticState

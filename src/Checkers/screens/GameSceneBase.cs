@@ -1,8 +1,8 @@
 using Checkers.Engine;
 using Checkers.Engine.Input;
-using Checkers.Screens;
+using Checkers.Services;
 
-namespace Checkers.Services;
+namespace Checkers.Screens;
 
 /// <summary>
 /// Base of the screens' controllers: registration with the message bus, the back key (Escape)

@@ -1,4 +1,4 @@
-namespace Checkers.Services;
+namespace Checkers.Widgets;
 
 public enum AnchorPresets
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 
-namespace Checkers.Services;
+namespace Checkers.Widgets;
 
 public static class RectTransformExtensions
 {

@@ -3,7 +3,7 @@ using Checkers.Engine;
 using Checkers.Engine.Drawing;
 using Checkers.Engine.UI;
 
-namespace Checkers.Content;
+namespace Checkers.Widgets;
 
 /// <summary>
 /// Shows a button's pressed picture while it is held under the pointer, and lowers the face
