@@ -45,6 +45,13 @@ public sealed class GameController
     /// <summary>The value <see cref="CurrentSceneName"/> had before the latest switch.</summary>
     public ScenceName LastSceneName { get; set; } = ScenceName.MainMenu;
 
+    /// <summary>
+    /// The stage (its <c>Id</c> in the stage store) that the next or running game against the
+    /// computer plays, or -1 for none (two players). The stage map sets it from a tile, the menu
+    /// from the first open stage not yet done; a win records its result.
+    /// </summary>
+    public int PlayingStage { get; set; } = -1;
+
     public static GameController Instance() => instance ??= new GameController();
 
     /// <summary>The scene a screen is shown in; values outside the table show the menu.</summary>
