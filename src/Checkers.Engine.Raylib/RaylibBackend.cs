@@ -28,7 +28,8 @@ public sealed class RaylibBackend : IBackend
     [
         (Key.Escape, KeyboardKey.Escape), (Key.O, KeyboardKey.O), (Key.Enter, KeyboardKey.Enter),
         (Key.Space, KeyboardKey.Space), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
-        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.F12, KeyboardKey.F12),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.F12, KeyboardKey.F12), (Key.Tab, KeyboardKey.Tab),
+        (Key.Enter, KeyboardKey.KpEnter),
     ];
 
     private readonly Dictionary<int, LazyTexture> textures = [];
@@ -170,7 +171,8 @@ public sealed class RaylibBackend : IBackend
                 keys.Add(key);
             }
         }
-        return new InputSnapshot(letterbox.ToVirtual(window), down, pressed, released, Rl.GetMouseWheelMove(), keys);
+        var shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift);
+        return new InputSnapshot(letterbox.ToVirtual(window), down, pressed, released, Rl.GetMouseWheelMove(), keys) { ShiftHeld = shift };
     }
 
     /// <summary>The size is known at once; the pixels are decoded when the texture is prepared

@@ -72,6 +72,9 @@ public sealed class EngineHost : IDisposable
 
     internal List<Physics.BoxCollider> Colliders { get; } = [];
 
+    /// <summary>The tab orders in the order they were enabled; the last active one has the keyboard.</summary>
+    internal List<TabOrder> TabOrders { get; } = [];
+
     internal Scene KeptScene => SceneList.Kept;
 
     internal Scene SceneForNewObjects => SceneList.Building ?? SceneList.ActiveScene;

@@ -14,6 +14,7 @@ public enum Key
     Up,
     Down,
     F12,
+    Tab,
 }
 
 /// <summary>
@@ -28,5 +29,8 @@ public sealed record InputSnapshot(
     float WheelDelta,
     IReadOnlySet<Key> KeysPressed)
 {
+    /// <summary>A Shift key is held (Shift-Tab moves focus backwards).</summary>
+    public bool ShiftHeld { get; init; }
+
     public static readonly InputSnapshot None = new(Vector2.Zero, false, false, false, 0, new HashSet<Key>());
 }

@@ -66,6 +66,9 @@ public sealed class HeadlessBackend : IBackend
 
     public void PressKey(Key key) => keys.Add(key);
 
+    /// <summary>Whether a Shift key is held from the next poll on.</summary>
+    public bool ShiftHeld { get; set; }
+
     public void Scroll(float delta) => wheel += delta;
 
     // ---- IBackend ----
@@ -102,9 +105,9 @@ public sealed class HeadlessBackend : IBackend
         var w = wheel;
         wheel = 0;
         // Reused while nothing changes, so an idle benchmark allocates nothing here.
-        if (last.Pointer != pointer || last.PointerDown != pointerDown || pressed || released || last.PointerPressed || last.PointerReleased || w != 0 || last.WheelDelta != 0 || keysSeen.Count > 0 || last.KeysPressed.Count > 0)
+        if (last.Pointer != pointer || last.PointerDown != pointerDown || pressed || released || last.PointerPressed || last.PointerReleased || w != 0 || last.WheelDelta != 0 || keysSeen.Count > 0 || last.KeysPressed.Count > 0 || last.ShiftHeld != ShiftHeld)
         {
-            last = new InputSnapshot(pointer, pointerDown, pressed, released, w, keysSeen.Count > 0 ? new HashSet<Key>(keysSeen) : NoKeys);
+            last = new InputSnapshot(pointer, pointerDown, pressed, released, w, keysSeen.Count > 0 ? new HashSet<Key>(keysSeen) : NoKeys) { ShiftHeld = ShiftHeld };
         }
         return last;
     }

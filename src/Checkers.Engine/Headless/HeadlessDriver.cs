@@ -131,11 +131,13 @@ public sealed class HeadlessDriver : IDisposable
         RunFrames(1);
     }
 
-    /// <summary>Presses a key for one frame.</summary>
-    public void PressKey(Key key)
+    /// <summary>Presses a key for one frame, with Shift held when <paramref name="shift"/> is set.</summary>
+    public void PressKey(Key key, bool shift = false)
     {
         Backend.PressKey(key);
+        Backend.ShiftHeld = shift;
         RunFrames(1);
+        Backend.ShiftHeld = false;
     }
 
     /// <summary>The active label (in the open scenes) showing exactly <paramref name="text"/>, or null.</summary>

@@ -27,6 +27,8 @@ internal sealed class InputState
 
     public float Wheel { get; private set; }
 
+    public bool ShiftHeld { get; private set; }
+
     public int TouchCount { get; private set; }
 
     public Touch GetTouch(int i) => i >= 0 && i < TouchCount ? touches[i] : throw new ArgumentOutOfRangeException(nameof(i));
@@ -40,6 +42,7 @@ internal sealed class InputState
         Moved = Pointer != previousPointer;
         Wheel = s.WheelDelta;
         keys = s.KeysPressed;
+        ShiftHeld = s.ShiftHeld;
         var wasHeld = Held;
         if (releaseNextFrame)
         {
