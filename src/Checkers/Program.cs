@@ -80,6 +80,11 @@ public static class Program
             announced = true;
             StartupTrace.Print();
             if (options.ExitAfterFirstFrame) break;
+            if (options.TimeOpen != null)
+            {
+                OpenTimer.Run(host, options.TimeOpen, options.Opens, Console.Out);
+                break;
+            }
         }
         host.Shutdown();
         return 0;

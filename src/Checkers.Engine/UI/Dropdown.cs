@@ -58,6 +58,9 @@ public sealed class Dropdown : Selectable
     /// <summary>Space kept free between an open list and the canvas edge, canvas pixels.</summary>
     public float ListMargin { get; set; } = 8;
 
+    /// <summary>Space between the open list's edges and its entries, canvas pixels.</summary>
+    public float ListPadding { get; set; }
+
     public Color ScrollBarColor { get; set; } = new(0, 0, 0, 0.35f);
 
     /// <summary>While open: the first option in view and how many are in view.</summary>
@@ -131,17 +134,18 @@ public sealed class Dropdown : Selectable
         while (root.Parent != null && root.Get<Canvas>() == null) root = root.Parent;
         var own = Owner.Rect!.CanvasRect;
         var itemHeight = ItemHeight > 0 ? ItemHeight : own.Height;
-        var full = itemHeight * Options.Count;
+        var pad = ListPadding * 2;
+        var full = itemHeight * Options.Count + pad;
         var roomBelow = own.Min.Y - ListMargin;
         var roomAbove = Canvas.Height - own.Max.Y - ListMargin;
         var below = full <= roomBelow || (full > roomAbove && roomBelow >= roomAbove);
         var room = below ? roomBelow : roomAbove;
-        ShownCount = Math.Clamp((int)(room / itemHeight), 1, Options.Count);
+        ShownCount = Math.Clamp((int)((room - pad) / itemHeight), 1, Options.Count);
         FirstShown = Math.Clamp(value - ShownCount + 1, 0, Options.Count - ShownCount);
         Highlighted = value;
         OpenedUpwards = !below;
         shownItemHeight = itemHeight;
-        var height = itemHeight * ShownCount;
+        var height = itemHeight * ShownCount + pad;
 
         blocker = new SceneObject("Dropdown Blocker", root);
         blocker.Add(UIRect.Fill());
@@ -243,7 +247,7 @@ public sealed class Dropdown : Selectable
     {
         const float width = 14;
         var track = new SceneObject("Scroll Bar", list);
-        track.Add(new UIRect { AnchorMin = new(1, 0), AnchorMax = new(1, 1), Pivot = new(1, 0.5f), AnchoredPosition = new(-4, 0), SizeDelta = new(width * 2, -8) });
+        track.Add(new UIRect { AnchorMin = new(1, 0), AnchorMax = new(1, 1), Pivot = new(1, 0.5f), AnchoredPosition = new(-4 - ListPadding / 2, 0), SizeDelta = new(width * 2, -8 - ListPadding * 2) });
         track.Add(new Image { Color = Color.Clear });
         track.Add(new ScrollTrack(this));
         scrollThumb = new SceneObject("Thumb", track);
@@ -276,7 +280,7 @@ public sealed class Dropdown : Selectable
     {
         var option = Options[index];
         var item = new SceneObject("Item " + index, list);
-        item.Add(new UIRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), AnchoredPosition = new(0, -slot * height), SizeDelta = new(0, height) });
+        item.Add(new UIRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), AnchoredPosition = new(0, -ListPadding - slot * height), SizeDelta = new(-ListPadding * 2, height) });
         item.Add(new Image { Color = index == Highlighted && index != value ? HighlightedItemColor : index == value ? SelectedItemColor : ItemColor });
         item.Add(new Button()).OnClick.Add(() =>
         {

@@ -21,6 +21,24 @@ public static class AssetPaths
     public const string Plate = "UI/Panels/plate";
     public const string Card = "UI/Panels/card";
     public const string Ribbon = "UI/Panels/ribbon";
+    public const string Window = "UI/Panels/window";
+    public const string Dialog = "UI/Panels/dialog";
+    public const string DropdownField = "UI/dropdown";
+    public const string DropdownArrow = "UI/dropdown_arrow";
+    public const string DropdownList = "UI/dropdown_list";
+    public const string DropdownItem = "UI/dropdown_item";
+    public const string ToggleOn = "UI/toggle_on";
+    public const string ToggleOff = "UI/toggle_off";
+
+    /// <summary>Templates of the background and board pickers.</summary>
+    public const string BackgroundPicker = "prefabs/ListViewChangeBackground";
+    public const string BoardPicker = "prefabs/ListViewChangeBoard";
+
+    /// <summary>Template of the help screen.</summary>
+    public const string HelpScreen = "prefabs/Help";
+
+    /// <summary>A short button of a colour, for dialogs and rows of two or three.</summary>
+    public static string ShortButton(string colour) => "UI/Buttons/btn_" + colour + "_short";
 
     /// <summary>A wide button of a colour ("green", "teal", "amber", "red", "wood", "cream").</summary>
     public static string WideButton(string colour) => "UI/Buttons/btn_" + colour;

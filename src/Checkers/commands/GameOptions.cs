@@ -7,7 +7,7 @@ namespace Checkers.Commands;
 public sealed record GameOptions
 {
     public const string Usage =
-        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame]\n" +
+        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings [--opens N]]\n" +
         "checkers --frames N [--scene Splash|Menu|Game|Settings] [--config-dir DIR] [--data-dir DIR]";
 
     private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Game, SceneNames.Settings];
@@ -20,6 +20,12 @@ public sealed record GameOptions
     /// <summary>Quit right after the first drawn frame of the menu (start-up benchmark).</summary>
     public bool ExitAfterFirstFrame { get; init; }
 
+    /// <summary>In the window: time opening this screen from the menu, then quit (null: play).</summary>
+    public string? TimeOpen { get; init; }
+
+    /// <summary>How many opens <see cref="TimeOpen"/> times.</summary>
+    public int Opens { get; init; } = 20;
+
     public string? ConfigDir { get; init; }
 
     public string? DataDir { get; init; }
@@ -29,6 +35,7 @@ public sealed record GameOptions
     {
         var options = new GameOptions();
         var sceneGiven = false;
+        var opensGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -50,6 +57,19 @@ public sealed record GameOptions
                 case "--exit-after-first-frame":
                     options = options with { ExitAfterFirstFrame = true };
                     break;
+                case "--time-open":
+                    var screen = Value(args, ref i);
+                    options = options with { TimeOpen = OpenTimer.Screens.FirstOrDefault(s => s == screen) ?? throw new UsageException($"--time-open times {string.Join(" or ", OpenTimer.Screens)}, not '{screen}'") };
+                    break;
+                case "--opens":
+                    var count = Value(args, ref i);
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var opens) || opens < 1)
+                    {
+                        throw new UsageException($"--opens needs a whole number of at least 1, not '{count}'");
+                    }
+                    options = options with { Opens = opens };
+                    opensGiven = true;
+                    break;
                 case "--config-dir":
                     options = options with { ConfigDir = Value(args, ref i) };
                     break;
@@ -62,6 +82,8 @@ public sealed record GameOptions
         }
         if (sceneGiven && options.Frames == null) throw new UsageException("--scene goes with --frames");
         if (options.ExitAfterFirstFrame && options.Frames != null) throw new UsageException("--exit-after-first-frame is for the window, not --frames");
+        if (opensGiven && options.TimeOpen == null) throw new UsageException("--opens goes with --time-open");
+        if (options.TimeOpen != null && (options.Frames != null || options.ExitAfterFirstFrame)) throw new UsageException("--time-open is for the window alone");
         return options;
     }
 

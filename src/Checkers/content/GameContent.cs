@@ -14,7 +14,10 @@ public static class GameContent
         Scenes.Register(SceneNames.Loading, LoadingScene.Build);
         Scenes.Register(SceneNames.Menu, MenuScene.Build);
         Scenes.Register(SceneNames.Game, PlaceholderScene.BuildGame);
-        Scenes.Register(SceneNames.Settings, PlaceholderScene.BuildSettings);
+        Scenes.Register(SceneNames.Settings, SettingsScene.Build);
+        Scenes.Register(SceneNames.Stages, PlaceholderScene.BuildStages);
+        SkinPickers.Register();
+        HelpPanel.Register();
         SplashScene.Preload();
     }
 }

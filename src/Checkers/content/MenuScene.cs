@@ -77,7 +77,7 @@ public static class MenuScene
         }
         manager.Buttons = buttons;
 
-        var controller = new SceneObject("MainController").Add(new MainController { bg = bg });
+        var controller = new SceneObject("MainController").Add(new MainController { bg = bg, helpParent = canvas });
         Action[] roundActions = [controller.onHelp, () => manager.MenuBtns(MenuManager.SettingsButton), controller.onExit];
         for (var i = 0; i < RoundButtons.Length; i++)
         {

@@ -63,8 +63,20 @@ public sealed class GameController
         _ => SceneNames.Menu,
     };
 
-    /// <summary>The board skin number also picks the background.</summary>
-    public Sprite? GetCurrentBackgroundSprite() => GetBackgroundSprite(MyGameInfo.SkinBoard);
+    /// <summary>
+    /// The background every screen shows: the one chosen in the background picker
+    /// (<c>SkinId</c>), which choosing a board skin moves to that skin's own background.
+    /// </summary>
+    public Sprite? GetCurrentBackgroundSprite() => GetBackgroundSprite(MyGameInfo.SkinId);
+
+    public int BackgroundCount => backgroundSprites.Length;
+
+    /// <summary>Board skin <paramref name="index"/> in memory, with the background that goes with it.</summary>
+    public void ChooseBoardSkin(int index)
+    {
+        MyGameInfo.SkinBoard = index;
+        MyGameInfo.SkinId = index;
+    }
 
     public Sprite? GetBackgroundSprite(int index) => Pick(backgroundSprites, index);
 

@@ -1,3 +1,4 @@
+using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Engine.UI;
 using Checkers.Persistence;
@@ -40,7 +41,14 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
         SoundController.Instance?.ClickPlaySound();
     }
 
-    public void onHelp() => SoundController.Instance?.ClickPlaySound();
+    /// <summary>The object the help screen opens under (the menu's canvas).</summary>
+    public SceneObject? helpParent { get; set; }
+
+    public void onHelp()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        if (helpParent != null) HelpScreen.Open(helpParent, AssetPaths.HelpScreen);
+    }
 
     public void onExit() => App.Quit();
 
@@ -52,6 +60,12 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
 
     public override void OnBackKey()
     {
+        // The back key closes the help first; the next one quits.
+        if (helpParent != null && HelpScreen.OpenIn(helpParent) is { } help)
+        {
+            help.Close();
+            return;
+        }
         App.Quit();
         base.OnBackKey();
     }

@@ -10,6 +10,8 @@ internal static class StaticState
         GameController.ResetStatics();
         Loading.ResetStatics();
         MenuManager.ResetStatics();
+        DialogShowListChangeBackground.ResetStatics();
+        DialogShowListChangeBoard.ResetStatics();
         MonoSingleton<SoundController>.ResetStatics();
         MessageEventMgr.Default.DestroyInstance();
     }

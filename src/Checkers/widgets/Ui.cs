@@ -80,9 +80,15 @@ public static class Ui
     /// puts a soft shadow under the text (light text on a coloured face), <paramref name="icon"/>
     /// a white icon at the left end of the face, tinted like the text.
     /// </summary>
-    public static Button WideButton(SceneObject parent, string name, string colour, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed = false, string? icon = null)
+    public static Button WideButton(SceneObject parent, string name, string colour, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed = false, string? icon = null) =>
+        TextButton(AssetPaths.WideButton(colour), parent, name, text, anchor, position, size, textColor, onClick, shadowed, icon);
+
+    /// <summary>A short button (rows of two or three, dialogs), built as <see cref="WideButton"/> is.</summary>
+    public static Button ShortButton(SceneObject parent, string name, string colour, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed = false, string? icon = null) =>
+        TextButton(AssetPaths.ShortButton(colour), parent, name, text, anchor, position, size, textColor, onClick, shadowed, icon);
+
+    private static Button TextButton(string path, SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed, string? icon)
     {
-        var path = AssetPaths.WideButton(colour);
         var o = Rect(parent, name, anchor, position, size);
         var image = o.Add(new Image { Sprite = Resources.LoadSprite(path) });
         var button = o.Add(new Button { Colors = ButtonColors });
