@@ -40,7 +40,7 @@ public static class HelpPanel
         var texts = new TextLabel[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            var tab = Ui.Rect(card, "Tab " + names[i], new Vector2(0.5f, 1), new Vector2((i - 1) * 300, -230), new Vector2(280, 100));
+            var tab = Ui.Rect(card, "Tab " + names[i], new Vector2(0.5f, 1), new Vector2((i - 1) * 300, -250), new Vector2(280, 100));
             tab.Add(new Image { Color = Color.White });
             var on = Ui.Image(Ui.Fill(tab, "On"), null, TabOn);
             var off = Ui.Image(Ui.Fill(tab, "Off"), null, TabOff);
@@ -48,7 +48,7 @@ public static class HelpPanel
             tabs[i] = tab.Add(new Toggle { Checkmark = on, OffGraphic = off, Group = group });
             tabsOrder.Add(tabs[i]);
 
-            pages[i] = Ui.Rect(card, "Page " + names[i], Centre, new Vector2(0, -130), new Vector2(860, 1000));
+            pages[i] = Ui.Rect(card, "Page " + names[i], Centre, new Vector2(0, -150), new Vector2(860, 980));
             texts[i] = Ui.Label(pages[i], "", 42, Ui.Walnut, bold: false);
             texts[i].Wrap = true;
             texts[i].Alignment = TextAlignment.TopLeft;

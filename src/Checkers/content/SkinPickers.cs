@@ -54,7 +54,7 @@ public static class SkinPickers
     {
         var entry = new SceneObject("Entry");
         entry.Add(UIRect.At(Centre, Vector2.Zero, EntrySize));
-        entry.Add(new Image { Color = new Color(0.36f, 0.22f, 0.12f) });
+        entry.Add(new Image { Color = Color.Clear });
         var button = entry.Add(new Button());
         var picture = Ui.Image(Ui.Rect(entry, "Icon", Centre, Vector2.Zero, EntrySize - new Vector2(24, 24)), null, preserveAspect: true);
         var markBack = Ui.Rect(entry, "Mark", new Vector2(1, 0), new Vector2(-40, 40), new Vector2(84, 84));

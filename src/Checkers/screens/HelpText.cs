@@ -36,18 +36,18 @@ public static class HelpText
                 : capture == GameCaptureType.NotMandatory ? "King priority: when a king can capture, the captures of men are not offered."
                 : "King priority: on, but it only counts while capturing is optional.",
         };
-        return string.Join("\n", lines);
+        return string.Join("\n\n", lines);
     }
 
     public const string Controls =
-        "Mouse: click a piece, then the square it moves to; click buttons, switches and lists.\n" +
-        "Keyboard: Tab and Shift+Tab move between controls, Enter or Space uses the one marked, the arrow keys change a list.\n" +
-        "Escape: back; it closes a pop-up or a screen, and quits from the menu.\n" +
+        "Mouse: click a piece, then the square it moves to; click buttons, switches and lists.\n\n" +
+        "Keyboard: Tab and Shift+Tab move between controls, Enter or Space uses the one marked, the arrow keys change a list.\n\n" +
+        "Escape: back; it closes a pop-up or a screen, and quits from the menu.\n\n" +
         "O: saves a screenshot in the data folder.";
 
     public static string Saves(string settingsFile, string dataRoot, string dataFolder) =>
-        $"Settings: {settingsFile}\n" +
-        $"Saved games and screenshots: {dataRoot}\n" +
+        $"Settings: {settingsFile}\n\n" +
+        $"Saved games and screenshots: {dataRoot}\n\n" +
         $"Stage progress: {dataFolder}";
 
     /// <summary>Where this run keeps its files.</summary>

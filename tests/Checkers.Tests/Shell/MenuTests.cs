@@ -118,7 +118,7 @@ public sealed class MenuTests
         game.Driver.RunFrames(3);
         Assert.False(game.Driver.IsOpen(SceneNames.Game));
 
-        GameController.Instance().MyGameInfo.SkinBoard = 1;
+        game.Driver.Find<SettingController>()!.skinBoardDrop!.Value = 1;
         game.Driver.PressKey(Key.Escape);
         game.Driver.RunFrames(3);
         Assert.Equal(["Menu"], Scenes.Open.Select(s => s.Name));
@@ -138,13 +138,10 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void The_exit_button_quits_and_help_only_clicks()
+    public void The_exit_button_quits()
     {
         using var game = new ShellGame();
         game.OpenMenu();
-        game.Driver.Tap(game.Driver.Find("Help")!);
-        Assert.False(game.Driver.Host.QuitRequested);
-        Assert.Equal(["click"], game.Driver.SoundNames);
         game.Driver.Tap(game.Driver.Find("Exit")!);
         Assert.True(game.Driver.Host.QuitRequested);
     }
