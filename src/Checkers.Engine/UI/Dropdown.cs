@@ -235,11 +235,15 @@ public sealed class Dropdown : Selectable
     private void FillItems()
     {
         var list = OpenList!;
-        foreach (var child in list.Children.ToArray())
+        // The entries live in their own child, drawn under the scroll bar whatever is rebuilt.
+        var items = list.Find("Items");
+        if (items == null)
         {
-            if (child.Name.StartsWith("Item ", StringComparison.Ordinal)) child.Destroy();
+            items = new SceneObject("Items", list);
+            items.Add(UIRect.Fill());
         }
-        for (var i = FirstShown; i < FirstShown + ShownCount; i++) AddItem(list, i, i - FirstShown, shownItemHeight);
+        foreach (var child in items.Children.ToArray()) child.Destroy();
+        for (var i = FirstShown; i < FirstShown + ShownCount; i++) AddItem(items, i, i - FirstShown, shownItemHeight);
         PlaceScrollThumb();
     }
 

@@ -38,7 +38,7 @@ public sealed class Toggle : Selectable
         {
             if (isOn == value) return;
             SetShown(value);
-            // The others go off after this one is on, so the group never reports none on in between.
+            // This one is on before the others go off, so no handler sees the group with none on.
             if (value) group?.TurnOthersOff(this, notify: true);
             OnValueChanged.Invoke(value);
         }
