@@ -102,7 +102,7 @@ public static class SettingsScene
         var bottomSize = new Vector2(320, 136);
         var stages = Ui.ShortButton(canvas, "Stages", "teal", "STAGES", Vector2.Zero, new Vector2(185, 110), bottomSize, Ui.Cream, controller.onStageClick, shadowed: true);
         var resume = Ui.ShortButton(canvas, "Resume", "green", "RESUME", Vector2.Zero, new Vector2(540, 110), bottomSize, Ui.Cream, controller.onResumGame, shadowed: true);
-        var title = Ui.ShortButton(canvas, "Title", "wood", "MENU", Vector2.Zero, new Vector2(895, 110), bottomSize, Ui.Cream, controller.onTitleClick, shadowed: true);
+        var title = Ui.ShortButton(canvas, "Home", "wood", "MENU", Vector2.Zero, new Vector2(895, 110), bottomSize, Ui.Cream, controller.onTitleClick, shadowed: true);
         tabs.Add(stages, resume, title);
 
         // Pop-ups open here, over everything; its image dims the screen while one is open.
