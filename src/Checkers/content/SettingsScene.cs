@@ -28,19 +28,6 @@ public static class SettingsScene
     private static readonly Vector2 SkinSize = new(230, 150);
     private const float SkinRow = 560;
 
-    /// <summary>Readies the pictures the screen shows first, so it opens without a stall.</summary>
-    public static void Preload()
-    {
-        foreach (var path in new[] { AssetPaths.Window, AssetPaths.DropdownField, AssetPaths.DropdownArrow, AssetPaths.DropdownList, AssetPaths.ToggleOn, AssetPaths.ToggleOff })
-        {
-            Resources.Prepare(Ui.Sprite(path));
-        }
-        foreach (var colour in new[] { "green", "teal", "wood", "cream" })
-        {
-            Resources.Prepare(Ui.Sprite(AssetPaths.ShortButton(colour)));
-        }
-    }
-
     public static void Build()
     {
         var canvas = Ui.Canvas("Canvas", sortOrder: 10);

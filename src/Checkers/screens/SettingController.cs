@@ -250,7 +250,14 @@ public sealed class SettingController : GameSceneBase
 
     public override void OnBackKeyInSettings()
     {
-        // A pop-up open over the screen closes first; the next back key resumes.
+        // An open list or pop-up closes first; the next back key resumes.
+        foreach (var drop in new[] { playAsDrop, boardSizeDrop, ruleDrop, captureDrop, kingDrop, skinBoardDrop, skinPlayerDrop, skinEnemyDrop })
+        {
+            if (drop is not { IsOpen: true }) continue;
+            drop.Hide();
+            Click();
+            return;
+        }
         if (cMain != null && SkinListDialog.CloseTopmost(cMain)) return;
         onResumGame();
     }

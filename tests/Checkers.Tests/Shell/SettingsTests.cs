@@ -318,6 +318,13 @@ public sealed class SettingsTests
         Assert.Same(s.playAsDrop, order.Focused);
         game.Driver.PressKey(Key.Down);
         Assert.Equal(1, s.playAsDrop!.Value);
+        game.Driver.PressKey(Key.Enter);
+        Assert.True(s.playAsDrop.IsOpen);
+        // The back key closes the open list, not the screen.
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunFrames(2);
+        Assert.False(s.playAsDrop.IsOpen);
+        Assert.True(game.Driver.IsOpen(SceneNames.Settings));
 
         game.Driver.PressKey(Key.Tab, shift: true);
         game.Driver.PressKey(Key.Tab, shift: true);
