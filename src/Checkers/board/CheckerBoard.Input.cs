@@ -5,7 +5,6 @@ using Checkers.Engine.Drawing;
 using Checkers.Engine.Input;
 using Checkers.Engine.Physics;
 using Checkers.Services;
-using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Board;
 
@@ -69,29 +68,6 @@ public sealed partial class CheckerBoard
             ClearErrorHints();
         }
         HandleKeys();
-        if (autoPlay) AutoPlay();
-    }
-
-    /// <summary>Searches for the side to move off the frame loop, then clicks its start and end squares.</summary>
-    private void AutoPlay()
-    {
-        if (!AcceptsTaps()) return;
-        if (autoSearch == null)
-        {
-            var other = currentTurn == Role.RED ? Role.BLACK : Role.RED;
-            autoSearch = new AiSearch(boardId, logic!.Histories.Count, logic.Clone(), new MinimaxAgents(currentTurn, other, Math.Clamp(autoPlayLevel, 0, 3)));
-            aiThread = autoSearch.Start();
-            return;
-        }
-        if (!autoSearch.IsReady) return;
-        var search = autoSearch;
-        autoSearch = null;
-        if (search.Ply != logic!.Histories.Count || search.Moves.Count == 0) return;
-        var from = search.Moves[0].from;
-        var to = search.Moves[^1].to;
-        moveFrom = Square.None;
-        GiveMeFakeRaycast(from.x, from.y);
-        GiveMeFakeRaycast(to.x, to.y);
     }
 
     private void GiveMeARaycast(Vector2 raycastPosition)

@@ -128,20 +128,11 @@ public sealed partial class CheckerBoard : Component
 
     public bool startReported;
 
-    /// <summary>
-    /// The computer also plays the human side, through the same clicks a player makes (the
-    /// frame benchmark and soak tests use it); <see cref="autoPlayLevel"/> is its level.
-    /// </summary>
-    public bool autoPlay;
-
-    public int autoPlayLevel = 1;
-
     // Piece slides run on this clock, which only the running board advances.
     private readonly TweenClock moveClock = new();
     private readonly List<(Piece View, Tween Tween)> captures = [];
     private readonly long boardId = Interlocked.Increment(ref lastBoardId);
     private AiSearch? aiSearch;
-    private AiSearch? autoSearch;
     private Routine? aiWait;
     private bool moving;
     private bool over;
@@ -316,7 +307,6 @@ public sealed partial class CheckerBoard : Component
     {
         // A search still running finishes into its own object, which nothing reads any more.
         aiSearch = null;
-        autoSearch = null;
         aiWait?.Stop();
         isRunning = false;
         moveClock.KillAll();

@@ -12,13 +12,12 @@ public sealed class AutoPlayTests
     [InlineData(6, GameModeType.EASY)]
     [InlineData(8, GameModeType.MEDIUM)]
     [InlineData(10, GameModeType.EASY)]
-    public void A_game_played_through_the_clicks_keeps_the_views_in_step_with_the_position(int size, GameModeType mode)
+    public void A_game_against_a_clicking_player_keeps_the_views_in_step_with_the_position(int size, GameModeType mode)
     {
         using var game = new BoardGame();
         var rules = size == 8 ? Rules.American : Rules.International;
         var board = game.NewBoard(mode, rules, size: size);
-        board.autoPlay = true;
-        board.autoPlayLevel = 0;
+        var player = new Random(size);
         var turns = 0;
         board.UpdateMoveCountVisually += (_, _) =>
         {
@@ -26,11 +25,22 @@ public sealed class AutoPlayTests
             AssertViewsMatch(board);
         };
 
-        game.Driver.RunUntil(() => board.IsOver || (board.logic!.Histories.Count >= 160 && !board.IsMoving), 60_000);
+        while (!board.IsOver && board.logic!.Histories.Count < 160)
+        {
+            game.WaitForHuman();
+            if (board.IsOver) break;
+            // The scripted player clicks a random legal sequence's first and last squares.
+            var move = board.legalMoves![player.Next(board.legalMoves.Length)];
+            game.Click(move[0].from.x, move[0].from.y);
+            game.Click(move[^1].to.x, move[^1].to.y);
+            Assert.True(board.IsMoving || board.IsOver || board.IsAiTurn);
+        }
+        game.FinishMove();
 
         Assert.True(turns > 8, $"{turns} turns");
         Assert.Equal(board.logic!.Histories.Count, board.moveRed + board.moveBlack);
         Assert.True(board.startReported);
+        Assert.Single(game.Events, e => e == "started");
         if (board.IsOver) Assert.Contains(game.Events, e => e.StartsWith("end ", StringComparison.Ordinal));
     }
 
