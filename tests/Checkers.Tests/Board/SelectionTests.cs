@@ -57,6 +57,14 @@ public sealed class SelectionTests
         Assert.All(taken, v => Assert.Equal(System.Numerics.Vector3.One, v.Owner.LocalScale));
         Assert.NotNull(board.getPiece(3, 3));
         Assert.True(board.IsAiTurn);
+
+        // Taken back after the answer, the captured views stand on their squares at full size.
+        game.WaitForHuman();
+        board.Undo();
+        Assert.Same(taken[0], board.getPiece(3, 1));
+        Assert.Same(taken[1], board.getPiece(5, 3));
+        Assert.All(taken, v => Assert.Equal(System.Numerics.Vector3.One, v.Owner.LocalScale));
+        Assert.Equal(board.SquareToLocal(2, 0), board.getPiece(2, 0)!.Owner.LocalPosition);
     }
 
     [Fact]
