@@ -22,7 +22,7 @@ public sealed class HeadlessDriver : IDisposable
     {
         if (settingsFile == null)
         {
-            tempFolder = Path.Combine(Path.GetTempPath(), "checkers-test-" + Guid.NewGuid().ToString("N"));
+            tempFolder = Path.Combine(Path.GetTempPath(), "headless-test-" + Guid.NewGuid().ToString("N"));
             settingsFile = Path.Combine(tempFolder, KeyValueStore.DefaultFileName);
         }
         Backend = new HeadlessBackend();
