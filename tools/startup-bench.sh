@@ -7,9 +7,10 @@
 # Each program, given --exit-after-first-frame, prints "first-frame" once its first frame is
 # shown and then exits; the time is taken when that line arrives, so shutdown is not counted.
 # Without a usable DISPLAY it starts Xvfb on a free display number and stops it afterwards.
-# Usage: tools/startup-bench.sh [runs] [program]
-#   runs: default 15, after 2 warm-up runs of each; program: default the game (another built
-#   program that follows the same convention, e.g. the backend demo, can be measured instead)
+# Usage: tools/startup-bench.sh [runs] [program...]
+#   runs: default 15, after 2 warm-up runs of each; program: default the game (other built
+#   programs that follow the same convention, e.g. the backend demo or another build of the
+#   game, can be measured instead, several side by side)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-15}
@@ -19,7 +20,8 @@ dotnet build tools/EmptyWindow/EmptyWindow.csproj -c Release -v q >/dev/null
 dotnet build src/Checkers/Checkers.csproj -c Release -v q >/dev/null
 dotnet build tools/BackendDemo/BackendDemo.csproj -c Release -v q >/dev/null
 empty=tools/EmptyWindow/bin/Release/net10.0/EmptyWindow
-game=${2:-src/Checkers/bin/Release/net10.0/checkers}
+programs=("${@:2}")
+[ ${#programs[@]} -gt 0 ] || programs=(src/Checkers/bin/Release/net10.0/checkers)
 
 work=$(mktemp -d)
 xvfb=
@@ -54,28 +56,34 @@ first_frame_ms() {
 
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-with_game=yes
-if [ -z "$(first_frame_ms "$game")" ]; then
-  echo "note: $game does not print first-frame with --exit-after-first-frame yet; measuring the empty window only"
-  with_game=
-fi
-for _ in 1 2; do first_frame_ms "$empty" >/dev/null; [ -n "$with_game" ] && first_frame_ms "$game" >/dev/null; done
+# Each program is timed in turn after the empty window in every round, so all see the same load.
+measured=()
+for program in "${programs[@]}"; do
+  if [ -z "$(first_frame_ms "$program")" ]; then
+    echo "note: $program does not print first-frame with --exit-after-first-frame; left out"
+  else
+    measured+=("$program")
+  fi
+done
+for _ in 1 2; do
+  first_frame_ms "$empty" >/dev/null
+  for program in "${measured[@]}"; do first_frame_ms "$program" >/dev/null; done
+done
 
 : >"$work/empty.txt"
-: >"$work/game.txt"
 : >"$work/empty-rss.txt"
-: >"$work/game-rss.txt"
+for i in "${!measured[@]}"; do : >"$work/$i.txt"; : >"$work/$i-rss.txt"; done
 for _ in $(seq "$runs"); do
   first_frame_ms "$empty" "$work/empty-rss.txt" >>"$work/empty.txt"
-  [ -n "$with_game" ] && first_frame_ms "$game" "$work/game-rss.txt" >>"$work/game.txt"
+  for i in "${!measured[@]}"; do first_frame_ms "${measured[$i]}" "$work/$i-rss.txt" >>"$work/$i.txt"; done
 done
 
 # Peak memory needs GNU time (Debian's package "time"); without it the figure reads "n/a".
 mib() { median | awk '{ v = $1 } END { if (v == "") print "n/a"; else printf "%.1f MiB", v / 1024 }'; }
 empty_ms=$(median <"$work/empty.txt")
 echo "empty window: median $empty_ms ms to the first frame, peak memory $(mib <"$work/empty-rss.txt") ($runs runs)"
-if [ -n "$with_game" ]; then
-  game_ms=$(median <"$work/game.txt")
-  printf "%-13s median %s ms to the first frame, peak memory %s (%s runs)\n" "$(basename "$game"):" "$game_ms" "$(mib <"$work/game-rss.txt")" "$runs"
-  awk -v g="$game_ms" -v e="$empty_ms" 'BEGIN { printf "ratio:        %.2f (target: under 1.50)\n", g / e }'
-fi
+for i in "${!measured[@]}"; do
+  ms=$(median <"$work/$i.txt")
+  echo "${measured[$i]}: median $ms ms to the first frame, peak memory $(mib <"$work/$i-rss.txt")"
+  awk -v g="$ms" -v e="$empty_ms" 'BEGIN { printf "  ratio to the empty window: %.2f (target: under 1.50)\n", g / e }'
+done
