@@ -54,6 +54,28 @@ public sealed class BackendLibraryTests
         }
     }
 
+    [Fact]
+    public void The_backend_shows_only_its_own_types()
+    {
+        var backend = typeof(Checkers.Engine.Raylib.RaylibBackend).Assembly;
+        const BindingFlags Visible = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var leaks = backend.GetExportedTypes()
+            .SelectMany(t => t.GetMembers(Visible).Select(m => (Member: $"{t.Name}.{m.Name}", Types: SignatureTypes(m))))
+            .Where(m => m.Types.Any(t => t.Assembly.GetName().Name == "Raylib-cs"))
+            .Select(m => m.Member)
+            .ToList();
+        Assert.Empty(leaks);
+    }
+
+    private static IEnumerable<Type> SignatureTypes(MemberInfo member) => member switch
+    {
+        MethodBase m => m.GetParameters().Select(p => p.ParameterType).Concat(m is MethodInfo i ? [i.ReturnType] : []),
+        PropertyInfo p => [p.PropertyType],
+        FieldInfo f => [f.FieldType],
+        EventInfo e => [e.EventHandlerType!],
+        _ => [],
+    };
+
     /// <summary>Builds against the already built projects of this configuration, leaving no build servers behind.</summary>
     private static (int ExitCode, string Output) Build(string folder)
     {
