@@ -48,6 +48,9 @@ public sealed class HeadlessDriver : IDisposable
 
     public IReadOnlyList<PlayedSound> SoundsPlayed => Backend.SoundsPlayed;
 
+    /// <summary>Resource paths the game asked for that named nothing (a mistyped path, a missing file).</summary>
+    public IReadOnlyCollection<string> MissingResources => Host.Assets.Missing;
+
     /// <summary>Names (file name without extension) of the sounds played so far, in order.</summary>
     public IEnumerable<string> SoundNames => Backend.SoundsPlayed.Select(s => Path.GetFileNameWithoutExtension(s.File));
 
