@@ -17,19 +17,33 @@ public sealed class AssetPathTests : IDisposable
     private static readonly string[] RoundColours = ["green", "teal", "red", "wood"];
     private static readonly string[] IconsInUse = ["robot", "players", "help", "settings", "exit"];
 
-    /// <summary>The arguments each path helper of the catalog is called with. A new helper goes here with its own.</summary>
-    private static readonly Dictionary<string, string[][]> HelperArguments = new()
-    {
-        [nameof(AssetPaths.WideButton)] = [.. Colours.Select(c => new[] { c })],
-        [nameof(AssetPaths.RoundButton)] = [.. RoundColours.Select(c => new[] { c })],
-        [nameof(AssetPaths.Pressed)] = [.. Colours.Select(c => new[] { AssetPaths.WideButton(c) }), .. RoundColours.Select(c => new[] { AssetPaths.RoundButton(c) })],
-        [nameof(AssetPaths.Icon)] = [.. IconsInUse.Select(i => new[] { i })],
-    };
-
     /// <summary>Skin numbers the pickers show.</summary>
     private static readonly int[] SkinNumbers = [0, 1];
 
     private readonly HeadlessDriver game = new(Repository.AssetsFolder);
+
+    /// <summary>The arguments each path helper of the catalog is called with. A new helper goes here with its own.</summary>
+    private readonly Dictionary<string, object[][]> helperArguments;
+
+    public AssetPathTests()
+    {
+        // Skin numbers index the pictures of the skin folders.
+        var boardSkins = Enumerable.Range(0, Resources.LoadSprites(AssetPaths.BoardSkins).Length).Select(n => new object[] { n }).ToArray();
+        var pieceSkins = Enumerable.Range(0, Resources.LoadSprites(AssetPaths.PieceSkins).Length).Select(n => new object[] { n }).ToArray();
+        helperArguments = new()
+        {
+            [nameof(AssetPaths.WideButton)] = [.. Colours.Select(c => new object[] { c })],
+            [nameof(AssetPaths.RoundButton)] = [.. RoundColours.Select(c => new object[] { c })],
+            [nameof(AssetPaths.Pressed)] = [.. Colours.Select(c => new object[] { AssetPaths.WideButton(c) }), .. RoundColours.Select(c => new object[] { AssetPaths.RoundButton(c) })],
+            [nameof(AssetPaths.Icon)] = [.. IconsInUse.Select(i => new object[] { i })],
+            [nameof(AssetPaths.LightSquare)] = boardSkins,
+            [nameof(AssetPaths.DarkSquare)] = boardSkins,
+            [nameof(AssetPaths.Frame)] = boardSkins,
+            [nameof(AssetPaths.PieceSkin)] = pieceSkins,
+        };
+        Assert.NotEmpty(boardSkins);
+        Assert.NotEmpty(pieceSkins);
+    }
 
     public void Dispose() => game.Dispose();
 
@@ -50,11 +64,11 @@ public sealed class AssetPathTests : IDisposable
         var helpers = typeof(AssetPaths).GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly)
             .Where(m => m.ReturnType == typeof(string))
             .ToList();
-        var withoutArguments = helpers.Select(m => m.Name).Where(name => !HelperArguments.ContainsKey(name)).ToList();
+        var withoutArguments = helpers.Select(m => m.Name).Where(name => !helperArguments.ContainsKey(name)).ToList();
         Assert.Empty(withoutArguments);
 
         var missing = helpers
-            .SelectMany(m => HelperArguments[m.Name].Select(args => (Call: $"{m.Name}({string.Join(", ", args)})", Path: (string)m.Invoke(null, args)!)))
+            .SelectMany(m => helperArguments[m.Name].Select(args => (Call: $"{m.Name}({string.Join(", ", args)})", Path: (string)m.Invoke(null, args)!)))
             .Where(c => !Resolves(c.Path))
             .Select(c => $"{c.Call} = \"{c.Path}\"");
         Assert.Empty(missing);
