@@ -48,7 +48,14 @@ public sealed class RaylibBackend : IBackend
     private Letterbox letterbox = Letterbox.Fit(InitialWindowWidth, InitialWindowHeight);
     private RenderTexture2D canvas;
 
-    public RaylibBackend() => LinuxNative.ReturnBigBlocksWhenFreed();
+    private readonly string appName;
+
+    /// <param name="appName">Starts every message the backend prints ("checkers: no audio device ...").</param>
+    public RaylibBackend(string appName)
+    {
+        this.appName = appName;
+        LinuxNative.ReturnBigBlocksWhenFreed();
+    }
 
     /// <summary>The canvas placement in the current window.</summary>
     public Letterbox Letterbox => letterbox;
@@ -184,7 +191,7 @@ public sealed class RaylibBackend : IBackend
             Warn($"no image at {path}");
             return default;
         }
-        var texture = LazyTexture.Load(path);
+        var texture = LazyTexture.Load(path, Warn);
         if (texture == null)
         {
             Warn($"cannot read the image {path}");
@@ -462,5 +469,5 @@ public sealed class RaylibBackend : IBackend
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
-    private static void Warn(string message) => Console.Error.WriteLine($"checkers: {message}");
+    private void Warn(string message) => Console.Error.WriteLine($"{appName}: {message}");
 }

@@ -12,6 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        GameIdentity.Apply();
         if (CommandLine.IsHelp(args))
         {
             CommandLine.PrintUsage(Console.Out);
@@ -24,7 +25,7 @@ public static class Program
         }
         if (args.Length > 0 && !args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine($"checkers: unknown verb '{args[0]}'");
+            Console.Error.WriteLine($"{GameIdentity.Name}: unknown verb '{args[0]}'");
             CommandLine.PrintUsage(Console.Error);
             return 2;
         }
@@ -37,7 +38,7 @@ public static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine($"checkers: {e.Message}");
+            Console.Error.WriteLine($"{GameIdentity.Name}: {e.Message}");
             CommandLine.PrintUsage(Console.Error);
             return 2;
         }
@@ -51,7 +52,7 @@ public static class Program
     /// </summary>
     private static int RunWindow(GameOptions options)
     {
-        using var backend = new RaylibBackend();
+        using var backend = new RaylibBackend(GameIdentity.Name);
         // Installed first: fonts and the splash's picture are read while the window opens.
         StartupTrace.Mark("host");
         var host = new EngineHost(backend);
@@ -60,13 +61,13 @@ public static class Program
         try
         {
             StartupTrace.Mark("open");
-            backend.Open("Checkers");
+            backend.Open(GameIdentity.Title);
             StartupTrace.Mark("opened");
         }
         catch (InvalidOperationException e)
         {
             // No display, or none that answers: the window library would crash on it.
-            Console.Error.WriteLine($"checkers: {e.Message}; the command-line tools work without a display, see 'checkers help'");
+            Console.Error.WriteLine($"{GameIdentity.Name}: {e.Message}; the command-line tools work without a display, see 'checkers help'");
             return 1;
         }
         host.Start(SceneNames.Splash);

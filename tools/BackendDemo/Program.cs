@@ -25,7 +25,7 @@ if (!File.Exists(boardPath) || !File.Exists(piecePath) || !File.Exists(clickPath
     WriteClick(clickPath);
 }
 
-using var backend = new RaylibBackend();
+using var backend = new RaylibBackend("backend-demo");
 backend.Open("Checkers");
 var board = backend.LoadTexture(boardPath);
 var piece = backend.LoadTexture(piecePath);

@@ -22,7 +22,7 @@ public sealed class HeadlessDriver : IDisposable
     {
         if (settingsFile == null)
         {
-            tempFolder = Path.Combine(Path.GetTempPath(), "checkers-test-" + Guid.NewGuid().ToString("N"));
+            tempFolder = Path.Combine(Path.GetTempPath(), "headless-test-" + Guid.NewGuid().ToString("N"));
             settingsFile = Path.Combine(tempFolder, KeyValueStore.DefaultFileName);
         }
         Backend = new HeadlessBackend();
@@ -47,6 +47,9 @@ public sealed class HeadlessDriver : IDisposable
         .Select(d => Path.ChangeExtension(Path.GetRelativePath(Host.Assets.Root, d.Texture!), null).Replace('\\', '/'));
 
     public IReadOnlyList<PlayedSound> SoundsPlayed => Backend.SoundsPlayed;
+
+    /// <summary>Resource paths the game asked for that named nothing (a mistyped path, a missing file).</summary>
+    public IReadOnlyCollection<string> MissingResources => Host.Assets.Missing;
 
     /// <summary>Names (file name without extension) of the sounds played so far, in order.</summary>
     public IEnumerable<string> SoundNames => Backend.SoundsPlayed.Select(s => Path.GetFileNameWithoutExtension(s.File));

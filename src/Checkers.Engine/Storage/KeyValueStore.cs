@@ -97,7 +97,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.WriteLine($"settings: could not write {FilePath}: {e.Message}");
+            EngineLog.Write($"settings: could not write {FilePath}: {e.Message}");
             return false;
         }
     }
@@ -112,7 +112,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.WriteLine($"settings: could not read {FilePath}: {e.Message}");
+            EngineLog.Write($"settings: could not read {FilePath}: {e.Message}");
             return;
         }
         var damaged = 0;
@@ -132,7 +132,7 @@ public sealed class KeyValueStore
             }
         }
         Reindex();
-        if (damaged > 0) Console.WriteLine($"settings: {damaged} unreadable line(s) in {FilePath} kept as they are");
+        if (damaged > 0) EngineLog.Write($"settings: {damaged} unreadable line(s) in {FilePath} kept as they are");
     }
 
     private void Reindex()

@@ -45,13 +45,6 @@ public static class AssetPaths
     public const string ToggleOn = "UI/toggle_on";
     public const string ToggleOff = "UI/toggle_off";
 
-    /// <summary>Templates of the background and board pickers.</summary>
-    public const string BackgroundPicker = "prefabs/ListViewChangeBackground";
-    public const string BoardPicker = "prefabs/ListViewChangeBoard";
-
-    /// <summary>Template of the help screen.</summary>
-    public const string HelpScreen = "prefabs/Help";
-
     /// <summary>A short button of a colour, for dialogs and rows of two or three.</summary>
     public static string ShortButton(string colour) => "UI/Buttons/btn_" + colour + "_short";
 

@@ -19,7 +19,7 @@ public static class HelpPanel
     private static readonly Color TabOn = new(0.98f, 0.86f, 0.6f);
     private static readonly Color TabOff = new(0.85f, 0.75f, 0.6f, 0.55f);
 
-    public static void Register() => Resources.AddTemplate(AssetPaths.HelpScreen, new Template("Help", Build));
+    public static void Register() => Resources.AddTemplate(TemplatePaths.HelpScreen, new Template("Help", Build));
 
     private static SceneObject Build()
     {

@@ -19,8 +19,8 @@ public static class SkinPickers
 
     public static void Register()
     {
-        Resources.AddTemplate(AssetPaths.BackgroundPicker, new Template("ListViewChangeBackground", () => Build<DialogShowListChangeBackground, ListChangeBackroundView, SelectBackgroundItem>("BACKGROUND")));
-        Resources.AddTemplate(AssetPaths.BoardPicker, new Template("ListViewChangeBoard", () => Build<DialogShowListChangeBoard, ListChangeBoardView, SelectBoardItem>("BOARD")));
+        Resources.AddTemplate(TemplatePaths.BackgroundPicker, new Template("ListViewChangeBackground", () => Build<DialogShowListChangeBackground, ListChangeBackroundView, SelectBackgroundItem>("BACKGROUND")));
+        Resources.AddTemplate(TemplatePaths.BoardPicker, new Template("ListViewChangeBoard", () => Build<DialogShowListChangeBoard, ListChangeBoardView, SelectBoardItem>("BOARD")));
     }
 
     private static SceneObject Build<TDialog, TView, TItem>(string title)

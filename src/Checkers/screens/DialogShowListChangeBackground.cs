@@ -18,7 +18,7 @@ public sealed class DialogShowListChangeBackground : SkinListDialog
 
     /// <summary>Opens the picker under <paramref name="parantLayout"/>; null (and nothing changes) while one is open.</summary>
     public static DialogShowListChangeBackground? show(SceneObject parantLayout) =>
-        isListShowing ? null : Open<DialogShowListChangeBackground>(parantLayout, AssetPaths.BackgroundPicker);
+        isListShowing ? null : Open<DialogShowListChangeBackground>(parantLayout, TemplatePaths.BackgroundPicker);
 
     internal static void ResetStatics() => isListShowing = false;
 

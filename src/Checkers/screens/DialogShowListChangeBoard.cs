@@ -18,7 +18,7 @@ public sealed class DialogShowListChangeBoard : SkinListDialog
 
     /// <summary>Opens the picker under <paramref name="parantLayout"/>; null (and nothing changes) while one is open.</summary>
     public static DialogShowListChangeBoard? show(SceneObject parantLayout) =>
-        isListShowing ? null : Open<DialogShowListChangeBoard>(parantLayout, AssetPaths.BoardPicker);
+        isListShowing ? null : Open<DialogShowListChangeBoard>(parantLayout, TemplatePaths.BoardPicker);
 
     internal static void ResetStatics() => isListShowing = false;
 

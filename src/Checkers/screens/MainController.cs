@@ -47,7 +47,7 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
     public void onHelp()
     {
         SoundController.Instance?.ClickPlaySound();
-        if (helpParent != null) HelpScreen.Open(helpParent, AssetPaths.HelpScreen);
+        if (helpParent != null) HelpScreen.Open(helpParent, TemplatePaths.HelpScreen);
     }
 
     public void onExit() => App.Quit();

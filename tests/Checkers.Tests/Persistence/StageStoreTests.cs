@@ -123,7 +123,7 @@ public sealed class StageStoreTests : IDisposable
         var hard = StageUtils.LoadData("datasthard.dat")!;
         Assert.Equal(1, hard[299].Star);
         Assert.Equal(300, hard.Count);
-        Assert.Equal(1, hard.Values.Count(s => s.IsUnlock > 0));
+        Assert.Single(hard.Values, s => s.IsUnlock > 0);
     }
 
     [Theory]

@@ -55,7 +55,8 @@ public sealed class MenuTests
         var column = MenuScene.ColumnHeight;
         var step = MenuManager.PixelsPerUnit;
         Assert.Equal([column + 0.5f * step, column - 0.6f * step, column - 1.7f * step, column - 2.8f * step], Enumerable.Range(0, 4).Select(manager.RestingHeight), new FloatNear());
-        Assert.True(manager.Fade.Color.A < 0.05f, "the fade has nearly cleared after 2.5 s");
+        // The fade has nearly cleared after 2.5 s.
+        Assert.InRange(manager.Fade.Color.A, 0, 0.05f);
         game.Driver.RunSeconds(1);
         Assert.Equal(0, manager.Fade.Color.A);
     }

@@ -49,7 +49,8 @@ public sealed class SoundTests
         SoundController.Stop(AssetPaths.SoundSlide);
         game.Driver.RunSeconds(1);
         Assert.True(source.IsPlaying);
-        Assert.True(game.Driver.SoundNames.Count(n => n == "slide") > 1, "the loop starts again when the clip ends");
+        // The loop starts again when the clip ends.
+        Assert.InRange(game.Driver.SoundNames.Count(n => n == "slide"), 2, int.MaxValue);
 
         SoundController.SetMute(false);
         SoundController.Stop("Sounds/click");
