@@ -340,10 +340,10 @@ public sealed class RaylibBackend : IBackend
     public bool IsSoundPlaying(SoundHandle sound) => sounds.TryGetValue(sound.Id, out var loaded) && loaded.IsPlaying;
 
     /// <summary>
-    /// Writes the last presented frame as the window shows it, bars included. A failure to
-    /// write is reported on the error stream; it never stops the game.
+    /// Writes the last presented frame as the window shows it, bars included. A file that
+    /// cannot be written gives false (the caller says so); it never stops the game.
     /// </summary>
-    public void TakeScreenshot(string path)
+    public bool TakeScreenshot(string path)
     {
         RequireOpen();
         if (inFrame)
@@ -364,14 +364,15 @@ public sealed class RaylibBackend : IBackend
             {
                 Directory.CreateDirectory(folder);
             }
-            if (!Rl.ExportImage(shot, path))
+            // Opened here first: the image library would print its own warning on a failure.
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write))
             {
-                Warn($"cannot write the screenshot {path}");
             }
+            return Rl.ExportImage(shot, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Warn($"cannot write the screenshot {path}: {e.Message}");
+            return false;
         }
         finally
         {
