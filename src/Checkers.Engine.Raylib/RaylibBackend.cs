@@ -15,7 +15,8 @@ namespace Checkers.Engine.Raylib;
 /// rasterised and textures are filtered at the size they are actually shown.
 /// Everything is blended with premultiplied alpha (textures, font atlases and tints are
 /// converted on the way in), which keeps scaled-down sprite edges free of dark fringes.
-/// Sound opens on first use; without an audio device every sound call does nothing.
+/// Whether sound can play is decided quietly when the window opens; without an audio device
+/// the game says so in one line and every sound call does nothing.
 /// Textures and fonts can be loaded before the window opens: nothing is uploaded until drawn.
 /// </summary>
 public sealed class RaylibBackend : IBackend
@@ -40,7 +41,7 @@ public sealed class RaylibBackend : IBackend
     private long frameCount;
     private bool open;
     private bool inFrame;
-    private bool audioTried;
+    private bool audioReady;
     private bool pointerWasDown;
     private double lastFrameStart;
     // Until the window opens, the size it opens at (pictures prepared before are decoded for it).
@@ -53,7 +54,7 @@ public sealed class RaylibBackend : IBackend
     public Letterbox Letterbox => letterbox;
 
     /// <summary>True when sounds really play (an audio device opened).</summary>
-    public bool AudioAvailable => audioTried && Rl.IsAudioDeviceReady();
+    public bool AudioAvailable => audioReady;
 
     public bool CloseRequested => open && Rl.WindowShouldClose();
 
@@ -83,6 +84,7 @@ public sealed class RaylibBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(DefaultFrameRate);
         FitCanvas();
+        OpenAudio();
         clock.Start();
         lastFrameStart = 0;
     }
@@ -217,16 +219,7 @@ public sealed class RaylibBackend : IBackend
     public SoundHandle LoadSound(string path)
     {
         RequireOpen();
-        if (!audioTried)
-        {
-            audioTried = true;
-            Rl.InitAudioDevice();
-            if (!Rl.IsAudioDeviceReady())
-            {
-                Warn("no audio device; the game runs silently");
-            }
-        }
-        if (!Rl.IsAudioDeviceReady())
+        if (!audioReady)
         {
             return default;
         }
@@ -405,9 +398,10 @@ public sealed class RaylibBackend : IBackend
             sound.Dispose();
         }
         sounds.Clear();
-        if (Rl.IsAudioDeviceReady())
+        if (audioReady)
         {
             Rl.CloseAudioDevice();
+            audioReady = false;
         }
         Rl.UnloadRenderTexture(canvas);
         Rl.CloseWindow();
@@ -420,6 +414,22 @@ public sealed class RaylibBackend : IBackend
     /// the scale. Pictures drawn larger than their canvas size are magnified from it.
     /// </summary>
     private int DetailLevel => letterbox.Scale >= 1 ? 0 : (int)MathF.Floor(MathF.Log2(1 / letterbox.Scale) + 1e-4f);
+
+    /// <summary>
+    /// Without a sound card the audio library and the sound system below it print dozens of
+    /// lines of their own; those are silenced here and the game prints its one line instead.
+    /// </summary>
+    private void OpenAudio()
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        LinuxNative.WithoutNativeErrorOutput(Rl.InitAudioDevice);
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        audioReady = Rl.IsAudioDeviceReady();
+        if (!audioReady)
+        {
+            Warn("no audio device; the game runs silently");
+        }
+    }
 
     private void FitCanvas()
     {
