@@ -63,6 +63,7 @@ public sealed class InspectCommandTests : IDisposable
     [InlineData("cut short", "the file is cut short")]
     [InlineData("impossible position", "board size 12")]
     [InlineData("not a saved file", "damaged data")]
+    [InlineData("clock's top byte changed", "game clock 6.513217E+37 s, longer than any clock can show")]
     public void A_file_the_game_cannot_use_is_reported_with_the_reason(string content, string reason)
     {
         var valid = new MemoryStream();
@@ -72,6 +73,13 @@ public sealed class InspectCommandTests : IDisposable
             switch (content)
             {
                 case "cut short": s.Write(valid.ToArray().AsSpan(0, 300)); break;
+                case "clock's top byte changed":
+                    // The clock of 12.25 s is the float 0x41440000, stored low byte first.
+                    var bytes = valid.ToArray();
+                    var clock = bytes.AsSpan().IndexOf(BitConverter.GetBytes(12.25f));
+                    bytes[clock + 3] = 0x7E;
+                    s.Write(bytes);
+                    break;
                 case "impossible position":
                     var snapshot = SavedGames.Start(8);
                     snapshot.logic = SavedGames.Logic(new Assets.Script.CheckersLogic(12, new Assets.Script.RuleSet()).Board, new Assets.Script.RuleSet());
