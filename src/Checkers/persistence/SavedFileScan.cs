@@ -134,7 +134,7 @@ internal sealed class SavedFileScan
                 {
                     throw Problem(shapeAt, $"the object refers to description {shapeId}, which comes nowhere before it");
                 }
-                Rename($"an object {shape.Name}");
+                Rename($"an object {Shorter(shape.Name)}");
                 Defined(id, start);
                 MemberValues(shape.Members, shape.Types, depth);
                 break;
