@@ -60,15 +60,11 @@ internal static class SnapshotReader
         {
             throw new UnreadableFileException($"board size {size}");
         }
-        var rules = new RuleSet
+        var rules = new RuleSet();
+        foreach (var flag in RuleSet.Flags)
         {
-            captureBackward = record.GetBoolean("captureBackward"),
-            flyingKing = record.GetBoolean("flyingKing"),
-            flyingKingStopAfterCapture = record.GetBoolean("flyingKingStopAfterCapture"),
-            kingCapturePriority = record.GetBoolean("kingCapturePriority"),
-            captureMandatory = record.GetBoolean("captureMandatory"),
-            captureMandatoryMaxMen = record.GetBoolean("captureMandatoryMaxMen"),
-        };
+            flag.Set(rules, record.GetBoolean(flag.Name));
+        }
 
         var (board, red, black) = ReadBoard(record, size);
         var redCount = record.GetInt32("redCount");

@@ -1,6 +1,6 @@
 using Checkers.Commands;
 
-namespace Checkers.Tests.Persistence;
+namespace Checkers.Tests.Commands;
 
 public sealed class FileBenchCommandTests
 {
