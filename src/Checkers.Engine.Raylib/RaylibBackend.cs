@@ -15,7 +15,8 @@ namespace Checkers.Engine.Raylib;
 /// rasterised and textures are filtered at the size they are actually shown.
 /// Everything is blended with premultiplied alpha (textures, font atlases and tints are
 /// converted on the way in), which keeps scaled-down sprite edges free of dark fringes.
-/// Sound opens on first use; without an audio device every sound call does nothing.
+/// Whether sound can play is decided quietly when the window opens; without an audio device
+/// the game says so in one line and every sound call does nothing.
 /// Textures and fonts can be loaded before the window opens: nothing is uploaded until drawn.
 /// </summary>
 public sealed class RaylibBackend : IBackend
@@ -41,7 +42,7 @@ public sealed class RaylibBackend : IBackend
     private long frameCount;
     private bool open;
     private bool inFrame;
-    private bool audioTried;
+    private bool audioReady;
     private bool pointerWasDown;
     private double lastFrameStart;
     // Until the window opens, the size it opens at (pictures prepared before are decoded for it).
@@ -61,7 +62,7 @@ public sealed class RaylibBackend : IBackend
     public Letterbox Letterbox => letterbox;
 
     /// <summary>True when sounds really play (an audio device opened).</summary>
-    public bool AudioAvailable => audioTried && Rl.IsAudioDeviceReady();
+    public bool AudioAvailable => audioReady;
 
     public bool CloseRequested => open && Rl.WindowShouldClose();
 
@@ -91,6 +92,7 @@ public sealed class RaylibBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(DefaultFrameRate);
         FitCanvas();
+        OpenAudio();
         clock.Start();
         lastFrameStart = 0;
     }
@@ -226,16 +228,7 @@ public sealed class RaylibBackend : IBackend
     public SoundHandle LoadSound(string path)
     {
         RequireOpen();
-        if (!audioTried)
-        {
-            audioTried = true;
-            Rl.InitAudioDevice();
-            if (!Rl.IsAudioDeviceReady())
-            {
-                Warn("no audio device; the game runs silently");
-            }
-        }
-        if (!Rl.IsAudioDeviceReady())
+        if (!audioReady)
         {
             return default;
         }
@@ -349,10 +342,10 @@ public sealed class RaylibBackend : IBackend
     public bool IsSoundPlaying(SoundHandle sound) => sounds.TryGetValue(sound.Id, out var loaded) && loaded.IsPlaying;
 
     /// <summary>
-    /// Writes the last presented frame as the window shows it, bars included. A failure to
-    /// write is reported on the error stream; it never stops the game.
+    /// Writes the last presented frame as the window shows it, bars included. A file that
+    /// cannot be written gives false (the caller says so); it never stops the game.
     /// </summary>
-    public void TakeScreenshot(string path)
+    public bool TakeScreenshot(string path)
     {
         RequireOpen();
         if (inFrame)
@@ -373,14 +366,15 @@ public sealed class RaylibBackend : IBackend
             {
                 Directory.CreateDirectory(folder);
             }
-            if (!Rl.ExportImage(shot, path))
+            // Opened here first: the image library would print its own warning on a failure.
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write))
             {
-                Warn($"cannot write the screenshot {path}");
             }
+            return Rl.ExportImage(shot, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Warn($"cannot write the screenshot {path}: {e.Message}");
+            return false;
         }
         finally
         {
@@ -413,9 +407,10 @@ public sealed class RaylibBackend : IBackend
             sound.Dispose();
         }
         sounds.Clear();
-        if (Rl.IsAudioDeviceReady())
+        if (audioReady)
         {
             Rl.CloseAudioDevice();
+            audioReady = false;
         }
         Rl.UnloadRenderTexture(canvas);
         Rl.CloseWindow();
@@ -428,6 +423,22 @@ public sealed class RaylibBackend : IBackend
     /// the scale. Pictures drawn larger than their canvas size are magnified from it.
     /// </summary>
     private int DetailLevel => letterbox.Scale >= 1 ? 0 : (int)MathF.Floor(MathF.Log2(1 / letterbox.Scale) + 1e-4f);
+
+    /// <summary>
+    /// Without a sound card the audio library and the sound system below it print dozens of
+    /// lines of their own; those are silenced here and the game prints its one line instead.
+    /// </summary>
+    private void OpenAudio()
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        LinuxNative.WithoutNativeErrorOutput(Rl.InitAudioDevice);
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        audioReady = Rl.IsAudioDeviceReady();
+        if (!audioReady)
+        {
+            Warn("no audio device; the game runs silently");
+        }
+    }
 
     private void FitCanvas()
     {

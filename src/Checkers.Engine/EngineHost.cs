@@ -25,6 +25,7 @@ public sealed class EngineHost : IDisposable
     private int buildDepth;
     private long nextSequence;
     private string? screenshotPath;
+    private Action<bool>? screenshotDone;
 
     /// <param name="backend">The window (or the headless stand-in), opened before the first frame.</param>
     /// <param name="assetsRoot">Resource root; by default "assets" beside the executable.</param>
@@ -134,8 +135,10 @@ public sealed class EngineHost : IDisposable
         Drawer.Draw();
         if (screenshotPath != null)
         {
-            Backend.TakeScreenshot(screenshotPath);
-            screenshotPath = null;
+            var written = Backend.TakeScreenshot(screenshotPath);
+            var done = screenshotDone;
+            (screenshotPath, screenshotDone) = (null, null);
+            done?.Invoke(written);
         }
         Backend.EndFrame();
     }
@@ -167,7 +170,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose() => Shutdown();
 
-    internal void RequestScreenshot(string path) => screenshotPath = path;
+    internal void RequestScreenshot(string path, Action<bool>? done) => (screenshotPath, screenshotDone) = (path, done);
 
     // ---- component lifecycle ----
 

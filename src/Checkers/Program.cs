@@ -47,8 +47,9 @@ public static class Program
     }
 
     /// <summary>
-    /// The game in its window from the splash screen. "first-frame" is printed once the menu
-    /// has drawn its first frame (under its opaque fade, which then clears).
+    /// The game in its window from the splash screen. For the start-up benchmark (its option or
+    /// the trace variable) "first-frame" is printed once the menu has drawn its first frame
+    /// (under its opaque fade, which then clears); a player's launch prints nothing.
     /// </summary>
     private static int RunWindow(GameOptions options)
     {
@@ -77,7 +78,7 @@ public static class Program
             host.RunFrame();
             if (!announced && StartupTrace.Enabled) StartupTrace.Mark($"frame {Time.FrameCount} {string.Join(",", Scenes.Open.Select(s => s.Name))}");
             if (announced || !Scenes.IsOpen(SceneNames.Menu)) continue;
-            Console.WriteLine("first-frame");
+            if (options.ExitAfterFirstFrame || StartupTrace.Enabled) Console.WriteLine("first-frame");
             announced = true;
             StartupTrace.Print();
             if (options.ExitAfterFirstFrame) break;

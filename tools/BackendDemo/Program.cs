@@ -56,8 +56,7 @@ while (!backend.CloseRequested)
     if (input.KeysPressed.Contains(Key.O))
     {
         var shot = Path.Combine(dataDir, "demo-screenshot.png");
-        backend.TakeScreenshot(shot);
-        Console.WriteLine($"screenshot {shot}");
+        Console.WriteLine(backend.TakeScreenshot(shot) ? $"screenshot {shot}" : $"cannot write the screenshot {shot}");
     }
     if (input.KeysPressed.Contains(Key.Escape))
     {

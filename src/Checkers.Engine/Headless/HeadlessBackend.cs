@@ -168,11 +168,19 @@ public sealed class HeadlessBackend : IBackend
 
     public bool IsSoundPlaying(SoundHandle sound) => soundEnds.TryGetValue(sound.Id, out var end) && RealTime < end;
 
-    /// <summary>Writes a 1 x 1 PNG so that callers find a file.</summary>
-    public void TakeScreenshot(string path)
+    /// <summary>Writes a 1 x 1 PNG so that callers find a file; false where it cannot be written.</summary>
+    public bool TakeScreenshot(string path)
     {
-        File.WriteAllBytes(path, Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg=="));
+        try
+        {
+            File.WriteAllBytes(path, Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg=="));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
         screenshots.Add(path);
+        return true;
     }
 
     public void Dispose() { }

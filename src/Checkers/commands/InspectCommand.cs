@@ -52,7 +52,7 @@ public sealed class InspectCommand : ICommand
     {
         var clock = TimeSpan.FromSeconds(snapshot.gameTime);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"mode {snapshot.gameMode}, level {snapshot.level}, clock {(int)clock.TotalMinutes}:{clock.Seconds:00} ({snapshot.gameTime} s), moves red {snapshot.moveRed}, black {snapshot.moveBlack}"));
+            $"mode {snapshot.gameMode}, level {snapshot.level}, clock {(long)clock.TotalMinutes}:{clock.Seconds:00} ({snapshot.gameTime} s), moves red {snapshot.moveRed}, black {snapshot.moveBlack}"));
         var logic = snapshot.logic;
         if (logic == null)
         {

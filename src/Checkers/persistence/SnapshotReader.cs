@@ -38,6 +38,12 @@ internal static class SnapshotReader
         {
             throw new UnreadableFileException($"game clock {snapshot.gameTime}");
         }
+        // Finite but beyond what a time span holds (one flipped top byte does it): no screen
+        // could show it, and turning it into a time would throw.
+        if (snapshot.gameTime >= TimeSpan.MaxValue.TotalSeconds)
+        {
+            throw new UnreadableFileException($"game clock {snapshot.gameTime} s, longer than any clock can show");
+        }
         if (snapshot.moveRed < 0 || snapshot.moveBlack < 0)
         {
             throw new UnreadableFileException($"move counters {snapshot.moveRed} and {snapshot.moveBlack}");

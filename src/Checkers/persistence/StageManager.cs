@@ -51,21 +51,22 @@ public sealed class StageManager
     }
 
     /// <summary>Stores <paramref name="stage"/> itself as stage <paramref name="id"/>, opens the
-    /// next stage and writes that difficulty's file. Unknown modes and stages change nothing.</summary>
-    public void UpdateStageResult(GameModeType type, int id, StageInfo stage)
+    /// next stage and writes that difficulty's file. Unknown modes and stages change nothing.
+    /// False when the file could not be written (the records in memory are kept and used).</summary>
+    public bool UpdateStageResult(GameModeType type, int id, StageInfo stage)
     {
         var fileName = FileOf(type);
         var stages = StagesOf(type);
         if (fileName == null || stages == null || !stages.ContainsKey(id))
         {
-            return;
+            return true;
         }
         stages[id] = stage;
         if (id < int.MaxValue && stages.TryGetValue(id + 1, out var next))
         {
             next.IsUnlock = 1;
         }
-        StageUtils.Save(fileName, stages);
+        return StageUtils.Save(fileName, stages);
     }
 
     /// <summary>The records of the stages <paramref name="page"/> × 12 to <paramref name="page"/> × 12 + 11 that exist, in order.</summary>

@@ -1,5 +1,6 @@
 using Checkers.Catalog;
 using Checkers.Engine.Audio;
+using Checkers.Engine.Storage;
 using Checkers.Services;
 
 namespace Checkers.Tests.Shell;
@@ -10,7 +11,8 @@ public sealed class SoundTests
     [Fact]
     public void Muting_survives_a_restart_and_silences_every_effect_until_it_is_switched_off()
     {
-        var file = ShellGame.NewSettingsFile();
+        using var folder = new TempFolder();
+        var file = folder.PathOf(KeyValueStore.DefaultFileName);
         using (var first = new ShellGame(file))
         {
             first.Driver.Start(SceneNames.Menu);
