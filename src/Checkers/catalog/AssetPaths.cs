@@ -21,6 +21,12 @@ public static class AssetPaths
     public const string Plate = "UI/Panels/plate";
     public const string Card = "UI/Panels/card";
     public const string Ribbon = "UI/Panels/ribbon";
+    public const string StageBoxOpen = "UI/StageBox_1";
+    public const string StageBoxLocked = "UI/StageBox_2";
+    public const string StarFull = "UI/star_full";
+    public const string StarEmpty = "UI/star_empty";
+    public const string DotFull = "UI/dot_full";
+    public const string DotEmpty = "UI/dot_empty";
 
     /// <summary>A wide button of a colour ("green", "teal", "amber", "red", "wood", "cream").</summary>
     public static string WideButton(string colour) => "UI/Buttons/btn_" + colour;

@@ -25,6 +25,7 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
     public void onMode2Player()
     {
         GameController.setCurrentMode(GameModeType.TWOPLAYER);
+        GameController.PlayFirstOpenStage(GameModeType.TWOPLAYER);
         GameController.loadScence(ScenceName.MainPlayGame, false);
     }
 
@@ -41,6 +42,13 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
     }
 
     public void onHelp() => SoundController.Instance?.ClickPlaySound();
+
+    /// <summary>The stage map of the current difficulty.</summary>
+    public void onStages()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        GameController.loadScence(ScenceName.StageGame, false);
+    }
 
     public void onExit() => App.Quit();
 
@@ -85,6 +93,7 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
     private void PickMode(GameModeType mode)
     {
         GameController.setCurrentMode(mode);
+        GameController.PlayFirstOpenStage(mode);
         ChangeSceneGamePlay();
     }
 }

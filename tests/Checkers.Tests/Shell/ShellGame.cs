@@ -23,6 +23,9 @@ public sealed class ShellGame : IDisposable
             settingsFile = Path.Combine(ownFolder, KeyValueStore.DefaultFileName);
         }
         SettingsFile = settingsFile;
+        // Stage files and saved games go beside the settings file, never into the user's folder.
+        DataRoot = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsFile))!, "data");
+        AppFolders.Override(null, DataRoot);
         StaticState.Reset();
         Driver = new HeadlessDriver(settingsFile: settingsFile);
         GameContent.Install(Driver.Host);
@@ -31,6 +34,9 @@ public sealed class ShellGame : IDisposable
     public HeadlessDriver Driver { get; }
 
     public string SettingsFile { get; }
+
+    /// <summary>The game's data folder for this game (the private data folder is its "files" child).</summary>
+    public string DataRoot { get; }
 
     public KeyValueStore Settings => Driver.Settings;
 
@@ -48,6 +54,7 @@ public sealed class ShellGame : IDisposable
     {
         Driver.Dispose();
         StaticState.Reset();
+        AppFolders.Reset();
         if (ownFolder != null) Directory.Delete(ownFolder, recursive: true);
     }
 }
