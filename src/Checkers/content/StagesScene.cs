@@ -1,6 +1,7 @@
 using System.Numerics;
 using Checkers.Catalog;
 using Checkers.Engine;
+using Checkers.Engine.Backend;
 using Checkers.Engine.UI;
 using Checkers.Screens;
 using Checkers.Widgets;
@@ -88,7 +89,8 @@ public static class StagesScene
         var position = new Vector2((k % 3 - 1) * TileSpacing.X, (1.5f - k / 3) * TileSpacing.Y);
         var o = Ui.Rect(page, "Stage " + (k + 1), Centre, position, TileSize);
         o.Add(new Image { Sprite = Ui.Sprite(AssetPaths.StageBoxLocked) });
-        o.Add(new Button());
+        // A locked tile has its own picture; the disabled tint would only dull it.
+        o.Add(new Button { Colors = ColorStates.Default with { Disabled = Color.White } });
         var tile = o.Add(new StageObjectBoard());
         tile._nameTxt = Ui.Label(Ui.Rect(o, "Caption", Centre, new Vector2(-10, 100), new Vector2(180, 44)), "STAGE", 36, Ui.Cream);
         tile._noId = Ui.Label(Ui.Rect(o, "Number", Centre, new Vector2(0, 20), new Vector2(240, 120)), "", 110, Ui.Cream);

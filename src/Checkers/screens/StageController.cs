@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Checkers.Engine;
@@ -179,7 +178,11 @@ public sealed class StageController : GameSceneBase
         Leave(ScenceName.MainPlayGame);
     }
 
-    protected override void OnStart()
+    /// <summary>
+    /// Set up as soon as the scene is built, so that its very first frame shows the filled
+    /// pages rather than an empty grid that fills a frame later.
+    /// </summary>
+    protected override void OnCreate()
     {
         setBackground();
         Mode = MapModeOf(GameController.Instance().getCurrentMode());
@@ -199,7 +202,7 @@ public sealed class StageController : GameSceneBase
             foreach (var tile in page.stageList) tile.Chosen = OnStageChosen;
         }
         if (swipeArea != null) swipeArea.DragEnded += OnSwipe;
-        StartRoutine(UpdatePage());
+        UpdatePage();
     }
 
     protected override void OnDestroy()
@@ -207,14 +210,13 @@ public sealed class StageController : GameSceneBase
         if (swipeArea != null) swipeArea.DragEnded -= OnSwipe;
     }
 
-    /// <summary>The start: the counter, the pages around the opening one, the dots.</summary>
-    private IEnumerator UpdatePage()
+    /// <summary>The start: the counter, the pages around the opening one (filled at once), the dots.</summary>
+    public void UpdatePage()
     {
-        yield return Wait.EndOfFrame;
         ShowCounter();
-        page1?.UpdatePage(currentPage);
-        if (currentPage < pageCount - 1) page3?.UpdatePage(currentPage + 1);
-        if (currentPage > 0) page2?.UpdatePage(currentPage - 1);
+        page1?.FillNow(currentPage);
+        if (currentPage < pageCount - 1) page3?.FillNow(currentPage + 1);
+        if (currentPage > 0) page2?.FillNow(currentPage - 1);
         createDots();
         updateDot();
     }

@@ -28,9 +28,22 @@ public sealed class StagePage : Component
         filling = StartRoutine(Fill());
     }
 
+    /// <summary>Shows <paramref name="page"/> now (the map's opening pages).</summary>
+    public void FillNow(int page)
+    {
+        filling?.Stop();
+        pageIndex = page;
+        Show();
+    }
+
     private IEnumerator Fill()
     {
         yield return Wait.EndOfFrame;
+        Show();
+    }
+
+    private void Show()
+    {
         foreach (var tile in stageList) tile.Owner.SetActive(false);
         var records = StageManager.Instance().getListWithPage(Mode, pageIndex);
         for (var k = 0; k < records.Count && k < stageList.Count; k++)

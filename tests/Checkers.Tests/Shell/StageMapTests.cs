@@ -25,10 +25,14 @@ public sealed class StageMapTests : IDisposable
 
     private string Counter => Map._pageTxt!.Text;
 
+    /// <summary>The texts drawn by the frame that opened the map.</summary>
+    private List<string> firstFrame = [];
+
     private void Open(GameModeType mode)
     {
         GameController.Instance().setCurrentMode(mode);
         game.Driver.Start(SceneNames.Stages);
+        firstFrame = game.Driver.DrawnTexts.ToList();
         game.Driver.RunFrames(3);
     }
 
@@ -50,6 +54,8 @@ public sealed class StageMapTests : IDisposable
 
         Assert.Equal(title, Map._titleTxt!.Text);
         Assert.Equal("1/25", Counter);
+        // The map's first frame already shows its filled page.
+        Assert.Superset(new HashSet<string> { "1/25", title, "1", "12" }, firstFrame.ToHashSet());
         Assert.Equal(Enumerable.Range(1, 12).Select(n => n.ToString()), Numbers);
         Assert.Equal((Teal, AssetPaths.StageBoxOpen + ".png", true), (Tile(0)._noId!.Color, Tile(0).image!.Sprite!.Path[^17..], Tile(0).button!.Interactable));
         Assert.All(Enumerable.Range(1, 11).Select(Tile), t =>
