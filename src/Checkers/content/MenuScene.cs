@@ -86,5 +86,6 @@ public static class MenuScene
         }
 
         manager.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);
+        new SceneObject("Preloader").Add(new NextScreenPreloader { Prepare = StagesScene.Preload });
     }
 }

@@ -51,7 +51,8 @@ public static class StagesScene
         var top = new Vector2(0.5f, 1);
         var ribbon = Ui.Rect(canvas, "Ribbon", top, new Vector2(30, -130), new Vector2(700, 187));
         Ui.Image(ribbon, AssetPaths.Ribbon);
-        controller._titleTxt = Ui.ShadowedLabel(ribbon, "Title", Centre, new Vector2(0, 16), new Vector2(480, 100), "EASY", 80, Ui.Cream);
+        controller._titleTxt = Ui.ShadowedLabel(ribbon, "Title", Centre, new Vector2(0, 16), new Vector2(480, 100), "", 80, Ui.Cream, out var titleShadow);
+        controller._titleShadow = titleShadow;
         Ui.RoundButton(canvas, "Home", "teal", "home", new Vector2(0, 1), new Vector2(120, -130), 160, controller.onBackScene);
 
         var viewport = Ui.Rect(canvas, "Pages", Centre, new Vector2(0, 60), ViewportSize);
@@ -80,7 +81,8 @@ public static class StagesScene
 
         controller.backBtn = Ui.RoundButton(canvas, "Previous", "wood", "prev", bottom, new Vector2(-400, 140), 170, controller.OnBackStage);
         controller.nextBtn = Ui.RoundButton(canvas, "Next", "wood", "next", bottom, new Vector2(400, 140), 170, controller.OnNextStage);
-        controller._pageTxt = Ui.ShadowedLabel(canvas, "Counter", bottom, new Vector2(0, 150), new Vector2(360, 100), "1/25", 72, Ui.Cream);
+        controller._pageTxt = Ui.ShadowedLabel(canvas, "Counter", bottom, new Vector2(0, 150), new Vector2(360, 100), "", 72, Ui.Cream, out var counterShadow);
+        controller._pageShadow = counterShadow;
     }
 
     /// <summary>Tile <paramref name="k"/> of a page: three to a row, four rows, from the top left.</summary>

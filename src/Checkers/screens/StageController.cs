@@ -40,6 +40,11 @@ public sealed class StageController : GameSceneBase
 
     public TextLabel? _titleTxt { get; set; }
 
+    /// <summary>The shadows under the counter and the title, which follow their texts.</summary>
+    public TextLabel? _pageShadow { get; set; }
+
+    public TextLabel? _titleShadow { get; set; }
+
     /// <summary>The panel of one line shown when this difficulty's progress could not be read, and its text.</summary>
     public SceneObject? notice { get; set; }
 
@@ -187,7 +192,7 @@ public sealed class StageController : GameSceneBase
         setBackground();
         Mode = MapModeOf(GameController.Instance().getCurrentMode());
         pageCount = StageManager.MAX_LEVEL / StageManager.PAGE_SIZE;
-        if (_titleTxt != null) _titleTxt.Text = getTitleByMode(Mode);
+        Show(_titleTxt, _titleShadow, getTitleByMode(Mode));
         var store = StageManager.Instance();
         var first = store.FirstOpenNotDone(Mode);
         currentPage = first < 0 ? 0 : first / StageManager.PAGE_SIZE;
@@ -242,7 +247,7 @@ public sealed class StageController : GameSceneBase
 
     private void ShowCounter()
     {
-        if (_pageTxt != null) _pageTxt.Text = string.Create(CultureInfo.InvariantCulture, $"{currentPage + 1}/{pageCount}");
+        Show(_pageTxt, _pageShadow, string.Create(CultureInfo.InvariantCulture, $"{currentPage + 1}/{pageCount}"));
     }
 
     /// <summary>A drag to the right goes back a page, to the left forward; 50 px or less does nothing.</summary>
@@ -251,6 +256,12 @@ public sealed class StageController : GameSceneBase
         if (isAnimating || leaving) return;
         if (distance.X > SwipeDistance) OnBackStage();
         else if (distance.X < -SwipeDistance) OnNextStage();
+    }
+
+    private static void Show(TextLabel? label, TextLabel? shadow, string text)
+    {
+        if (label != null) label.Text = text;
+        if (shadow != null) shadow.Text = text;
     }
 
     private void Leave(ScenceName to)

@@ -80,6 +80,8 @@ public sealed class StageMapTests : IDisposable
         game.Driver.Tap(Map.nextBtn!);
         Turn();
         Assert.Equal(("2/25", 3), (Counter, clicks()));
+        // The counter and its shadow, nothing stale.
+        Assert.Equal(["2/25", "2/25"], game.Driver.DrawnTexts.Where(t => t.EndsWith("/25")));
         Assert.Equal(Enumerable.Range(13, 12).Select(n => n.ToString()), Numbers);
         Assert.Equal(Map.Dots[1].LocalPosition, Map.dotFullObject!.LocalPosition);
 
