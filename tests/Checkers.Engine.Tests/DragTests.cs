@@ -66,6 +66,8 @@ public sealed class DragTests
         // A position that is no number (a window without size) is not taken: the pointer stays.
         s.Game.Drag(new(540, 700), new(float.NaN, float.NaN), steps: 1);
         s.Game.Drag(new(540, 700), new(2e9f, 600), steps: 1);
+        // A press beside the canvas, as in the window's bars, is no drag of the area.
+        s.Game.Drag(new(-20, 700), new(500, 700), steps: 2);
         Assert.Equal(["end -540,0", "end 540,-100"], s.Events.Where(e => e.StartsWith("end")));
     }
 

@@ -26,7 +26,8 @@ internal sealed class DragRouter(EngineHost host)
         if (input.Pressed)
         {
             active?.Cancel();
-            active = AreaAt(pos);
+            // A press beside the canvas (in the window's bars) starts nothing.
+            active = AreaAt(input.Pointer);
             active?.Begin(pos);
             return;
         }
