@@ -38,6 +38,7 @@ public sealed class EngineHost : IDisposable
         SceneList = new SceneList(this);
         Routines = new RoutineRunner(this);
         Pointer = new PointerRouter(this);
+        Drags = new DragRouter(this);
         Drawer = new FrameDrawer(this);
         MakeCurrent();
     }
@@ -69,6 +70,8 @@ public sealed class EngineHost : IDisposable
 
     internal PointerRouter Pointer { get; }
 
+    internal DragRouter Drags { get; }
+
     internal FrameDrawer Drawer { get; }
 
     internal List<Physics.BoxCollider> Colliders { get; } = [];
@@ -98,8 +101,8 @@ public sealed class EngineHost : IDisposable
     /// One frame, always in this order (tests state their timing in these steps):
     /// <list type="number">
     /// <item>Advance time: frame count, scaled and real delta.</item>
-    /// <item>Poll input, then route the pointer to the UI: hover, press, release, clicks and value
-    /// changes, hit-tested against what the previous frame drew.</item>
+    /// <item>Poll input, then route the pointer to the UI: drag areas first, then hover, press,
+    /// release, clicks and value changes, hit-tested against what the previous frame drew.</item>
     /// <item>Before-first-frame callbacks (<see cref="Component.OnStart"/>) of components that are
     /// due, in creation order. Creation callbacks (<see cref="Component.OnCreate"/>) run earlier, at
     /// once when a component is attached to an active object (after the scene build or template
@@ -120,6 +123,7 @@ public sealed class EngineHost : IDisposable
         Clock.Advance(dt);
 
         Input.Update(Backend.PollInput());
+        Drags.Route();
         Pointer.Route();
 
         RunStarts();

@@ -73,9 +73,12 @@ public static class Program
         }
         host.Start(SceneNames.Splash);
         var announced = false;
+        var switches = SceneSwitchTrace.Enabled ? new SceneSwitchTrace() : null;
         while (!host.QuitRequested && !backend.CloseRequested)
         {
+            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             host.RunFrame();
+            switches?.AfterFrame(frameStart);
             if (!announced && StartupTrace.Enabled) StartupTrace.Mark($"frame {Time.FrameCount} {string.Join(",", Scenes.Open.Select(s => s.Name))}");
             if (announced || !Scenes.IsOpen(SceneNames.Menu)) continue;
             if (options.ExitAfterFirstFrame || StartupTrace.Enabled) Console.WriteLine("first-frame");

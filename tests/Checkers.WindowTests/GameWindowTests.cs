@@ -99,14 +99,17 @@ public class GameWindowTests(DisplayFixture fixture)
             app.ClickCanvas(540, EasyY);
             app.WaitForScreen("game", s => !IsGreen(Average(s, app, EasyFace)), Reaction);
             app.PressKey("o");
-            var failure = app.WaitForLine("cannot write", Reaction);
+            var failure = app.WaitForLine("cannot write a screenshot", Reaction);
             Assert.StartsWith($"cannot write a screenshot in {blockedData}: ", failure, StringComparison.Ordinal);
 
             app.PressKey("Escape");
             AssertMenu(app.WaitForScreen("menu-again", s => ShowsMenu(s, app), Reaction), app);
             app.PressKey("Escape");
             Assert.Equal(0, app.WaitForExit(Reaction));
-            Assert.Equal([failure], app.Output);
+            // Each file the game tried to write says so once, in one line; nothing else is printed.
+            Assert.Contains(failure, app.Output);
+            Assert.All(app.Output, line => Assert.StartsWith("cannot write ", line, StringComparison.Ordinal));
+            Assert.Equal(app.Output.Distinct().Count(), app.Output.Count);
             Assert.Equal(["checkers: no audio device; the game runs silently"], app.Errors);
         }
         finally

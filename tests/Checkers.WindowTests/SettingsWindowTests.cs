@@ -11,7 +11,7 @@ public class SettingsWindowTests(DisplayFixture fixture)
 
     // Canvas points and regions (y down): the gear, the left half of the hints switch (green
     // while on), RESUME, and the face of the menu's EASY button.
-    private const float GearX = 540;
+    private const float GearX = 660;
     private const float GearY = 1780;
     private const float HintsY = 1038;
     private static readonly RectF HintsSwitch = new(838, HintsY - 16, 44, 32);

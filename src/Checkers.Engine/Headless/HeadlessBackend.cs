@@ -8,6 +8,8 @@ namespace Checkers.Engine.Headless;
 /// key input, and a record of what each frame drew and which sounds played. Textures take their
 /// size from the PNG header; text is measured as 0.5 × size per character; a sound counts as
 /// playing for <see cref="SoundLength"/> seconds of frame time. Positions are virtual pixels (y down).
+/// Clips nest as in a window; a draw wholly outside the clip in force is not recorded (nothing
+/// of it would show), the others carry the clip.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -17,6 +19,7 @@ public sealed class HeadlessBackend : IBackend
     private List<DrawCommand> drawing = [];
     private List<DrawCommand> drawn = [];
     private readonly List<PlayedSound> played = [];
+    private readonly Stack<RectF> clips = new();
     private readonly HashSet<Key> keys = [];
     private static readonly HashSet<Key> NoKeys = [];
     private readonly HashSet<Key> keysSeen = [];
@@ -80,6 +83,7 @@ public sealed class HeadlessBackend : IBackend
         frame++;
         RealTime += FrameTime;
         drawing.Clear();
+        clips.Clear();
         return FrameTime;
     }
 
@@ -140,22 +144,44 @@ public sealed class HeadlessBackend : IBackend
     public void DrawTexture(TextureHandle texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint)
     {
         // The image covers dest whatever the rotation; origin is only the pivot.
-        drawing.Add(new DrawCommand(DrawKind.Texture, dest, tint, texturePaths.GetValueOrDefault(texture.Id), null, 0, rotationDegrees));
+        Record(new DrawCommand(DrawKind.Texture, dest, tint, texturePaths.GetValueOrDefault(texture.Id), null, 0, rotationDegrees));
     }
 
-    public void DrawRect(RectF dest, Color color) => drawing.Add(new DrawCommand(DrawKind.Rect, dest, color, null, null, 0, 0));
+    public void DrawRect(RectF dest, Color color) => Record(new DrawCommand(DrawKind.Rect, dest, color, null, null, 0, 0));
 
     public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color)
     {
         var m = MeasureText(font, text, size);
-        drawing.Add(new DrawCommand(DrawKind.Text, new RectF(position.X, position.Y, m.X, m.Y), color, null, text, size, 0));
+        Record(new DrawCommand(DrawKind.Text, new RectF(position.X, position.Y, m.X, m.Y), color, null, text, size, 0));
     }
 
     public Vector2 MeasureText(FontHandle font, string text, float size) => new(text.Length * size * 0.5f, size);
 
-    public void BeginClip(RectF area) { }
+    public void BeginClip(RectF area)
+    {
+        if (clips.TryPeek(out var outer))
+        {
+            var x0 = MathF.Max(area.X, outer.X);
+            var y0 = MathF.Max(area.Y, outer.Y);
+            var x1 = MathF.Min(area.X + area.Width, outer.X + outer.Width);
+            var y1 = MathF.Min(area.Y + area.Height, outer.Y + outer.Height);
+            area = new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        clips.Push(area);
+    }
 
-    public void EndClip() { }
+    public void EndClip() => clips.TryPop(out _);
+
+    private void Record(DrawCommand command)
+    {
+        if (clips.TryPeek(out var clip))
+        {
+            command = command with { Clip = clip };
+            var visible = command.Visible;
+            if (visible.Width <= 0 || visible.Height <= 0) return;
+        }
+        drawing.Add(command);
+    }
 
     public void PlaySound(SoundHandle sound, float volume)
     {

@@ -134,6 +134,19 @@ public sealed class HeadlessDriver : IDisposable
         RunFrames(1);
     }
 
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/>
+    /// frames (none: the release frame brings the pointer there, a flick) and releases there.
+    /// The points may lie outside the canvas, as a mouse dragged out of the window does.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 4)
+    {
+        PressAt(from);
+        for (var i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        Backend.MovePointer(ToVirtual(to));
+        Release();
+    }
+
     /// <summary>Presses a key for one frame, with Shift held when <paramref name="shift"/> is set.</summary>
     public void PressKey(Key key, bool shift = false)
     {

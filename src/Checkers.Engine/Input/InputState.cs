@@ -38,7 +38,8 @@ internal sealed class InputState
     public void Update(InputSnapshot s)
     {
         previousPointer = Pointer;
-        Pointer = new Vector2(s.Pointer.X, IBackend.VirtualHeight - s.Pointer.Y);
+        // A window without size (minimised) can report no usable position: keep the last one.
+        if (float.IsFinite(s.Pointer.X) && float.IsFinite(s.Pointer.Y)) Pointer = new Vector2(s.Pointer.X, IBackend.VirtualHeight - s.Pointer.Y);
         Moved = Pointer != previousPointer;
         Wheel = s.WheelDelta;
         keys = s.KeysPressed;

@@ -44,6 +44,12 @@ public static class AssetPaths
     public const string DropdownItem = "UI/dropdown_item";
     public const string ToggleOn = "UI/toggle_on";
     public const string ToggleOff = "UI/toggle_off";
+    public const string StageBoxOpen = "UI/StageBox_1";
+    public const string StageBoxLocked = "UI/StageBox_2";
+    public const string StarFull = "UI/star_full";
+    public const string StarEmpty = "UI/star_empty";
+    public const string DotFull = "UI/dot_full";
+    public const string DotEmpty = "UI/dot_empty";
 
     /// <summary>A short button of a colour, for dialogs and rows of two or three.</summary>
     public static string ShortButton(string colour) => "UI/Buttons/btn_" + colour + "_short";

@@ -8,9 +8,9 @@ public sealed record GameOptions
 {
     public const string Usage =
         "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings [--opens N]]\n" +
-        "checkers --frames N [--scene Splash|Menu|Game|Settings] [--config-dir DIR] [--data-dir DIR]";
+        "checkers --frames N [--scene Splash|Menu|Stages|Game|Settings] [--config-dir DIR] [--data-dir DIR]";
 
-    private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Game, SceneNames.Settings];
+    private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Stages, SceneNames.Game, SceneNames.Settings];
 
     /// <summary>Run this many frames headless and print their times (null: open the window).</summary>
     public int? Frames { get; init; }

@@ -13,9 +13,9 @@ public static class GameContent
         Scenes.Register(SceneNames.Splash, SplashScene.Build);
         Scenes.Register(SceneNames.Loading, LoadingScene.Build);
         Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        Scenes.Register(SceneNames.Stages, StagesScene.Build);
         Scenes.Register(SceneNames.Game, PlaceholderScene.BuildGame);
         Scenes.Register(SceneNames.Settings, SettingsScene.Build);
-        Scenes.Register(SceneNames.Stages, PlaceholderScene.BuildStages);
         SkinPickers.Register();
         HelpPanel.Register();
         SplashScene.Preload();

@@ -20,12 +20,6 @@ public static class PlaceholderScene
         Build(shownOnTop: false, "NEW GAME", ModeTitle(mode), mode == GameModeType.TWOPLAYER ? "Two players on one board" : "You against the computer", "MENU");
     }
 
-    public static void BuildStages()
-    {
-        var mode = GameController.Instance().getCurrentMode();
-        Build(shownOnTop: false, "STAGES", ModeTitle(mode), "The stage map of this level", "MENU");
-    }
-
     /// <summary>How a mode is named on screen.</summary>
     public static string ModeTitle(GameModeType mode) => mode == GameModeType.TWOPLAYER ? "TWO PLAYERS" : mode.ToString();
 

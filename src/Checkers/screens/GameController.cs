@@ -54,6 +54,11 @@ public sealed class GameController
 
     public static GameController Instance() => instance ??= new GameController();
 
+    /// <summary>A game of <paramref name="mode"/> started from the menu plays the first open stage
+    /// not yet done of that difficulty (none for two players, or when every stage is done).</summary>
+    public void PlayFirstOpenStage(GameModeType mode) =>
+        PlayingStage = mode == GameModeType.TWOPLAYER ? -1 : StageManager.Instance().FirstOpenNotDone(mode);
+
     /// <summary>The scene a screen is shown in; values outside the table show the menu.</summary>
     public static string SceneOf(ScenceName stage) => stage switch
     {

@@ -26,6 +26,7 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
     public void onMode2Player()
     {
         GameController.setCurrentMode(GameModeType.TWOPLAYER);
+        GameController.PlayFirstOpenStage(GameModeType.TWOPLAYER);
         GameController.loadScence(ScenceName.MainPlayGame, false);
     }
 
@@ -48,6 +49,13 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
     {
         SoundController.Instance?.ClickPlaySound();
         if (helpParent != null) HelpScreen.Open(helpParent, TemplatePaths.HelpScreen);
+    }
+
+    /// <summary>The stage map of the current difficulty.</summary>
+    public void onStages()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        GameController.loadScence(ScenceName.StageGame, false);
     }
 
     public void onExit() => App.Quit();
@@ -99,6 +107,7 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
     private void PickMode(GameModeType mode)
     {
         GameController.setCurrentMode(mode);
+        GameController.PlayFirstOpenStage(mode);
         ChangeSceneGamePlay();
     }
 }

@@ -1,3 +1,4 @@
+using Checkers.Persistence;
 using Checkers.Services;
 
 namespace Checkers.Screens;
@@ -8,6 +9,7 @@ internal static class StaticState
     public static void Reset()
     {
         GameController.ResetStatics();
+        StageManager.ResetStatics();
         Loading.ResetStatics();
         MenuManager.ResetStatics();
         DialogShowListChangeBackground.ResetStatics();

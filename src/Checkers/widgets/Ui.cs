@@ -68,10 +68,14 @@ public static class Ui
         });
 
     /// <summary>A label with a soft shadow a few pixels below it (titles on light backgrounds).</summary>
-    public static TextLabel ShadowedLabel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color)
+    public static TextLabel ShadowedLabel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color) =>
+        ShadowedLabel(parent, name, anchor, position, size, text, fontSize, color, out _);
+
+    /// <summary>As above, also giving the shadow, whose text must change with the label's.</summary>
+    public static TextLabel ShadowedLabel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, out TextLabel shadow)
     {
         var drop = fontSize * 0.06f;
-        Label(Rect(parent, name + " shadow", anchor, position + new Vector2(0, -drop), size), text, fontSize, TextShadow);
+        shadow = Label(Rect(parent, name + " shadow", anchor, position + new Vector2(0, -drop), size), text, fontSize, TextShadow);
         return Label(Rect(parent, name, anchor, position, size), text, fontSize, color);
     }
 

@@ -35,6 +35,7 @@ public sealed class ShellGame : IDisposable
 
     public string SettingsFile { get; }
 
+    /// <summary>The game's data folder for this game (the private data folder is its "files" child).</summary>
     public string DataRoot { get; }
 
     public KeyValueStore Settings => Driver.Settings;

@@ -243,6 +243,29 @@ public sealed class AppUnderTest : IDisposable
         XTools.Run(display, "xdotool", "mouseup", "1");
     }
 
+    /// <summary>A real drag with the left button from one canvas point to another, in a few
+    /// moves a frame or more apart; the end may lie outside the window.</summary>
+    public void DragCanvas(Vector2 from, Vector2 to, int moves = 6)
+    {
+        var (left, top, _, _) = Geometry();
+        var box = Letterbox();
+        string[] ScreenPoint(Vector2 canvas)
+        {
+            var p = box.ToWindow(canvas);
+            return [(left + (int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture), (top + (int)MathF.Round(p.Y)).ToString(CultureInfo.InvariantCulture)];
+        }
+        XTools.Run(display, "xdotool", ["mousemove", "--sync", .. ScreenPoint(from)]);
+        Thread.Sleep(50);
+        XTools.Run(display, "xdotool", "mousedown", "1");
+        for (var i = 1; i <= moves; i++)
+        {
+            Thread.Sleep(40);
+            XTools.Run(display, "xdotool", ["mousemove", .. ScreenPoint(Vector2.Lerp(from, to, i / (float)moves))]);
+        }
+        Thread.Sleep(ClickHold);
+        XTools.Run(display, "xdotool", "mouseup", "1");
+    }
+
     /// <summary>Presses and releases a key by its X name ("Escape", "o", "Return").</summary>
     public void PressKey(string key)
     {
