@@ -7,7 +7,7 @@ namespace Checkers.Commands;
 public sealed record GameOptions
 {
     public const string Usage =
-        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings [--opens N]]\n" +
+        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings|Stages [--opens N]]\n" +
         "checkers --frames N [--scene Splash|Menu|Stages|Game|Settings] [--config-dir DIR] [--data-dir DIR]";
 
     private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Stages, SceneNames.Game, SceneNames.Settings];
@@ -20,7 +20,7 @@ public sealed record GameOptions
     /// <summary>Quit right after the first drawn frame of the menu (start-up benchmark).</summary>
     public bool ExitAfterFirstFrame { get; init; }
 
-    /// <summary>In the window: time opening this screen from the menu, then quit (null: play).</summary>
+    /// <summary>In the window: time clicks that open this screen from the menu, then quit (null: play).</summary>
     public string? TimeOpen { get; init; }
 
     /// <summary>How many opens <see cref="TimeOpen"/> times.</summary>

@@ -15,6 +15,7 @@ public sealed class GameOptionsTests
         Assert.Equal("Menu", GameOptions.Parse(["--frames", "1"]).Scene);
         var timed = GameOptions.Parse(["--time-open", "Settings", "--opens", "5"]);
         Assert.Equal(("Settings", 5), (timed.TimeOpen, timed.Opens));
+        Assert.Equal(("Stages", 20), (GameOptions.Parse(["--time-open", "Stages"]).TimeOpen, GameOptions.Parse(["--time-open", "Stages"]).Opens));
     }
 
     [Theory]
@@ -27,7 +28,7 @@ public sealed class GameOptionsTests
     [InlineData("--frames", "10", "--exit-after-first-frame")]
     [InlineData("--config-dir")]
     [InlineData("--fullscreen")]
-    [InlineData("--time-open", "Menu")]
+    [InlineData("--time-open", "Game")]
     [InlineData("--time-open", "Settings", "--opens", "0")]
     [InlineData("--opens", "3")]
     [InlineData("--time-open", "Settings", "--frames", "10")]
