@@ -40,9 +40,9 @@ public static class OpenTimer
         var c = CultureInfo.InvariantCulture;
         var times = new List<double>();
         var fromOpenedAt = Time.RealTime;
-        for (var i = 0; i < opens && !host.QuitRequested; i++)
+        for (var i = 0; i < opens && !Stopped(host); i++)
         {
-            while (!host.QuitRequested && Time.RealTime - fromOpenedAt < SettleAfterOpen) host.RunFrame();
+            while (!Stopped(host) && Time.RealTime - fromOpenedAt < SettleAfterOpen) host.RunFrame();
             RunFor(host, Pause);
             var button = Scenes.FindObject(buttonName)?.Get<Button>();
             if (button?.Owner.Rect == null || !Scenes.IsOpen(from))
@@ -56,6 +56,7 @@ public static class OpenTimer
             var clock = Stopwatch.StartNew();
             if (!RunUntil(host, () => Scenes.IsOpen(screen)))
             {
+                if (Stopped(host)) break;
                 output.WriteLine($"open {screen}: the click on '{buttonName}' opened nothing");
                 return 1;
             }
@@ -67,6 +68,7 @@ public static class OpenTimer
             input.QueueKey(Key.Escape);
             if (!RunUntil(host, () => !Scenes.IsOpen(screen) && Scenes.IsOpen(from)))
             {
+                if (Stopped(host)) break;
                 output.WriteLine($"open {screen}: the back key did not lead to the {from} screen");
                 return 1;
             }
@@ -78,9 +80,12 @@ public static class OpenTimer
         return 0;
     }
 
+    /// <summary>The game quit or the window was closed: the timer stops with what it has.</summary>
+    private static bool Stopped(EngineHost host) => host.QuitRequested || host.Backend.CloseRequested;
+
     private static bool RunUntil(EngineHost host, Func<bool> condition)
     {
-        for (var frames = 0; frames < MaxFrames && !host.QuitRequested; frames++)
+        for (var frames = 0; frames < MaxFrames && !Stopped(host); frames++)
         {
             host.RunFrame();
             if (condition()) return true;
@@ -91,6 +96,6 @@ public static class OpenTimer
     private static void RunFor(EngineHost host, double seconds)
     {
         var end = Time.RealTime + seconds;
-        while (Time.RealTime < end && !host.QuitRequested) host.RunFrame();
+        while (Time.RealTime < end && !Stopped(host)) host.RunFrame();
     }
 }
