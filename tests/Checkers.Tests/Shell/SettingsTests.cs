@@ -403,6 +403,17 @@ public sealed class SettingsTests
         for (var i = 0; i < said.Length; i++) Assert.Contains(said[i], lines[i], StringComparison.Ordinal);
     }
 
+    [Theory]
+    // Every key the game reads, on the board and off it.
+    [InlineData("arrow keys move a cursor over the dark squares")]
+    [InlineData("Enter or Space clicks on it")]
+    [InlineData("Backspace takes a move back")]
+    [InlineData("Tab and Shift+Tab")]
+    [InlineData("Escape: back")]
+    [InlineData("O: saves a screenshot")]
+    public void The_controls_page_names_every_key_the_game_reads(string said) =>
+        Assert.Contains(said, HelpText.Controls, StringComparison.Ordinal);
+
     [Fact]
     public void The_help_button_opens_the_help_its_tabs_turn_the_pages_and_the_back_key_closes_it_before_quitting()
     {
