@@ -88,7 +88,7 @@ public static class Program
             if (options.ExitAfterFirstFrame) break;
             if (clicker != null)
             {
-                exitCode = OpenTimer.Run(host, clicker, options.TimeOpen!, options.Opens, Console.Out);
+                exitCode = OpenTimer.Run(host, clicker, options.TimeOpen!, options.Over, options.Opens, Console.Out);
                 break;
             }
         }

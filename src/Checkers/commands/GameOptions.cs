@@ -7,7 +7,7 @@ namespace Checkers.Commands;
 public sealed record GameOptions
 {
     public const string Usage =
-        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings|Stages [--opens N]]\n" +
+        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings|Stages [--over Menu|Game] [--opens N]]\n" +
         "checkers --frames N [--scene Splash|Menu|Stages|Game|Settings] [--config-dir DIR] [--data-dir DIR]";
 
     private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Stages, SceneNames.Game, SceneNames.Settings];
@@ -23,6 +23,9 @@ public sealed record GameOptions
     /// <summary>In the window: time clicks that open this screen from the menu, then quit (null: play).</summary>
     public string? TimeOpen { get; init; }
 
+    /// <summary>The screen <see cref="TimeOpen"/> is opened from: the menu, or (the settings) a game.</summary>
+    public string Over { get; init; } = SceneNames.Menu;
+
     /// <summary>How many opens <see cref="TimeOpen"/> times.</summary>
     public int Opens { get; init; } = 20;
 
@@ -36,6 +39,7 @@ public sealed record GameOptions
         var options = new GameOptions();
         var sceneGiven = false;
         var opensGiven = false;
+        var overGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -61,6 +65,10 @@ public sealed record GameOptions
                     var screen = Value(args, ref i);
                     options = options with { TimeOpen = OpenTimer.Screens.FirstOrDefault(s => s == screen) ?? throw new UsageException($"--time-open times {string.Join(" or ", OpenTimer.Screens)}, not '{screen}'") };
                     break;
+                case "--over":
+                    options = options with { Over = Value(args, ref i) };
+                    overGiven = true;
+                    break;
                 case "--opens":
                     var count = Value(args, ref i);
                     if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var opens) || opens < 1)
@@ -83,6 +91,11 @@ public sealed record GameOptions
         if (sceneGiven && options.Frames == null) throw new UsageException("--scene goes with --frames");
         if (options.ExitAfterFirstFrame && options.Frames != null) throw new UsageException("--exit-after-first-frame is for the window, not --frames");
         if (opensGiven && options.TimeOpen == null) throw new UsageException("--opens goes with --time-open");
+        if (overGiven && options.TimeOpen == null) throw new UsageException("--over goes with --time-open");
+        if (options.TimeOpen != null && !OpenTimer.Starts(options.TimeOpen).Contains(options.Over))
+        {
+            throw new UsageException($"--time-open {options.TimeOpen} opens over {string.Join(" or ", OpenTimer.Starts(options.TimeOpen))}, not '{options.Over}'");
+        }
         if (options.TimeOpen != null && (options.Frames != null || options.ExitAfterFirstFrame)) throw new UsageException("--time-open is for the window alone");
         return options;
     }
