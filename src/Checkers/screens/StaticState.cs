@@ -11,6 +11,7 @@ internal static class StaticState
         Loading.ResetStatics();
         MenuManager.ResetStatics();
         MonoSingleton<SoundController>.ResetStatics();
+        AdManager.ResetStatics();
         MessageEventMgr.Default.DestroyInstance();
     }
 }
