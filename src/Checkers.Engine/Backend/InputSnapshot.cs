@@ -14,6 +14,7 @@ public enum Key
     Up,
     Down,
     F12,
+    Backspace,
 }
 
 /// <summary>

@@ -13,6 +13,21 @@ public static class AssetPaths
     public const string HintError = "skin/hints/error";
     public const string HintMovePath = "skin/hints/move_path";
     public const string HintSelectedDestination = "skin/hints/selected_destination";
+    public const string Crown = "skin/crown";
+    public const string LastMove = "skin/hints/last_move";
+    public const string Cursor = "skin/hints/cursor";
+
+    /// <summary>A board skin's light square.</summary>
+    public static string LightSquare(int skin) => "skin/squares/light_" + skin;
+
+    /// <summary>A board skin's dark square.</summary>
+    public static string DarkSquare(int skin) => "skin/squares/dark_" + skin;
+
+    /// <summary>A board skin's frame.</summary>
+    public static string Frame(int skin) => "skin/frame/frame_" + skin;
+
+    /// <summary>A piece skin.</summary>
+    public static string PieceSkin(int skin) => "skin/piece/piece_" + skin;
 
     public const string Logo = "UI/logo";
     public const string White = "UI/white";
