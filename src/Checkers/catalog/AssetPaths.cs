@@ -36,6 +36,12 @@ public static class AssetPaths
     public const string Plate = "UI/Panels/plate";
     public const string Card = "UI/Panels/card";
     public const string Ribbon = "UI/Panels/ribbon";
+    public const string RibbonGrey = "UI/Panels/ribbon_grey";
+    public const string TopBar = "UI/Panels/bar_top";
+    public const string Dialog = "UI/Panels/dialog";
+    public const string TallWindow = "UI/Panels/window";
+    public const string TurnMarker = "UI/turn_marker";
+    public const string Confetti = "UI/Particles/confetti";
 
     /// <summary>A wide button of a colour ("green", "teal", "amber", "red", "wood", "cream").</summary>
     public static string WideButton(string colour) => "UI/Buttons/btn_" + colour;

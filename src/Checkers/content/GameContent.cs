@@ -13,7 +13,7 @@ public static class GameContent
         Scenes.Register(SceneNames.Splash, SplashScene.Build);
         Scenes.Register(SceneNames.Loading, LoadingScene.Build);
         Scenes.Register(SceneNames.Menu, MenuScene.Build);
-        Scenes.Register(SceneNames.Game, PlaceholderScene.BuildGame);
+        Scenes.Register(SceneNames.Game, GameScene.Build);
         Scenes.Register(SceneNames.Settings, PlaceholderScene.BuildSettings);
         SplashScene.Preload();
     }

@@ -3,27 +3,17 @@ using Checkers.Catalog;
 using System.Numerics;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
-using Checkers.Persistence;
 using Checkers.Screens;
 
 namespace Checkers.Content;
 
 /// <summary>
-/// Plain stand-ins for the game and settings screens until they are built: a card that says
-/// what was chosen and a button (or the back key) that leads back.
+/// A plain stand-in for the settings screen until it is built: a card and a button (or the back
+/// key) that closes it and tells the game or menu beneath to go on.
 /// </summary>
 public static class PlaceholderScene
 {
-    public static void BuildGame()
-    {
-        var mode = GameController.Instance().getCurrentMode();
-        Build(shownOnTop: false, "NEW GAME", ModeTitle(mode), mode == GameModeType.TWOPLAYER ? "Two players on one board" : "You against the computer", "MENU");
-    }
-
     public static void BuildSettings() => Build(shownOnTop: true, "SETTINGS", "Settings", "Rules, board and sound", "RESUME");
-
-    /// <summary>How a mode is named on screen.</summary>
-    public static string ModeTitle(GameModeType mode) => mode == GameModeType.TWOPLAYER ? "TWO PLAYERS" : mode.ToString();
 
     private static void Build(bool shownOnTop, string heading, string title, string line, string back)
     {
