@@ -1,4 +1,5 @@
 using Checkers.Catalog;
+using Checkers.Persistence;
 using System.Globalization;
 
 namespace Checkers.Commands;
@@ -8,7 +9,7 @@ public sealed record GameOptions
 {
     public const string Usage =
         "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame]\n" +
-        "checkers --frames N [--scene Splash|Menu|Game|Settings] [--config-dir DIR] [--data-dir DIR]";
+        "checkers --frames N [--scene Splash|Menu|Game|Settings] [--mode easy|medium|hard|expert] [--config-dir DIR] [--data-dir DIR]";
 
     private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Game, SceneNames.Settings];
 
@@ -16,6 +17,9 @@ public sealed record GameOptions
     public int? Frames { get; init; }
 
     public string Scene { get; init; } = SceneNames.Menu;
+
+    /// <summary>The difficulty of a benchmarked game scene, whose both sides the computer plays (null: not given).</summary>
+    public GameModeType? Mode { get; init; }
 
     /// <summary>Quit right after the first drawn frame of the menu (start-up benchmark).</summary>
     public bool ExitAfterFirstFrame { get; init; }
@@ -47,6 +51,10 @@ public sealed record GameOptions
                     options = options with { Scene = BenchmarkScenes.FirstOrDefault(s => s == scene) ?? throw new UsageException($"unknown scene '{scene}'") };
                     sceneGiven = true;
                     break;
+                case "--mode":
+                    var mode = Value(args, ref i);
+                    options = options with { Mode = ModeNamed(mode) ?? throw new UsageException($"unknown mode '{mode}' (easy, medium, hard or expert)") };
+                    break;
                 case "--exit-after-first-frame":
                     options = options with { ExitAfterFirstFrame = true };
                     break;
@@ -61,9 +69,19 @@ public sealed record GameOptions
             }
         }
         if (sceneGiven && options.Frames == null) throw new UsageException("--scene goes with --frames");
+        if (options.Mode != null && options.Scene != SceneNames.Game) throw new UsageException("--mode goes with --frames N --scene Game");
         if (options.ExitAfterFirstFrame && options.Frames != null) throw new UsageException("--exit-after-first-frame is for the window, not --frames");
         return options;
     }
+
+    private static GameModeType? ModeNamed(string text) => text switch
+    {
+        "easy" => GameModeType.EASY,
+        "medium" => GameModeType.MEDIUM,
+        "hard" => GameModeType.HARD,
+        "expert" => GameModeType.EXPERT,
+        _ => null,
+    };
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
