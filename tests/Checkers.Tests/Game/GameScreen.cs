@@ -48,6 +48,10 @@ public sealed class GameScreen : IDisposable
 
     public string Text(TextLabel? label) => label?.Text ?? "";
 
+    /// <summary>Taps the shown button of that name (several windows have one of the same name).</summary>
+    public void TapButton(string name) =>
+        Driver.Tap(Engine.Scenes.FindAll<Button>().First(b => b.Owner.Name == name && b.Owner.ActiveInHierarchy));
+
     /// <summary>Clicks the centre of a square where the camera shows it.</summary>
     public void Click(int x, int y)
     {
