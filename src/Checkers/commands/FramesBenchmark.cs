@@ -67,6 +67,15 @@ public static class FramesBenchmark
             if (autoplay != null)
             {
                 output.WriteLine(string.Create(c, $"  moves played {autoplay.Moves}; games ended: red (the autoplayed human) won {autoplay.RedWins}, black won {autoplay.BlackWins}, draw offers accepted {autoplay.Draws}, stopped at the move cap {autoplay.Capped}"));
+                if (autoplay.SearchWaits.Count > 0)
+                {
+                    var waits = new FrameTimes(autoplay.SearchWaits.Select(w => w * 1000).ToArray());
+                    output.WriteLine(string.Create(c, $"  computer turns {autoplay.SearchWaits.Count}: from the end of the human's move to the search {waits.Median:0} ms median, {autoplay.SearchWaits.Min() * 1000:0}-{autoplay.SearchWaits.Max() * 1000:0} ms (game time, {1000 * backend.FrameTime:0.0} ms frames)"));
+                }
+                if (autoplay.Pickups.Count > 0)
+                {
+                    output.WriteLine(string.Create(c, $"  from the search's result to the computer's move: at most {autoplay.Pickups.Max()} frame(s), {autoplay.Pickups.Count(p => p <= 1)} of {autoplay.Pickups.Count} in the next frame"));
+                }
             }
             return 0;
         }

@@ -12,16 +12,25 @@ using static Assets.Script.CheckersLogic;
 namespace Checkers.Commands;
 
 /// <summary>
-/// Plays the human's side of the game scene on the headless backend the way a player would:
-/// pointer presses on the squares (the board's own click path) and on the buttons of the
-/// windows. The human's moves are chosen by the computer opponent at a given level, searched on
-/// a worker thread so that the frame loop never waits for them. A finished game is followed by
-/// the next one through the result window; a game that reaches the move cap, or whose draw
-/// offer is accepted, starts again too.
+/// Plays the human's side (both sides of a two-player game) of the game scene the way a player
+/// would: on the headless backend with pointer presses on the squares and on the windows'
+/// buttons; in the window (no headless backend) through the board's click path below the
+/// pointer and the buttons' click events. The human's moves are chosen by the computer
+/// opponent at a given level, searched on a worker thread so that the frame loop never waits
+/// for them. A finished game is followed by the next one through the result window; a game
+/// that reaches the move cap, or whose draw offer is accepted, starts again too. It also times
+/// the computer's turns: from the end of the human's move to the start of the search, and
+/// from the search's result to the start of the computer's move.
 /// </summary>
-public sealed class GameAutoplay(HeadlessBackend backend, int level, int moveCap = 400)
+public sealed class GameAutoplay(HeadlessBackend? backend, int level, int moveCap = 400)
 {
-    private readonly Queue<Vector2> clicks = new();
+    private readonly Queue<Action> clicks = new();
+    private readonly List<double> waits = [];
+    private readonly List<long> pickups = [];
+    private CheckerBoard? timedBoard;
+    private double waitStart = -1;
+    private Thread? timedThread;
+    private long readyFrame = -1;
     private bool pointerDown;
     private Task<List<CheckersMove>>? search;
     private CheckerBoard? searchBoard;
@@ -41,22 +50,32 @@ public sealed class GameAutoplay(HeadlessBackend backend, int level, int moveCap
     /// <summary>Games stopped at the move cap.</summary>
     public int Capped { get; private set; }
 
+    /// <summary>Games that have ended with a winner.</summary>
+    public int GamesEnded => RedWins + BlackWins;
+
+    /// <summary>Game seconds from the end of the human's move to the start of the computer's search, one per computer turn.</summary>
+    public IReadOnlyList<double> SearchWaits => waits;
+
+    /// <summary>Frames from the first frame that could see the computer's result to the frame that started its move.</summary>
+    public IReadOnlyList<long> Pickups => pickups;
+
     /// <summary>Runs before each frame: releases or presses the pointer, or decides the next click.</summary>
     public void BeforeFrame()
     {
+        var manager = GameManager.instnace;
+        var board = manager?.checkerBoard;
+        if (board != null) TimeComputerTurn(board);
         if (pointerDown)
         {
-            backend.ReleasePointer();
+            backend!.ReleasePointer();
             pointerDown = false;
             return;
         }
         if (clicks.Count > 0)
         {
-            Press(clicks.Dequeue());
+            clicks.Dequeue()();
             return;
         }
-        var manager = GameManager.instnace;
-        var board = manager?.checkerBoard;
         if (manager == null || board == null || board.logic == null) return;
         CountMoves(board);
 
@@ -87,6 +106,33 @@ public sealed class GameAutoplay(HeadlessBackend backend, int level, int moveCap
         PlayHuman(board);
     }
 
+    /// <summary>Times one computer turn: the game clock from the frame its turn began to the frame
+    /// its search thread appeared, and the frames from the result being ready to its move.</summary>
+    private void TimeComputerTurn(CheckerBoard board)
+    {
+        if (timedBoard != board)
+        {
+            timedBoard = board;
+            waitStart = -1;
+            timedThread = board.aiThread;
+            readyFrame = -1;
+        }
+        if (!board.IsAiTurn || board.IsMoving)
+        {
+            if (readyFrame >= 0 && board.IsMoving) pickups.Add(Time.FrameCount - readyFrame);
+            readyFrame = -1;
+            waitStart = -1;
+            return;
+        }
+        if (waitStart < 0) waitStart = Time.Elapsed;
+        if (board.aiThread != timedThread)
+        {
+            timedThread = board.aiThread;
+            waits.Add(Time.Elapsed - waitStart);
+        }
+        if (readyFrame < 0 && board.aiMoveReady) readyFrame = Time.FrameCount;
+    }
+
     private int lastCount;
     private CheckerBoard? lastCountBoard;
 
@@ -104,7 +150,8 @@ public sealed class GameAutoplay(HeadlessBackend backend, int level, int moveCap
         if (search == null || searchBoard != board || searchPly != ply)
         {
             var position = board.logic!.Clone();
-            var agent = new MinimaxAgents(Role.RED, Role.BLACK, level);
+            var side = board.currentTurn;
+            var agent = new MinimaxAgents(side, side == Role.RED ? Role.BLACK : Role.RED, level);
             search = Task.Run(() => agent.StartAiMakeMove(position, true));
             searchBoard = board;
             searchPly = ply;
@@ -114,17 +161,22 @@ public sealed class GameAutoplay(HeadlessBackend backend, int level, int moveCap
         var moves = search.Result;
         search = null;
         if (moves.Count == 0) return;
-        clicks.Enqueue(SquarePoint(board, moves[0].from.x, moves[0].from.y));
-        clicks.Enqueue(SquarePoint(board, moves[^1].to.x, moves[^1].to.y));
-        Press(clicks.Dequeue());
+        ClickSquare(board, moves[0].from.x, moves[0].from.y);
+        clicks.Enqueue(() => ClickSquare(board, moves[^1].to.x, moves[^1].to.y));
     }
 
-    /// <summary>The virtual-pixel point (y down) where the camera shows a square's centre.</summary>
-    private static Vector2 SquarePoint(CheckerBoard board, int x, int y)
+    /// <summary>A click on a square: a pointer press where the camera shows its centre, or the
+    /// board's click path itself in the window.</summary>
+    private void ClickSquare(CheckerBoard board, int x, int y)
     {
+        if (backend == null)
+        {
+            board.GiveMeFakeRaycast(x, y);
+            return;
+        }
         var world = board.Owner.LocalToWorld(board.SquareToLocal(x, y));
         var canvas = Camera2D.Main!.WorldToScreen(world);
-        return new Vector2(canvas.X, IBackend.VirtualHeight - canvas.Y);
+        Press(new Vector2(canvas.X, IBackend.VirtualHeight - canvas.Y));
     }
 
     /// <summary>Presses the button of that name when it is shown, at rest and can be clicked.</summary>
@@ -134,6 +186,11 @@ public sealed class GameAutoplay(HeadlessBackend backend, int level, int moveCap
         {
             var o = button.Owner;
             if (o.Name != name || !o.ActiveInHierarchy || !button.IsInteractable || !AtFullSize(o)) continue;
+            if (backend == null)
+            {
+                button.OnClick.Invoke();
+                return true;
+            }
             var centre = o.Rect!.CanvasRect.Center;
             Press(new Vector2(centre.X, IBackend.VirtualHeight - centre.Y));
             return true;
@@ -152,7 +209,7 @@ public sealed class GameAutoplay(HeadlessBackend backend, int level, int moveCap
 
     private void Press(Vector2 point)
     {
-        backend.PressPointer(point);
+        backend!.PressPointer(point);
         pointerDown = true;
     }
 }

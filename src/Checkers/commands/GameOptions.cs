@@ -8,7 +8,7 @@ namespace Checkers.Commands;
 public sealed record GameOptions
 {
     public const string Usage =
-        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame]\n" +
+        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --autoplay easy|medium|hard|expert|twoplayer]\n" +
         "checkers --frames N [--scene Splash|Menu|Game|Settings] [--mode easy|medium|hard|expert] [--config-dir DIR] [--data-dir DIR]";
 
     private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Game, SceneNames.Settings];
@@ -23,6 +23,9 @@ public sealed record GameOptions
 
     /// <summary>Quit right after the first drawn frame of the menu (start-up benchmark).</summary>
     public bool ExitAfterFirstFrame { get; init; }
+
+    /// <summary>In the window: play one game of this mode by itself, then quit printing its peak memory (null: play normally).</summary>
+    public GameModeType? Autoplay { get; init; }
 
     public string? ConfigDir { get; init; }
 
@@ -55,6 +58,10 @@ public sealed record GameOptions
                     var mode = Value(args, ref i);
                     options = options with { Mode = ModeNamed(mode) ?? throw new UsageException($"unknown mode '{mode}' (easy, medium, hard or expert)") };
                     break;
+                case "--autoplay":
+                    var played = Value(args, ref i);
+                    options = options with { Autoplay = played == "twoplayer" ? GameModeType.TWOPLAYER : ModeNamed(played) ?? throw new UsageException($"unknown mode '{played}' (easy, medium, hard, expert or twoplayer)") };
+                    break;
                 case "--exit-after-first-frame":
                     options = options with { ExitAfterFirstFrame = true };
                     break;
@@ -71,6 +78,7 @@ public sealed record GameOptions
         if (sceneGiven && options.Frames == null) throw new UsageException("--scene goes with --frames");
         if (options.Mode != null && options.Scene != SceneNames.Game) throw new UsageException("--mode goes with --frames N --scene Game");
         if (options.ExitAfterFirstFrame && options.Frames != null) throw new UsageException("--exit-after-first-frame is for the window, not --frames");
+        if (options.Autoplay != null && (options.Frames != null || options.ExitAfterFirstFrame)) throw new UsageException("--autoplay is for the window alone");
         return options;
     }
 

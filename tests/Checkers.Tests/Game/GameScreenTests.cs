@@ -12,18 +12,19 @@ namespace Checkers.Tests.Game;
 public sealed class GameScreenTests
 {
     [Theory]
-    [InlineData(GameModeType.MEDIUM, "MEDIUM", "You", "Computer", true)]
-    [InlineData(GameModeType.TWOPLAYER, "", "Player : 1", "Player : 2", false)]
-    public void A_new_game_shows_the_mode_the_clock_the_counters_and_the_headers(GameModeType mode, string modeText, string bottom, string top, bool onePlayer)
+    [InlineData(GameModeType.MEDIUM, "MEDIUM", "You", "Computer", true, -1, null)]
+    [InlineData(GameModeType.HARD, "HARD", "You", "Computer", true, 4, "Stage 5")]
+    [InlineData(GameModeType.TWOPLAYER, "", "Player : 1", "Player : 2", false, 4, null)]
+    public void A_new_game_shows_the_mode_the_clock_the_counters_and_the_headers(GameModeType mode, string modeText, string bottom, string top, bool onePlayer, int stage, string? stageText)
     {
-        using var game = new GameScreen(mode).Open();
+        using var game = new GameScreen(mode, _ => GameController.Instance().PlayingStage = stage).Open();
         var s = game.Screen;
         Assert.Equal((onePlayer, onePlayer ? modeText : s.GameMode!.Text), (s.GameMode!.Owner.ActiveInHierarchy, s.GameMode.Text));
         Assert.Equal("00:00", game.Text(s.timeTick));
         Assert.Equal((bottom, top), (game.Text(s.PlayerHeader), game.Text(s.AIHeader)));
         Assert.Equal(("Move: 0", "Move: 0", "Pieces: 12", "Pieces: 12"), (game.Text(s.MoveCountPlayer), game.Text(s.MoveCountAI), game.Text(s.PieceCountPlayer), game.Text(s.PieceCountAi)));
         Assert.Equal((onePlayer, !onePlayer), (s.OnePlayerUndo!.ActiveInHierarchy, s.TwoPlayerUndo!.ActiveInHierarchy));
-        Assert.False(game.Driver.FindLabel("Stage 1") != null);
+        Assert.Equal(stageText, game.Screen.StageLabel!.Owner.ActiveInHierarchy ? game.Screen.StageLabel.Text : null);
         // Red opens against the computer; black opens a two-player game.
         Assert.Same(onePlayer ? s.PlayerHeader : s.AIHeader, s.MarkedHeader);
     }
