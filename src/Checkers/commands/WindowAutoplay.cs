@@ -19,11 +19,16 @@ public sealed class WindowAutoplay(GameModeType mode)
     /// <summary>Seconds the result window stays before the screenshot and the end.</summary>
     private const float ResultShown = 2;
 
+    /// <summary>Seconds the menu runs first (its entry is over by then), so its peak is measured in the same process.</summary>
+    private const float MenuShown = 4;
+
     private readonly GameAutoplay player = new(null, mode == GameModeType.TWOPLAYER ? 1 : (int)mode);
     private bool started;
     private double menuSince = -1;
     private double endedAt = -1;
     private double peakAtEnd;
+    private double menuPeak;
+    private bool shot;
 
     /// <summary>Runs before each frame; true once the run is over and the window should close.</summary>
     public bool BeforeFrame(TextWriter output)
@@ -33,8 +38,9 @@ public sealed class WindowAutoplay(GameModeType mode)
             if (!Scenes.IsOpen(SceneNames.Menu)) return false;
             // The menu restores the last mode when it opens: choose after it has.
             if (menuSince < 0) menuSince = Time.RealTime;
-            if (Time.RealTime - menuSince < 1) return false;
+            if (Time.RealTime - menuSince < MenuShown) return false;
             started = true;
+            menuPeak = PeakMegabytes();
             GameController.Instance().setCurrentMode(mode);
             GameController.Instance().loadScence(ScenceName.MainPlayGame, false);
             return false;
@@ -45,14 +51,19 @@ public sealed class WindowAutoplay(GameModeType mode)
             player.BeforeFrame();
             if (player.GamesEnded == 0) return false;
             endedAt = Time.RealTime;
-            // Read before the screenshot, whose read-back and encoding are not the game's.
-            peakAtEnd = PeakMegabytes();
-            App.TakeScreenshot(Path.Combine(AppFolders.DataRoot, "autoplay-" + mode + ".png"));
             return false;
         }
         if (Time.RealTime - endedAt < ResultShown) return false;
+        if (!shot)
+        {
+            // Read before the screenshot, whose read-back and encoding are not the game's.
+            peakAtEnd = PeakMegabytes();
+            App.TakeScreenshot(Path.Combine(AppFolders.DataRoot, "autoplay-" + mode + ".png"));
+            shot = true;
+            return false;
+        }
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"autoplay {mode}: {player.Moves} moves, red won {player.RedWins}, black won {player.BlackWins}; peak memory {peakAtEnd:0.0} MB at the end of the game ({PeakMegabytes():0.0} MB with the screenshot)"));
+        output.WriteLine(string.Create(c, $"autoplay {mode}: {player.Moves} moves, red won {player.RedWins}, black won {player.BlackWins}; peak memory {menuPeak:0.0} MB on the menu, {peakAtEnd:0.0} MB after the game (+{peakAtEnd - menuPeak:0.0} MB; {PeakMegabytes():0.0} MB with the screenshot)"));
         return true;
     }
 
