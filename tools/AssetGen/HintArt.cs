@@ -12,6 +12,8 @@ public static class HintArt
         set.Image("skin/hints/selected_destination", Selected(), "marker: the selected piece and the squares a move can end on (green ring and tint)");
         set.Image("skin/hints/move_path", MovePath(), "marker: a square a candidate move passes over or through (green dot)");
         set.Image("skin/hints/error", Error(), "marker: a tap that selects nothing (red ring and tint)");
+        set.Image("skin/hints/last_move", LastMove(), "highlight: the start and end squares of the last move (soft warm tint, brighter at the edge)");
+        set.Image("skin/hints/cursor", Cursor(), "the keyboard cursor (sky-blue corner brackets); one square wide");
     }
 
     private static Canvas CanMove()
@@ -56,6 +58,33 @@ public static class HintArt
         c.Shadow(ring, 0, 0, 10, red.WithAlpha(0.6f));
         c.Fill(ring, red);
         c.Fill(Shape.Ring(C, C, 110, 2.2f), Rgba.Hex("#ffd9d2"));
+        return c;
+    }
+
+    private static Canvas LastMove()
+    {
+        var c = new Canvas(Size, Size);
+        var warm = Rgba.Hex("#ffe27a");
+        c.Fill(Shape.RoundRect(C, C, 127, 127, 6), (x, y, d) => warm.WithAlpha(0.22f + (0.2f * Mathf.SmoothStep(-18, 0, d))));
+        return c;
+    }
+
+    private static Canvas Cursor()
+    {
+        var c = new Canvas(Size, Size);
+        var sky = Rgba.Hex("#7fd3ff");
+        const float e = 116, l = 44, w = 7;
+        foreach (var (sx, sy) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            var cx = C + (sx * e);
+            var cy = C + (sy * e);
+            var h = Shape.Segment(cx, cy, cx - (sx * l), cy, w);
+            var v = Shape.Segment(cx, cy, cx, cy - (sy * l), w);
+            c.Shadow(h, 0, 0, 8, Rgba.Hex("#0b2a40").WithAlpha(0.7f));
+            c.Shadow(v, 0, 0, 8, Rgba.Hex("#0b2a40").WithAlpha(0.7f));
+            c.Fill(h, sky);
+            c.Fill(v, sky);
+        }
         return c;
     }
 }

@@ -68,8 +68,15 @@ public static class BoardTemplate
 
     private static SceneObject Marker2(string name, SceneObject parent, string sprite, Color tint, int order)
     {
-        var o = new SceneObject(name, parent, new SpriteRenderer { Sprite = Resources.LoadSprite(sprite), Size = Vector2.One, Color = tint, SortingOrder = order });
+        var o = new SceneObject(name, parent, Renderer(sprite, tint, order));
         o.SetActive(false);
         return o;
+    }
+
+    // The pictures carry their own tint; the colour stands in only when a picture is missing.
+    private static SpriteRenderer Renderer(string path, Color fallback, int order)
+    {
+        var sprite = Resources.LoadSprite(path);
+        return new SpriteRenderer { Sprite = sprite, Size = Vector2.One, Color = sprite == null ? fallback : Color.White, SortingOrder = order };
     }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Assets.Script;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
 using Checkers.Engine.Input;
 using Checkers.Engine.Physics;
 using Checkers.Services;
-using Assets.Script;
 
 namespace Checkers.Board;
 

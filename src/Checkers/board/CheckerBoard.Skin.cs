@@ -58,7 +58,6 @@ public sealed partial class CheckerBoard
         if (Border != null)
         {
             Border.Sprite = frame;
-            Border.Size = new Vector2(boardSize * FrameScale, boardSize * FrameScale);
             Border.Color = frame == null ? Color.Clear : Color.White;
         }
     }
@@ -68,6 +67,8 @@ public sealed partial class CheckerBoard
 
     private void BuildSquares()
     {
+        // Sized once here; the game manager may resize the frame afterwards, a new skin keeps its size.
+        if (Border != null) Border.Size = new Vector2(boardSize * FrameScale, boardSize * FrameScale);
         if (squaresRoot == null) return;
         foreach (var child in squaresRoot.Children.ToList()) child.Destroy();
         squareRenderers = new SpriteRenderer[boardSize, boardSize];

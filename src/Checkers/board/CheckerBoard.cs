@@ -289,17 +289,18 @@ public sealed partial class CheckerBoard : Component
     protected override void OnUpdate()
     {
         if (!isRunning || logic == null) return;
-        moveClock.Advance(Time.Delta);
-        if (over) return;
-        if (currentTurn == playerSide || gameType == GameType.PvP)
+        if (!over && (currentTurn == playerSide || gameType == GameType.PvP))
         {
             HandleInput();
         }
-        else if (aiSearch is { IsReady: true } search)
+        else if (!over && aiSearch is { IsReady: true } search)
         {
             aiSearch = null;
             PlayAiResult(search);
         }
+        // After the input, so that a slide begun this frame starts with its captures, which
+        // run on the normal clock advanced later in the same frame.
+        moveClock.Advance(Time.Delta);
     }
 
     protected override void OnDestroy()
