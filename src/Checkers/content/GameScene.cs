@@ -4,7 +4,6 @@ using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
-using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Game;
 using Checkers.Widgets;
@@ -65,7 +64,7 @@ public static class GameScene
         var marker = Ui.Rect(canvas, "TurnImg", bottom, new Vector2(player.Header.Owner.Position.X - 540, MarkerHeight), new Vector2(84, 84));
         var arrow = Ui.Rect(marker, "Arrow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84));
         Ui.Image(arrow, AssetPaths.TurnMarker);
-        arrow.TweenLocalPositionY(-14, 0.45f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
+        arrow.Add(new Turn { Amplitude = 14, Seconds = 0.45f });
         screen.TurnImg = marker;
 
         screen.OnePlayerUndo = Ui.WideButton(canvas, "Undo", "teal", "TAKE BACK", bottom, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.onePayerUndoClick, shadowed: true, icon: "undo").Owner;
