@@ -3,7 +3,7 @@ using Checkers.WindowTests.Harness;
 
 namespace Checkers.WindowTests;
 
-/// <summary>A game in the real window: real clicks select a red piece and move it.</summary>
+/// <summary>A game in the real window: real clicks select a red piece and move it, in a window resized to another shape.</summary>
 public class BoardWindowTests(DisplayFixture fixture)
 {
     private static readonly TimeSpan Startup = TimeSpan.FromSeconds(20);
@@ -26,6 +26,9 @@ public class BoardWindowTests(DisplayFixture fixture)
         // The game opens with the red men on the three lowest rows, (2,2) among them.
         app.WaitForScreen("game", s => IsRed(At(s, app, 2, 2)) && IsDarkSquare(At(s, app, 3, 3)), Reaction);
         Thread.Sleep(TimeSpan.FromSeconds(3.2));
+        // Wider than tall: the portrait canvas is letterboxed, and the clicks must still find their squares.
+        app.Resize(900, 640);
+        app.WaitForScreen("resized", s => s.Width == 900 && IsRed(At(s, app, 2, 2)), Reaction);
         app.ClickCanvas(Centre(2, 2).X, Centre(2, 2).Y);
         Thread.Sleep(300);
         app.ClickCanvas(Centre(3, 3).X, Centre(3, 3).Y);
@@ -33,6 +36,7 @@ public class BoardWindowTests(DisplayFixture fixture)
         var moved = app.WaitForScreen("moved", s => IsRed(At(s, app, 3, 3)) && !IsRed(At(s, app, 2, 2)), Reaction);
         Assert.True(IsDarkSquare(At(moved, app, 2, 2)), $"(2,2) is empty, found {At(moved, app, 2, 2)}");
         var saved = Path.Combine(AppContext.BaseDirectory, "screenshots", "game-board", "game-in-progress.png");
+        app.Resize(540, 960);
         Thread.Sleep(TimeSpan.FromSeconds(2));
         app.PressKey("o");
         var path = app.WaitForLine("screenshot ", Reaction)["screenshot ".Length..];
