@@ -1,3 +1,4 @@
+using Checkers.Engine;
 using Checkers.Game;
 using Checkers.Persistence;
 using Checkers.Screens;
@@ -81,6 +82,34 @@ public sealed class GameFlowTests
         Assert.Equal(("Move: 2", true), (game.Text(game.Screen.MoveCountPlayer), game.Board.isRunning));
         game.Driver.RunSeconds(6);
         Assert.Equal(0, game.Screen.SaveNotice.Color.A, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("7", 8)]
+    [InlineData("-1", 8)]
+    [InlineData("0", 6)]
+    public void A_hand_edited_board_size_out_of_range_plays_on_the_usual_board(string stored, int size)
+    {
+        using var game = new GameScreen(GameModeType.TWOPLAYER, _ =>
+        {
+            App.Settings.SetString("kBoardSize", stored);
+            GameController.Instance().MyGameInfo.LoadData();
+        }).Open();
+        Assert.Equal((size, size), (game.Board.boardSize, game.Board.logic!.BoardSize));
+    }
+
+    [Fact]
+    public void A_resumed_clock_of_many_years_shows_its_minutes_and_seconds_and_play_goes_on()
+    {
+        using var game = new GameScreen(GameModeType.EASY);
+        GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.EASY, 3e9f), (int)GameModeType.EASY);
+        game.Open();
+        Assert.Equal(GameClock.Format(3e9f), game.Text(game.Screen.timeTick));
+        game.Click(2, 2);
+        game.Click(4, 4);
+        game.Driver.RunSeconds(1);
+        Assert.True(WinController.instance!.Owner.ActiveInHierarchy);
+        Assert.Equal(int.MaxValue - 1, GameController.Instance().MyGameInfo.BestTimeEasy);
     }
 
     [Theory]
