@@ -325,9 +325,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER || snapshot == null) return;
         snapshot.gameTime = gameManager.GameTime;
         if (SaveSnapshot(snapshot, (int)gameManager.GameMode) || saveFailureShown) return;
-        // Said once per game screen; the game goes on unsaved.
+        // Said once per game screen, on screen (the file layer prints its own line on standard
+        // output); the game goes on unsaved and later turns try again.
         saveFailureShown = true;
-        Console.WriteLine(CannotSaveText + ".");
         if (SaveNotice == null) return;
         SaveNotice.Owner.SetActive(true);
         SaveNotice.Color = SaveNotice.Color with { A = 1 };

@@ -16,7 +16,8 @@ public sealed class GameFlowTests
     [InlineData(GameBoardSizeType.Size10x10)]
     public void A_whole_game_against_the_computer_is_played_through_the_clicks_to_its_result_window(GameBoardSizeType size)
     {
-        using var game = new GameScreen(GameModeType.EASY, i => i.CurrentBoardSize = size).Open();
+        // HARD searches without chance, so the game is the same on every run.
+        using var game = new GameScreen(GameModeType.HARD, i => i.CurrentBoardSize = size).Open();
         var n = 6 + 2 * (int)size;
         Assert.Equal(n, game.Board.boardSize);
         // The scripted player takes the longest capture, else the first sequence listed.
@@ -38,7 +39,7 @@ public sealed class GameFlowTests
         var winner = game.Board.logic!.CheckEndGameGetWinner(game.Board.currentTurn);
         var window = winner == Role.RED ? game.Manager.Window[0]! : game.Manager.Window[1]!;
         Assert.True(window.ActiveInHierarchy);
-        Assert.Equal(n, GameProgressUtils.LoadSnapShot((int)GameModeType.EASY)!.logic!.BoardSize);
+        Assert.Equal(n, GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.logic!.BoardSize);
     }
 
     [Fact]
@@ -62,26 +63,25 @@ public sealed class GameFlowTests
     public void A_save_that_fails_is_said_once_and_play_goes_on()
     {
         using var game = new GameScreen(GameModeType.MEDIUM);
-        var output = new StringWriter();
-        var saved = Console.Out;
-        Console.SetOut(output);
-        try
+        var attempts = 0;
+        game.Driver.Start(Catalog.SceneNames.Game);
+        game.Screen.SaveSnapshot = (_, _) =>
         {
-            game.Driver.Start(Catalog.SceneNames.Game);
-            game.Screen.SaveSnapshot = (_, _) => false;
-            game.Driver.RunSeconds(0.2f);
-            game.Play(game.Board.legalMoves![0]);
-            game.Play(game.Board.legalMoves![0]);
-        }
-        finally
-        {
-            Console.SetOut(saved);
-        }
-        Assert.Equal([GamePlayController.CannotSaveText + "."], output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.True(game.Screen.SaveNotice!.Owner.ActiveInHierarchy);
-        Assert.Equal(("Move: 2", true), (game.Text(game.Screen.MoveCountPlayer), game.Board.isRunning));
+            attempts++;
+            return false;
+        };
+        game.Driver.RunSeconds(0.2f);
+        game.Play(game.Board.legalMoves![0]);
+        var notice = game.Screen.SaveNotice!;
+        Assert.Equal((true, 1f), (notice.Owner.ActiveInHierarchy, notice.Color.A));
         game.Driver.RunSeconds(6);
-        Assert.Equal(0, game.Screen.SaveNotice.Color.A, 0.01f);
+        Assert.Equal(0, notice.Color.A, 0.01f);
+
+        game.Play(game.Board.legalMoves![0]);
+        game.Driver.RunSeconds(0.5f);
+        Assert.Equal(0, notice.Color.A, 0.01f);
+        // The first human turn's save, then one per turn.
+        Assert.Equal((3, "Move: 2", true), (attempts, game.Text(game.Screen.MoveCountPlayer), game.Board.isRunning));
     }
 
     [Theory]

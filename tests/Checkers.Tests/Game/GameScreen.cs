@@ -67,9 +67,9 @@ public sealed class GameScreen : IDisposable
         WaitForHumanOrEnd();
     }
 
-    /// <summary>Runs until a human may click again or the game is over.</summary>
-    public void WaitForHumanOrEnd(int maxFrames = 3000) =>
-        Driver.RunUntil(() => Board.IsOver || (!Board.IsMoving && Board.legalMoves != null && !Board.IsAiTurn && Board.isRunning), maxFrames);
+    /// <summary>Runs until a human may click again, the game is over or the draw offer asks.</summary>
+    public void WaitForHumanOrEnd(int maxFrames = 200_000) =>
+        Driver.RunUntil(() => Board.IsOver || MsgBox.isBoxShowing || (!Board.IsMoving && Board.legalMoves != null && !Board.IsAiTurn && Board.isRunning), maxFrames);
 
     public string SnapshotPath(GameModeType mode) => GameProgressUtils.FilePath((int)mode);
 
