@@ -23,15 +23,17 @@ internal sealed class LazyTexture : IDisposable
     private static readonly TaskScheduler Decoders = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 2).ConcurrentScheduler;
 
     private readonly string path;
+    private readonly Action<string> warn;
     private Lazy<MipChain?>? decoding;
     private int decodingLevel;
     private Texture2D texture;
     private int textureLevel;
     private volatile bool disposed;
 
-    private LazyTexture(string path, int width, int height)
+    private LazyTexture(string path, int width, int height, Action<string> warn)
     {
         this.path = path;
+        this.warn = warn;
         Width = width;
         Height = height;
     }
@@ -45,16 +47,17 @@ internal sealed class LazyTexture : IDisposable
     public bool Failed { get; private set; }
 
     /// <summary>The texture of <paramref name="path"/>; null when it is no image. Only the size
-    /// is needed now: it comes from a PNG's header, other formats are decoded first.</summary>
-    public static LazyTexture? Load(string path)
+    /// is needed now: it comes from a PNG's header, other formats are decoded first. A picture that
+    /// turns out unreadable later is reported through <paramref name="warn"/>.</summary>
+    public static LazyTexture? Load(string path, Action<string> warn)
     {
         if (PngSize(path) is var (width, height))
         {
-            return new LazyTexture(path, width, height);
+            return new LazyTexture(path, width, height, warn);
         }
         // Other formats: the size comes from the decoded image.
         var chain = MipChain.Decode(path, 0);
-        return chain == null ? null : new LazyTexture(path, chain.Width, chain.Height) { decoding = new Lazy<MipChain?>(chain) };
+        return chain == null ? null : new LazyTexture(path, chain.Width, chain.Height, warn) { decoding = new Lazy<MipChain?>(chain) };
     }
 
     /// <summary>
@@ -199,6 +202,6 @@ internal sealed class LazyTexture : IDisposable
     private void Fail(string what)
     {
         Failed = true;
-        Console.Error.WriteLine($"checkers: {what} {path}");
+        warn($"{what} {path}");
     }
 }

@@ -75,6 +75,72 @@ internal static partial class LinuxNative
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> with the process's error output (descriptor 2) sent to
+    /// nothing: native libraries such as the sound system's print there directly, bypassing
+    /// the game. Elsewhere, or when the descriptor cannot be moved, it simply runs.
+    /// </summary>
+    public static void WithoutNativeErrorOutput(Action action)
+    {
+        var saved = OperatingSystem.IsLinux() ? MoveErrorOutputAside() : -1;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            if (saved >= 0)
+            {
+                _ = dup2(saved, StandardError);
+                _ = close(saved);
+            }
+        }
+    }
+
+    /// <summary>Points descriptor 2 at /dev/null and returns a copy of the old one; -1 when it stayed.</summary>
+    private static int MoveErrorOutputAside()
+    {
+        try
+        {
+            var saved = dup(StandardError);
+            if (saved < 0)
+            {
+                return -1;
+            }
+            var sink = open("/dev/null", OpenWriteOnly);
+            var moved = sink >= 0 && dup2(sink, StandardError) >= 0;
+            if (sink >= 0)
+            {
+                _ = close(sink);
+            }
+            if (!moved)
+            {
+                _ = close(saved);
+                return -1;
+            }
+            return saved;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return -1;
+        }
+    }
+
+    private const int StandardError = 2;
+    private const int OpenWriteOnly = 1;
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int dup(int descriptor);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int dup2(int descriptor, int target);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int close(int descriptor);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int parameter, int value);
 

@@ -15,7 +15,8 @@ namespace Checkers.Engine.Raylib;
 /// rasterised and textures are filtered at the size they are actually shown.
 /// Everything is blended with premultiplied alpha (textures, font atlases and tints are
 /// converted on the way in), which keeps scaled-down sprite edges free of dark fringes.
-/// Sound opens on first use; without an audio device every sound call does nothing.
+/// Whether sound can play is decided quietly when the window opens; without an audio device
+/// the game says so in one line and every sound call does nothing.
 /// Textures and fonts can be loaded before the window opens: nothing is uploaded until drawn.
 /// </summary>
 public sealed class RaylibBackend : IBackend
@@ -29,6 +30,7 @@ public sealed class RaylibBackend : IBackend
         (Key.Escape, KeyboardKey.Escape), (Key.O, KeyboardKey.O), (Key.Enter, KeyboardKey.Enter),
         (Key.Space, KeyboardKey.Space), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.F12, KeyboardKey.F12), (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Tab, KeyboardKey.Tab), (Key.Enter, KeyboardKey.KpEnter),
     ];
 
     private readonly Dictionary<int, LazyTexture> textures = [];
@@ -40,20 +42,27 @@ public sealed class RaylibBackend : IBackend
     private long frameCount;
     private bool open;
     private bool inFrame;
-    private bool audioTried;
+    private bool audioReady;
     private bool pointerWasDown;
     private double lastFrameStart;
     // Until the window opens, the size it opens at (pictures prepared before are decoded for it).
     private Letterbox letterbox = Letterbox.Fit(InitialWindowWidth, InitialWindowHeight);
     private RenderTexture2D canvas;
 
-    public RaylibBackend() => LinuxNative.ReturnBigBlocksWhenFreed();
+    private readonly string appName;
+
+    /// <param name="appName">Starts every message the backend prints ("checkers: no audio device ...").</param>
+    public RaylibBackend(string appName)
+    {
+        this.appName = appName;
+        LinuxNative.ReturnBigBlocksWhenFreed();
+    }
 
     /// <summary>The canvas placement in the current window.</summary>
     public Letterbox Letterbox => letterbox;
 
     /// <summary>True when sounds really play (an audio device opened).</summary>
-    public bool AudioAvailable => audioTried && Rl.IsAudioDeviceReady();
+    public bool AudioAvailable => audioReady;
 
     public bool CloseRequested => open && Rl.WindowShouldClose();
 
@@ -83,6 +92,7 @@ public sealed class RaylibBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(DefaultFrameRate);
         FitCanvas();
+        OpenAudio();
         clock.Start();
         lastFrameStart = 0;
     }
@@ -170,7 +180,8 @@ public sealed class RaylibBackend : IBackend
                 keys.Add(key);
             }
         }
-        return new InputSnapshot(letterbox.ToVirtual(window), down, pressed, released, Rl.GetMouseWheelMove(), keys);
+        var shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift);
+        return new InputSnapshot(letterbox.ToVirtual(window), down, pressed, released, Rl.GetMouseWheelMove(), keys) { ShiftHeld = shift };
     }
 
     /// <summary>The size is known at once; the pixels are decoded when the texture is prepared
@@ -182,7 +193,7 @@ public sealed class RaylibBackend : IBackend
             Warn($"no image at {path}");
             return default;
         }
-        var texture = LazyTexture.Load(path);
+        var texture = LazyTexture.Load(path, Warn);
         if (texture == null)
         {
             Warn($"cannot read the image {path}");
@@ -217,16 +228,7 @@ public sealed class RaylibBackend : IBackend
     public SoundHandle LoadSound(string path)
     {
         RequireOpen();
-        if (!audioTried)
-        {
-            audioTried = true;
-            Rl.InitAudioDevice();
-            if (!Rl.IsAudioDeviceReady())
-            {
-                Warn("no audio device; the game runs silently");
-            }
-        }
-        if (!Rl.IsAudioDeviceReady())
+        if (!audioReady)
         {
             return default;
         }
@@ -342,10 +344,10 @@ public sealed class RaylibBackend : IBackend
     public bool IsSoundPlaying(SoundHandle sound) => sounds.TryGetValue(sound.Id, out var loaded) && loaded.IsPlaying;
 
     /// <summary>
-    /// Writes the last presented frame as the window shows it, bars included. A failure to
-    /// write is reported on the error stream; it never stops the game.
+    /// Writes the last presented frame as the window shows it, bars included. A file that
+    /// cannot be written gives false (the caller says so); it never stops the game.
     /// </summary>
-    public void TakeScreenshot(string path)
+    public bool TakeScreenshot(string path)
     {
         RequireOpen();
         if (inFrame)
@@ -366,14 +368,15 @@ public sealed class RaylibBackend : IBackend
             {
                 Directory.CreateDirectory(folder);
             }
-            if (!Rl.ExportImage(shot, path))
+            // Opened here first: the image library would print its own warning on a failure.
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write))
             {
-                Warn($"cannot write the screenshot {path}");
             }
+            return Rl.ExportImage(shot, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Warn($"cannot write the screenshot {path}: {e.Message}");
+            return false;
         }
         finally
         {
@@ -406,9 +409,10 @@ public sealed class RaylibBackend : IBackend
             sound.Dispose();
         }
         sounds.Clear();
-        if (Rl.IsAudioDeviceReady())
+        if (audioReady)
         {
             Rl.CloseAudioDevice();
+            audioReady = false;
         }
         Rl.UnloadRenderTexture(canvas);
         Rl.CloseWindow();
@@ -421,6 +425,22 @@ public sealed class RaylibBackend : IBackend
     /// the scale. Pictures drawn larger than their canvas size are magnified from it.
     /// </summary>
     private int DetailLevel => letterbox.Scale >= 1 ? 0 : (int)MathF.Floor(MathF.Log2(1 / letterbox.Scale) + 1e-4f);
+
+    /// <summary>
+    /// Without a sound card the audio library and the sound system below it print dozens of
+    /// lines of their own; those are silenced here and the game prints its one line instead.
+    /// </summary>
+    private void OpenAudio()
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        LinuxNative.WithoutNativeErrorOutput(Rl.InitAudioDevice);
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        audioReady = Rl.IsAudioDeviceReady();
+        if (!audioReady)
+        {
+            Warn("no audio device; the game runs silently");
+        }
+    }
 
     private void FitCanvas()
     {
@@ -462,5 +482,5 @@ public sealed class RaylibBackend : IBackend
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
-    private static void Warn(string message) => Console.Error.WriteLine($"checkers: {message}");
+    private void Warn(string message) => Console.Error.WriteLine($"{appName}: {message}");
 }

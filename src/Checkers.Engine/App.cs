@@ -14,6 +14,9 @@ public static class App
     /// <summary>Frame-rate cap; 0 or less means none.</summary>
     public static void SetTargetFrameRate(int framesPerSecond) => EngineHost.Current.Backend.SetTargetFrameRate(framesPerSecond);
 
-    /// <summary>Writes what this frame draws to a PNG file, after the frame is drawn.</summary>
-    public static void TakeScreenshot(string path) => EngineHost.Current.RequestScreenshot(path);
+    /// <summary>
+    /// Writes what this frame draws to a PNG file, after the frame is drawn; <paramref name="done"/>
+    /// then hears whether the file was written.
+    /// </summary>
+    public static void TakeScreenshot(string path, Action<bool>? done = null) => EngineHost.Current.RequestScreenshot(path, done);
 }

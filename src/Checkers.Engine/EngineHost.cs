@@ -25,6 +25,7 @@ public sealed class EngineHost : IDisposable
     private int buildDepth;
     private long nextSequence;
     private string? screenshotPath;
+    private Action<bool>? screenshotDone;
 
     /// <param name="backend">The window (or the headless stand-in), opened before the first frame.</param>
     /// <param name="assetsRoot">Resource root; by default "assets" beside the executable.</param>
@@ -37,6 +38,7 @@ public sealed class EngineHost : IDisposable
         SceneList = new SceneList(this);
         Routines = new RoutineRunner(this);
         Pointer = new PointerRouter(this);
+        Drags = new DragRouter(this);
         Drawer = new FrameDrawer(this);
         MakeCurrent();
     }
@@ -68,9 +70,14 @@ public sealed class EngineHost : IDisposable
 
     internal PointerRouter Pointer { get; }
 
+    internal DragRouter Drags { get; }
+
     internal FrameDrawer Drawer { get; }
 
     internal List<Physics.BoxCollider> Colliders { get; } = [];
+
+    /// <summary>The tab orders in the order they were enabled; the last active one has the keyboard.</summary>
+    internal List<TabOrder> TabOrders { get; } = [];
 
     internal Scene KeptScene => SceneList.Kept;
 
@@ -94,8 +101,8 @@ public sealed class EngineHost : IDisposable
     /// One frame, always in this order (tests state their timing in these steps):
     /// <list type="number">
     /// <item>Advance time: frame count, scaled and real delta.</item>
-    /// <item>Poll input, then route the pointer to the UI: hover, press, release, clicks and value
-    /// changes, hit-tested against what the previous frame drew.</item>
+    /// <item>Poll input, then route the pointer to the UI: drag areas first, then hover, press,
+    /// release, clicks and value changes, hit-tested against what the previous frame drew.</item>
     /// <item>Before-first-frame callbacks (<see cref="Component.OnStart"/>) of components that are
     /// due, in creation order. Creation callbacks (<see cref="Component.OnCreate"/>) run earlier, at
     /// once when a component is attached to an active object (after the scene build or template
@@ -116,6 +123,7 @@ public sealed class EngineHost : IDisposable
         Clock.Advance(dt);
 
         Input.Update(Backend.PollInput());
+        Drags.Route();
         Pointer.Route();
 
         RunStarts();
@@ -131,8 +139,10 @@ public sealed class EngineHost : IDisposable
         Drawer.Draw();
         if (screenshotPath != null)
         {
-            Backend.TakeScreenshot(screenshotPath);
-            screenshotPath = null;
+            var written = Backend.TakeScreenshot(screenshotPath);
+            var done = screenshotDone;
+            (screenshotPath, screenshotDone) = (null, null);
+            done?.Invoke(written);
         }
         Backend.EndFrame();
     }
@@ -164,7 +174,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose() => Shutdown();
 
-    internal void RequestScreenshot(string path) => screenshotPath = path;
+    internal void RequestScreenshot(string path, Action<bool>? done) => (screenshotPath, screenshotDone) = (path, done);
 
     // ---- component lifecycle ----
 

@@ -8,7 +8,9 @@ namespace Checkers.Engine;
 /// <summary>
 /// The draw step: the world through the main camera (sprites and effects by sorting order, then
 /// creation), then each canvas tree in hierarchy order (children over parents, later siblings
-/// over earlier ones). It also keeps the hit rectangles of the UI graphics it drew.
+/// over earlier ones). It also keeps the hit rectangles of the UI graphics it drew. Below a
+/// <see cref="RectClip"/> the backend clips, graphics wholly outside the clip are skipped, and
+/// hit rectangles are cut to the clip.
 /// </summary>
 internal sealed class FrameDrawer(EngineHost host)
 {
@@ -42,7 +44,7 @@ internal sealed class FrameDrawer(EngineHost host)
         foreach (var canvas in sortedCanvases)
         {
             var o = canvas.Owner;
-            DrawElement(o, Matrix3x2.Identity, UIRect.ParentFrame.Screen, 1, true);
+            DrawElement(o, Matrix3x2.Identity, UIRect.ParentFrame.Screen, 1, true, null);
         }
     }
 
@@ -69,7 +71,7 @@ internal sealed class FrameDrawer(EngineHost host)
         foreach (var d in world) d.DrawWorld(this, view);
     }
 
-    private void DrawElement(SceneObject o, in Matrix3x2 parentToCanvas, in UIRect.ParentFrame parent, float alpha, bool blocks)
+    private void DrawElement(SceneObject o, in Matrix3x2 parentToCanvas, in UIRect.ParentFrame parent, float alpha, bool blocks, CanvasRect? clip)
     {
         if (!o.Active || o.IsDestroyed) return;
         var rect = o.Rect;
@@ -79,6 +81,7 @@ internal sealed class FrameDrawer(EngineHost host)
         var canvasRect = rect.ToCanvas(size, toCanvas);
 
         var components = o.Components;
+        var clips = false;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is CanvasGroup group)
@@ -90,14 +93,30 @@ internal sealed class FrameDrawer(EngineHost host)
             {
                 s.RefreshTint();
             }
+            else if (components[i] is RectClip)
+            {
+                clips = true;
+            }
+        }
+        if (clips)
+        {
+            clip = clip is { } outer ? Intersect(outer, canvasRect) : canvasRect;
+            Backend.BeginClip(ToBackend(clip.Value));
         }
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case Graphic { Visible: true } g:
+                    var hitRect = canvasRect;
+                    if (clip is { } c)
+                    {
+                        // Nothing of it would show: neither drawn nor hit.
+                        hitRect = Intersect(c, canvasRect);
+                        if (hitRect.Width <= 0 || hitRect.Height <= 0) break;
+                    }
                     g.Draw(this, canvasRect, size, alpha);
-                    if (g.RaycastTarget && blocks) targets.Add((g, canvasRect));
+                    if (g.RaycastTarget && blocks) targets.Add((g, hitRect));
                     break;
                 case ParticleEffect p:
                     p.DrawInCanvas(this, alpha);
@@ -106,7 +125,15 @@ internal sealed class FrameDrawer(EngineHost host)
         }
         var frame = new UIRect.ParentFrame(size, rect.Pivot);
         var children = o.Children;
-        for (var i = 0; i < children.Count; i++) DrawElement(children[i], toCanvas, frame, alpha, blocks);
+        for (var i = 0; i < children.Count; i++) DrawElement(children[i], toCanvas, frame, alpha, blocks, clip);
+        if (clips) Backend.EndClip();
+    }
+
+    /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
+    private static CanvasRect Intersect(CanvasRect a, CanvasRect b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        return new CanvasRect(min, Vector2.Max(min, Vector2.Min(a.Max, b.Max)));
     }
 
     // ---- primitives in canvas pixels (y up); the backend is y down ----

@@ -7,7 +7,8 @@ namespace Checkers.Engine;
 /// <summary>
 /// Files under the resource root, loaded once and cached by path. A path names a file without its
 /// extension ("Sounds/click" finds "Sounds/click.wav"); letter case is matched loosely. Anything
-/// missing or unreadable gives null.
+/// missing or unreadable gives null, and its path is kept in <see cref="Missing"/> so that tests
+/// can tell a mistyped path from a quiet screen.
 /// </summary>
 internal sealed class ResourceStore(IBackend backend, string root)
 {
@@ -20,8 +21,12 @@ internal sealed class ResourceStore(IBackend backend, string root)
     private readonly Dictionary<string, SoundClip?> sounds = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, FontAsset?> fonts = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, Template> templates = new(StringComparer.OrdinalIgnoreCase);
+    private readonly SortedSet<string> missing = new(StringComparer.Ordinal);
 
     public string Root { get; } = root;
+
+    /// <summary>Paths asked for that gave nothing: no such picture, folder of pictures, sound or font, or an unreadable one.</summary>
+    public IReadOnlyCollection<string> Missing => missing;
 
     public Sprite? LoadSprite(string path)
     {
@@ -29,6 +34,7 @@ internal sealed class ResourceStore(IBackend backend, string root)
         var file = FindFile(path, ImageExtensions);
         var sprite = file == null ? null : SpriteFromFile(file);
         sprites[path] = sprite;
+        if (sprite == null) missing.Add(path);
         return sprite;
     }
 
@@ -55,6 +61,7 @@ internal sealed class ResourceStore(IBackend backend, string root)
         }
         var array = list.ToArray();
         folders[folder] = array;
+        if (array.Length == 0) missing.Add(folder);
         return array;
     }
 
@@ -69,6 +76,7 @@ internal sealed class ResourceStore(IBackend backend, string root)
             if (handle.Id != 0) clip = new SoundClip(Path.GetFileNameWithoutExtension(file), path, handle);
         }
         sounds[path] = clip;
+        if (clip == null) missing.Add(path);
         return clip;
     }
 
@@ -83,6 +91,7 @@ internal sealed class ResourceStore(IBackend backend, string root)
             if (handle.Id != 0) font = new FontAsset(path, handle);
         }
         fonts[path] = font;
+        if (font == null) missing.Add(path);
         return font;
     }
 

@@ -12,6 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        GameIdentity.Apply();
         if (CommandLine.IsHelp(args))
         {
             CommandLine.PrintUsage(Console.Out);
@@ -24,7 +25,7 @@ public static class Program
         }
         if (args.Length > 0 && !args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine($"checkers: unknown verb '{args[0]}'");
+            Console.Error.WriteLine($"{GameIdentity.Name}: unknown verb '{args[0]}'");
             CommandLine.PrintUsage(Console.Error);
             return 2;
         }
@@ -37,7 +38,7 @@ public static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine($"checkers: {e.Message}");
+            Console.Error.WriteLine($"{GameIdentity.Name}: {e.Message}");
             CommandLine.PrintUsage(Console.Error);
             return 2;
         }
@@ -46,12 +47,13 @@ public static class Program
     }
 
     /// <summary>
-    /// The game in its window from the splash screen. "first-frame" is printed once the menu
-    /// has drawn its first frame (under its opaque fade, which then clears).
+    /// The game in its window from the splash screen. For the start-up benchmark (its option or
+    /// the trace variable) "first-frame" is printed once the menu has drawn its first frame
+    /// (under its opaque fade, which then clears); a player's launch prints nothing.
     /// </summary>
     private static int RunWindow(GameOptions options)
     {
-        using var backend = new RaylibBackend();
+        using var backend = new RaylibBackend(GameIdentity.Name);
         // Installed first: fonts and the splash's picture are read while the window opens.
         StartupTrace.Mark("host");
         var host = new EngineHost(backend);
@@ -60,28 +62,36 @@ public static class Program
         try
         {
             StartupTrace.Mark("open");
-            backend.Open("Checkers");
+            backend.Open(GameIdentity.Title);
             StartupTrace.Mark("opened");
         }
         catch (InvalidOperationException e)
         {
             // No display, or none that answers: the window library would crash on it.
-            Console.Error.WriteLine($"checkers: {e.Message}; the command-line tools work without a display, see 'checkers help'");
+            Console.Error.WriteLine($"{GameIdentity.Name}: {e.Message}; the command-line tools work without a display, see 'checkers help'");
             return 1;
         }
         host.Start(SceneNames.Splash);
         var announced = false;
         var autoplay = options.Autoplay is { } mode ? new WindowAutoplay(mode) : null;
+        var switches = SceneSwitchTrace.Enabled ? new SceneSwitchTrace() : null;
         while (!host.QuitRequested && !backend.CloseRequested)
         {
             if (autoplay != null && autoplay.BeforeFrame(Console.Out)) break;
+            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             host.RunFrame();
+            switches?.AfterFrame(frameStart);
             if (!announced && StartupTrace.Enabled) StartupTrace.Mark($"frame {Time.FrameCount} {string.Join(",", Scenes.Open.Select(s => s.Name))}");
             if (announced || !Scenes.IsOpen(SceneNames.Menu)) continue;
-            Console.WriteLine("first-frame");
+            if (options.ExitAfterFirstFrame || StartupTrace.Enabled) Console.WriteLine("first-frame");
             announced = true;
             StartupTrace.Print();
             if (options.ExitAfterFirstFrame) break;
+            if (options.TimeOpen != null)
+            {
+                OpenTimer.Run(host, options.TimeOpen, options.Opens, Console.Out);
+                break;
+            }
         }
         host.Shutdown();
         return 0;

@@ -90,7 +90,7 @@ public sealed class ControlTests
         Assert.Equal("piece_0", picture.Sprite!.Name);
 
         game.Tap(o);
-        var second = drop.OpenList!.Find("Item 1")!;
+        var second = drop.OpenList!.Find("Items/Item 1")!;
         game.Tap(second);
         Assert.Equal(1, drop.Value);
         Assert.Equal("piece_1", picture.Sprite!.Name);

@@ -43,10 +43,10 @@ public sealed class InputTests
         // The headless backend never reports both in one frame; a real mouse can.
         var input = new InputState();
         input.Update(new InputSnapshot(new Vector2(10, 1900), false, true, true, 0, new HashSet<Key>()));
-        Assert.True(input.Pressed && input.Held && !input.Released);
+        Assert.Equal((true, true, false), (input.Pressed, input.Held, input.Released));
         Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase);
         input.Update(InputSnapshot.None with { Pointer = new Vector2(10, 1900) });
-        Assert.True(input.Released && !input.Pressed && !input.Held);
+        Assert.Equal((false, false, true), (input.Pressed, input.Held, input.Released));
         Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
         Assert.Equal(new Vector2(10, 20), input.Pointer);
         input.Update(InputSnapshot.None with { Pointer = new Vector2(10, 1900) });

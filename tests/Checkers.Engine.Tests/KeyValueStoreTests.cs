@@ -67,6 +67,23 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Lines_that_are_not_utf8_come_back_byte_for_byte()
+    {
+        // An editor saved the file in Latin-1: é is the single byte E9, not valid UTF-8.
+        byte[] latin1Entry = [.. "player=Ren"u8, 0xE9, .. "e"u8];
+        byte[] latin1Comment = [.. "# r\u00e9glages"u8, 0xE9, (byte)'\r'];
+        File.WriteAllBytes(FilePath, [.. latin1Entry, (byte)'\n', .. latin1Comment, (byte)'\n', .. "Mode=EASY\n"u8]);
+
+        var store = KeyValueStore.Open(FilePath);
+        Assert.Equal("EASY", store.GetString("Mode"));
+        Assert.False(store.HasKey("player"));
+        store.SetInt("Mute", 1);
+        Assert.True(store.Flush());
+
+        Assert.Equal([.. latin1Entry, (byte)'\n', .. latin1Comment, (byte)'\n', .. "Mode=EASY\nMute=1\n"u8], File.ReadAllBytes(FilePath));
+    }
+
+    [Fact]
     public void A_store_that_cannot_be_written_reports_false_and_keeps_its_entries()
     {
         var blocked = Path.Combine(folder, "blocked");

@@ -69,8 +69,8 @@ public sealed class LayoutTests
         text.Text = "Flying but stop after capture, the whole way";
         label.Rect!.SizeDelta = new Vector2(420, 60);
         game.RunFrames(1);
-        Assert.True(text.DrawnFontSize < 40);
-        Assert.True(text.DrawnLines.Count * text.DrawnFontSize * 1.2f <= 60.5f);
-        Assert.All(text.DrawnLines, line => Assert.True(line.Length * text.DrawnFontSize * 0.5f <= 420.5f));
+        Assert.InRange(text.DrawnFontSize, 1, 39.9f);
+        Assert.InRange(text.DrawnLines.Count * text.DrawnFontSize * 1.2f, 0, 60.5f);
+        Assert.All(text.DrawnLines, line => Assert.InRange(line.Length * text.DrawnFontSize * 0.5f, 0, 420.5f));
     }
 }

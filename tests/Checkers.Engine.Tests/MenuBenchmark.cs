@@ -28,7 +28,7 @@ public sealed class MenuBenchmark(ITestOutputHelper output)
         Scenes.Register("Menu", BuildMenu);
         game.Start("Menu");
         game.RunFrames(120);
-        Assert.True(game.Host.Routines.Count >= 0);
+        Assert.True(game.IsOpen("Menu"));
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var times = game.Host.MeasureFrames(3000);

@@ -20,6 +20,7 @@ public sealed class ResourceTests
         Assert.Null(Resources.LoadSprite("UI/StageBox_2"));
         Assert.Null(Resources.LoadSound("Nowhere/click"));
         Assert.Null(Resources.LoadTemplate("prefabs/msgBox"));
+        Assert.Equal(["Nowhere/click", "Sounds/click", "UI/StageBox_2", "UI/readme"], game.MissingResources);
     }
 
     [Fact]

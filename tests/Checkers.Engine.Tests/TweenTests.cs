@@ -125,7 +125,7 @@ public sealed class TweenTests
         Assert.Equal(0.5f, box.LocalPosition.Y, 3);
         Assert.Equal(1.5f, box.LocalScale.X, 3);
         clock.Advance(1);
-        Assert.True(twice.IsComplete && restart.IsComplete);
+        Assert.Equal((true, true), (twice.IsComplete, restart.IsComplete));
         Assert.Equal(0, box.LocalPosition.Y);
         Assert.Equal(2, box.LocalScale.X);
     }

@@ -18,7 +18,7 @@ public class EvaluationTests
     {
         var logic = pieces == null ? new CheckersLogic(8, new RuleSet()) : Positions.Make(8, "110110", pieces);
 
-        Assert.True(score == new HeuristicCalculation().evaluateBoard(logic, turn), name);
+        Assert.Equal((name, score), (name, new HeuristicCalculation().evaluateBoard(logic, turn)));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public class ExecutionTests
         var sequence = logic.GetLegalMoves(Positions.Side(side))![0];
 
         logic.MakeMoveSeq(sequence);
-        Assert.True(after == Positions.Picture(logic), name + ": " + Positions.Picture(logic));
+        Assert.Equal((name, after), (name, Positions.Picture(logic)));
         var record = Assert.Single(logic.Histories);
         Assert.Equal(crowned, record.turnedKingAfterMove);
         Assert.Equal(Positions.Side(side), record.Side);
@@ -89,7 +89,7 @@ public class ExecutionTests
     {
         var logic = Positions.Make(8, "110110", pieces);
 
-        Assert.True(winner == logic.CheckEndGameGetWinner(Positions.Side(side)), name);
+        Assert.Equal((name, winner), (name, logic.CheckEndGameGetWinner(Positions.Side(side))));
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public class MoveGenerationTests
     {
         var logic = pieces == null ? new CheckersLogic(size, Positions.Rules(flags)) : Positions.Make(size, flags, pieces);
 
-        Assert.True(expected == Positions.Format(logic.GetLegalMoves(Positions.Side(side))), name);
+        Assert.Equal((name, expected), (name, Positions.Format(logic.GetLegalMoves(Positions.Side(side)))));
     }
 
     [Fact]

@@ -100,7 +100,8 @@ public class OracleTests
             seen++;
             Assert.Equal(Positions.Format(expected), Positions.Format(logic.GetLegalMoves(Role.RED)));
         }
-        Assert.True(seen > 20, $"only {seen} positions with more than 16 capture sequences");
+        // Enough positions with more than 16 capture sequences to reach both sort paths.
+        Assert.InRange(seen, 21, int.MaxValue);
     }
 
     private static CheckersLogic RandomPosition(Random random, int size, string flags, bool allSquares = false)

@@ -10,16 +10,8 @@ namespace Checkers.Rules.Tests;
 /// </summary>
 internal static class Positions
 {
-    /// <summary>Rule flags as six 0/1 digits in <see cref="RuleSet"/> order.</summary>
-    public static RuleSet Rules(string flags) => new()
-    {
-        captureBackward = flags[0] == '1',
-        flyingKing = flags[1] == '1',
-        flyingKingStopAfterCapture = flags[2] == '1',
-        kingCapturePriority = flags[3] == '1',
-        captureMandatory = flags[4] == '1',
-        captureMandatoryMaxMen = flags[5] == '1',
-    };
+    /// <summary>Rule flags as six 0/1 digits in <see cref="RuleSet.Flags"/> order.</summary>
+    public static RuleSet Rules(string flags) => RuleSet.FromDigits(flags);
 
     public static CheckersLogic Make(int size, string flags, string pieces)
     {

@@ -40,8 +40,8 @@ public class SearchOracleTests
                 var actual = new List<CheckersMove>();
                 var actualScore = agent.alphaBeta(logic, side, 0, -2147483648f, 2147483648f, actual);
 
-                Assert.True(expectedScore == actualScore && Positions.Format(expected) == Positions.Format(actual),
-                    $"{side} to move, depth {depth} in {Positions.Picture(logic)}: expected {expectedScore} {Positions.Format(expected)}, got {actualScore} {Positions.Format(actual)}");
+                var where = $"{side} to move, depth {depth} in {Positions.Picture(logic)}";
+                Assert.Equal((where, expectedScore, Positions.Format(expected)), (where, actualScore, Positions.Format(actual)));
             }
         }
         Assert.NotEmpty(positions);

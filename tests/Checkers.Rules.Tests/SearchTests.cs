@@ -109,7 +109,7 @@ public class SearchTests
 
         agent.StartAiMakeMove(logic, true);
 
-        Assert.True(depthAfter == MinimaxAgents.maxDepth, name);
+        Assert.Equal((name, depthAfter), (name, MinimaxAgents.maxDepth));
     }
 
     [Fact]
@@ -119,9 +119,10 @@ public class SearchTests
         var start = new CheckersLogic(8, new RuleSet());
         var blocked = Positions.Make(8, "110110", "r0,0 b1,1 b2,2");
 
-        Assert.True(MinimaxAgents.canExploreFurther(start, Role.RED, 1));
-        Assert.False(MinimaxAgents.canExploreFurther(start, Role.RED, 2));
-        Assert.False(MinimaxAgents.canExploreFurther(blocked, Role.RED, 0));
-        Assert.True(MinimaxAgents.canExploreFurther(blocked, Role.BLACK, 0));
+        Assert.Equal((true, false, false, true), (
+            MinimaxAgents.canExploreFurther(start, Role.RED, 1),
+            MinimaxAgents.canExploreFurther(start, Role.RED, 2),
+            MinimaxAgents.canExploreFurther(blocked, Role.RED, 0),
+            MinimaxAgents.canExploreFurther(blocked, Role.BLACK, 0)));
     }
 }

@@ -28,7 +28,7 @@ public class SoakTests
                 });
 
             Assert.Empty(result.Broken);
-            Assert.True(result.Plies > 0);
+            Assert.InRange(result.Plies, 1, SelfPlay.DefaultPlyCap);
         }
     }
 
@@ -37,7 +37,14 @@ public class SoakTests
     {
         var result = SelfPlay.PlayGame(6, new RuleSet(), 2, 0, Role.RED, 1, plyCap: 400);
 
-        Assert.True(result.Finished ? result.Plies <= 400 : result.Plies == 400);
+        if (result.Finished)
+        {
+            Assert.InRange(result.Plies, 1, 400);
+        }
+        else
+        {
+            Assert.Equal(400, result.Plies);
+        }
         var capped = SelfPlay.PlayGame(8, new RuleSet(), 0, 0, Role.RED, 1, plyCap: 3);
         Assert.False(capped.Finished);
         Assert.Equal(3, capped.Plies);

@@ -64,9 +64,7 @@ public class StateTests
 
         logic.ApplyRuleSet(Positions.Rules("011001"));
 
-        var rules = logic.GetRuleSet();
-        Assert.Equal((false, true, true, false, false, true),
-            (rules.captureBackward, rules.flyingKing, rules.flyingKingStopAfterCapture, rules.kingCapturePriority, rules.captureMandatory, rules.captureMandatoryMaxMen));
+        Assert.Equal("011001", logic.GetRuleSet().ToDigits());
         Assert.Equal(before, Positions.Picture(logic));
         Assert.Equal(2, logic.Histories.Count);
     }

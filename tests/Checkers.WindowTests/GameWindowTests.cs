@@ -73,6 +73,52 @@ public class GameWindowTests(DisplayFixture fixture)
         Assert.Equal(0, app.WaitForExit(Reaction));
     }
 
+    [Fact]
+    public void A_players_launch_without_sound_and_with_a_data_folder_that_cannot_be_made_says_so_in_one_line_each_and_plays_on()
+    {
+        var scratch = Directory.CreateTempSubdirectory("checkers-window-test-").FullName;
+        try
+        {
+            // No sound card: the sound system finds no device (an empty configuration, no server).
+            var emptyConfig = Path.Combine(scratch, "no-sound.conf");
+            File.WriteAllText(emptyConfig, "");
+            var blocker = Path.Combine(scratch, "blocker");
+            File.WriteAllText(blocker, "a file where the data folder should be");
+            var blockedData = Path.Combine(blocker, "checkers");
+            var environment = new Dictionary<string, string?>
+            {
+                ["CHECKERS_TRACE_STARTUP"] = null,
+                ["CHECKERS_DATA_DIR"] = blockedData,
+                ["ALSA_CONFIG_PATH"] = emptyConfig,
+                ["PULSE_SERVER"] = "unix:" + Path.Combine(scratch, "no-server"),
+            };
+            using var app = AppUnderTest.Start(fixture.Display, Programs.Game, "game-player-launch", environment);
+            app.WaitForWindow(Startup);
+            app.WaitForScreen("menu", s => ShowsMenu(s, app), Startup);
+            Thread.Sleep(Settle);
+
+            app.ClickCanvas(540, EasyY);
+            app.WaitForScreen("game", s => !IsGreen(Average(s, app, EasyFace)), Reaction);
+            app.PressKey("o");
+            var failure = app.WaitForLine("cannot write a screenshot", Reaction);
+            Assert.StartsWith($"cannot write a screenshot in {blockedData}: ", failure, StringComparison.Ordinal);
+
+            app.PressKey("Escape");
+            AssertMenu(app.WaitForScreen("menu-again", s => ShowsMenu(s, app), Reaction), app);
+            app.PressKey("Escape");
+            Assert.Equal(0, app.WaitForExit(Reaction));
+            // Each file the game tried to write says so once, in one line; nothing else is printed.
+            Assert.Contains(failure, app.Output);
+            Assert.All(app.Output, line => Assert.StartsWith("cannot write ", line, StringComparison.Ordinal));
+            Assert.Equal(app.Output.Distinct().Count(), app.Output.Count);
+            Assert.Equal(["checkers: no audio device; the game runs silently"], app.Errors);
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
     private static bool ShowsMenu(ScreenImage s, AppUnderTest app) =>
         IsGreen(Average(s, app, EasyFace)) && IsRed(Average(s, app, ExpertFace));
 

@@ -23,10 +23,17 @@ public class LetterboxTests
     {
         var box = Letterbox.Fit(800, 800);
 
-        Assert.True(Vector2.Distance(new Vector2(0, 0), box.ToVirtual(new Vector2(175, 0))) < 0.01f);
-        Assert.True(Vector2.Distance(new Vector2(1080, 1920), box.ToVirtual(new Vector2(625, 800))) < 0.01f);
-        Assert.True(box.ToVirtual(new Vector2(10, 400)).X < 0, "a point on a bar lies outside the canvas");
+        AssertNear(new Vector2(0, 0), box.ToVirtual(new Vector2(175, 0)));
+        AssertNear(new Vector2(1080, 1920), box.ToVirtual(new Vector2(625, 800)));
+        // A point on a bar lies outside the canvas.
+        Assert.InRange(box.ToVirtual(new Vector2(10, 400)).X, float.MinValue, -0.01f);
         var point = new Vector2(333, 1444);
-        Assert.True(Vector2.Distance(point, box.ToVirtual(box.ToWindow(point))) < 0.01f);
+        AssertNear(point, box.ToVirtual(box.ToWindow(point)));
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 0.01f);
+        Assert.Equal(expected.Y, actual.Y, 0.01f);
     }
 }

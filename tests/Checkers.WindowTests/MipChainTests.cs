@@ -33,7 +33,7 @@ public sealed class MipChainTests : IDisposable
             Assert.NotNull(expected);
             Assert.NotNull(actual);
             Assert.Equal((expected.Width, expected.Height, expected.Levels), (actual.Width, actual.Height, actual.Levels));
-            Assert.True(expected.Pixels.SequenceEqual(actual.Pixels), $"skip {skip}: the pixels differ");
+            Assert.Equal(expected.Pixels.ToArray(), actual.Pixels.ToArray());
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class MipChainTests : IDisposable
         Assert.NotNull(reduced);
         Assert.Equal((10, 6, full.Levels - 2), (reduced.Width, reduced.Height, reduced.Levels));
         var skipped = ((40 * 24) + (20 * 12)) * 4;
-        Assert.True(full.Pixels[skipped..].SequenceEqual(reduced.Pixels));
+        Assert.Equal(full.Pixels[skipped..].ToArray(), reduced.Pixels.ToArray());
     }
 
     [Fact]

@@ -25,7 +25,7 @@ if (!File.Exists(boardPath) || !File.Exists(piecePath) || !File.Exists(clickPath
     WriteClick(clickPath);
 }
 
-using var backend = new RaylibBackend();
+using var backend = new RaylibBackend("backend-demo");
 backend.Open("Checkers");
 var board = backend.LoadTexture(boardPath);
 var piece = backend.LoadTexture(piecePath);
@@ -56,8 +56,7 @@ while (!backend.CloseRequested)
     if (input.KeysPressed.Contains(Key.O))
     {
         var shot = Path.Combine(dataDir, "demo-screenshot.png");
-        backend.TakeScreenshot(shot);
-        Console.WriteLine($"screenshot {shot}");
+        Console.WriteLine(backend.TakeScreenshot(shot) ? $"screenshot {shot}" : $"cannot write the screenshot {shot}");
     }
     if (input.KeysPressed.Contains(Key.Escape))
     {

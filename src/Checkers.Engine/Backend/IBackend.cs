@@ -75,6 +75,6 @@ public interface IBackend : IDisposable
 
     bool IsSoundPlaying(SoundHandle sound);
 
-    /// <summary>Writes what the window shows to a PNG file.</summary>
-    void TakeScreenshot(string path);
+    /// <summary>Writes what the window shows to a PNG file; false when the file could not be written.</summary>
+    bool TakeScreenshot(string path);
 }

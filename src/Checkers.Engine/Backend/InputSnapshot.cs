@@ -15,6 +15,7 @@ public enum Key
     Down,
     F12,
     Backspace,
+    Tab,
 }
 
 /// <summary>
@@ -29,5 +30,8 @@ public sealed record InputSnapshot(
     float WheelDelta,
     IReadOnlySet<Key> KeysPressed)
 {
+    /// <summary>A Shift key is held (Shift-Tab moves focus backwards).</summary>
+    public bool ShiftHeld { get; init; }
+
     public static readonly InputSnapshot None = new(Vector2.Zero, false, false, false, 0, new HashSet<Key>());
 }

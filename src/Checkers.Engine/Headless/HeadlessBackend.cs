@@ -8,6 +8,8 @@ namespace Checkers.Engine.Headless;
 /// key input, and a record of what each frame drew and which sounds played. Textures take their
 /// size from the PNG header; text is measured as 0.5 × size per character; a sound counts as
 /// playing for <see cref="SoundLength"/> seconds of frame time. Positions are virtual pixels (y down).
+/// Clips nest as in a window; a draw wholly outside the clip in force is not recorded (nothing
+/// of it would show), the others carry the clip.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -17,6 +19,7 @@ public sealed class HeadlessBackend : IBackend
     private List<DrawCommand> drawing = [];
     private List<DrawCommand> drawn = [];
     private readonly List<PlayedSound> played = [];
+    private readonly Stack<RectF> clips = new();
     private readonly HashSet<Key> keys = [];
     private static readonly HashSet<Key> NoKeys = [];
     private readonly HashSet<Key> keysSeen = [];
@@ -66,6 +69,9 @@ public sealed class HeadlessBackend : IBackend
 
     public void PressKey(Key key) => keys.Add(key);
 
+    /// <summary>Whether a Shift key is held from the next poll on.</summary>
+    public bool ShiftHeld { get; set; }
+
     public void Scroll(float delta) => wheel += delta;
 
     // ---- IBackend ----
@@ -77,6 +83,7 @@ public sealed class HeadlessBackend : IBackend
         frame++;
         RealTime += FrameTime;
         drawing.Clear();
+        clips.Clear();
         return FrameTime;
     }
 
@@ -102,9 +109,9 @@ public sealed class HeadlessBackend : IBackend
         var w = wheel;
         wheel = 0;
         // Reused while nothing changes, so an idle benchmark allocates nothing here.
-        if (last.Pointer != pointer || last.PointerDown != pointerDown || pressed || released || last.PointerPressed || last.PointerReleased || w != 0 || last.WheelDelta != 0 || keysSeen.Count > 0 || last.KeysPressed.Count > 0)
+        if (last.Pointer != pointer || last.PointerDown != pointerDown || pressed || released || last.PointerPressed || last.PointerReleased || w != 0 || last.WheelDelta != 0 || keysSeen.Count > 0 || last.KeysPressed.Count > 0 || last.ShiftHeld != ShiftHeld)
         {
-            last = new InputSnapshot(pointer, pointerDown, pressed, released, w, keysSeen.Count > 0 ? new HashSet<Key>(keysSeen) : NoKeys);
+            last = new InputSnapshot(pointer, pointerDown, pressed, released, w, keysSeen.Count > 0 ? new HashSet<Key>(keysSeen) : NoKeys) { ShiftHeld = ShiftHeld };
         }
         return last;
     }
@@ -137,24 +144,46 @@ public sealed class HeadlessBackend : IBackend
     public void DrawTexture(TextureHandle texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint)
     {
         // The image covers dest whatever the rotation; origin is only the pivot.
-        drawing.Add(new DrawCommand(DrawKind.Texture, dest, tint, texturePaths.GetValueOrDefault(texture.Id), null, 0, rotationDegrees));
+        Record(new DrawCommand(DrawKind.Texture, dest, tint, texturePaths.GetValueOrDefault(texture.Id), null, 0, rotationDegrees));
     }
 
-    public void DrawRect(RectF dest, Color color) => drawing.Add(new DrawCommand(DrawKind.Rect, dest, color, null, null, 0, 0));
+    public void DrawRect(RectF dest, Color color) => Record(new DrawCommand(DrawKind.Rect, dest, color, null, null, 0, 0));
 
     public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color) => DrawText(font, text, position, size, color, 0);
 
     public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color, float rotationDegrees)
     {
         var m = MeasureText(font, text, size);
-        drawing.Add(new DrawCommand(DrawKind.Text, new RectF(position.X, position.Y, m.X, m.Y), color, null, text, size, rotationDegrees));
+        Record(new DrawCommand(DrawKind.Text, new RectF(position.X, position.Y, m.X, m.Y), color, null, text, size, rotationDegrees));
     }
 
     public Vector2 MeasureText(FontHandle font, string text, float size) => new(text.Length * size * 0.5f, size);
 
-    public void BeginClip(RectF area) { }
+    public void BeginClip(RectF area)
+    {
+        if (clips.TryPeek(out var outer))
+        {
+            var x0 = MathF.Max(area.X, outer.X);
+            var y0 = MathF.Max(area.Y, outer.Y);
+            var x1 = MathF.Min(area.X + area.Width, outer.X + outer.Width);
+            var y1 = MathF.Min(area.Y + area.Height, outer.Y + outer.Height);
+            area = new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        clips.Push(area);
+    }
 
-    public void EndClip() { }
+    public void EndClip() => clips.TryPop(out _);
+
+    private void Record(DrawCommand command)
+    {
+        if (clips.TryPeek(out var clip))
+        {
+            command = command with { Clip = clip };
+            var visible = command.Visible;
+            if (visible.Width <= 0 || visible.Height <= 0) return;
+        }
+        drawing.Add(command);
+    }
 
     public void PlaySound(SoundHandle sound, float volume)
     {
@@ -167,11 +196,19 @@ public sealed class HeadlessBackend : IBackend
 
     public bool IsSoundPlaying(SoundHandle sound) => soundEnds.TryGetValue(sound.Id, out var end) && RealTime < end;
 
-    /// <summary>Writes a 1 x 1 PNG so that callers find a file.</summary>
-    public void TakeScreenshot(string path)
+    /// <summary>Writes a 1 x 1 PNG so that callers find a file; false where it cannot be written.</summary>
+    public bool TakeScreenshot(string path)
     {
-        File.WriteAllBytes(path, Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg=="));
+        try
+        {
+            File.WriteAllBytes(path, Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg=="));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
         screenshots.Add(path);
+        return true;
     }
 
     public void Dispose() { }

@@ -22,7 +22,7 @@ public sealed class HeadlessDriver : IDisposable
     {
         if (settingsFile == null)
         {
-            tempFolder = Path.Combine(Path.GetTempPath(), "checkers-test-" + Guid.NewGuid().ToString("N"));
+            tempFolder = Path.Combine(Path.GetTempPath(), "headless-test-" + Guid.NewGuid().ToString("N"));
             settingsFile = Path.Combine(tempFolder, KeyValueStore.DefaultFileName);
         }
         Backend = new HeadlessBackend();
@@ -47,6 +47,9 @@ public sealed class HeadlessDriver : IDisposable
         .Select(d => Path.ChangeExtension(Path.GetRelativePath(Host.Assets.Root, d.Texture!), null).Replace('\\', '/'));
 
     public IReadOnlyList<PlayedSound> SoundsPlayed => Backend.SoundsPlayed;
+
+    /// <summary>Resource paths the game asked for that named nothing (a mistyped path, a missing file).</summary>
+    public IReadOnlyCollection<string> MissingResources => Host.Assets.Missing;
 
     /// <summary>Names (file name without extension) of the sounds played so far, in order.</summary>
     public IEnumerable<string> SoundNames => Backend.SoundsPlayed.Select(s => Path.GetFileNameWithoutExtension(s.File));
@@ -131,11 +134,26 @@ public sealed class HeadlessDriver : IDisposable
         RunFrames(1);
     }
 
-    /// <summary>Presses a key for one frame.</summary>
-    public void PressKey(Key key)
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/>
+    /// frames (none: the release frame brings the pointer there, a flick) and releases there.
+    /// The points may lie outside the canvas, as a mouse dragged out of the window does.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 4)
+    {
+        PressAt(from);
+        for (var i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        Backend.MovePointer(ToVirtual(to));
+        Release();
+    }
+
+    /// <summary>Presses a key for one frame, with Shift held when <paramref name="shift"/> is set.</summary>
+    public void PressKey(Key key, bool shift = false)
     {
         Backend.PressKey(key);
+        Backend.ShiftHeld = shift;
         RunFrames(1);
+        Backend.ShiftHeld = false;
     }
 
     /// <summary>The active label (in the open scenes) showing exactly <paramref name="text"/>, or null.</summary>

@@ -27,6 +27,8 @@ internal sealed class InputState
 
     public float Wheel { get; private set; }
 
+    public bool ShiftHeld { get; private set; }
+
     public int TouchCount { get; private set; }
 
     public Touch GetTouch(int i) => i >= 0 && i < TouchCount ? touches[i] : throw new ArgumentOutOfRangeException(nameof(i));
@@ -36,10 +38,12 @@ internal sealed class InputState
     public void Update(InputSnapshot s)
     {
         previousPointer = Pointer;
-        Pointer = new Vector2(s.Pointer.X, IBackend.VirtualHeight - s.Pointer.Y);
+        // A window without size (minimised) can report no usable position: keep the last one.
+        if (float.IsFinite(s.Pointer.X) && float.IsFinite(s.Pointer.Y)) Pointer = new Vector2(s.Pointer.X, IBackend.VirtualHeight - s.Pointer.Y);
         Moved = Pointer != previousPointer;
         Wheel = s.WheelDelta;
         keys = s.KeysPressed;
+        ShiftHeld = s.ShiftHeld;
         var wasHeld = Held;
         if (releaseNextFrame)
         {

@@ -27,6 +27,9 @@ public static class PlayerInput
     /// <summary>The key went down this frame.</summary>
     public static bool KeyPressed(Key key) => EngineHost.Current.Input.KeyPressed(key);
 
+    /// <summary>A Shift key is held.</summary>
+    public static bool ShiftHeld => EngineHost.Current.Input.ShiftHeld;
+
     /// <summary>The back key (Escape) went down this frame.</summary>
     public static bool BackPressed => KeyPressed(Key.Escape);
 

@@ -7,8 +7,9 @@ namespace Checkers.Engine.Storage;
 /// The settings store: text entries by key (ints are kept as their decimal text), in one small
 /// text file of "key=value" lines. Changes stay in memory until <see cref="Flush"/>, which writes a
 /// temporary file, flushes it to disk and renames it over the old one. Reading is lenient: a line
-/// that cannot be read is kept as it is (and written back unchanged), so a damaged or hand-edited
-/// file loses nothing; comment lines ("#") are kept too.
+/// that cannot be read is kept as it is and written back byte for byte (also one that is not
+/// UTF-8, such as an editor's Latin-1), so a damaged or hand-edited file loses nothing; comment
+/// lines ("#") are kept too.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -75,10 +76,11 @@ public sealed class KeyValueStore
     public bool Flush()
     {
         if (!dirty) return true;
-        var text = new StringBuilder();
+        var bytes = new List<byte>();
         foreach (var line in lines)
         {
-            text.Append(line.Raw ?? Escape(line.Key!, isKey: true) + "=" + Escape(line.Value, isKey: false)).Append('\n');
+            bytes.AddRange(line.Raw ?? Encoding.UTF8.GetBytes(Escape(line.Key!, isKey: true) + "=" + Escape(line.Value, isKey: false)));
+            bytes.Add((byte)'\n');
         }
         try
         {
@@ -87,8 +89,7 @@ public sealed class KeyValueStore
             var temp = FilePath + ".tmp";
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var bytes = Encoding.UTF8.GetBytes(text.ToString());
-                stream.Write(bytes);
+                stream.Write(bytes.ToArray());
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
@@ -97,34 +98,39 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.WriteLine($"settings: could not write {FilePath}: {e.Message}");
+            EngineLog.Write($"cannot write the settings {FilePath}: {e.Message}");
             return false;
         }
     }
 
     private void Read()
     {
-        string text;
+        byte[] content;
         try
         {
             if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
+            content = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.WriteLine($"settings: could not read {FilePath}: {e.Message}");
+            EngineLog.Write($"cannot read the settings {FilePath}: {e.Message}");
             return;
         }
         var damaged = 0;
-        foreach (var raw in text.Split('\n'))
+        var rest = content.AsSpan();
+        if (rest.StartsWith(Encoding.UTF8.Preamble)) rest = rest[Encoding.UTF8.Preamble.Length..];
+        while (rest.Length > 0)
         {
-            var line = raw.TrimEnd('\r');
-            if (line.Length == 0 && raw.Length == 0) continue;
-            var parsed = Parse(line);
+            var end = rest.IndexOf((byte)'\n');
+            var raw = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? [] : rest[(end + 1)..];
+            if (raw.Length == 0) continue;
+            var line = StrictUtf8.TryDecode(raw.TrimEnd((byte)'\r'));
+            var parsed = line == null ? null : Parse(line);
             if (parsed == null)
             {
-                if (line.Trim().Length > 0 && !line.TrimStart().StartsWith('#')) damaged++;
-                lines.Add(new Line(null, "", line));
+                if (line == null || (line.Trim().Length > 0 && !line.TrimStart().StartsWith('#'))) damaged++;
+                lines.Add(new Line(null, "", raw.ToArray()));
             }
             else
             {
@@ -132,7 +138,7 @@ public sealed class KeyValueStore
             }
         }
         Reindex();
-        if (damaged > 0) Console.WriteLine($"settings: {damaged} unreadable line(s) in {FilePath} kept as they are");
+        if (damaged > 0) EngineLog.Write($"settings: {damaged} unreadable line(s) in {FilePath} kept as they are");
     }
 
     private void Reindex()
@@ -215,5 +221,24 @@ public sealed class KeyValueStore
         return b.ToString();
     }
 
-    private sealed record Line(string? Key, string Value, string? Raw);
+    /// <summary>A parsed entry (key and value), or a line kept as the bytes it was read as.</summary>
+    private sealed record Line(string? Key, string Value, byte[]? Raw);
+
+    private static class StrictUtf8
+    {
+        private static readonly UTF8Encoding Encoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+        /// <summary>The text of <paramref name="bytes"/>, or null when they are not UTF-8.</summary>
+        public static string? TryDecode(ReadOnlySpan<byte> bytes)
+        {
+            try
+            {
+                return Encoding.GetString(bytes);
+            }
+            catch (DecoderFallbackException)
+            {
+                return null;
+            }
+        }
+    }
 }

@@ -9,8 +9,12 @@ internal sealed class PointerRouter(EngineHost host)
 {
     private Selectable? hovered;
     private Selectable? pressed;
+    private bool clickCancelled;
 
     public bool OverUI { get; private set; }
+
+    /// <summary>The press being held ends without a click (it became a drag).</summary>
+    public void CancelClick() => clickCancelled = true;
 
     public void Route()
     {
@@ -29,6 +33,7 @@ internal sealed class PointerRouter(EngineHost host)
             hovered = target;
             hovered?.Enter();
         }
+        if (input.Pressed) clickCancelled = false;
         if (input.Pressed && target != null)
         {
             pressed = target;
@@ -43,7 +48,7 @@ internal sealed class PointerRouter(EngineHost host)
             var p = pressed;
             pressed = null;
             p.Up();
-            if (p == target) p.Click(pos);
+            if (p == target && !clickCancelled) p.Click(pos);
         }
     }
 

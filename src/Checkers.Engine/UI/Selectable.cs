@@ -27,6 +27,9 @@ public abstract class Selectable : Component
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Has the keyboard focus of a <see cref="TabOrder"/>; shown like the pointer over it.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Own flag and every canvas group above it.</summary>
     public bool IsInteractable
     {
@@ -45,7 +48,7 @@ public abstract class Selectable : Component
     public SelectionState State =>
         !IsInteractable ? SelectionState.Disabled
         : IsPressed ? SelectionState.Pressed
-        : IsHovered ? SelectionState.Highlighted
+        : IsHovered || IsFocused ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     public event Action? PointerEntered;
@@ -91,6 +94,18 @@ public abstract class Selectable : Component
         if (IsInteractable) Dragged(position);
     }
 
+    /// <summary>Enter or Space while focused (interactable only): what a click does, by default.</summary>
+    internal void Submit()
+    {
+        if (IsInteractable) Submitted();
+    }
+
+    /// <summary>An arrow key while focused (interactable only): -1 up or left, +1 down or right.</summary>
+    internal void Navigate(int step)
+    {
+        if (IsInteractable) Navigated(step);
+    }
+
     internal void RefreshTint()
     {
         var g = TargetGraphic;
@@ -105,6 +120,12 @@ public abstract class Selectable : Component
 
     /// <summary>Pressed and released on the control (interactable only).</summary>
     private protected virtual void Clicked(Vector2 position) { }
+
+    /// <summary>Enter or Space while focused; by default a click at the control's centre.</summary>
+    private protected virtual void Submitted() => Clicked(Owner.Rect!.CanvasRect.Center);
+
+    /// <summary>An arrow key while focused; by default nothing.</summary>
+    private protected virtual void Navigated(int step) { }
 
     /// <summary>The pointer moved while held after pressing on the control (interactable only).</summary>
     private protected virtual void Dragged(Vector2 position) { }

@@ -65,7 +65,9 @@ public sealed class MinimaxAgents
             var draw = random;
             if (draw == null)
             {
+#pragma warning disable RS0030 // The easy level seeds from the current second on purpose: it plays differently from game to game.
                 draw = new Random(DateTime.Now.Second);
+#pragma warning restore RS0030
                 draw.Next();
             }
             var index = Math.Min(draw.Next(legal.Count), legal.Count - 1);

@@ -50,8 +50,7 @@ public sealed partial class CheckersLogic
     /// <summary>This position and its rules copied into <paramref name="flat"/>.</summary>
     internal FlatBoard LoadFlat(FlatBoard flat)
     {
-        flat.Load(boardSize, Board, redCount, blackCount, captureBackward, flyingKing, flyingKingStopAfterCapture,
-            kingCapturePriority, captureMandatory, captureMandatoryMaxMen);
+        flat.Load(boardSize, Board, redCount, blackCount, GetRuleSet());
         return flat;
     }
 

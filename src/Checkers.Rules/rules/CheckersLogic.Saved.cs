@@ -4,17 +4,6 @@ namespace Assets.Script;
 // fields out, and putting a checked set of them back together.
 public sealed partial class CheckersLogic
 {
-    /// <summary>The six flags in force, as a new record.</summary>
-    public RuleSet GetRuleSet() => new()
-    {
-        captureBackward = captureBackward,
-        flyingKing = flyingKing,
-        flyingKingStopAfterCapture = flyingKingStopAfterCapture,
-        kingCapturePriority = kingCapturePriority,
-        captureMandatory = captureMandatory,
-        captureMandatoryMaxMen = captureMandatoryMaxMen,
-    };
-
     /// <summary>The history list itself, oldest record first.</summary>
     public List<HistoryMove> Histories => histories;
 

@@ -31,7 +31,7 @@ public sealed partial class CheckersLogic
     public CheckersLogic(CheckersLogic logic)
     {
         boardSize = logic.boardSize;
-        CopyFlags(logic);
+        ApplyRuleSet(logic.GetRuleSet());
         Board = (Role[,])logic.Board.Clone();
         redCount = logic.redCount;
         blackCount = logic.blackCount;
@@ -63,7 +63,7 @@ public sealed partial class CheckersLogic
     public void Copy(CheckersLogic logic)
     {
         boardSize = logic.boardSize;
-        CopyFlags(logic);
+        ApplyRuleSet(logic.GetRuleSet());
         for (var x = 0; x < logic.boardSize; x++)
         {
             for (var y = 0; y < logic.boardSize; y++)
@@ -76,6 +76,9 @@ public sealed partial class CheckersLogic
         histories = logic.histories;
     }
 
+    /// <summary>Replaces the six flags; board, counts and history stay. With
+    /// <see cref="GetRuleSet"/> the only place that maps a <see cref="RuleSet"/> onto the
+    /// fields, which keep their own names because the saved games name them.</summary>
     public void ApplyRuleSet(RuleSet rules)
     {
         captureBackward = rules.captureBackward;
@@ -86,19 +89,20 @@ public sealed partial class CheckersLogic
         captureMandatoryMaxMen = rules.captureMandatoryMaxMen;
     }
 
+    /// <summary>The six flags in force, as a new record.</summary>
+    public RuleSet GetRuleSet() => new()
+    {
+        captureBackward = captureBackward,
+        flyingKing = flyingKing,
+        flyingKingStopAfterCapture = flyingKingStopAfterCapture,
+        kingCapturePriority = kingCapturePriority,
+        captureMandatory = captureMandatory,
+        captureMandatoryMaxMen = captureMandatoryMaxMen,
+    };
+
     public Role PieceAt(int x, int y) => Board[x, y];
 
     public void SetPieceAt(int x, int y, Role p) => Board[x, y] = p;
-
-    private void CopyFlags(CheckersLogic logic)
-    {
-        captureBackward = logic.captureBackward;
-        flyingKing = logic.flyingKing;
-        flyingKingStopAfterCapture = logic.flyingKingStopAfterCapture;
-        kingCapturePriority = logic.kingCapturePriority;
-        captureMandatory = logic.captureMandatory;
-        captureMandatoryMaxMen = logic.captureMandatoryMaxMen;
-    }
 
     private void PlacePiece(int x, int y, Role role)
     {

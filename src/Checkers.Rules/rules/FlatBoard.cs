@@ -78,8 +78,7 @@ internal sealed class FlatBoard
     private int[] capturedSquare = new int[32];
     private byte[] capturedPiece = new byte[32];
 
-    public void Load(int size, CheckersLogic.Role[,] board, int red, int black, bool captureBackward, bool flyingKing,
-        bool flyingKingStopAfterCapture, bool kingCapturePriority, bool captureMandatory, bool captureMandatoryMaxMen)
+    public void Load(int size, CheckersLogic.Role[,] board, int red, int black, RuleSet rules)
     {
         if (Geometry == null || Geometry.Size != size)
         {
@@ -123,12 +122,12 @@ internal sealed class FlatBoard
                 kingBits |= b[s] is BlackKing or RedKing ? bit : 0;
             }
         }
-        this.captureBackward = captureBackward;
-        this.flyingKing = flyingKing;
-        this.flyingKingStopAfterCapture = flyingKingStopAfterCapture;
-        this.kingCapturePriority = kingCapturePriority;
-        this.captureMandatory = captureMandatory;
-        this.captureMandatoryMaxMen = captureMandatoryMaxMen;
+        captureBackward = rules.captureBackward;
+        flyingKing = rules.flyingKing;
+        flyingKingStopAfterCapture = rules.flyingKingStopAfterCapture;
+        kingCapturePriority = rules.kingCapturePriority;
+        captureMandatory = rules.captureMandatory;
+        captureMandatoryMaxMen = rules.captureMandatoryMaxMen;
         Red = red;
         Black = black;
         undoTop = 0;

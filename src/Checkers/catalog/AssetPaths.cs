@@ -36,10 +36,25 @@ public static class AssetPaths
     public const string Plate = "UI/Panels/plate";
     public const string Card = "UI/Panels/card";
     public const string Ribbon = "UI/Panels/ribbon";
+    public const string Window = "UI/Panels/window";
+    public const string Dialog = "UI/Panels/dialog";
+    public const string DropdownField = "UI/dropdown";
+    public const string DropdownArrow = "UI/dropdown_arrow";
+    public const string DropdownList = "UI/dropdown_list";
+    public const string DropdownItem = "UI/dropdown_item";
+    public const string ToggleOn = "UI/toggle_on";
+    public const string ToggleOff = "UI/toggle_off";
+    public const string StageBoxOpen = "UI/StageBox_1";
+    public const string StageBoxLocked = "UI/StageBox_2";
+    public const string StarFull = "UI/star_full";
+    public const string StarEmpty = "UI/star_empty";
+    public const string DotFull = "UI/dot_full";
+    public const string DotEmpty = "UI/dot_empty";
+
+    /// <summary>A short button of a colour, for dialogs and rows of two or three.</summary>
+    public static string ShortButton(string colour) => "UI/Buttons/btn_" + colour + "_short";
     public const string RibbonGrey = "UI/Panels/ribbon_grey";
     public const string TopBar = "UI/Panels/bar_top";
-    public const string Dialog = "UI/Panels/dialog";
-    public const string TallWindow = "UI/Panels/window";
     public const string TurnMarker = "UI/turn_marker";
     public const string Confetti = "UI/Particles/confetti";
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Assets.Script;
 
 namespace Checkers.Commands;
 
@@ -50,12 +51,15 @@ public sealed class Arguments
     public int? OptionalInt(string name, int min, int max) =>
         OptionalText(name) is { } text ? ParseInt(name, text, min, max) : null;
 
-    /// <summary>The board size: 6, 8 or 10.</summary>
+    /// <summary>The board size: 6, 8 or 10; 8 when --size is not given.</summary>
     public int Size()
     {
-        var size = Int("--size", 6, 10);
+        var size = OptionalInt("--size", 6, 10) ?? 8;
         return size is 6 or 8 or 10 ? size : throw new UsageException("--size takes 6, 8 or 10");
     }
+
+    /// <summary>The rules of --rules; English checkers when it is not given.</summary>
+    public RuleSet Rules() => OptionalText("--rules") is { } text ? RuleFlags.Parse(text) : RuleSet.English;
 
     public static int ParseInt(string name, string text, int min, int max)
     {

@@ -16,10 +16,10 @@ public sealed class BenchCommand : ICommand
     private const int CorpusRandomPlies = 4;
     private const int CorpusPlyCap = 120;
 
-    private static readonly (string Name, string Flags)[] Presets =
+    private static readonly (string Name, RuleSet Rules)[] Presets =
     [
-        ("american", RuleFlags.American),
-        ("international", RuleFlags.International),
+        ("american", RuleSet.American),
+        ("international", RuleSet.International),
     ];
 
     private static readonly string[] LevelNames = ["EASY", "MEDIUM", "HARD", "EXPERT"];
@@ -35,11 +35,11 @@ public sealed class BenchCommand : ICommand
             throw new UsageException($"bench takes no arguments, not '{args[0]}'");
         }
         var total = Stopwatch.StartNew();
-        Perft(output, 8, RuleFlags.English, "English", PerftDepth8x8);
-        Perft(output, 10, RuleFlags.International, "international", PerftDepth10x10);
+        Perft(output, 8, RuleSet.English, "English", PerftDepth8x8);
+        Perft(output, 10, RuleSet.International, "international", PerftDepth10x10);
 
         // Let the search reach its optimised code before anything is timed.
-        var warmUp = Corpus(8, RuleFlags.Parse(RuleFlags.International));
+        var warmUp = Corpus(8, RuleSet.International);
         for (var level = 1; level <= 3; level++)
         {
             ThinkTimes(warmUp, level);
@@ -50,9 +50,8 @@ public sealed class BenchCommand : ICommand
         output.WriteLine("board  rules          level   positions   median      p99      max");
         foreach (var size in new[] { 6, 8, 10 })
         {
-            foreach (var (name, flags) in Presets)
+            foreach (var (name, rules) in Presets)
             {
-                var rules = RuleFlags.Parse(flags);
                 var corpus = Corpus(size, rules);
                 for (var level = 1; level <= 3; level++)
                 {
@@ -67,9 +66,9 @@ public sealed class BenchCommand : ICommand
         return 0;
     }
 
-    private static void Perft(TextWriter output, int size, string flags, string name, int depth)
+    private static void Perft(TextWriter output, int size, RuleSet rules, string name, int depth)
     {
-        var logic = new CheckersLogic(size, RuleFlags.Parse(flags));
+        var logic = new CheckersLogic(size, rules);
         // Give the runtime time to replace the first, quickly compiled code by optimised code
         // before the clock runs; it does that in the background after a short delay.
         for (var i = 0; i < 3; i++)
@@ -81,7 +80,7 @@ public sealed class BenchCommand : ICommand
         var leaves = Assets.Script.Perft.Count(logic, CheckersLogic.Role.RED, depth);
         var elapsed = watch.Elapsed;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"perft {size}x{size} {name} ({flags}) depth {depth}: {leaves} leaves in {elapsed.TotalSeconds:F2} s, {PerftCommand.Rate(leaves, elapsed)}"));
+            $"perft {size}x{size} {name} ({rules.ToDigits()}) depth {depth}: {leaves} leaves in {elapsed.TotalSeconds:F2} s, {PerftCommand.Rate(leaves, elapsed)}"));
     }
 
     /// <summary>Positions of HARD against HARD after a few seeded random plies.</summary>

@@ -18,22 +18,9 @@ public sealed class FileBenchCommand : ICommand
 
     public int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var runs = 500;
-        string? folder = null;
-        for (var i = 0; i < args.Count; i++)
-        {
-            switch (args[i])
-            {
-                case "--runs" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out runs) && runs > 0:
-                    i++;
-                    break;
-                case "--dir" when i + 1 < args.Count:
-                    folder = args[++i];
-                    break;
-                default:
-                    throw new UsageException($"unexpected argument '{args[i]}'");
-            }
-        }
+        var options = new Arguments(args, ["--runs", "--dir"], []);
+        var runs = options.OptionalInt("--runs", 1, 1_000_000) ?? 500;
+        var folder = options.OptionalText("--dir");
 
         var ownFolder = folder == null;
         folder ??= Path.Combine(Path.GetTempPath(), "checkers-bench-" + Environment.ProcessId);

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Checkers.Catalog;
 using Checkers.Content;
 using Checkers.Engine;
+using Checkers.Engine.Backend;
 using Checkers.Engine.Headless;
 using Checkers.Engine.Storage;
 using Checkers.Game;
@@ -14,13 +16,17 @@ namespace Checkers.Commands;
 /// <summary>
 /// Runs frames of one scene on the headless backend and prints what each frame's update and
 /// draw cost: the game's own work per frame, without the window's drawing or frame wait.
-/// The settings store is a scratch one, so a benchmark never changes the player's settings.
-/// The game scene is played by the computer on both sides (see <see cref="GameAutoplay"/>),
-/// on the board size and rules of the player's settings file, with saved games kept in the
-/// scratch folder.
+/// The settings store and the data folder are scratch ones (unless --data-dir names one), so a
+/// benchmark never changes the player's settings or files. The stage map is exercised while it
+/// is measured: a page turn every <see cref="TurnEvery"/> frames, forward then back, so that
+/// frames with sliding and filling pages count too. The game scene is played by the computer on
+/// both sides (see <see cref="GameAutoplay"/>), on the board size and rules of the player's
+/// settings file, copied, so that the run plays as the player would without writing to it.
 /// </summary>
 public static class FramesBenchmark
 {
+    public const int TurnEvery = 40;
+
     public static int Run(GameOptions options, TextWriter output)
     {
         var scratch = Directory.CreateTempSubdirectory("checkers-frames-").FullName;
@@ -29,59 +35,68 @@ public static class FramesBenchmark
             var settingsFile = Path.Combine(scratch, KeyValueStore.DefaultFileName);
             var isGame = options.Scene == SceneNames.Game;
             if (isGame) CopyPlayersSettings(settingsFile);
+            if (options.DataDir == null) AppFolders.Override(null, Path.Combine(scratch, "data"));
             var backend = new HeadlessBackend();
             var store = KeyValueStore.Open(settingsFile);
             var host = new EngineHost(backend, settings: store);
             GameContent.Install(host);
-            GameAutoplay? autoplay = null;
             var mode = options.Mode ?? GameModeType.EASY;
-            if (isGame)
-            {
-                AppFolders.Override(null, Path.Combine(scratch, "data"));
-                GameController.Instance().setCurrentMode(mode);
-                autoplay = new GameAutoplay(backend, (int)mode);
-            }
+            if (isGame) GameController.Instance().setCurrentMode(mode);
             host.Start(options.Scene);
             // The frame that opens the scene builds it; the frames measured run it.
             host.RunFrame();
-            var frames = options.Frames!.Value;
-            var ms = new double[frames];
-            for (var i = 0; i < frames; i++)
-            {
-                autoplay?.BeforeFrame();
-                var start = Stopwatch.GetTimestamp();
-                host.RunFrame();
-                ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            var times = new FrameTimes(ms);
             var c = CultureInfo.InvariantCulture;
-            var title = options.Scene;
             if (isGame)
             {
-                var manager = GameManager.instnace;
-                var info = GameController.Instance().MyGameInfo;
-                title = string.Create(c, $"Game {mode} {manager?.BoardSize}x{manager?.BoardSize} {info.CurrentRule}");
+                var autoplay = new GameAutoplay(backend, (int)mode);
+                var played = MeasureAutoplay(host, autoplay, options.Frames!.Value);
+                var board = GameManager.instnace?.BoardSize;
+                var rule = GameController.Instance().MyGameInfo.CurrentRule;
+                host.Shutdown();
+                Print(output, string.Create(c, $"Game {mode} {board}x{board} {rule}"), played);
+                PrintAutoplay(output, autoplay, backend);
+                return 0;
             }
+            var times = options.Scene == SceneNames.Stages ? MeasureTurningPages(host, backend, options.Frames!.Value, output) : host.MeasureFrames(options.Frames!.Value);
             host.Shutdown();
-            output.WriteLine(string.Create(c, $"{title}: {times.Milliseconds.Count} frames, update+draw per frame: median {times.Median:0.000} ms, p99 {times.P99:0.000} ms, max {times.Milliseconds.Max():0.000} ms"));
-            if (autoplay != null)
-            {
-                output.WriteLine(string.Create(c, $"  moves played {autoplay.Moves}; games ended: red (the autoplayed human) won {autoplay.RedWins}, black won {autoplay.BlackWins}, draw offers accepted {autoplay.Draws}, stopped at the move cap {autoplay.Capped}"));
-                if (autoplay.SearchWaits.Count > 0)
-                {
-                    var waits = new FrameTimes(autoplay.SearchWaits.Select(w => w * 1000).ToArray());
-                    output.WriteLine(string.Create(c, $"  computer turns {autoplay.SearchWaits.Count}: from the end of the human's move to the search {waits.Median:0} ms median, {autoplay.SearchWaits.Min() * 1000:0}-{autoplay.SearchWaits.Max() * 1000:0} ms (game time, {1000 * backend.FrameTime:0.0} ms frames)"));
-                }
-                if (autoplay.Pickups.Count > 0)
-                {
-                    output.WriteLine(string.Create(c, $"  from the search's result to the computer's move: at most {autoplay.Pickups.Max()} frame(s), {autoplay.Pickups.Count(p => p <= 1)} of {autoplay.Pickups.Count} in the next frame"));
-                }
-            }
+            Print(output, options.Scene, times);
             return 0;
         }
         finally
         {
             Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static void Print(TextWriter output, string title, FrameTimes times) =>
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{title}: {times.Milliseconds.Count} frames, update+draw per frame: median {times.Median:0.000} ms, p99 {times.P99:0.000} ms, max {times.Milliseconds.Max():0.000} ms"));
+
+    /// <summary>Frames of the game scene with the autoplay deciding its clicks before each (not timed: it is the player).</summary>
+    private static FrameTimes MeasureAutoplay(EngineHost host, GameAutoplay autoplay, int frames)
+    {
+        var ms = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            autoplay.BeforeFrame();
+            var start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return new FrameTimes(ms);
+    }
+
+    private static void PrintAutoplay(TextWriter output, GameAutoplay autoplay, HeadlessBackend backend)
+    {
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"  moves played {autoplay.Moves}; games ended: red (the autoplayed human) won {autoplay.RedWins}, black won {autoplay.BlackWins}, draw offers accepted {autoplay.Draws}, stopped at the move cap {autoplay.Capped}"));
+        if (autoplay.SearchWaits.Count > 0)
+        {
+            var waits = new FrameTimes(autoplay.SearchWaits.Select(w => w * 1000).ToArray());
+            output.WriteLine(string.Create(c, $"  computer turns {autoplay.SearchWaits.Count}: from the end of the human's move to the search {waits.Median:0} ms median, {autoplay.SearchWaits.Min() * 1000:0}-{autoplay.SearchWaits.Max() * 1000:0} ms (game time, {1000 * backend.FrameTime:0.0} ms frames)"));
+        }
+        if (autoplay.Pickups.Count > 0)
+        {
+            output.WriteLine(string.Create(c, $"  from the search's result to the computer's move: at most {autoplay.Pickups.Max()} frame(s), {autoplay.Pickups.Count(p => p <= 1)} of {autoplay.Pickups.Count} in the next frame"));
         }
     }
 
@@ -101,5 +116,36 @@ public static class FramesBenchmark
         catch (UnauthorizedAccessException)
         {
         }
+    }
+
+    /// <summary>Taps the next button (the back button on the way back) every <see cref="TurnEvery"/> frames, through the pointer as a player would.</summary>
+    private static FrameTimes MeasureTurningPages(EngineHost host, HeadlessBackend backend, int frames, TextWriter output)
+    {
+        var map = Scenes.FindAll<StageController>().First();
+        var times = new double[frames];
+        var forward = true;
+        var turns = 0;
+        var page = map.currentPage;
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % TurnEvery == 0)
+            {
+                if (map.currentPage == map.Dots.Count - 1) forward = false;
+                else if (map.currentPage == 0) forward = true;
+                var centre = (forward ? map.nextBtn : map.backBtn)!.Owner.Rect!.CanvasRect.Center;
+                backend.PressPointer(new Vector2(centre.X, IBackend.VirtualHeight - centre.Y));
+            }
+            else if (i % TurnEvery == 1)
+            {
+                backend.ReleasePointer();
+            }
+            var start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (map.currentPage != page) turns++;
+            page = map.currentPage;
+        }
+        output.WriteLine($"Stages: {turns} page turns while measured");
+        return new FrameTimes(times);
     }
 }

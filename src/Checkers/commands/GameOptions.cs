@@ -8,10 +8,10 @@ namespace Checkers.Commands;
 public sealed record GameOptions
 {
     public const string Usage =
-        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --autoplay easy|medium|hard|expert|twoplayer]\n" +
-        "checkers --frames N [--scene Splash|Menu|Game|Settings] [--mode easy|medium|hard|expert] [--config-dir DIR] [--data-dir DIR]";
+        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings [--opens N] | --autoplay easy|medium|hard|expert|twoplayer]\n" +
+        "checkers --frames N [--scene Splash|Menu|Stages|Game|Settings] [--mode easy|medium|hard|expert] [--config-dir DIR] [--data-dir DIR]";
 
-    private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Game, SceneNames.Settings];
+    private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Stages, SceneNames.Game, SceneNames.Settings];
 
     /// <summary>Run this many frames headless and print their times (null: open the window).</summary>
     public int? Frames { get; init; }
@@ -23,6 +23,12 @@ public sealed record GameOptions
 
     /// <summary>Quit right after the first drawn frame of the menu (start-up benchmark).</summary>
     public bool ExitAfterFirstFrame { get; init; }
+
+    /// <summary>In the window: time opening this screen from the menu, then quit (null: play).</summary>
+    public string? TimeOpen { get; init; }
+
+    /// <summary>How many opens <see cref="TimeOpen"/> times.</summary>
+    public int Opens { get; init; } = 20;
 
     /// <summary>In the window: play one game of this mode by itself, then quit printing its peak memory (null: play normally).</summary>
     public GameModeType? Autoplay { get; init; }
@@ -36,6 +42,7 @@ public sealed record GameOptions
     {
         var options = new GameOptions();
         var sceneGiven = false;
+        var opensGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -65,6 +72,19 @@ public sealed record GameOptions
                 case "--exit-after-first-frame":
                     options = options with { ExitAfterFirstFrame = true };
                     break;
+                case "--time-open":
+                    var screen = Value(args, ref i);
+                    options = options with { TimeOpen = OpenTimer.Screens.FirstOrDefault(s => s == screen) ?? throw new UsageException($"--time-open times {string.Join(" or ", OpenTimer.Screens)}, not '{screen}'") };
+                    break;
+                case "--opens":
+                    var count = Value(args, ref i);
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var opens) || opens < 1)
+                    {
+                        throw new UsageException($"--opens needs a whole number of at least 1, not '{count}'");
+                    }
+                    options = options with { Opens = opens };
+                    opensGiven = true;
+                    break;
                 case "--config-dir":
                     options = options with { ConfigDir = Value(args, ref i) };
                     break;
@@ -78,7 +98,9 @@ public sealed record GameOptions
         if (sceneGiven && options.Frames == null) throw new UsageException("--scene goes with --frames");
         if (options.Mode != null && options.Scene != SceneNames.Game) throw new UsageException("--mode goes with --frames N --scene Game");
         if (options.ExitAfterFirstFrame && options.Frames != null) throw new UsageException("--exit-after-first-frame is for the window, not --frames");
-        if (options.Autoplay != null && (options.Frames != null || options.ExitAfterFirstFrame)) throw new UsageException("--autoplay is for the window alone");
+        if (opensGiven && options.TimeOpen == null) throw new UsageException("--opens goes with --time-open");
+        if (options.TimeOpen != null && (options.Frames != null || options.ExitAfterFirstFrame)) throw new UsageException("--time-open is for the window alone");
+        if (options.Autoplay != null && (options.Frames != null || options.ExitAfterFirstFrame || options.TimeOpen != null)) throw new UsageException("--autoplay is for the window alone");
         return options;
     }
 

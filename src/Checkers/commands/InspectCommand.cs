@@ -52,7 +52,7 @@ public sealed class InspectCommand : ICommand
     {
         var clock = TimeSpan.FromSeconds(snapshot.gameTime);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"mode {snapshot.gameMode}, level {snapshot.level}, clock {(int)clock.TotalMinutes}:{clock.Seconds:00} ({snapshot.gameTime} s), moves red {snapshot.moveRed}, black {snapshot.moveBlack}"));
+            $"mode {snapshot.gameMode}, level {snapshot.level}, clock {(long)clock.TotalMinutes}:{clock.Seconds:00} ({snapshot.gameTime} s), moves red {snapshot.moveRed}, black {snapshot.moveBlack}"));
         var logic = snapshot.logic;
         if (logic == null)
         {
@@ -61,9 +61,7 @@ public sealed class InspectCommand : ICommand
         }
         var rules = logic.GetRuleSet();
         output.WriteLine($"board {logic.BoardSize} x {logic.BoardSize}, red {logic.RedPieces} pieces, black {logic.BlackPieces}");
-        output.WriteLine($"rules: capture backward {YesNo(rules.captureBackward)}, flying king {YesNo(rules.flyingKing)}, "
-            + $"stop right after capture {YesNo(rules.flyingKingStopAfterCapture)}, king priority {YesNo(rules.kingCapturePriority)}, "
-            + $"capture mandatory {YesNo(rules.captureMandatory)}, most captures {YesNo(rules.captureMandatoryMaxMen)}");
+        output.WriteLine("rules: " + string.Join(", ", RuleSet.Flags.Select(f => $"{f.Label} {YesNo(f.Get(rules))}")));
         PrintBoard(logic, output);
         output.WriteLine(logic.Histories.Count == 0 ? "history: empty" : $"history: {logic.Histories.Count} moves");
         var number = 0;

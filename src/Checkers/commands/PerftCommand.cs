@@ -10,16 +10,15 @@ public sealed class PerftCommand : ICommand
     public string Name => "perft";
 
     public string Usage =>
-        "checkers perft --size 6|8|10 --rules american|international|FLAGS --depth D [--first red|black] [--divide]\n" +
-        "  FLAGS: six 0/1 digits (captureBackward flyingKing flyingKingStopAfterCapture\n" +
-        "         kingCapturePriority captureMandatory captureMandatoryMaxMen); English checkers is " + RuleFlags.English;
+        "checkers perft [--size 6|8|10] [--rules " + RuleFlags.Names + "] [--depth D] [--first red|black] [--divide]\n" +
+        "  defaults: --size 8 --rules english --depth 8 --first red\n" + RuleFlags.FlagsHelp;
 
     public int Run(IReadOnlyList<string> args, TextWriter output)
     {
         var parsed = new Arguments(args, ["--size", "--rules", "--depth", "--first"], ["--divide"]);
         var size = parsed.Size();
-        var rules = RuleFlags.Parse(parsed.Text("--rules"));
-        var depth = parsed.Int("--depth", 1, 30);
+        var rules = parsed.Rules();
+        var depth = parsed.OptionalInt("--depth", 1, 30) ?? 8;
         var first = Sides.Parse(parsed.OptionalText("--first") ?? "red");
         var logic = new CheckersLogic(size, rules);
         output.WriteLine($"perft {size}x{size}, rules {RuleFlags.Format(rules)}, {first} to move");

@@ -12,7 +12,8 @@ public sealed class SelfPlayCommand : ICommand
     public string Name => "selfplay";
 
     public string Usage =>
-        "checkers selfplay --games N --size 6|8|10 --rules american|international|FLAGS --levels A,B [--seed K]\n" +
+        "checkers selfplay --games N [--size 6|8|10] [--rules " + RuleFlags.Names + "] --levels A,B [--seed K]\n" +
+        "  defaults: --size 8 --rules english\n" +
         "  A, B: the levels of red and black, easy|medium|hard|expert or 0-3; games alternate who opens\n" +
         "  and begin with " + RandomPlies + " random plies drawn from the seed, so that they differ";
 
@@ -21,7 +22,7 @@ public sealed class SelfPlayCommand : ICommand
         var parsed = new Arguments(args, ["--games", "--size", "--rules", "--levels", "--seed"], []);
         var games = parsed.Int("--games", 1, 1_000_000);
         var size = parsed.Size();
-        var rules = RuleFlags.Parse(parsed.Text("--rules"));
+        var rules = parsed.Rules();
         var levels = parsed.Text("--levels").Split(',');
         if (levels.Length != 2)
         {

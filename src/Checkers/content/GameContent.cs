@@ -13,8 +13,11 @@ public static class GameContent
         Scenes.Register(SceneNames.Splash, SplashScene.Build);
         Scenes.Register(SceneNames.Loading, LoadingScene.Build);
         Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        Scenes.Register(SceneNames.Stages, StagesScene.Build);
         Scenes.Register(SceneNames.Game, GameScene.Build);
-        Scenes.Register(SceneNames.Settings, PlaceholderScene.BuildSettings);
+        Scenes.Register(SceneNames.Settings, SettingsScene.Build);
+        SkinPickers.Register();
+        HelpPanel.Register();
         SplashScene.Preload();
     }
 }

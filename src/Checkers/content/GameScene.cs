@@ -172,7 +172,7 @@ public static class GameScene
 
     private static SceneObject ModeWindow(SceneObject dialogs)
     {
-        var (window, panel) = Window(dialogs, "NewGameWindow", new Vector2(900, 1312), AssetPaths.TallWindow);
+        var (window, panel) = Window(dialogs, "NewGameWindow", new Vector2(900, 1312), AssetPaths.Window);
         var centre = new Vector2(0.5f, 0.5f);
         Ui.Label(Ui.Rect(panel, "Title", centre, new Vector2(0, 583), new Vector2(700, 100)), "NEW GAME", 72, Ui.Cream);
         var controller = new NewGameWindow();

@@ -23,8 +23,8 @@ public static class MenuScene
         ("TWOPLAYER", "TWO PLAYERS", "wood", "players"),
     ];
 
-    /// <summary>Help, settings and exit along the bottom, left to right: name, colour and icon.</summary>
-    private static readonly (string Name, string Colour, string Icon)[] RoundButtons = [("Help", "wood", "help"), ("Settings", "teal", "settings"), ("Exit", "red", "exit")];
+    /// <summary>Help, the stage map, settings and exit along the bottom, left to right: name, colour and icon.</summary>
+    private static readonly (string Name, string Colour, string Icon)[] RoundButtons = [("Help", "wood", "help"), ("Stages", "green", "stages"), ("Settings", "teal", "settings"), ("Exit", "red", "exit")];
 
     public static readonly Vector2 ButtonSize = new(640, 169);
 
@@ -77,14 +77,15 @@ public static class MenuScene
         }
         manager.Buttons = buttons;
 
-        var controller = new SceneObject("MainController").Add(new MainController { bg = bg });
-        Action[] roundActions = [controller.onHelp, () => manager.MenuBtns(MenuManager.SettingsButton), controller.onExit];
+        var controller = new SceneObject("MainController").Add(new MainController { bg = bg, helpParent = canvas });
+        Action[] roundActions = [controller.onHelp, controller.onStages, () => manager.MenuBtns(MenuManager.SettingsButton), controller.onExit];
         for (var i = 0; i < RoundButtons.Length; i++)
         {
             var (name, colour, icon) = RoundButtons[i];
-            Ui.RoundButton(canvas, name, colour, icon, bottom, new Vector2((i - 1) * 270, 140), 170, roundActions[i]);
+            Ui.RoundButton(canvas, name, colour, icon, bottom, new Vector2((i - 1.5f) * 240, 140), 170, roundActions[i]);
         }
 
         manager.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);
+        new SceneObject("Preloader").Add(new NextScreenPreloader { Prepare = StagesScene.Preload });
     }
 }

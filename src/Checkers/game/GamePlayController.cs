@@ -322,11 +322,11 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private void SaveCurrentSnapshot()
     {
-        if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER || snapshot == null) return;
+        if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER || snapshot == null || saveFailureShown) return;
         snapshot.gameTime = gameManager.GameTime;
-        if (SaveSnapshot(snapshot, (int)gameManager.GameMode) || saveFailureShown) return;
-        // Said once per game screen, on screen (the file layer prints its own line on standard
-        // output); the game goes on unsaved and later turns try again.
+        if (SaveSnapshot(snapshot, (int)gameManager.GameMode)) return;
+        // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
+        // and this screen stops trying: a folder that cannot be written stays so for a game.
         saveFailureShown = true;
         if (SaveNotice == null) return;
         SaveNotice.Owner.SetActive(true);

@@ -31,6 +31,25 @@ internal static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Like <see cref="Write"/>, but a file that cannot be written (a data folder that cannot be
+    /// created, a read-only disk, a full one) gives false and one line on standard output saying
+    /// which file, here called <paramref name="what"/>, was not written.
+    /// </summary>
+    public static bool TryWrite(string what, string path, Action<Stream> write)
+    {
+        try
+        {
+            Write(path, write);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Console.WriteLine($"cannot write {what} {path}: {e.Message}");
+            return false;
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try

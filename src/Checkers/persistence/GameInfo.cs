@@ -86,8 +86,9 @@ public sealed class GameInfo
         BestTimeExpert = Read("kBestTimeExpert", NoBestTime);
     }
 
-    /// <summary>Writes the sixteen stored properties to the settings store and flushes it to disk.</summary>
-    public void SaveData()
+    /// <summary>Writes the sixteen stored properties to the settings store and flushes it to disk;
+    /// false (with one line on standard output) when the file could not be written.</summary>
+    public bool SaveData()
     {
         Write("kPlayAs", (int)CurrentPlayAsType);
         Write("kBoardSize", (int)CurrentBoardSize);
@@ -105,7 +106,7 @@ public sealed class GameInfo
         Write("kBestTimeMedium", BestTimeMedium);
         Write("kBestTimeHard", BestTimeHard);
         Write("kBestTimeExpert", BestTimeExpert);
-        App.Settings.Flush();
+        return App.Settings.Flush();
     }
 
     private static int Read(string key, int fallback)

@@ -13,23 +13,11 @@ public static class GameProgressUtils
 
     /// <summary>
     /// Writes <paramref name="snapshot"/> as the file of difficulty <paramref name="AILevel"/>;
-    /// nothing for none. A failed write keeps the previous file and is not reported.
+    /// nothing for none. A failed write keeps the previous file, prints one line and gives
+    /// false, so that the game screen can say the game cannot be saved; the game goes on.
     /// </summary>
-    public static void SaveSnapshot(GameSnapshot? snapshot, int AILevel)
-    {
-        if (snapshot == null)
-        {
-            return;
-        }
-        try
-        {
-            AtomicFile.Write(FilePath(AILevel), stream => SnapshotWriter.Write(stream, snapshot));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            // The previous snapshot stays; the game goes on.
-        }
-    }
+    public static bool SaveSnapshot(GameSnapshot? snapshot, int AILevel) =>
+        snapshot == null || AtomicFile.TryWrite("the saved game", FilePath(AILevel), stream => SnapshotWriter.Write(stream, snapshot));
 
     /// <summary>The snapshot of difficulty <paramref name="AILevel"/>, or none when there is no
     /// file or it cannot be used (damaged, cut short, of another kind, or an impossible position).</summary>

@@ -53,12 +53,8 @@ internal static class SaveFileLayouts
     public static readonly NrbfClass Logic = new(LogicType, RulesLibrary,
     [
         NrbfMember.Int32("boardSize"),
-        NrbfMember.Boolean("captureBackward"),
-        NrbfMember.Boolean("flyingKing"),
-        NrbfMember.Boolean("flyingKingStopAfterCapture"),
-        NrbfMember.Boolean("kingCapturePriority"),
-        NrbfMember.Boolean("captureMandatory"),
-        NrbfMember.Boolean("captureMandatoryMaxMen"),
+        // The six rule flags, under their own names, in their own order.
+        .. RuleSet.Flags.Select(f => NrbfMember.Boolean(f.Name)),
         NrbfMember.GameClass("Board", RoleType + "[,]", RulesLibrary),
         NrbfMember.Int32("redCount"),
         NrbfMember.Int32("blackCount"),

@@ -38,6 +38,12 @@ internal static class SnapshotReader
         {
             throw new UnreadableFileException($"game clock {snapshot.gameTime}");
         }
+        // Finite but beyond what a time span holds (one flipped top byte does it): no screen
+        // could show it, and turning it into a time would throw.
+        if (snapshot.gameTime >= TimeSpan.MaxValue.TotalSeconds)
+        {
+            throw new UnreadableFileException($"game clock {snapshot.gameTime} s, longer than any clock can show");
+        }
         if (snapshot.moveRed < 0 || snapshot.moveBlack < 0)
         {
             throw new UnreadableFileException($"move counters {snapshot.moveRed} and {snapshot.moveBlack}");
@@ -54,15 +60,11 @@ internal static class SnapshotReader
         {
             throw new UnreadableFileException($"board size {size}");
         }
-        var rules = new RuleSet
+        var rules = new RuleSet();
+        foreach (var flag in RuleSet.Flags)
         {
-            captureBackward = record.GetBoolean("captureBackward"),
-            flyingKing = record.GetBoolean("flyingKing"),
-            flyingKingStopAfterCapture = record.GetBoolean("flyingKingStopAfterCapture"),
-            kingCapturePriority = record.GetBoolean("kingCapturePriority"),
-            captureMandatory = record.GetBoolean("captureMandatory"),
-            captureMandatoryMaxMen = record.GetBoolean("captureMandatoryMaxMen"),
-        };
+            flag.Set(rules, record.GetBoolean(flag.Name));
+        }
 
         var (board, red, black) = ReadBoard(record, size);
         var redCount = record.GetInt32("redCount");

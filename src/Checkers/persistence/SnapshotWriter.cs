@@ -25,12 +25,10 @@ internal static class SnapshotWriter
         var rules = logic.GetRuleSet();
         writer.Class(id, L.Logic);
         writer.Int32(logic.BoardSize);
-        writer.Boolean(rules.captureBackward);
-        writer.Boolean(rules.flyingKing);
-        writer.Boolean(rules.flyingKingStopAfterCapture);
-        writer.Boolean(rules.kingCapturePriority);
-        writer.Boolean(rules.captureMandatory);
-        writer.Boolean(rules.captureMandatoryMaxMen);
+        foreach (var flag in RuleSet.Flags)
+        {
+            writer.Boolean(flag.Get(rules));
+        }
         writer.Reference(logic.Board, WriteBoard);
         writer.Int32(logic.RedPieces);
         writer.Int32(logic.BlackPieces);

@@ -51,22 +51,87 @@ public sealed class StageManager
     }
 
     /// <summary>Stores <paramref name="stage"/> itself as stage <paramref name="id"/>, opens the
-    /// next stage and writes that difficulty's file. Unknown modes and stages change nothing.</summary>
-    public void UpdateStageResult(GameModeType type, int id, StageInfo stage)
+    /// next stage and writes that difficulty's file. Unknown modes and stages change nothing.
+    /// False when the file could not be written (the records in memory are kept and used).</summary>
+    public bool UpdateStageResult(GameModeType type, int id, StageInfo stage)
     {
         var fileName = FileOf(type);
         var stages = StagesOf(type);
         if (fileName == null || stages == null || !stages.ContainsKey(id))
         {
-            return;
+            return true;
         }
         stages[id] = stage;
         if (id < int.MaxValue && stages.TryGetValue(id + 1, out var next))
         {
             next.IsUnlock = 1;
         }
-        StageUtils.Save(fileName, stages);
+        return StageUtils.Save(fileName, stages);
     }
+
+    /// <summary>
+    /// Records a game won on stage <paramref name="stageId"/> of <paramref name="mode"/> in
+    /// <paramref name="seconds"/>: done, the stars of <see cref="GetStarRate"/> for that time and
+    /// the time in milliseconds, each kept from the stored record when that one is better (more
+    /// stars, a shorter time); the next stage opens and the file is written
+    /// (<see cref="UpdateStageResult"/>). Returns the record now stored, or null when nothing was
+    /// recorded: two players, a stage the difficulty lacks (as after an unreadable file, which
+    /// stays as it is), or a time that is no number.
+    /// </summary>
+    public StageInfo? RecordWin(GameModeType mode, int stageId, float seconds)
+    {
+        if (StagesOf(mode) is not { } stages || !stages.TryGetValue(stageId, out var stored) || !float.IsFinite(seconds))
+        {
+            return null;
+        }
+        seconds = Math.Max(0, seconds);
+        // The largest value means no time, so a real time stays below it.
+        var milliseconds = (int)Math.Min(Math.Floor(seconds * 1000.0), StageInfo.NoTime - 1);
+        // A hand-edited record may hold anything: stars outside 0..3 and negative times count as none.
+        var storedStars = stored.Star is >= 0 and <= 3 ? stored.Star : 0;
+        var storedTime = stored.TimePlay >= 0 ? stored.TimePlay : StageInfo.NoTime;
+        var record = new StageInfo
+        {
+            Id = stageId,
+            Star = Math.Max(storedStars, GetStarRate(mode, seconds)),
+            IsDone = 1,
+            IsUnlock = Math.Max(stored.IsUnlock, 1),
+            TimePlay = Math.Min(storedTime, milliseconds),
+        };
+        UpdateStageResult(mode, stageId, record);
+        return record;
+    }
+
+    /// <summary>The stars of a game won in <paramref name="seconds"/>: the quicker, the more, with limits by difficulty; 1 for two players.</summary>
+    public static int GetStarRate(GameModeType mode, float seconds)
+    {
+        var (three, two) = mode switch
+        {
+            GameModeType.EASY => (180f, 240f),
+            GameModeType.MEDIUM => (60f, 90f),
+            GameModeType.HARD => (240f, 300f),
+            GameModeType.EXPERT => (300f, 420f),
+            _ => (float.NegativeInfinity, float.NegativeInfinity),
+        };
+        return seconds <= three ? 3 : seconds <= two ? 2 : 1;
+    }
+
+    /// <summary>The lowest stage of <paramref name="mode"/> that is open and not yet done, or -1 (none, or two players).</summary>
+    public int FirstOpenNotDone(GameModeType mode)
+    {
+        if (StagesOf(mode) is not { } stages) return -1;
+        for (var id = 0; id < MAX_LEVEL; id++)
+        {
+            if (stages.TryGetValue(id, out var stage) && stage.IsUnlock > 0 && stage.IsDone == 0) return id;
+        }
+        return -1;
+    }
+
+    /// <summary>The file of <paramref name="mode"/> was there but gave no records: it could not be read (it is left as it is).</summary>
+    public bool CouldNotRead(GameModeType mode) => StagesOf(mode) is { Count: 0 };
+
+    /// <summary>Forgets the store (a new game host in the same process, as in tests).</summary>
+    internal static void ResetStatics() => instance = null;
 
     /// <summary>The records of the stages <paramref name="page"/> × 12 to <paramref name="page"/> × 12 + 11 that exist, in order.</summary>
     public List<StageInfo> getListWithPage(GameModeType mode, int page)

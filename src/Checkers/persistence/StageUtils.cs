@@ -8,19 +8,10 @@ public static class StageUtils
     public const string ReadFailureLine =
         "There seems to be a file that contains friends information but somehow there is a problem with reading it.";
 
-    /// <summary>Replaces the file with <paramref name="data"/>; false when that failed, in which case the old file stays.</summary>
-    public static bool Save(string fileName, Dictionary<int, StageInfo> data)
-    {
-        try
-        {
-            AtomicFile.Write(PathOf(fileName), stream => StageFileWriter.Write(stream, data));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            return false;
-        }
-    }
+    /// <summary>Replaces the file with <paramref name="data"/>; false, with one line on standard
+    /// output, when that failed, in which case the old file stays.</summary>
+    public static bool Save(string fileName, Dictionary<int, StageInfo> data) =>
+        AtomicFile.TryWrite("the stage file", PathOf(fileName), stream => StageFileWriter.Write(stream, data));
 
     /// <summary>
     /// The records of the file; none when there is no file; an empty dictionary, with a line on

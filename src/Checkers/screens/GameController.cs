@@ -54,6 +54,11 @@ public sealed class GameController
 
     public static GameController Instance() => instance ??= new GameController();
 
+    /// <summary>A game of <paramref name="mode"/> started from the menu plays the first open stage
+    /// not yet done of that difficulty (none for two players, or when every stage is done).</summary>
+    public void PlayFirstOpenStage(GameModeType mode) =>
+        PlayingStage = mode == GameModeType.TWOPLAYER ? -1 : StageManager.Instance().FirstOpenNotDone(mode);
+
     /// <summary>The scene a screen is shown in; values outside the table show the menu.</summary>
     public static string SceneOf(ScenceName stage) => stage switch
     {
@@ -63,8 +68,20 @@ public sealed class GameController
         _ => SceneNames.Menu,
     };
 
-    /// <summary>The board skin number also picks the background.</summary>
-    public Sprite? GetCurrentBackgroundSprite() => GetBackgroundSprite(MyGameInfo.SkinBoard);
+    /// <summary>
+    /// The background every screen shows: the one chosen in the background picker
+    /// (<c>SkinId</c>), which choosing a board skin moves to that skin's own background.
+    /// </summary>
+    public Sprite? GetCurrentBackgroundSprite() => GetBackgroundSprite(MyGameInfo.SkinId);
+
+    public int BackgroundCount => backgroundSprites.Length;
+
+    /// <summary>Board skin <paramref name="index"/> in memory, with the background that goes with it.</summary>
+    public void ChooseBoardSkin(int index)
+    {
+        MyGameInfo.SkinBoard = index;
+        MyGameInfo.SkinId = index;
+    }
 
     public Sprite? GetBackgroundSprite(int index) => Pick(backgroundSprites, index);
 

@@ -1,3 +1,4 @@
+using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Engine.UI;
 using Checkers.Persistence;
@@ -25,6 +26,7 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
     public void onMode2Player()
     {
         GameController.setCurrentMode(GameModeType.TWOPLAYER);
+        GameController.PlayFirstOpenStage(GameModeType.TWOPLAYER);
         GameController.loadScence(ScenceName.MainPlayGame, false);
     }
 
@@ -40,7 +42,21 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
         SoundController.Instance?.ClickPlaySound();
     }
 
-    public void onHelp() => SoundController.Instance?.ClickPlaySound();
+    /// <summary>The object the help screen opens under (the menu's canvas).</summary>
+    public SceneObject? helpParent { get; set; }
+
+    public void onHelp()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        if (helpParent != null) HelpScreen.Open(helpParent, TemplatePaths.HelpScreen);
+    }
+
+    /// <summary>The stage map of the current difficulty.</summary>
+    public void onStages()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        GameController.loadScence(ScenceName.StageGame, false);
+    }
 
     public void onExit() => App.Quit();
 
@@ -52,6 +68,12 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
 
     public override void OnBackKey()
     {
+        // The back key closes the help first; the next one quits.
+        if (helpParent != null && HelpScreen.OpenIn(helpParent) is { } help)
+        {
+            help.Close();
+            return;
+        }
         App.Quit();
         base.OnBackKey();
     }
@@ -85,6 +107,7 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
     private void PickMode(GameModeType mode)
     {
         GameController.setCurrentMode(mode);
+        GameController.PlayFirstOpenStage(mode);
         ChangeSceneGamePlay();
     }
 }

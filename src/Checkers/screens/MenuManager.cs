@@ -50,6 +50,7 @@ public sealed class MenuManager : Component
         if (ModeNamed(btn) is { } mode)
         {
             GameController.Instance().setCurrentMode(mode);
+            GameController.Instance().PlayFirstOpenStage(mode);
             ChangeSceneGamePlay();
             App.Settings.SetString(ModeKey, btn);
         }

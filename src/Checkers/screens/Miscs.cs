@@ -5,6 +5,9 @@ using Checkers.Engine.Drawing;
 namespace Checkers.Screens;
 
 /// <summary>Skin pictures by number: a resource-path prefix plus the decimal skin number.</summary>
+// Only the two icon helpers the pickers use have pictures. The other four name paths with none
+// (full-size skins are loaded as whole folders by GameController); they are kept so the set of
+// skin helpers stays complete, and a test fails if anything calls them before their pictures exist.
 public static class Miscs
 {
     public static Sprite? getSkinSpriteBackroundIcon(int id) => Load("skin/background/icon/bg_", id);

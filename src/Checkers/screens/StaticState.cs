@@ -1,3 +1,4 @@
+using Checkers.Persistence;
 using Checkers.Services;
 
 namespace Checkers.Screens;
@@ -8,8 +9,11 @@ internal static class StaticState
     public static void Reset()
     {
         GameController.ResetStatics();
+        StageManager.ResetStatics();
         Loading.ResetStatics();
         MenuManager.ResetStatics();
+        DialogShowListChangeBackground.ResetStatics();
+        DialogShowListChangeBoard.ResetStatics();
         MonoSingleton<SoundController>.ResetStatics();
         AdManager.ResetStatics();
         MessageEventMgr.Default.DestroyInstance();

@@ -68,10 +68,14 @@ public static class Ui
         });
 
     /// <summary>A label with a soft shadow a few pixels below it (titles on light backgrounds).</summary>
-    public static TextLabel ShadowedLabel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color)
+    public static TextLabel ShadowedLabel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color) =>
+        ShadowedLabel(parent, name, anchor, position, size, text, fontSize, color, out _);
+
+    /// <summary>As above, also giving the shadow, whose text must change with the label's.</summary>
+    public static TextLabel ShadowedLabel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, out TextLabel shadow)
     {
         var drop = fontSize * 0.06f;
-        Label(Rect(parent, name + " shadow", anchor, position + new Vector2(0, -drop), size), text, fontSize, TextShadow);
+        shadow = Label(Rect(parent, name + " shadow", anchor, position + new Vector2(0, -drop), size), text, fontSize, TextShadow);
         return Label(Rect(parent, name, anchor, position, size), text, fontSize, color);
     }
 
@@ -80,9 +84,15 @@ public static class Ui
     /// puts a soft shadow under the text (light text on a coloured face), <paramref name="icon"/>
     /// a white icon at the left end of the face, tinted like the text.
     /// </summary>
-    public static Button WideButton(SceneObject parent, string name, string colour, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed = false, string? icon = null)
+    public static Button WideButton(SceneObject parent, string name, string colour, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed = false, string? icon = null) =>
+        TextButton(AssetPaths.WideButton(colour), parent, name, text, anchor, position, size, textColor, onClick, shadowed, icon);
+
+    /// <summary>A short button (rows of two or three, dialogs), built as <see cref="WideButton"/> is.</summary>
+    public static Button ShortButton(SceneObject parent, string name, string colour, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed = false, string? icon = null) =>
+        TextButton(AssetPaths.ShortButton(colour), parent, name, text, anchor, position, size, textColor, onClick, shadowed, icon);
+
+    private static Button TextButton(string path, SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed, string? icon)
     {
-        var path = AssetPaths.WideButton(colour);
         var o = Rect(parent, name, anchor, position, size);
         var image = o.Add(new Image { Sprite = Resources.LoadSprite(path) });
         var button = o.Add(new Button { Colors = ButtonColors });

@@ -60,28 +60,44 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void A_save_that_fails_is_said_once_and_play_goes_on()
+    public void A_data_folder_that_cannot_be_written_is_said_once_and_play_goes_on_unsaved()
     {
-        using var game = new GameScreen(GameModeType.MEDIUM);
-        var attempts = 0;
-        game.Driver.Start(Catalog.SceneNames.Game);
-        game.Screen.SaveSnapshot = (_, _) =>
+        var scratch = Directory.CreateTempSubdirectory("checkers-game-").FullName;
+        var blocker = Path.Combine(scratch, "blocker");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        var output = new StringWriter();
+        var saved = Console.Out;
+        Console.SetOut(output);
+        try
         {
-            attempts++;
-            return false;
-        };
-        game.Driver.RunSeconds(0.2f);
-        game.Play(game.Board.legalMoves![0]);
-        var notice = game.Screen.SaveNotice!;
-        Assert.Equal((true, 1f), (notice.Owner.ActiveInHierarchy, notice.Color.A));
-        game.Driver.RunSeconds(6);
-        Assert.Equal(0, notice.Color.A, 0.01f);
-
-        game.Play(game.Board.legalMoves![0]);
-        game.Driver.RunSeconds(0.5f);
-        Assert.Equal(0, notice.Color.A, 0.01f);
-        // The first human turn's save, then one per turn.
-        Assert.Equal((3, "Move: 2", true), (attempts, game.Text(game.Screen.MoveCountPlayer), game.Board.isRunning));
+            using var game = new GameScreen(GameModeType.MEDIUM, dataRoot: blocker);
+            var attempts = 0;
+            game.Driver.Start(Catalog.SceneNames.Game);
+            game.Screen.SaveSnapshot = (snapshot, level) =>
+            {
+                attempts++;
+                return SnapshotFiles.Save(snapshot, level);
+            };
+            game.Driver.RunSeconds(0.2f);
+            var notice = game.Screen.SaveNotice!;
+            Assert.Equal((true, 1f), (notice.Owner.ActiveInHierarchy, notice.Color.A));
+            game.Play(game.Board.legalMoves![0]);
+            game.Driver.RunSeconds(6);
+            Assert.Equal(0, notice.Color.A, 0.01f);
+            game.Play(game.Board.legalMoves![0]);
+            Assert.Equal(("Move: 2", 0f), (game.Text(game.Screen.MoveCountPlayer), notice.Color.A));
+            game.Driver.Tap(game.Driver.Find("Home")!);
+            game.Driver.RunFrames(3);
+            // Tried at the first human turn only: the game went on unsaved.
+            Assert.Equal(1, attempts);
+        }
+        finally
+        {
+            Console.SetOut(saved);
+            Directory.Delete(scratch, recursive: true);
+        }
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.StartsWith("cannot write the saved game", StringComparison.Ordinal));
     }
 
     [Theory]

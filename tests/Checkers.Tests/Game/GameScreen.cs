@@ -1,7 +1,6 @@
 using Assets.Script;
 using Checkers.Board;
 using Checkers.Catalog;
-using Checkers.Engine.Storage;
 using Checkers.Engine.UI;
 using Checkers.Game;
 using Checkers.Persistence;
@@ -16,13 +15,10 @@ namespace Checkers.Tests.Game;
 /// </summary>
 public sealed class GameScreen : IDisposable
 {
-    private readonly string dataRoot;
-
+    // dataRoot: the game's data folder; by default one of its own, deleted with the game.
     public GameScreen(GameModeType mode = GameModeType.EASY, Action<GameInfo>? settings = null, string? dataRoot = null)
     {
-        this.dataRoot = dataRoot ?? Directory.CreateTempSubdirectory("checkers-game-").FullName;
-        AppFolders.Override(null, Path.Combine(this.dataRoot, "data"));
-        Shell = new ShellGame();
+        Shell = new ShellGame(dataRoot: dataRoot);
         var info = GameController.Instance().MyGameInfo;
         settings?.Invoke(info);
         info.CurrentMode = mode;
@@ -73,11 +69,5 @@ public sealed class GameScreen : IDisposable
 
     public string SnapshotPath(GameModeType mode) => GameProgressUtils.FilePath((int)mode);
 
-    public void Dispose()
-    {
-        Shell.Dispose();
-        AppFolders.Reset();
-        try { Directory.Delete(dataRoot, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => Shell.Dispose();
 }

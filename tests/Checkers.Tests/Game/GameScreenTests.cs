@@ -2,7 +2,6 @@ using Checkers.Engine.Backend;
 using Checkers.Game;
 using Checkers.Persistence;
 using Checkers.Screens;
-using Checkers.Services;
 using Checkers.Tests.Shell;
 using Role = Assets.Script.CheckersLogic.Role;
 
@@ -167,23 +166,25 @@ public sealed class GameScreenTests
         var board = game.Board;
         game.Driver.Tap(game.Driver.Find("Settings")!);
         game.Driver.RunFrames(3);
-        var info = GameController.Instance().MyGameInfo;
-        info.CurrentCaptureType = GameCaptureType.NotMandatory;
-        info.SkinOpponent = 2;
-        info.SkinBoard = 1;
+        var settings = game.Driver.Find<SettingController>()!;
+        settings.captureDrop!.Value = (int)GameCaptureType.NotMandatory;
+        settings.skinEnemyDrop!.Value = 2;
+        settings.skinBoardDrop!.Value = 1;
+        settings.onSkinBoardChange();
         game.Driver.PressKey(Key.Escape);
         game.Driver.RunFrames(3);
+        Assert.False(game.Driver.IsOpen(Catalog.SceneNames.Settings));
         Assert.Same(board, game.Board);
         Assert.Equal((false, true), (game.Manager.Rules.captureMandatory, board.isRunning));
         Assert.Equal(("piece_2", "bg_1"), (board.blackPieces[0].Get<Engine.Drawing.SpriteRenderer>()!.Sprite!.Name, game.Screen.bg!.Sprite!.Name));
         Assert.Equal("frame_1", board.Border!.Sprite!.Name);
 
-        // The settings screen says the board size changed: a new game on the new board at once.
+        // A new board size: a new game on the new board at once.
         game.Driver.Tap(game.Driver.Find("Settings")!);
         game.Driver.RunFrames(3);
-        info.CurrentBoardSize = GameBoardSizeType.Size10x10;
-        GameController.Instance().unLoadScence(ScenceName.Settings, true);
-        MessageEventMgr.Default.BroadcastEvent<IMessageEventPauseGamePlay>(l => l.onResumeGamePlay(true));
+        settings = game.Driver.Find<SettingController>()!;
+        settings.boardSizeDrop!.Value = (int)GameBoardSizeType.Size10x10;
+        settings.onResumGame();
         game.Driver.RunFrames(3);
         Assert.NotSame(board, game.Board);
         Assert.Equal((10, "Move: 0", "Pieces: 20", "00:00", true), (game.Board.boardSize, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.PieceCountPlayer), game.Text(game.Screen.timeTick), game.Board.isRunning));

@@ -28,6 +28,11 @@ public sealed class DamagedFileTests : IDisposable
             TestContext.Current.CancellationToken.ThrowIfCancellationRequested();
             File.WriteAllBytes(path, bytes);
             var loaded = GameProgressUtils.LoadSnapShot(0);
+            // The reason is told in the game's words, never in the decoder's ("Invalid value: `87`.").
+            foreach (var line in scope.TakeOutputLines())
+            {
+                Assert.DoesNotMatch("Invalid|Duplicate|Unable to translate|`-?[0-9]+`", line);
+            }
             if (mustFail)
             {
                 Assert.Null(loaded);

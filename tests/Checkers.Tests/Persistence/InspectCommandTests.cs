@@ -60,9 +60,10 @@ public sealed class InspectCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("cut short", "the file is cut short")]
+    [InlineData("cut short", "the file is cut short: it ends at byte 300 (record 4, an object GameProgressUtils+GameSnapshot from byte 161), in a member's type name")]
     [InlineData("impossible position", "board size 12")]
-    [InlineData("not a saved file", "damaged data")]
+    [InlineData("not a saved file", "damaged data at byte 0 (record 1, the header from byte 0): the file does not start with the header of a saved file")]
+    [InlineData("clock's top byte changed", "game clock 6.513217E+37 s, longer than any clock can show")]
     public void A_file_the_game_cannot_use_is_reported_with_the_reason(string content, string reason)
     {
         var valid = new MemoryStream();
@@ -72,6 +73,13 @@ public sealed class InspectCommandTests : IDisposable
             switch (content)
             {
                 case "cut short": s.Write(valid.ToArray().AsSpan(0, 300)); break;
+                case "clock's top byte changed":
+                    // The clock of 12.25 s is the float 0x41440000, stored low byte first.
+                    var bytes = valid.ToArray();
+                    var clock = bytes.AsSpan().IndexOf(BitConverter.GetBytes(12.25f));
+                    bytes[clock + 3] = 0x7E;
+                    s.Write(bytes);
+                    break;
                 case "impossible position":
                     var snapshot = SavedGames.Start(8);
                     snapshot.logic = SavedGames.Logic(new Assets.Script.CheckersLogic(12, new Assets.Script.RuleSet()).Board, new Assets.Script.RuleSet());
@@ -85,6 +93,32 @@ public sealed class InspectCommandTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.Contains($"{path}: not a valid saved game or stage file: {reason}", output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// One changed byte in the 8 x 8 start snapshot, where the decoder would only say "Invalid
+    /// value" or "Invalid member reference": the offsets are those of that file's fixed layout
+    /// (the header, two library names, then the snapshot object from byte 161).
+    /// </summary>
+    [Theory]
+    [InlineData(9, "damaged data at byte 9 (record 1, the header from byte 0): format version 87.0, where saved files have 1.0")]
+    [InlineData(161, "damaged data at byte 161 (after record 3, a library name from byte 86): an unknown kind of record (87)")]
+    [InlineData(249, "damaged data at byte 249 (record 4, an object GameProgressUtils+GameSnapshot from byte 161): an unknown member type (87)")]
+    [InlineData(402, "damaged data at byte 402 (record 4, an object GameProgressUtils+GameSnapshot from byte 161, member 'logic'): an unknown kind of record (87)")]
+    [InlineData(403, "damaged data at byte 403 (record 4, an object GameProgressUtils+GameSnapshot from byte 161, member 'logic'): a reference to object 87, which the file does not hold")]
+    [InlineData(1, "damaged data at byte 1 (record 1, the header from byte 0): the first object is object 87, which the file does not hold")]
+    public void A_damaged_byte_is_reported_with_what_is_wrong_and_where(int offset, string reason)
+    {
+        var bytes = new MemoryStream();
+        SnapshotWriter.Write(bytes, SavedGames.Start(8));
+        var damaged = bytes.ToArray();
+        damaged[offset] = 87;
+        var path = Write("filessnapshot1.dat", s => s.Write(damaged));
+
+        var (code, output) = Inspect(path);
+
+        Assert.Equal(1, code);
+        Assert.Equal($"{path}: not a valid saved game or stage file: {reason}", output.TrimEnd());
     }
 
     [Fact]

@@ -8,15 +8,8 @@ namespace Checkers.Tests.Persistence;
 /// <summary>Positions, histories and stage records to save, built square by square.</summary>
 public static class SavedGames
 {
-    public static RuleSet Rules(bool flag) => new()
-    {
-        captureBackward = flag,
-        flyingKing = !flag,
-        flyingKingStopAfterCapture = flag,
-        kingCapturePriority = !flag,
-        captureMandatory = flag,
-        captureMandatoryMaxMen = flag,
-    };
+    /// <summary>Two rule sets that differ in every flag.</summary>
+    public static RuleSet Rules(bool flag) => RuleSet.FromDigits(flag ? "101011" : "010100");
 
     /// <summary>A logic over the given board, with counts taken from it (as the game keeps them).</summary>
     public static CheckersLogic Logic(Role[,] board, RuleSet rules, List<HistoryMove>? histories = null)
@@ -94,8 +87,7 @@ public static class SavedGames
         text.Append($"{snapshot.gameMode} {snapshot.level} {snapshot.gameTime} {snapshot.moveRed} {snapshot.moveBlack}");
         var logic = snapshot.logic;
         if (logic == null) return text.Append(" no logic").ToString();
-        var r = logic.GetRuleSet();
-        text.Append($" size {logic.BoardSize} rules {r.captureBackward}{r.flyingKing}{r.flyingKingStopAfterCapture}{r.kingCapturePriority}{r.captureMandatory}{r.captureMandatoryMaxMen}");
+        text.Append($" size {logic.BoardSize} rules {logic.GetRuleSet().ToDigits()}");
         text.Append($" red {logic.RedPieces} black {logic.BlackPieces} board ");
         for (var x = 0; x < logic.Board.GetLength(0); x++)
             for (var y = 0; y < logic.Board.GetLength(1); y++)

@@ -38,6 +38,7 @@ public sealed class SnapshotContentTests : IDisposable
     [InlineData("clock not a number", "game clock NaN")]
     [InlineData("clock infinite", "game clock Infinity")]
     [InlineData("clock negative", "game clock -1")]
+    [InlineData("clock beyond a time span", "game clock 3.4028235E+38 s, longer than any clock can show")]
     [InlineData("negative move counter", "move counters 17 and -3")]
     public void Is_no_snapshot(string fault, string reason)
     {
@@ -150,6 +151,9 @@ public sealed class SnapshotContentTests : IDisposable
                 break;
             case "clock negative":
                 snapshot.gameTime = -1f;
+                break;
+            case "clock beyond a time span":
+                snapshot.gameTime = float.MaxValue;
                 break;
             case "negative move counter":
                 snapshot.moveBlack = -3;

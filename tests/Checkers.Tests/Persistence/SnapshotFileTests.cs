@@ -153,15 +153,16 @@ public sealed class SnapshotFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_is_silent_and_keeps_the_previous_file()
+    public void A_write_that_fails_reports_false_with_one_line_and_keeps_the_previous_file()
     {
         var previous = SavedGames.Start(8);
         GameProgressUtils.SaveSnapshot(previous, 1);
         // A folder where the temporary file would go makes the write fail.
         Directory.CreateDirectory(GameProgressUtils.FilePath(1) + AtomicFile.TempSuffix);
 
-        GameProgressUtils.SaveSnapshot(SavedGames.Midgame(), 1);
+        Assert.False(GameProgressUtils.SaveSnapshot(SavedGames.Midgame(), 1));
 
+        Assert.StartsWith($"cannot write the saved game {GameProgressUtils.FilePath(1)}: ", Assert.Single(scope.TakeOutputLines()), StringComparison.Ordinal);
         Assert.Equal(SavedGames.Describe(previous), SavedGames.Describe(GameProgressUtils.LoadSnapShot(1)));
     }
 

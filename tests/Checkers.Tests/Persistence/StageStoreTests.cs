@@ -123,7 +123,7 @@ public sealed class StageStoreTests : IDisposable
         var hard = StageUtils.LoadData("datasthard.dat")!;
         Assert.Equal(1, hard[299].Star);
         Assert.Equal(300, hard.Count);
-        Assert.Equal(1, hard.Values.Count(s => s.IsUnlock > 0));
+        Assert.Single(hard.Values, s => s.IsUnlock > 0);
     }
 
     [Theory]
@@ -176,7 +176,7 @@ public sealed class StageStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_reports_false_and_keeps_the_old_file()
+    public void A_failed_save_reports_false_with_one_line_and_keeps_the_old_file()
     {
         Load();
         var path = FileOf("datasteasy.dat");
@@ -186,7 +186,7 @@ public sealed class StageStoreTests : IDisposable
         Assert.False(StageUtils.Save("datasteasy.dat", SavedGames.FreshStages(3)));
 
         Assert.Equal(before, File.ReadAllBytes(path));
-        Assert.Empty(scope.OutputLines);
+        Assert.StartsWith($"cannot write the stage file {StageUtils.PathOf("datasteasy.dat")}: ", Assert.Single(scope.OutputLines), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -14,10 +14,11 @@ public sealed class GameControllerTests
     [InlineData(int.MaxValue, "bg_1", "board_1")]
     [InlineData(-1, "bg_0", "board_0")]
     [InlineData(int.MinValue, "bg_0", "board_0")]
-    public void A_board_skin_number_beyond_the_pictures_or_below_zero_is_capped(int skin, string background, string board)
+    public void A_skin_number_beyond_the_pictures_or_below_zero_is_capped(int skin, string background, string board)
     {
         using var game = new ShellGame();
         game.Settings.SetInt("kSkinBoard", skin);
+        game.Settings.SetInt("kSkinId", skin);
         var controller = GameController.Instance();
         Assert.Equal(background, controller.GetCurrentBackgroundSprite()!.Name);
         Assert.Equal(board, controller.GetCurrentBoardSkinSprite()!.Name);

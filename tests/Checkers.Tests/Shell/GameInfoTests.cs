@@ -1,3 +1,4 @@
+using Checkers.Engine.Storage;
 using Checkers.Persistence;
 
 namespace Checkers.Tests.Shell;
@@ -44,7 +45,8 @@ public sealed class GameInfoTests
     [Fact]
     public void Saved_settings_come_back_unchanged_in_a_new_process_except_the_mode()
     {
-        var file = ShellGame.NewSettingsFile();
+        using var folder = new TempFolder();
+        var file = folder.PathOf(KeyValueStore.DefaultFileName);
         var saved = new GameInfo
         {
             CurrentMode = GameModeType.HARD,

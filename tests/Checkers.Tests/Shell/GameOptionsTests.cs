@@ -13,6 +13,8 @@ public sealed class GameOptionsTests
         var frames = GameOptions.Parse(["--frames", "600", "--scene", "Game"]);
         Assert.Equal((600, "Game"), (frames.Frames, frames.Scene));
         Assert.Equal("Menu", GameOptions.Parse(["--frames", "1"]).Scene);
+        var timed = GameOptions.Parse(["--time-open", "Settings", "--opens", "5"]);
+        Assert.Equal(("Settings", 5), (timed.TimeOpen, timed.Opens));
     }
 
     [Theory]
@@ -25,6 +27,10 @@ public sealed class GameOptionsTests
     [InlineData("--frames", "10", "--exit-after-first-frame")]
     [InlineData("--config-dir")]
     [InlineData("--fullscreen")]
+    [InlineData("--time-open", "Menu")]
+    [InlineData("--time-open", "Settings", "--opens", "0")]
+    [InlineData("--opens", "3")]
+    [InlineData("--time-open", "Settings", "--frames", "10")]
     public void A_wrong_option_is_a_usage_error(params string[] args) =>
         Assert.Throws<UsageException>(() => GameOptions.Parse(args));
 

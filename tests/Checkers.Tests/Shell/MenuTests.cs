@@ -55,7 +55,8 @@ public sealed class MenuTests
         var column = MenuScene.ColumnHeight;
         var step = MenuManager.PixelsPerUnit;
         Assert.Equal([column + 0.5f * step, column - 0.6f * step, column - 1.7f * step, column - 2.8f * step], Enumerable.Range(0, 4).Select(manager.RestingHeight), new FloatNear());
-        Assert.True(manager.Fade.Color.A < 0.05f, "the fade has nearly cleared after 2.5 s");
+        // The fade has nearly cleared after 2.5 s.
+        Assert.InRange(manager.Fade.Color.A, 0, 0.05f);
         game.Driver.RunSeconds(1);
         Assert.Equal(0, manager.Fade.Color.A);
     }
@@ -119,7 +120,7 @@ public sealed class MenuTests
         game.Driver.RunFrames(3);
         Assert.False(game.Driver.IsOpen(SceneNames.Game));
 
-        GameController.Instance().MyGameInfo.SkinBoard = 1;
+        game.Driver.Find<SettingController>()!.skinBoardDrop!.Value = 1;
         game.Driver.PressKey(Key.Escape);
         game.Driver.RunFrames(3);
         Assert.Equal(["Menu"], Scenes.Open.Select(s => s.Name));
@@ -139,13 +140,10 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void The_exit_button_quits_and_help_only_clicks()
+    public void The_exit_button_quits()
     {
         using var game = new ShellGame();
         game.OpenMenu();
-        game.Driver.Tap(game.Driver.Find("Help")!);
-        Assert.False(game.Driver.Host.QuitRequested);
-        Assert.Equal(["click"], game.Driver.SoundNames);
         game.Driver.Tap(game.Driver.Find("Exit")!);
         Assert.True(game.Driver.Host.QuitRequested);
     }

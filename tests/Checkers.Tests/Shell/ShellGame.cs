@@ -8,23 +8,26 @@ namespace Checkers.Tests.Shell;
 
 /// <summary>
 /// The game on the headless backend with fresh process-wide state, as a new process would
-/// start it. Two games given the same settings file see each other's saved settings, as two
-/// runs of the game do.
+/// start it, with its settings and data in a temporary folder deleted on dispose. Two games
+/// given the same settings file see each other's saved settings, as two runs of the game do.
 /// </summary>
 public sealed class ShellGame : IDisposable
 {
-    private readonly string? ownFolder;
+    private readonly TempFolder? ownFolder;
 
-    public ShellGame(string? settingsFile = null)
+    /// <param name="settingsFile">A settings file shared with another game; by default one of its own.</param>
+    /// <param name="dataRoot">The game's data folder; by default one of its own.</param>
+    public ShellGame(string? settingsFile = null, string? dataRoot = null)
     {
-        if (settingsFile == null)
+        if (settingsFile == null || dataRoot == null)
         {
-            ownFolder = Directory.CreateTempSubdirectory("checkers-shell-").FullName;
-            settingsFile = Path.Combine(ownFolder, KeyValueStore.DefaultFileName);
+            ownFolder = new TempFolder();
         }
-        SettingsFile = settingsFile;
+        SettingsFile = settingsFile ?? ownFolder!.PathOf(KeyValueStore.DefaultFileName);
+        DataRoot = dataRoot ?? ownFolder!.PathOf("data");
         StaticState.Reset();
-        Driver = new HeadlessDriver(settingsFile: settingsFile);
+        AppFolders.Override(null, DataRoot);
+        Driver = new HeadlessDriver(settingsFile: SettingsFile);
         GameContent.Install(Driver.Host);
     }
 
@@ -32,10 +35,10 @@ public sealed class ShellGame : IDisposable
 
     public string SettingsFile { get; }
 
-    public KeyValueStore Settings => Driver.Settings;
+    /// <summary>The game's data folder for this game (the private data folder is its "files" child).</summary>
+    public string DataRoot { get; }
 
-    /// <summary>A settings file in a new temporary folder, for games that share one.</summary>
-    public static string NewSettingsFile() => Path.Combine(Directory.CreateTempSubdirectory("checkers-shell-").FullName, KeyValueStore.DefaultFileName);
+    public KeyValueStore Settings => Driver.Settings;
 
     /// <summary>Opens the menu directly and runs until its buttons have come to rest.</summary>
     public void OpenMenu()
@@ -48,6 +51,7 @@ public sealed class ShellGame : IDisposable
     {
         Driver.Dispose();
         StaticState.Reset();
-        if (ownFolder != null) Directory.Delete(ownFolder, recursive: true);
+        AppFolders.Reset();
+        ownFolder?.Dispose();
     }
 }

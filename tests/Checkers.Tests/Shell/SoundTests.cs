@@ -1,5 +1,6 @@
 using Checkers.Catalog;
 using Checkers.Engine.Audio;
+using Checkers.Engine.Storage;
 using Checkers.Services;
 
 namespace Checkers.Tests.Shell;
@@ -10,7 +11,8 @@ public sealed class SoundTests
     [Fact]
     public void Muting_survives_a_restart_and_silences_every_effect_until_it_is_switched_off()
     {
-        var file = ShellGame.NewSettingsFile();
+        using var folder = new TempFolder();
+        var file = folder.PathOf(KeyValueStore.DefaultFileName);
         using (var first = new ShellGame(file))
         {
             first.Driver.Start(SceneNames.Menu);
@@ -49,7 +51,8 @@ public sealed class SoundTests
         SoundController.Stop(AssetPaths.SoundSlide);
         game.Driver.RunSeconds(1);
         Assert.True(source.IsPlaying);
-        Assert.True(game.Driver.SoundNames.Count(n => n == "slide") > 1, "the loop starts again when the clip ends");
+        // The loop starts again when the clip ends.
+        Assert.InRange(game.Driver.SoundNames.Count(n => n == "slide"), 2, int.MaxValue);
 
         SoundController.SetMute(false);
         SoundController.Stop("Sounds/click");

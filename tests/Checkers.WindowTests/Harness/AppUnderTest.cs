@@ -41,7 +41,15 @@ public sealed class AppUnderTest : IDisposable
     public string DataDir { get; }
 
     /// <summary>Starts <paramref name="executable"/>; <paramref name="name"/> names its screenshot folder.</summary>
-    public static AppUnderTest Start(VirtualDisplay display, string executable, string name, params string[] arguments)
+    public static AppUnderTest Start(VirtualDisplay display, string executable, string name, params string[] arguments) =>
+        Start(display, executable, name, new Dictionary<string, string?>(), arguments);
+
+    /// <summary>
+    /// Starts <paramref name="executable"/> with extra environment variables (a null value
+    /// removes one). The game is started with the start-up trace on, so that it says
+    /// "first-frame" when its menu is drawn; a test of a player's launch removes it.
+    /// </summary>
+    public static AppUnderTest Start(VirtualDisplay display, string executable, string name, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var root = Directory.CreateTempSubdirectory("checkers-window-test-").FullName;
         var configDir = Directory.CreateDirectory(Path.Combine(root, "config")).FullName;
@@ -61,6 +69,18 @@ public sealed class AppUnderTest : IDisposable
         start.Environment["DISPLAY"] = display.Name;
         start.Environment["CHECKERS_CONFIG_DIR"] = configDir;
         start.Environment["CHECKERS_DATA_DIR"] = dataDir;
+        start.Environment["CHECKERS_TRACE_STARTUP"] = "1";
+        foreach (var (variable, value) in environment)
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(variable);
+            }
+            else
+            {
+                start.Environment[variable] = value;
+            }
+        }
         // The pointer stays where an earlier test left it; park it off any window.
         XTools.Run(display.Name, "xdotool", "mousemove", "0", "0");
         var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {executable}");
@@ -78,6 +98,18 @@ public sealed class AppUnderTest : IDisposable
     }
 
     public bool HasExited => process.HasExited;
+
+    /// <summary>The lines of the error stream so far.</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get
+        {
+            lock (output)
+            {
+                return [.. errors];
+            }
+        }
+    }
 
     public IReadOnlyList<string> Output
     {
@@ -207,6 +239,29 @@ public sealed class AppUnderTest : IDisposable
         XTools.Run(display, "xdotool", "mousemove", "--sync", screenX, screenY);
         Thread.Sleep(50);
         XTools.Run(display, "xdotool", "mousedown", "1");
+        Thread.Sleep(ClickHold);
+        XTools.Run(display, "xdotool", "mouseup", "1");
+    }
+
+    /// <summary>A real drag with the left button from one canvas point to another, in a few
+    /// moves a frame or more apart; the end may lie outside the window.</summary>
+    public void DragCanvas(Vector2 from, Vector2 to, int moves = 6)
+    {
+        var (left, top, _, _) = Geometry();
+        var box = Letterbox();
+        string[] ScreenPoint(Vector2 canvas)
+        {
+            var p = box.ToWindow(canvas);
+            return [(left + (int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture), (top + (int)MathF.Round(p.Y)).ToString(CultureInfo.InvariantCulture)];
+        }
+        XTools.Run(display, "xdotool", ["mousemove", "--sync", .. ScreenPoint(from)]);
+        Thread.Sleep(50);
+        XTools.Run(display, "xdotool", "mousedown", "1");
+        for (var i = 1; i <= moves; i++)
+        {
+            Thread.Sleep(40);
+            XTools.Run(display, "xdotool", ["mousemove", .. ScreenPoint(Vector2.Lerp(from, to, i / (float)moves))]);
+        }
         Thread.Sleep(ClickHold);
         XTools.Run(display, "xdotool", "mouseup", "1");
     }

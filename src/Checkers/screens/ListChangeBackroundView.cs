@@ -1,0 +1,4 @@
+namespace Checkers.Screens;
+
+/// <summary>The background picker's list.</summary>
+public sealed class ListChangeBackroundView : SkinListView;
