@@ -76,7 +76,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     public GameProgressUtils.GameSnapshot? snapshot { get; private set; }
 
     /// <summary>Writes a snapshot and says whether it was written; the persistence layer's save by default.</summary>
-    public Func<GameProgressUtils.GameSnapshot, int, bool> SaveSnapshot { get; set; } = SnapshotFiles.Save;
+    public Func<GameProgressUtils.GameSnapshot, int, bool> SaveSnapshot { get; set; } = GameProgressUtils.SaveSnapshot;
 
     /// <summary>The header the marker stands at now (null before the first turn).</summary>
     public TextLabel? MarkedHeader { get; private set; }

@@ -76,7 +76,7 @@ public sealed class GameFlowTests
             game.Screen.SaveSnapshot = (snapshot, level) =>
             {
                 attempts++;
-                return SnapshotFiles.Save(snapshot, level);
+                return GameProgressUtils.SaveSnapshot(snapshot, level);
             };
             game.Driver.RunSeconds(0.2f);
             var notice = game.Screen.SaveNotice!;
