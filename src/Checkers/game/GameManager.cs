@@ -234,7 +234,7 @@ public sealed class GameManager : Component
                 SetBestTime(time);
                 best = time;
             }
-            RecordStageWin(GameController.Instance().PlayingStage, time);
+            RecordStageWin(GameController.Instance().PlayingStage, elapsedTime);
             Window[0]?.SetActive(true);
             WinController.instance?.show(best, time);
             return;
@@ -247,11 +247,15 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
-    /// The human has won a game against the computer in <paramref name="milliseconds"/>, at
-    /// the stage being played (-1 for none). The stage store records its result here.
+    /// The human has won a game against the computer in <paramref name="seconds"/> at the stage
+    /// being played (-1 for none): the stage store records the result (stars, best time, the
+    /// next stage opened), and the next game in this scene plays the first open stage not yet won.
     /// </summary>
-    public void RecordStageWin(int stage, int milliseconds)
+    public void RecordStageWin(int stage, float seconds)
     {
+        if (stage < 0) return;
+        StageManager.Instance().RecordWin(GameMode, stage, seconds);
+        GameController.Instance().PlayFirstOpenStage(GameMode);
     }
 
     /// <summary>The lose window's button: the window closes and the new-game window lets the player pick the next mode.</summary>

@@ -275,7 +275,12 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     }
 
     /// <summary>Called by the manager before it builds a new game in this scene.</summary>
-    internal void OnNewBoard() => snapshot = null;
+    internal void OnNewBoard()
+    {
+        snapshot = null;
+        // The stage may have moved on (a stage won, another mode picked).
+        SetGameMode();
+    }
 
     protected override void OnCreate() => instance = this;
 

@@ -47,6 +47,7 @@ public sealed class NewGameWindow : Component
         if (MenuManager.ModeNamed(btn) is { } mode)
         {
             GameController.Instance().setCurrentMode(mode);
+            GameController.Instance().PlayFirstOpenStage(mode);
             GamePlayController.instance?.SetGameMode();
             AdManager.Instance().ShowInt();
             manager?.RegenBoard();

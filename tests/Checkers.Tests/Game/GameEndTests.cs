@@ -40,6 +40,25 @@ public sealed class GameEndTests
     }
 
     [Fact]
+    public void A_stage_won_is_recorded_and_the_next_game_plays_the_next_stage()
+    {
+        using var game = new GameScreen(GameModeType.HARD, _ => GameController.Instance().PlayingStage = 0);
+        GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.HARD, 100), (int)GameModeType.HARD);
+        game.Open();
+        Assert.Equal("Stage 1", game.Text(game.Screen.StageLabel));
+        game.Click(2, 2);
+        game.Click(4, 4);
+        game.Driver.RunSeconds(1);
+        var stage = StageManager.Instance().MStageHard[0];
+        Assert.Equal((1, 3, 100_000), (stage.IsDone, stage.Star, stage.TimePlay / 1000 * 1000));
+        Assert.Equal((1, 1), (StageManager.Instance().MStageHard[1].IsUnlock, GameController.Instance().PlayingStage));
+
+        game.TapButton("NewGame");
+        game.Driver.RunFrames(2);
+        Assert.Equal("Stage 2", game.Text(game.Screen.StageLabel));
+    }
+
+    [Fact]
     public void A_loss_opens_the_lose_panel_whose_restart_leads_to_the_mode_window_and_a_new_game_of_the_mode_picked()
     {
         using var game = new GameScreen(GameModeType.EASY, i => i.BestTimeEasy = 77_000);
