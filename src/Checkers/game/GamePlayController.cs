@@ -27,6 +27,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private bool firstTime = true;
     private bool saveFailureShown;
+    private bool leftHome;
 
     public static GamePlayController? instance { get; private set; }
 
@@ -213,6 +214,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     public void onHome()
     {
         SaveCurrentSnapshot();
+        leftHome = true;
         SoundController.Instance?.ClickPlaySound();
         Controller.loadScence(ScenceName.MainMenu, false);
     }
@@ -297,6 +299,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     protected override void OnDestroy()
     {
+        // Leaving by any way but home (the settings screen's MENU or STAGES, closing the
+        // window) keeps the clock reached too.
+        if (!leftHome) SaveCurrentSnapshot();
         EndListenMessage();
         if (instance == this) instance = null;
     }

@@ -123,6 +123,22 @@ public sealed class GameScreenTests
         Assert.Equal(position, game.Board.logic!.Board);
     }
 
+    [Fact]
+    public void Leaving_from_the_settings_screen_over_the_game_saves_the_clock_reached()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        game.Play(game.Board.legalMoves![0]);
+        game.Driver.RunSeconds(3);
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunFrames(3);
+        var clock = game.Manager.GameTime;
+        game.Driver.Find<SettingController>()!.onTitleClick();
+        game.Driver.RunFrames(3);
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Menu));
+        var saved = GameProgressUtils.LoadSnapShot((int)GameModeType.EASY)!;
+        Assert.Equal((clock, 1), (saved.gameTime, saved.moveRed));
+    }
+
     public static TheoryData<string, Action<string>> UnusableSnapshots => new()
     {
         { "another board size", path => GameProgressUtils.SaveSnapshot(new GameProgressUtils.GameSnapshot { gameMode = GameModeType.HARD, gameTime = 50, logic = new Assets.Script.CheckersLogic(10, new Assets.Script.RuleSet()), moveRed = 3, moveBlack = 3 }, (int)GameModeType.HARD) },
