@@ -213,6 +213,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public void onHome()
     {
+        // The back key and the button in one frame leave once.
+        if (leftHome) return;
         SaveCurrentSnapshot();
         leftHome = true;
         SoundController.Instance?.ClickPlaySound();
