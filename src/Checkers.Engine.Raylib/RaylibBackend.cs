@@ -272,11 +272,13 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color)
+    public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color) => DrawText(font, text, position, size, color, 0);
+
+    public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color, float rotationDegrees)
     {
         if (inFrame && fonts.TryGetValue(font.Id, out var loaded))
         {
-            loaded.Draw(text, position, size, letterbox.Scale, Premultiplied(color), frameCount);
+            loaded.Draw(text, position, size, letterbox.Scale, Premultiplied(color), frameCount, rotationDegrees);
         }
     }
 

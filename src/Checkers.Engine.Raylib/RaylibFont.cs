@@ -93,7 +93,8 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// Glyphs are shown at their rasterised size, on whole pixel rows; across, they keep their
     /// exact advances, since rounding each one makes small text look unevenly spaced.
     /// </summary>
-    public void Draw(string text, Vector2 position, float size, float scale, RlColor tint, long frame)
+    // rotationDegrees turns the whole text about position, clockwise.
+    public void Draw(string text, Vector2 position, float size, float scale, RlColor tint, long frame, float rotationDegrees = 0)
     {
         var wanted = size * scale;
         if (wanted < 0.5f)
@@ -135,7 +136,16 @@ internal sealed unsafe class RaylibFont : IDisposable
                 var y = MathF.Round(penY * scale) + ((glyph.OffsetY - padding) * glyphScale);
                 var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2 * padding), rec.Height + (2 * padding));
                 var dest = new Rectangle(x / scale, y / scale, source.Width * glyphScale / scale, source.Height * glyphScale / scale);
-                Rl.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0, tint);
+                if (rotationDegrees == 0)
+                {
+                    Rl.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0, tint);
+                }
+                else
+                {
+                    // Every glyph turns about the text's own corner, so the line turns as one.
+                    var pivot = new Rectangle(position.X, position.Y, dest.Width, dest.Height);
+                    Rl.DrawTexturePro(font.Texture, source, pivot, new Vector2(position.X - dest.X, position.Y - dest.Y), rotationDegrees, tint);
+                }
             }
             penX += advances[index] * size;
         }

@@ -188,6 +188,10 @@ internal sealed class FrameDrawer(EngineHost host)
     public void DrawText(FontHandle font, string text, Vector2 topLeft, float size, Color color) =>
         Backend.DrawText(font, text, new Vector2(topLeft.X, H - topLeft.Y), size, color);
 
+    /// <summary>Text turned by <paramref name="rotationDegrees"/> (counter-clockwise, as on the y-up canvas) about <paramref name="topLeft"/>.</summary>
+    public void DrawText(FontHandle font, string text, Vector2 topLeft, float size, Color color, float rotationDegrees) =>
+        Backend.DrawText(font, text, new Vector2(topLeft.X, H - topLeft.Y), size, color, -rotationDegrees);
+
     /// <summary>Insertion sort: the lists are nearly sorted from frame to frame, and List.Sort allocates a delegate per call.</summary>
     private static void SortInPlace<T>(List<T> list, IComparer<T> order)
     {

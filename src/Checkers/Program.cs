@@ -77,8 +77,10 @@ public static class Program
         host.Start(SceneNames.Splash);
         var announced = false;
         var exitCode = 0;
+        var autoplay = options.Autoplay is { } mode ? new WindowAutoplay(mode) : null;
         while (!host.QuitRequested && !backend.CloseRequested)
         {
+            if (autoplay != null && autoplay.BeforeFrame(Console.Out)) break;
             host.RunFrame();
             if (!announced && StartupTrace.Enabled) StartupTrace.Mark($"frame {Time.FrameCount} {string.Join(",", Scenes.Open.Select(s => s.Name))}");
             if (announced || !Scenes.IsOpen(SceneNames.Menu)) continue;

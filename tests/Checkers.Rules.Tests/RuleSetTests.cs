@@ -25,7 +25,7 @@ public class RuleSetTests
     public void Presets_and_defaults()
     {
         Assert.Equal(
-            ("110110", "000111", "110111", "000110"),
+            ("110110", "000111", "110111", "000010"),
             (new RuleSet().ToDigits(), RuleSet.American.ToDigits(), RuleSet.International.ToDigits(), RuleSet.English.ToDigits()));
         Assert.Equal(
             ["captureBackward", "flyingKing", "flyingKingStopAfterCapture", "kingCapturePriority", "captureMandatory", "captureMandatoryMaxMen"],

@@ -34,9 +34,10 @@ public class GameWindowTests(DisplayFixture fixture)
         AssertMenu(app.Capture("menu-settled"), app);
 
         app.ClickCanvas(540, EasyY);
-        var gamePlaceholder = app.WaitForScreen("game", s => !IsGreen(Average(s, app, EasyFace)), Reaction);
-        var where = Average(gamePlaceholder, app, EasyFace);
-        Assert.True(where.R > 0.85f && where.G > 0.8f && where.B > 0.7f, $"the game's card replaces the buttons, found {where}");
+        // The board replaces the buttons: wooden squares where EASY was.
+        var game = app.WaitForScreen("game", s => !IsGreen(Average(s, app, EasyFace)), Reaction);
+        var where = Average(game, app, EasyFace);
+        Assert.True(where.R > where.G && where.G > where.B, $"the board's wood replaces the buttons, found {where}");
 
         app.PressKey("Escape");
         AssertMenu(app.WaitForScreen("menu-again", s => ShowsMenu(s, app), Reaction), app);

@@ -57,6 +57,10 @@ public interface IBackend : IDisposable
 
     void DrawText(FontHandle font, string text, Vector2 position, float size, Color color);
 
+    /// <summary>Text turned by <paramref name="rotationDegrees"/> (clockwise on screen) about
+    /// <paramref name="position"/>, its top left corner before turning.</summary>
+    void DrawText(FontHandle font, string text, Vector2 position, float size, Color color, float rotationDegrees);
+
     Vector2 MeasureText(FontHandle font, string text, float size);
 
     /// <summary>Restricts drawing to a rectangle until <see cref="EndClip"/> (scroll views).</summary>

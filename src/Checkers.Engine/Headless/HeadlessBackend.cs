@@ -149,10 +149,12 @@ public sealed class HeadlessBackend : IBackend
 
     public void DrawRect(RectF dest, Color color) => Record(new DrawCommand(DrawKind.Rect, dest, color, null, null, 0, 0));
 
-    public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color)
+    public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color) => DrawText(font, text, position, size, color, 0);
+
+    public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color, float rotationDegrees)
     {
         var m = MeasureText(font, text, size);
-        Record(new DrawCommand(DrawKind.Text, new RectF(position.X, position.Y, m.X, m.Y), color, null, text, size, 0));
+        Record(new DrawCommand(DrawKind.Text, new RectF(position.X, position.Y, m.X, m.Y), color, null, text, size, rotationDegrees));
     }
 
     public Vector2 MeasureText(FontHandle font, string text, float size) => new(text.Length * size * 0.5f, size);

@@ -35,6 +35,10 @@ public sealed class TextLabel : Graphic
 
     public float FontSize { get; set; } = 40;
 
+    /// <summary>Degrees the text is turned about its rectangle's centre, counter-clockwise (180:
+    /// upside down, for a player across the table). The rectangle itself does not turn.</summary>
+    public float Rotation { get; set; }
+
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
     /// <summary>Breaks lines at spaces to fit the width (explicit line breaks always count).</summary>
@@ -82,7 +86,13 @@ public sealed class TextLabel : Graphic
                 _ => rect.Max.X - widths[i] * scaleX,
             };
             var yTop = top - i * lineHeight - (lineHeight - size) / 2;
-            drawer.DrawText(font, lines[i], new Vector2(x, yTop), size, color);
+            if (Rotation == 0)
+            {
+                drawer.DrawText(font, lines[i], new Vector2(x, yTop), size, color);
+                continue;
+            }
+            var turned = Vector2.Transform(new Vector2(x, yTop) - rect.Center, Matrix3x2.CreateRotation(Rotation * MathF.PI / 180)) + rect.Center;
+            drawer.DrawText(font, lines[i], turned, size, color, Rotation);
         }
     }
 

@@ -53,10 +53,10 @@ public sealed class RuleSet
     public static RuleSet International => FromDigits("110111");
 
     /// <summary>
-    /// English checkers: American with a free choice among captures (000110). King priority
-    /// stays set as in American; with compulsory capture it has no effect.
+    /// English checkers: American without the most-captures rule and without king priority
+    /// (000010): any capture may be chosen, but one must be.
     /// </summary>
-    public static RuleSet English => FromDigits("000110");
+    public static RuleSet English => FromDigits("000010");
 
     /// <summary>
     /// Reads six 0/1 digits in <see cref="Flags"/> order, e.g. "000110";

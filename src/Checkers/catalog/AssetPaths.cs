@@ -53,6 +53,10 @@ public static class AssetPaths
 
     /// <summary>A short button of a colour, for dialogs and rows of two or three.</summary>
     public static string ShortButton(string colour) => "UI/Buttons/btn_" + colour + "_short";
+    public const string RibbonGrey = "UI/Panels/ribbon_grey";
+    public const string TopBar = "UI/Panels/bar_top";
+    public const string TurnMarker = "UI/turn_marker";
+    public const string Confetti = "UI/Particles/confetti";
 
     /// <summary>A wide button of a colour ("green", "teal", "amber", "red", "wood", "cream").</summary>
     public static string WideButton(string colour) => "UI/Buttons/btn_" + colour;

@@ -7,6 +7,8 @@ using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Headless;
 using Checkers.Engine.Storage;
+using Checkers.Game;
+using Checkers.Persistence;
 using Checkers.Screens;
 
 namespace Checkers.Commands;
@@ -17,7 +19,9 @@ namespace Checkers.Commands;
 /// The settings store and the data folder are scratch ones (unless --data-dir names one), so a
 /// benchmark never changes the player's settings or files. The stage map is exercised while it
 /// is measured: a page turn every <see cref="TurnEvery"/> frames, forward then back, so that
-/// frames with sliding and filling pages count too.
+/// frames with sliding and filling pages count too. The game scene is played by the computer on
+/// both sides (see <see cref="GameAutoplay"/>), on the board size and rules of the player's
+/// settings file, copied, so that the run plays as the player would without writing to it.
 /// </summary>
 public static class FramesBenchmark
 {
@@ -28,23 +32,89 @@ public static class FramesBenchmark
         var scratch = Directory.CreateTempSubdirectory("checkers-frames-").FullName;
         try
         {
+            var settingsFile = Path.Combine(scratch, KeyValueStore.DefaultFileName);
+            var isGame = options.Scene == SceneNames.Game;
+            if (isGame) CopyPlayersSettings(settingsFile);
             if (options.DataDir == null) AppFolders.Override(null, Path.Combine(scratch, "data"));
             var backend = new HeadlessBackend();
-            var store = KeyValueStore.Open(Path.Combine(scratch, KeyValueStore.DefaultFileName));
+            var store = KeyValueStore.Open(settingsFile);
             var host = new EngineHost(backend, settings: store);
             GameContent.Install(host);
+            var mode = options.Mode ?? GameModeType.EASY;
+            if (isGame) GameController.Instance().setCurrentMode(mode);
             host.Start(options.Scene);
             // The frame that opens the scene builds it; the frames measured run it.
             host.RunFrame();
+            var c = CultureInfo.InvariantCulture;
+            if (isGame)
+            {
+                var autoplay = new GameAutoplay(backend, (int)mode);
+                var played = MeasureAutoplay(host, autoplay, options.Frames!.Value);
+                var board = GameManager.instnace?.BoardSize;
+                var rule = GameController.Instance().MyGameInfo.CurrentRule;
+                host.Shutdown();
+                Print(output, string.Create(c, $"Game {mode} {board}x{board} {rule}"), played);
+                PrintAutoplay(output, autoplay, backend);
+                return 0;
+            }
             var times = options.Scene == SceneNames.Stages ? MeasureTurningPages(host, backend, options.Frames!.Value, output) : host.MeasureFrames(options.Frames!.Value);
             host.Shutdown();
-            var c = CultureInfo.InvariantCulture;
-            output.WriteLine(string.Create(c, $"{options.Scene}: {times.Milliseconds.Count} frames, update+draw per frame: median {times.Median:0.000} ms, p99 {times.P99:0.000} ms, max {times.Milliseconds.Max():0.000} ms"));
+            Print(output, options.Scene, times);
             return 0;
         }
         finally
         {
             Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static void Print(TextWriter output, string title, FrameTimes times) =>
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{title}: {times.Milliseconds.Count} frames, update+draw per frame: median {times.Median:0.000} ms, p99 {times.P99:0.000} ms, max {times.Milliseconds.Max():0.000} ms"));
+
+    /// <summary>Frames of the game scene with the autoplay deciding its clicks before each (not timed: it is the player).</summary>
+    private static FrameTimes MeasureAutoplay(EngineHost host, GameAutoplay autoplay, int frames)
+    {
+        var ms = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            autoplay.BeforeFrame();
+            var start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return new FrameTimes(ms);
+    }
+
+    private static void PrintAutoplay(TextWriter output, GameAutoplay autoplay, HeadlessBackend backend)
+    {
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"  moves played {autoplay.Moves}; games ended: red (the autoplayed human) won {autoplay.RedWins}, black won {autoplay.BlackWins}, draw offers accepted {autoplay.Draws}, stopped at the move cap {autoplay.Capped}"));
+        if (autoplay.SearchWaits.Count > 0)
+        {
+            var waits = new FrameTimes(autoplay.SearchWaits.Select(w => w * 1000).ToArray());
+            output.WriteLine(string.Create(c, $"  computer turns {autoplay.SearchWaits.Count}: from the end of the human's move to the search {waits.Median:0} ms median, {autoplay.SearchWaits.Min() * 1000:0}-{autoplay.SearchWaits.Max() * 1000:0} ms (game time, {1000 * backend.FrameTime:0.0} ms frames)"));
+        }
+        if (autoplay.Pickups.Count > 0)
+        {
+            output.WriteLine(string.Create(c, $"  from the search's result to the computer's move: at most {autoplay.Pickups.Max()} frame(s), {autoplay.Pickups.Count(p => p <= 1)} of {autoplay.Pickups.Count} in the next frame"));
+        }
+    }
+
+    /// <summary>The player's settings, copied so that the run plays the board and rules of the
+    /// settings file without ever writing to it.</summary>
+    private static void CopyPlayersSettings(string scratchFile)
+    {
+        var players = Path.Combine(AppFolders.ConfigFolder, KeyValueStore.DefaultFileName);
+        try
+        {
+            if (File.Exists(players)) File.Copy(players, scratchFile, overwrite: true);
+        }
+        catch (IOException)
+        {
+            // Unreadable: the defaults play.
+        }
+        catch (UnauthorizedAccessException)
+        {
         }
     }
 

@@ -1,4 +1,5 @@
 using Checkers.Catalog;
+using Checkers.Persistence;
 using System.Globalization;
 
 namespace Checkers.Commands;
@@ -7,8 +8,8 @@ namespace Checkers.Commands;
 public sealed record GameOptions
 {
     public const string Usage =
-        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings|Stages [--over Menu|Game] [--opens N]]\n" +
-        "checkers --frames N [--scene Splash|Menu|Stages|Game|Settings] [--config-dir DIR] [--data-dir DIR]";
+        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings|Stages [--over Menu|Game] [--opens N] | --autoplay easy|medium|hard|expert|twoplayer]\n" +
+        "checkers --frames N [--scene Splash|Menu|Stages|Game|Settings] [--mode easy|medium|hard|expert] [--config-dir DIR] [--data-dir DIR]";
 
     private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Stages, SceneNames.Game, SceneNames.Settings];
 
@@ -16,6 +17,9 @@ public sealed record GameOptions
     public int? Frames { get; init; }
 
     public string Scene { get; init; } = SceneNames.Menu;
+
+    /// <summary>The difficulty of a benchmarked game scene, whose both sides the computer plays (null: not given).</summary>
+    public GameModeType? Mode { get; init; }
 
     /// <summary>Quit right after the first drawn frame of the menu (start-up benchmark).</summary>
     public bool ExitAfterFirstFrame { get; init; }
@@ -28,6 +32,9 @@ public sealed record GameOptions
 
     /// <summary>How many opens <see cref="TimeOpen"/> times.</summary>
     public int Opens { get; init; } = 20;
+
+    /// <summary>In the window: play one game of this mode by itself, then quit printing its peak memory (null: play normally).</summary>
+    public GameModeType? Autoplay { get; init; }
 
     public string? ConfigDir { get; init; }
 
@@ -57,6 +64,14 @@ public sealed record GameOptions
                     var scene = Value(args, ref i);
                     options = options with { Scene = BenchmarkScenes.FirstOrDefault(s => s == scene) ?? throw new UsageException($"unknown scene '{scene}'") };
                     sceneGiven = true;
+                    break;
+                case "--mode":
+                    var mode = Value(args, ref i);
+                    options = options with { Mode = ModeNamed(mode) ?? throw new UsageException($"unknown mode '{mode}' (easy, medium, hard or expert)") };
+                    break;
+                case "--autoplay":
+                    var played = Value(args, ref i);
+                    options = options with { Autoplay = played == "twoplayer" ? GameModeType.TWOPLAYER : ModeNamed(played) ?? throw new UsageException($"unknown mode '{played}' (easy, medium, hard, expert or twoplayer)") };
                     break;
                 case "--exit-after-first-frame":
                     options = options with { ExitAfterFirstFrame = true };
@@ -89,6 +104,7 @@ public sealed record GameOptions
             }
         }
         if (sceneGiven && options.Frames == null) throw new UsageException("--scene goes with --frames");
+        if (options.Mode != null && options.Scene != SceneNames.Game) throw new UsageException("--mode goes with --frames N --scene Game");
         if (options.ExitAfterFirstFrame && options.Frames != null) throw new UsageException("--exit-after-first-frame is for the window, not --frames");
         if (opensGiven && options.TimeOpen == null) throw new UsageException("--opens goes with --time-open");
         if (overGiven && options.TimeOpen == null) throw new UsageException("--over goes with --time-open");
@@ -97,8 +113,18 @@ public sealed record GameOptions
             throw new UsageException($"--time-open {options.TimeOpen} opens over {string.Join(" or ", OpenTimer.Starts(options.TimeOpen))}, not '{options.Over}'");
         }
         if (options.TimeOpen != null && (options.Frames != null || options.ExitAfterFirstFrame)) throw new UsageException("--time-open is for the window alone");
+        if (options.Autoplay != null && (options.Frames != null || options.ExitAfterFirstFrame || options.TimeOpen != null)) throw new UsageException("--autoplay is for the window alone");
         return options;
     }
+
+    private static GameModeType? ModeNamed(string text) => text switch
+    {
+        "easy" => GameModeType.EASY,
+        "medium" => GameModeType.MEDIUM,
+        "hard" => GameModeType.HARD,
+        "expert" => GameModeType.EXPERT,
+        _ => null,
+    };
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

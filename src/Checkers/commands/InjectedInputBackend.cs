@@ -60,6 +60,9 @@ public sealed class InjectedInputBackend(IBackend inner) : IBackend
 
     public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color) => inner.DrawText(font, text, position, size, color);
 
+    public void DrawText(FontHandle font, string text, Vector2 position, float size, Color color, float rotationDegrees) =>
+        inner.DrawText(font, text, position, size, color, rotationDegrees);
+
     public Vector2 MeasureText(FontHandle font, string text, float size) => inner.MeasureText(font, text, size);
 
     public void BeginClip(RectF area) => inner.BeginClip(area);

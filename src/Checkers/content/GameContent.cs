@@ -14,7 +14,7 @@ public static class GameContent
         Scenes.Register(SceneNames.Loading, LoadingScene.Build);
         Scenes.Register(SceneNames.Menu, MenuScene.Build);
         Scenes.Register(SceneNames.Stages, StagesScene.Build);
-        Scenes.Register(SceneNames.Game, PlaceholderScene.BuildGame);
+        Scenes.Register(SceneNames.Game, GameScene.Build);
         Scenes.Register(SceneNames.Settings, SettingsScene.Build);
         SkinPickers.Register();
         HelpPanel.Register();

@@ -15,6 +15,7 @@ internal static class StaticState
         DialogShowListChangeBackground.ResetStatics();
         DialogShowListChangeBoard.ResetStatics();
         MonoSingleton<SoundController>.ResetStatics();
+        AdManager.ResetStatics();
         MessageEventMgr.Default.DestroyInstance();
     }
 }

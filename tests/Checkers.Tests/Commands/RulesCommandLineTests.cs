@@ -7,7 +7,7 @@ public sealed class RulesCommandLineTests
     [Theory]
     [InlineData("american", "000111")]
     [InlineData("International", "110111")]
-    [InlineData("english", "000110")]
+    [InlineData("english", "000010")]
     [InlineData("101010", "101010")]
     public void Rules_are_a_preset_name_or_six_digits(string text, string digits) =>
         Assert.Equal(digits, RuleFlags.Parse(text).ToDigits());
@@ -29,7 +29,7 @@ public sealed class RulesCommandLineTests
         var (code, output, _) = Run(new PerftCommand(), "perft", "--depth", "2");
 
         Assert.Equal(0, code);
-        Assert.Equal("perft 8x8, rules 000110, RED to move", output[0]);
+        Assert.Equal("perft 8x8, rules 000010, RED to move", output[0]);
         Assert.Equal(["1", "7", "2", "49"], output.Skip(2).SelectMany(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries).Take(2)));
     }
 
@@ -47,7 +47,7 @@ public sealed class RulesCommandLineTests
         var (code, output, _) = Run(new SelfPlayCommand(), "selfplay", "--games", "1", "--levels", "easy,easy", "--seed", "3");
 
         Assert.Equal(0, code);
-        Assert.StartsWith("selfplay 8x8, rules 000110,", output[0], StringComparison.Ordinal);
+        Assert.StartsWith("selfplay 8x8, rules 000010,", output[0], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class RulesCommandLineTests
     {
         Assert.Contains("defaults: --size 8 --rules english --depth 8", new PerftCommand().Usage, StringComparison.Ordinal);
         Assert.Contains("defaults: --size 8 --rules english", new SelfPlayCommand().Usage, StringComparison.Ordinal);
-        Assert.Contains("english 000110", new PerftCommand().Usage, StringComparison.Ordinal);
+        Assert.Contains("english 000010", new PerftCommand().Usage, StringComparison.Ordinal);
     }
 
     private static (int Code, string[] Output, string Error) Run(ICommand command, params string[] args)

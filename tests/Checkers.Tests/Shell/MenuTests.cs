@@ -79,7 +79,8 @@ public sealed class MenuTests
         Assert.Equal(ScenceName.MainPlayGame, GameController.Instance().CurrentSceneName);
         Assert.Equal(stored, game.Settings.GetString(MenuManager.ModeKey));
         Assert.Equal(["click"], game.Driver.SoundNames);
-        Assert.NotNull(game.Driver.FindLabel(PlaceholderScene.ModeTitle(mode)));
+        // The game names its mode; a two-player game names its players instead.
+        Assert.NotNull(game.Driver.FindLabel(mode == GameModeType.TWOPLAYER ? "Player : 1" : stored));
 
         game.Driver.PressKey(Key.Escape);
         game.Driver.RunFrames(3);

@@ -5,8 +5,6 @@ using Checkers.Engine;
 using Checkers.Engine.Headless;
 using Checkers.Engine.Storage;
 using Checkers.Screens;
-using Checkers.Widgets;
-using System.Numerics;
 
 namespace Checkers.Tests.Shell;
 
@@ -57,12 +55,7 @@ public sealed class OpenTimerTests
     [Fact]
     public void Over_a_game_it_starts_one_from_the_menu_and_clicks_the_game_screens_settings_button()
     {
-        // A stand-in game screen with the button the timer looks for.
-        var (code, output, _) = Time(SceneNames.Settings, SceneNames.Game, 2, () => Scenes.Register(SceneNames.Game, () =>
-        {
-            var canvas = Ui.Canvas("Canvas");
-            Ui.RoundButton(canvas, "Settings", "teal", "settings", new Vector2(0.5f, 1), new Vector2(0, -140), 170, () => GameController.Instance().loadScence(ScenceName.Settings, true));
-        }));
+        var (code, output, _) = Time(SceneNames.Settings, SceneNames.Game, 2);
         Assert.Equal(0, code);
         Assert.StartsWith("open Settings from the Game screen: 2 clicks", output, StringComparison.Ordinal);
     }

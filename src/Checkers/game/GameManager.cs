@@ -1,0 +1,394 @@
+using System.Numerics;
+using Assets.Script;
+using Checkers.Board;
+using Checkers.Engine;
+using Checkers.Engine.Drawing;
+using Checkers.Engine.Physics;
+using Checkers.Engine.Tweening;
+using Checkers.Engine.UI;
+using Checkers.Persistence;
+using Checkers.Screens;
+using Checkers.Services;
+using static Assets.Script.CheckersLogic;
+
+namespace Checkers.Game;
+
+/// <summary>
+/// Runs the games of the game scene: turns the settings into a board size, a side and rule
+/// flags, builds each game's board from its template and listens to it, keeps the clock, pauses
+/// and resumes, offers the draw, and at the end records the best time and opens the win, lose
+/// or two-player window. A new game is always a new board.
+/// </summary>
+public sealed class GameManager : Component
+{
+    /// <summary>Share of the screen width the squares span; the frame fills the rest.</summary>
+    public const float BoardWidthShare = 0.92f;
+
+    /// <summary>Canvas height of the board's centre (the canvas is 1920 high): a little above
+    /// the middle, leaving room for the side plates and take-back below it.</summary>
+    public const float BoardCentreHeight = 1000;
+
+    public enum BoardSkin
+    {
+        Skin1 = 0,
+        Skin2 = 1,
+    }
+
+    public static GameManager? instnace { get; private set; }
+
+    public Template? boardPrefab { get; set; }
+
+    public Vector3 boardPosition { get; set; }
+
+    public Vector3 boardRoration { get; set; }
+
+    public Vector3 boardScale { get; set; } = Vector3.One;
+
+    /// <summary>[0] win window, [1] lose window (its first child the panel), [2] two-player result, [3] new-game window.</summary>
+    public SceneObject?[] Window { get; set; } = new SceneObject?[4];
+
+    public Camera2D? cam { get; set; }
+
+    /// <summary>Parent of the draw offer's message box.</summary>
+    public SceneObject? cMain { get; set; }
+
+    /// <summary>Squares along one edge; kept when the stored size is out of range.</summary>
+    public int BoardSize { get; set; } = 8;
+
+    public BoardSkin Skin { get; set; }
+
+    public GameModeType GameMode { get; set; }
+
+    public Role PlayAs { get; set; } = Role.RED;
+
+    /// <summary>The one rule object handed to every board.</summary>
+    public RuleSet Rules { get; } = new();
+
+    public CheckerBoard? checkerBoard { get; private set; }
+
+    public BoxCollider? boardCollider { get; private set; }
+
+    public SceneObject? myBoard { get; private set; }
+
+    /// <summary>The game clock in seconds.</summary>
+    public float GameTime => elapsedTime;
+
+    public bool IsTimerRunning => isTimerRunning;
+
+    public bool IsGameStarted => isGameStarted;
+
+    /// <summary>Where the game's own lines go (a damaged save, a stage win); standard output.</summary>
+    public TextWriter Log { get; set; } = Console.Out;
+
+    /// <summary>The game screen on the same object, which shows what the board reports.</summary>
+    private GamePlayController? Screen => Get<GamePlayController>();
+
+    private TextLabel? timeLabel;
+    private float elapsedTime;
+    private bool isTimerRunning;
+    private bool isGameStarted;
+    private double shownSecond = -1;
+
+    /// <summary>The mapping from the settings to the six rule flags, used for a new game and for new rules under a running one.</summary>
+    public static void WriteRules(RuleSet rules, GameInfo info)
+    {
+        rules.flyingKing = info.CurrentKingType is GameKingType.FlyingKing or GameKingType.FlyingKingButStop;
+        rules.flyingKingStopAfterCapture = info.CurrentKingType == GameKingType.FlyingKingButStop;
+        rules.captureBackward = info.MenCanCaptureBackward == 1;
+        rules.captureMandatory = info.CurrentCaptureType is GameCaptureType.Mandatory or GameCaptureType.MandatoryChooseAny;
+        rules.captureMandatoryMaxMen = info.CurrentCaptureType == GameCaptureType.Mandatory;
+        rules.kingCapturePriority = info.KingPriority == 1;
+    }
+
+    public void LoadSetting(GameInfo info)
+    {
+        if (info.CurrentBoardSize is GameBoardSizeType.Size6x6 or GameBoardSizeType.Size8x8 or GameBoardSizeType.Size10x10)
+        {
+            BoardSize = 6 + 2 * (int)info.CurrentBoardSize;
+        }
+        Skin = (BoardSkin)info.SkinId;
+        GameMode = info.CurrentMode;
+        WriteRules(Rules, info);
+        PlayAs = info.CurrentPlayAsType == PlayAsType.Red ? Role.RED : Role.BLACK;
+    }
+
+    /// <summary>New rule flags for the running game; they take effect from its next turn.</summary>
+    public void ApplyNewRules(GameInfo info)
+    {
+        WriteRules(Rules, info);
+        checkerBoard?.ApplyNewRules(Rules);
+    }
+
+    /// <summary>Builds a board: a stored game when <paramref name="snapshot"/> is given, else a new one.</summary>
+    public void GenerateBoard(CheckersLogic? snapshot, int moveRed, int moveBlack, float gameTime)
+    {
+        if (boardPrefab == null) return;
+        myBoard = boardPrefab.Create();
+        checkerBoard = myBoard.Get<CheckerBoard>() ?? myBoard.GetInChildren<CheckerBoard>();
+        if (checkerBoard == null) return;
+        var board = checkerBoard;
+        board.EndGame += w => { if (checkerBoard == board) EndGame(w); };
+        board.UpdateMoveCountVisually += (p, a) => { if (checkerBoard == board) UpdateMoveCountVisually(p, a); };
+        board.UpdateScoreVisually += (p, a) => { if (checkerBoard == board) UpdatePieceCountVisually(p, a); };
+        board.updateCurrentTurnVisually += (p, a) => { if (checkerBoard == board) UpdateCurrentTurnVisually(p, a); };
+        board.SuggestDrawGame += () => { if (checkerBoard == board) SuggestDrawGame(); };
+        board.StoreSnapshot += (l, r, b) => { if (checkerBoard == board) StoreSnapshot(l, r, b); };
+        board.GameStarted += () => { if (checkerBoard == board) GameStarted(); };
+
+        board.Set(GameMode, Rules, PlayAs, snapshot, moveRed, moveBlack);
+        board.ShowHint = GameController.Instance().MyGameInfo.ShowHint == 1;
+        boardCollider = myBoard.Get<BoxCollider>();
+        var n = BoardSize;
+        board.boardSize = n;
+        // The clock is set before the board begins its first turn, so that a resumed game's
+        // first snapshot already carries the resumed clock.
+        elapsedTime = ValidClock(gameTime);
+        isTimerRunning = true;
+        isGameStarted = false;
+        board.GenerateBoard();
+        FitCameraToBoard(n);
+        AdjustBoard();
+        applySkins();
+        updateTimeLabel();
+    }
+
+    /// <summary>A new game with the current settings.</summary>
+    public void RegenBoard()
+    {
+        elapsedTime = 0;
+        Reset();
+        LoadSetting(GameController.Instance().MyGameInfo);
+        Screen?.OnNewBoard();
+        GenerateBoard(null, 0, 0, 0);
+    }
+
+    /// <summary>Destroys the current board object only.</summary>
+    public void Reset()
+    {
+        // The old board's late events (a worker's result, a tween's end) reach nothing: the
+        // handlers above only act for the current board.
+        var old = myBoard;
+        checkerBoard = null;
+        myBoard = null;
+        old?.Destroy();
+    }
+
+    public void pauseGame()
+    {
+        isTimerRunning = false;
+        checkerBoard?.pauseGame();
+    }
+
+    public void unpauseGame()
+    {
+        isTimerRunning = true;
+        if (checkerBoard == null) return;
+        checkerBoard.ShowHint = GameController.Instance().MyGameInfo.ShowHint == 1;
+        checkerBoard.unpauseGame();
+    }
+
+    public void Undo() => checkerBoard?.Undo();
+
+    public void GameStarted() => isGameStarted = true;
+
+    public void UpdateMoveCountVisually(int player, int ai) => Screen?.UpdateMoveCountVisually(player, ai);
+
+    public void UpdatePieceCountVisually(int player, int ai) => Screen?.UpdatePiecestVisually(player, ai);
+
+    /// <summary>In a two-player game the marker follows the side to move (red is "Player : 1"), also after a take-back.</summary>
+    public void UpdateCurrentTurnVisually(bool player, bool AI)
+    {
+        if (checkerBoard is { gameType: CheckerBoard.GameType.PvP } board) player = board.currentTurn == Role.RED;
+        Screen?.UpdateCurrentTurnVisually(player, AI);
+    }
+
+    public void StoreSnapshot(CheckersLogic logic, int moveRed, int moveBlack) => Screen?.StoreSnapShot(logic, moveRed, moveBlack);
+
+    /// <summary>The computer only repeats itself: the game stops and the player is asked.</summary>
+    public void SuggestDrawGame()
+    {
+        pauseGame();
+        if (cMain == null) return;
+        MsgBox.ShowDialogYesNo(cMain, DrawTitle, DrawMessage, RegenBoard, unpauseGame);
+    }
+
+    public const string DrawTitle = "Draw Game?";
+    public const string DrawMessage = "Do you want to start a new game?";
+
+    public void EndGame(Role winner)
+    {
+        isTimerRunning = false;
+        pauseGame();
+        if (GameMode == GameModeType.TWOPLAYER)
+        {
+            Window[2]?.SetActive(true);
+            TowPlayersWindow.instance?.Show((int)winner);
+            return;
+        }
+        if (winner == Role.RED)
+        {
+            var time = GameClock.WholeMilliseconds(elapsedTime);
+            var best = GetBestTime();
+            if (time < best)
+            {
+                SetBestTime(time);
+                best = time;
+            }
+            RecordStageWin(GameController.Instance().PlayingStage, elapsedTime);
+            Window[0]?.SetActive(true);
+            WinController.instance?.show(best, time);
+            return;
+        }
+        AdManager.Instance().ShowInt();
+        var lose = Window[1];
+        if (lose == null) return;
+        lose.SetActive(true);
+        lose.GetChild(0)?.TweenScale(Vector3.One, 0.25f);
+    }
+
+    /// <summary>
+    /// The human has won a game against the computer in <paramref name="seconds"/> at the stage
+    /// being played (-1 for none): the stage store records the result (stars, best time, the
+    /// next stage opened), and the next game in this scene plays the first open stage not yet won.
+    /// </summary>
+    public void RecordStageWin(int stage, float seconds)
+    {
+        if (stage < 0) return;
+        StageManager.Instance().RecordWin(GameMode, stage, seconds);
+        GameController.Instance().PlayFirstOpenStage(GameMode);
+    }
+
+    /// <summary>The lose window's button: the window closes and the new-game window lets the player pick the next mode.</summary>
+    public void Restart()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        var lose = Window[1];
+        var panel = lose?.GetChild(0);
+        if (lose == null || panel == null)
+        {
+            OpenNewGameWindow();
+            return;
+        }
+        panel.TweenScale(Vector3.Zero, 0.25f).WhenCompleted(() =>
+        {
+            lose.SetActive(false);
+            OpenNewGameWindow();
+        });
+    }
+
+    /// <summary>Re-skins the board: the board skin's squares and frame, red pieces in the player's skin, black in the opponent's.</summary>
+    public void changeSkin(int boardSkin, Sprite? player, Sprite? enemy)
+    {
+        if (checkerBoard == null) return;
+        checkerBoard.UpdatePieceSkin(player, enemy);
+        checkerBoard.UpdateBoardSkin(boardSkin);
+    }
+
+    /// <summary>The skins of the settings record, applied to every new board and on every resume.</summary>
+    public void applySkins()
+    {
+        var controller = GameController.Instance();
+        changeSkin(controller.MyGameInfo.SkinBoard, controller.GetCurrentPlayerSkinSprite(), controller.GetCurrentOpponentSkinSprite());
+    }
+
+    public void setControllerTimeUi(TextLabel txtTime)
+    {
+        timeLabel = txtTime;
+        shownSecond = -1;
+        updateTimeLabel();
+    }
+
+    /// <summary>Runs the clock for one frame: it moves only while the game runs and the player has started.</summary>
+    public void updateTimeCount()
+    {
+        if (isTimerRunning && isGameStarted) elapsedTime += Time.Delta;
+        updateTimeLabel();
+    }
+
+    /// <summary>The best time of the mode being played, or the largest int when there is none.</summary>
+    public int GetBestTime()
+    {
+        var info = GameController.Instance().MyGameInfo;
+        return GameMode switch
+        {
+            GameModeType.EASY => info.BestTimeEasy,
+            GameModeType.MEDIUM => info.BestTimeMedium,
+            GameModeType.HARD => info.BestTimeHard,
+            GameModeType.EXPERT => info.BestTimeExpert,
+            _ => int.MaxValue,
+        };
+    }
+
+    /// <summary>Stars of a won game by its time in seconds and the mode.</summary>
+    public int GetStarRate(float seconds) => GameMode switch
+    {
+        GameModeType.EASY => seconds <= 180 ? 3 : seconds <= 240 ? 2 : 1,
+        GameModeType.MEDIUM => seconds <= 60 ? 3 : seconds <= 90 ? 2 : 1,
+        GameModeType.HARD => seconds <= 240 ? 3 : seconds <= 300 ? 2 : 1,
+        GameModeType.EXPERT => seconds <= 300 ? 3 : seconds <= 420 ? 2 : 1,
+        _ => 1,
+    };
+
+    protected override void OnCreate() => instnace = this;
+
+    protected override void OnUpdate() => updateTimeCount();
+
+    protected override void OnDestroy()
+    {
+        if (instnace == this) instnace = null;
+    }
+
+    internal static void ResetStatics() => instnace = null;
+
+    /// <summary>A stored clock that is not a finite, non-negative number starts from zero.</summary>
+    private static float ValidClock(float seconds) => float.IsFinite(seconds) && seconds >= 0 ? seconds : 0;
+
+    private void SetBestTime(int time)
+    {
+        var info = GameController.Instance().MyGameInfo;
+        switch (GameMode)
+        {
+            case GameModeType.EASY: info.BestTimeEasy = time; break;
+            case GameModeType.MEDIUM: info.BestTimeMedium = time; break;
+            case GameModeType.HARD: info.BestTimeHard = time; break;
+            case GameModeType.EXPERT: info.BestTimeExpert = time; break;
+        }
+        info.SaveData();
+    }
+
+    private void OpenNewGameWindow()
+    {
+        Window[3]?.SetActive(true);
+        NewGameWindow.instnace?.Show();
+    }
+
+    private void AdjustBoard()
+    {
+        if (myBoard == null) return;
+        myBoard.Position = boardPosition;
+        myBoard.LocalEulerAngles = boardRoration;
+        myBoard.LocalScale = boardScale;
+        myBoard.SetActive(true);
+    }
+
+    /// <summary>The squares span <see cref="BoardWidthShare"/> of the screen width, the board's
+    /// centre at <see cref="BoardCentreHeight"/> on the canvas.</summary>
+    private void FitCameraToBoard(int boardSize)
+    {
+        if (cam == null) return;
+        cam.OrthographicSize = boardSize / BoardWidthShare / Camera2D.Aspect * 0.5f;
+        var lift = (BoardCentreHeight - Canvas.Height / 2) / cam.PixelsPerUnit;
+        cam.Owner.Position = new Vector3(boardPosition.X, boardPosition.Y - lift, cam.Owner.Position.Z);
+        Screen?.FitBackground();
+    }
+
+    private void updateTimeLabel()
+    {
+        if (timeLabel == null) return;
+        // The label changes once a second; formatting it every frame would only make garbage.
+        var second = Math.Floor(Math.Round(elapsedTime * 1000.0) / 1000);
+        if (second == shownSecond) return;
+        shownSecond = second;
+        timeLabel.Text = GameClock.Format(elapsedTime);
+    }
+}

@@ -1,0 +1,356 @@
+using System.Globalization;
+using Assets.Script;
+using Checkers.Engine;
+using Checkers.Engine.Drawing;
+using Checkers.Engine.Tweening;
+using Checkers.Engine.UI;
+using Checkers.Persistence;
+using Checkers.Screens;
+using Checkers.Services;
+
+namespace Checkers.Game;
+
+/// <summary>
+/// The game scene's controller: starts the game (the stored one of this difficulty when it can
+/// be used), shows the heads-up display, saves the game at every human turn against the
+/// computer and on the way home, handles the in-game buttons, and resumes or restarts the
+/// game when the settings screen laid over it closes.
+/// </summary>
+public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePlay
+{
+    public const string TwoPlayerTop = "Player : 2";
+    public const string TwoPlayerBottom = "Player : 1";
+    public const string CannotSaveText = "This game cannot be saved";
+
+    /// <summary>Seconds before the turn marker first moves, so it is seen arriving.</summary>
+    public const float FirstTurnDelay = 0.1f;
+
+    private bool firstTime = true;
+    private bool saveFailureShown;
+    private bool leftHome;
+
+    public static GamePlayController? instance { get; private set; }
+
+    public GameManager? gameManager { get; private set; }
+
+    /// <summary>The background picture behind the board (a world sprite, under everything).</summary>
+    public SpriteRenderer? bg { get; set; }
+
+    public TextLabel? timeTick { get; set; }
+
+    public TextLabel? GameMode { get; set; }
+
+    /// <summary>"Stage N" while a stage of the map is played; hidden otherwise.</summary>
+    public TextLabel? StageLabel { get; set; }
+
+    public TextLabel? PlayerHeader { get; set; }
+
+    public TextLabel? AIHeader { get; set; }
+
+    public TextLabel? MoveCountPlayer { get; set; }
+
+    public TextLabel? MoveCountAI { get; set; }
+
+    public TextLabel? PieceCountPlayer { get; set; }
+
+    public TextLabel? PieceCountAi { get; set; }
+
+    /// <summary>The turn marker; it moves sideways to the header of the side to move.</summary>
+    public SceneObject? TurnImg { get; set; }
+
+    public Image? Fade { get; set; }
+
+    /// <summary>The take-back buttons of a game against the computer and of a two-player game; one shows.</summary>
+    public SceneObject? OnePlayerUndo { get; set; }
+
+    public SceneObject? TwoPlayerUndo { get; set; }
+
+    /// <summary>The piece pictures on the two plates, in the sides' skins.</summary>
+    public Image? PlayerPieceIcon { get; set; }
+
+    public Image? AIPieceIcon { get; set; }
+
+    /// <summary>Shown once when a save fails; play goes on.</summary>
+    public TextLabel? SaveNotice { get; set; }
+
+    /// <summary>The stored game: the one resumed, then the one written at the latest human turn.</summary>
+    public GameProgressUtils.GameSnapshot? snapshot { get; private set; }
+
+    /// <summary>Writes a snapshot and says whether it was written; the persistence layer's save by default.</summary>
+    public Func<GameProgressUtils.GameSnapshot, int, bool> SaveSnapshot { get; set; } = GameProgressUtils.SaveSnapshot;
+
+    /// <summary>The header the marker stands at now (null before the first turn).</summary>
+    public TextLabel? MarkedHeader { get; private set; }
+
+    private GameController Controller => GameController.Instance();
+
+    private bool IsTwoPlayer => Controller.getCurrentMode() == GameModeType.TWOPLAYER;
+
+    public void SetGameMode()
+    {
+        var mode = Controller.getCurrentMode();
+        if (GameMode != null)
+        {
+            GameMode.Text = mode.ToString();
+            GameMode.Owner.SetActive(mode != GameModeType.TWOPLAYER);
+        }
+        if (StageLabel != null)
+        {
+            var stage = Controller.PlayingStage;
+            var shown = stage >= 0 && mode != GameModeType.TWOPLAYER;
+            StageLabel.Owner.SetActive(shown);
+            if (shown) StageLabel.Text = "Stage " + (stage + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        var two = mode == GameModeType.TWOPLAYER;
+        OnePlayerUndo?.SetActive(!two);
+        TwoPlayerUndo?.SetActive(two);
+        if (PlayerHeader != null) PlayerHeader.Text = two ? TwoPlayerBottom : PlayerHeaderText;
+        if (AIHeader != null) AIHeader.Text = two ? TwoPlayerTop : AIHeaderText;
+    }
+
+    public const string PlayerHeaderText = "You";
+    public const string AIHeaderText = "Computer";
+
+    public void StartGame()
+    {
+        if (gameManager == null) return;
+        var info = Controller.MyGameInfo;
+        gameManager.LoadSetting(info);
+        if (info.CurrentMode == GameModeType.TWOPLAYER)
+        {
+            snapshot = null;
+            gameManager.GenerateBoard(null, 0, 0, 0);
+            return;
+        }
+        var stored = GameProgressUtils.LoadSnapShot((int)info.CurrentMode);
+        if (stored != null && !Usable(stored, info.CurrentMode, gameManager.BoardSize)) stored = null;
+        if (stored == null)
+        {
+            snapshot = null;
+            gameManager.GenerateBoard(null, 0, 0, 0);
+            return;
+        }
+        snapshot = stored;
+        // The board begins with the human to move, whose turn stores a fresh snapshot (with
+        // the resumed clock) before this returns.
+        gameManager.GenerateBoard(stored.logic, stored.moveRed, stored.moveBlack, stored.gameTime);
+    }
+
+    public void UpdateMoveCountVisually(int PlayerMoveCount, int AIMoveCount)
+    {
+        if (MoveCountPlayer != null) MoveCountPlayer.Text = "Move: " + PlayerMoveCount.ToString(CultureInfo.InvariantCulture);
+        if (MoveCountAI != null) MoveCountAI.Text = "Move: " + AIMoveCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdatePiecestVisually(int player, int ai)
+    {
+        if (PieceCountPlayer != null) PieceCountPlayer.Text = "Pieces: " + player.ToString(CultureInfo.InvariantCulture);
+        if (PieceCountAi != null) PieceCountAi.Text = "Pieces: " + ai.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Moves the marker to the header of the side to move: <paramref name="player"/> is true
+    /// when red (the player, "Player : 1" in a two-player game) is to move. The first move
+    /// of the marker waits a moment so that it is seen arriving.
+    /// </summary>
+    public void UpdateCurrentTurnVisually(bool player, bool ai)
+    {
+        latestTarget = player ? PlayerHeader : AIHeader;
+        if (firstTime)
+        {
+            firstTime = false;
+            markerWaiting = true;
+            Owner.Wait(FirstTurnDelay, () =>
+            {
+                markerWaiting = false;
+                MoveMarkerTo(latestTarget);
+            });
+            return;
+        }
+        // Turns reported before the first move of the marker has run: that move goes to the latest.
+        if (!markerWaiting) MoveMarkerTo(latestTarget);
+    }
+
+    private TextLabel? latestTarget;
+    private bool markerWaiting;
+
+    public void StoreSnapShot(CheckersLogic logic, int moveRed, int moveBlack)
+    {
+        if (gameManager == null) return;
+        snapshot = new GameProgressUtils.GameSnapshot
+        {
+            gameMode = gameManager.GameMode,
+            gameTime = gameManager.GameTime,
+            logic = logic.Clone(),
+            moveRed = moveRed,
+            moveBlack = moveBlack,
+        };
+        SaveCurrentSnapshot();
+    }
+
+    public void onePayerUndoClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.checkerBoard?.Undo();
+    }
+
+    public void twoPayerUndoClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.checkerBoard?.Undo();
+    }
+
+    public void onePayerSettingClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        onPause();
+        Controller.loadScence(ScenceName.Settings, true);
+    }
+
+    public void onPause() => gameManager?.pauseGame();
+
+    public void showResultDialog() => gameManager?.pauseGame();
+
+    public void onHome()
+    {
+        // The back key and the button in one frame leave once.
+        if (leftHome) return;
+        SaveCurrentSnapshot();
+        leftHome = true;
+        SoundController.Instance?.ClickPlaySound();
+        Controller.loadScence(ScenceName.MainMenu, false);
+    }
+
+    public override void OnBackKey()
+    {
+        onHome();
+        base.OnBackKey();
+    }
+
+    /// <summary>The settings screen over the game has closed: the same game goes on under the new rule flags, or a new one starts on a new board size.</summary>
+    public void onResumeGamePlay(bool shouldRestartGame)
+    {
+        if (gameManager == null) return;
+        FitBackground();
+        if (shouldRestartGame)
+        {
+            RestartGame();
+            return;
+        }
+        gameManager.ApplyNewRules(Controller.MyGameInfo);
+        gameManager.applySkins();
+        // A game that is over, or waits for the answer to the draw offer, stays paused.
+        if (gameManager.checkerBoard is { IsOver: true } || MsgBox.isBoxShowing) return;
+        gameManager.unpauseGame();
+    }
+
+    public void onSkinChange(int skinIndex)
+    {
+    }
+
+    public void onPlayAgainPlay()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        RestartGame();
+    }
+
+    public void onPlayNextStagePlay()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        SetGameMode();
+        RestartGame();
+    }
+
+    public void onGoToHome() => onHome();
+
+    /// <summary>The skins on screen outside the board: the background picture of the current
+    /// board skin, covering what the camera shows, and the plates' piece pictures.</summary>
+    public void FitBackground()
+    {
+        if (PlayerPieceIcon != null) PlayerPieceIcon.Sprite = Controller.GetCurrentPlayerSkinSprite();
+        if (AIPieceIcon != null) AIPieceIcon.Sprite = Controller.GetCurrentOpponentSkinSprite();
+        if (bg == null) return;
+        bg.Sprite = Controller.GetCurrentBackgroundSprite();
+        var cam = gameManager?.cam;
+        if (cam == null) return;
+        var height = 2 * cam.OrthographicSize;
+        bg.Size = new System.Numerics.Vector2(height * Camera2D.Aspect, height);
+        bg.Owner.Position = cam.Owner.Position with { Z = 0 };
+    }
+
+    /// <summary>Called by the manager before it builds a new game in this scene.</summary>
+    internal void OnNewBoard()
+    {
+        snapshot = null;
+        // The stage may have moved on (a stage won, another mode picked).
+        SetGameMode();
+    }
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        Fade?.TweenAlpha(0, 3f);
+        gameManager = Get<GameManager>();
+        SetGameMode();
+        StartListenMessage();
+        StartGame();
+        if (timeTick != null) gameManager?.setControllerTimeUi(timeTick);
+        FitBackground();
+    }
+
+    protected override void OnDestroy()
+    {
+        // Leaving by any way but home (the settings screen's MENU or STAGES, closing the
+        // window) keeps the clock reached too.
+        if (!leftHome) SaveCurrentSnapshot();
+        EndListenMessage();
+        if (instance == this) instance = null;
+    }
+
+    internal static void ResetStatics() => instance = null;
+
+    /// <summary>A stored game is resumed only at its own difficulty and on the board size of the settings.</summary>
+    private static bool Usable(GameProgressUtils.GameSnapshot stored, GameModeType mode, int boardSize)
+    {
+        if (stored.gameMode != mode || stored.logic == null)
+        {
+            Console.WriteLine($"The saved {mode} game belongs to another mode ({stored.gameMode}); a new game starts.");
+            return false;
+        }
+        if (stored.logic.BoardSize != boardSize)
+        {
+            Console.WriteLine($"The saved {mode} game is on a {stored.logic.BoardSize} x {stored.logic.BoardSize} board, not {boardSize} x {boardSize}; a new game starts.");
+            return false;
+        }
+        return true;
+    }
+
+    private void RestartGame()
+    {
+        snapshot = null;
+        gameManager?.RegenBoard();
+    }
+
+    private void SaveCurrentSnapshot()
+    {
+        if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER || snapshot == null || saveFailureShown) return;
+        snapshot.gameTime = gameManager.GameTime;
+        if (SaveSnapshot(snapshot, (int)gameManager.GameMode)) return;
+        // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
+        // and this screen stops trying: a folder that cannot be written stays so for a game.
+        saveFailureShown = true;
+        if (SaveNotice == null) return;
+        SaveNotice.Owner.SetActive(true);
+        SaveNotice.Color = SaveNotice.Color with { A = 1 };
+        Owner.Wait(4f, () => SaveNotice.TweenAlpha(0, 1f));
+    }
+
+    private void MoveMarkerTo(TextLabel? header)
+    {
+        if (header == null || TurnImg == null) return;
+        MarkedHeader = header;
+        var p = TurnImg.Position;
+        TurnImg.Position = p with { X = header.Owner.Position.X };
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Checkers.Engine;
+using Checkers.Engine.Tweening;
+using Checkers.Engine.UI;
+using Checkers.Services;
+
+namespace Checkers.Game;
+
+/// <summary>
+/// A yes/no pop-up made from its template each time it opens; at most one is open at a time,
+/// and a request made while one is open is dropped with its answers.
+/// </summary>
+public sealed class MsgBox : Component
+{
+    /// <summary>The resource path the box's template is registered under.</summary>
+    public const string ResourcePath = "prefabs/msgBox";
+
+    /// <summary>Where the yes button goes when it is the only answer.</summary>
+    public static readonly Vector3 SingleAnswerPosition = new(30, -280, 0);
+
+    private Action? yesCallback;
+    private Action? noCallback;
+
+    /// <summary>True while a message box is open.</summary>
+    public static bool isBoxShowing { get; private set; }
+
+    public TextLabel? txtTile { get; set; }
+
+    public TextLabel? txtTexMessage { get; set; }
+
+    public Button? btnYes { get; set; }
+
+    public Button? btnNo { get; set; }
+
+    public CanvasGroup? groupAlpha { get; set; }
+
+    /// <summary>Opens a box under <paramref name="parantLayout"/>; null when one is already open.</summary>
+    public static MsgBox? ShowDialogYesNo(SceneObject parantLayout, string title, string content, Action? btnYesCallback, Action? btnNoCallback)
+    {
+        if (isBoxShowing) return null;
+        var template = Resources.LoadTemplate(ResourcePath);
+        if (template == null) return null;
+        var o = template.Create();
+        o.SetParent(parantLayout);
+        o.LocalScale = Vector3.Zero;
+        o.TweenScale(Vector3.One, 0.5f).WithEase(Ease.OutBack);
+        var box = o.Get<MsgBox>()!;
+        // The parent's dim cover shows while the box is open (the close fades it out).
+        var cover = parantLayout.Get<Image>();
+        if (cover != null)
+        {
+            cover.Visible = true;
+            cover.Color = cover.Color with { A = CoverAlpha };
+        }
+        box.show(title, content, btnYesCallback, btnNoCallback);
+        isBoxShowing = true;
+        return box;
+    }
+
+    /// <summary>How dark the parent's cover is while a box is open.</summary>
+    public const float CoverAlpha = 0.55f;
+
+    public void show(string title, string content, Action? btnYesCallbacka, Action? btnNoCallbacka)
+    {
+        if (!string.IsNullOrEmpty(title) && txtTile != null) txtTile.Text = title;
+        if (!string.IsNullOrEmpty(content) && txtTexMessage != null) txtTexMessage.Text = content;
+        yesCallback = btnYesCallbacka;
+        noCallback = btnNoCallbacka;
+        if (noCallback == null && btnNo != null)
+        {
+            btnNo.Owner.SetActive(false);
+            if (btnYes != null) btnYes.Owner.LocalPosition = SingleAnswerPosition;
+        }
+    }
+
+    public void onYesClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        var callback = yesCallback;
+        Answered();
+        callback?.Invoke();
+    }
+
+    public void onNoClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        var callback = noCallback;
+        Answered();
+        callback?.Invoke();
+    }
+
+    public void onClosePopup()
+    {
+        if (closing) return;
+        closing = true;
+        isBoxShowing = false;
+        Owner.TweenScale(Vector3.Zero, 0.3f).WhenCompleted(() =>
+        {
+            Owner.SetActive(false);
+            Owner.Destroy();
+        });
+        if (groupAlpha != null) groupAlpha.TweenAlpha(0, 0.15f);
+        var cover = Owner.Parent?.Get<Image>();
+        if (cover != null)
+        {
+            cover.Color = cover.Color with { A = 0 };
+            cover.Visible = false;
+        }
+    }
+
+    private bool closing;
+
+    /// <summary>Forgets an open box (a new game host in the same process, as in tests).</summary>
+    internal static void ResetStatics() => isBoxShowing = false;
+
+    protected override void OnDestroy()
+    {
+        // A box that goes with its scene (home while it is open) must not block the next one.
+        if (!closing) isBoxShowing = false;
+    }
+
+    /// <summary>One answer per box: the buttons stop answering once it closes, so two clicks in
+    /// one frame cannot run both callbacks.</summary>
+    private void Answered()
+    {
+        yesCallback = null;
+        noCallback = null;
+        if (btnYes != null) btnYes.Interactable = false;
+        if (btnNo != null) btnNo.Interactable = false;
+        onClosePopup();
+    }
+}

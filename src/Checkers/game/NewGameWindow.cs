@@ -1,0 +1,66 @@
+using System.Numerics;
+using Checkers.Engine;
+using Checkers.Engine.Tweening;
+using Checkers.Screens;
+using Checkers.Services;
+
+namespace Checkers.Game;
+
+/// <summary>
+/// The mode window in the game scene: after a lost game the player picks the mode of the next
+/// one without leaving the board. Its buttons wait below the panel while it is closed and rise
+/// into place each time it opens.
+/// </summary>
+public sealed class NewGameWindow : Component
+{
+    /// <summary>Local height of a button that waits below its place.</summary>
+    public const float HiddenHeight = -50;
+
+    public static NewGameWindow? instnace { get; private set; }
+
+    public SceneObject[] Btns { get; set; } = [];
+
+    private SceneObject? Panel => Owner.GetChild(0);
+
+    public void Show()
+    {
+        Owner.SetActive(true);
+        Panel?.TweenScale(Vector3.One, 0.25f).WhenCompleted(() =>
+        {
+            for (var i = 0; i < Btns.Length; i++) Btns[i].TweenLocalPositionY(0, (i + 0.25f) / 5);
+        });
+    }
+
+    public void Hide()
+    {
+        Panel?.TweenScale(Vector3.Zero, 0.25f).WhenCompleted(() =>
+        {
+            for (var i = 0; i < Btns.Length; i++) Btns[i].TweenLocalPositionY(HiddenHeight, (i + 0.25f) / 5);
+            Owner.SetActive(false);
+        });
+    }
+
+    public void MenuBtns(string btn)
+    {
+        SoundController.Instance?.ClickPlaySound();
+        var manager = GameManager.instnace;
+        if (MenuManager.ModeNamed(btn) is { } mode)
+        {
+            GameController.Instance().setCurrentMode(mode);
+            GameController.Instance().PlayFirstOpenStage(mode);
+            GamePlayController.instance?.SetGameMode();
+            AdManager.Instance().ShowInt();
+            manager?.RegenBoard();
+            App.Settings.SetString(MenuManager.ModeKey, btn);
+        }
+        else
+        {
+            manager?.RegenBoard();
+        }
+        Hide();
+    }
+
+    internal static void ResetStatics() => instnace = null;
+
+    protected override void OnCreate() => instnace = this;
+}

@@ -1,0 +1,155 @@
+using Checkers.Game;
+using Checkers.Persistence;
+using Checkers.Screens;
+using Checkers.Tests.Shell;
+using Role = Assets.Script.CheckersLogic.Role;
+
+namespace Checkers.Tests.Game;
+
+[Collection(ShellCollection.Name)]
+public sealed class GameEndTests
+{
+    [Theory]
+    [InlineData(int.MaxValue, 95_000, "95000", "01:35", "01:35")]
+    [InlineData(60_000, 60_000, "", "01:35", "01:00")]
+    [InlineData(95_000, 95_000, "", "01:35", "01:35")]
+    public void A_win_shows_its_time_and_records_it_only_when_it_beats_the_best(int best, int recorded, string saved, string shown, string shownBest)
+    {
+        using var game = new GameScreen(GameModeType.MEDIUM, i => i.BestTimeMedium = best);
+        // The clicks and the capture take a fraction of a second: the game ends after 95.x s.
+        GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.MEDIUM, 95f), (int)GameModeType.MEDIUM);
+        game.Open();
+        game.Click(2, 2);
+        game.Click(4, 4);
+        game.Driver.RunSeconds(1);
+
+        var win = WinController.instance!;
+        Assert.True(win.Owner.ActiveInHierarchy);
+        Assert.Equal((shown, shownBest), (game.Text(win.currentTimeTxt), game.Text(win.newTimeBest)));
+        Assert.Equal(recorded, GameController.Instance().MyGameInfo.BestTimeMedium);
+        Assert.Equal(saved, game.Driver.Settings.GetString("kBestTimeMedium", ""));
+        Assert.True(win.Confetti!.IsPlaying);
+        Assert.Contains("winmaster", game.Driver.SoundNames);
+        Assert.False(game.Board.isRunning);
+
+        // A new game from the window's button, at once even while the panel still grows.
+        game.TapButton("NewGame");
+        game.Driver.RunFrames(2);
+        Assert.False(win.Owner.ActiveInHierarchy);
+        Assert.Equal((true, "Pieces: 12", "00:00"), (game.Board.isRunning, game.Text(game.Screen.PieceCountAi), game.Text(game.Screen.timeTick)));
+    }
+
+    [Fact]
+    public void A_stage_won_is_recorded_and_the_next_game_plays_the_next_stage()
+    {
+        using var game = new GameScreen(GameModeType.HARD, _ => GameController.Instance().PlayingStage = 0);
+        GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.HARD, 100), (int)GameModeType.HARD);
+        game.Open();
+        Assert.Equal("Stage 1", game.Text(game.Screen.StageLabel));
+        game.Click(2, 2);
+        game.Click(4, 4);
+        game.Driver.RunSeconds(1);
+        var stage = StageManager.Instance().MStageHard[0];
+        Assert.Equal((1, 3, 100_000), (stage.IsDone, stage.Star, stage.TimePlay / 1000 * 1000));
+        Assert.Equal((1, 1), (StageManager.Instance().MStageHard[1].IsUnlock, GameController.Instance().PlayingStage));
+
+        game.TapButton("NewGame");
+        game.Driver.RunFrames(2);
+        Assert.Equal("Stage 2", game.Text(game.Screen.StageLabel));
+    }
+
+    [Fact]
+    public void A_loss_opens_the_lose_panel_whose_restart_leads_to_the_mode_window_and_a_new_game_of_the_mode_picked()
+    {
+        using var game = new GameScreen(GameModeType.EASY, i => i.BestTimeEasy = 77_000);
+        GameProgressUtils.SaveSnapshot(Positions.BlackWinsNext(GameModeType.EASY), (int)GameModeType.EASY);
+        game.Open();
+        game.Click(0, 0);
+        game.Click(1, 1);
+        game.Driver.RunSeconds(2);
+        var lose = game.Manager.Window[1]!;
+        Assert.True(lose.ActiveInHierarchy);
+        Assert.Equal(1f, lose.GetChild(0)!.LocalScale.X, 0.001f);
+        Assert.Equal(77_000, GameController.Instance().MyGameInfo.BestTimeEasy);
+
+        game.TapButton("Restart");
+        game.Driver.RunSeconds(1.5f);
+        Assert.False(lose.ActiveInHierarchy);
+        var window = NewGameWindow.instnace!;
+        Assert.True(window.Owner.ActiveInHierarchy);
+        Assert.All(window.Btns, b => Assert.Equal(0, b.LocalPosition.Y, 0.01f));
+
+        game.TapButton("Mode HARD");
+        game.Driver.RunSeconds(1.5f);
+        Assert.False(window.Owner.ActiveInHierarchy);
+        Assert.All(window.Btns, b => Assert.Equal(NewGameWindow.HiddenHeight, b.LocalPosition.Y, 0.01f));
+        Assert.Equal((GameModeType.HARD, GameModeType.HARD, "HARD"), (GameController.Instance().getCurrentMode(), game.Manager.GameMode, game.Text(game.Screen.GameMode)));
+        Assert.Equal("HARD", game.Driver.Settings.GetString(MenuManager.ModeKey, ""));
+        Assert.Equal((true, 12), (game.Board.isRunning, game.Board.logic!.BlackPieces));
+    }
+
+    [Theory]
+    [InlineData(Role.RED, "You Win !", "You Lose !")]
+    [InlineData(Role.BLACK, "You Lose !", "You Win !")]
+    public void The_two_player_result_tells_each_player_their_own_result_the_top_one_turned_round(Role winner, string bottom, string top)
+    {
+        using var game = new GameScreen(GameModeType.TWOPLAYER).Open();
+        game.Manager.EndGame(winner);
+        game.Driver.RunSeconds(0.5f);
+        var window = TowPlayersWindow.instance!;
+        Assert.Equal((bottom, top, 180f, 0f), (window.Bottom!.Text, window.Top!.Text, window.Top.Rotation, window.Bottom.Rotation));
+        Assert.Equal(int.MaxValue, GameController.Instance().MyGameInfo.BestTimeEasy);
+        var turned = game.Driver.Drawn.Single(d => d.Text == top);
+        Assert.Equal(-180f, turned.Rotation);
+
+        game.TapButton("NewGame");
+        game.Driver.RunSeconds(0.5f);
+        Assert.Equal((false, true), (window.Owner.ActiveInHierarchy, game.Board.isRunning));
+    }
+
+    [Fact]
+    public void The_draw_offer_asks_once_yes_starts_a_new_game_no_goes_on_and_a_second_offer_while_open_is_dropped()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        game.Play(game.Board.legalMoves![0]);
+        var board = game.Board;
+        game.Manager.SuggestDrawGame();
+        game.Driver.RunSeconds(0.6f);
+        Assert.True(MsgBox.isBoxShowing);
+        Assert.NotNull(game.Driver.FindLabel(GameManager.DrawTitle));
+        Assert.NotNull(game.Driver.FindLabel(GameManager.DrawMessage));
+        Assert.False(board.isRunning);
+        game.Manager.SuggestDrawGame();
+        game.Driver.RunFrames(2);
+        Assert.Single(Engine.Scenes.FindAll<MsgBox>());
+
+        game.TapButton("No");
+        game.Driver.RunSeconds(0.5f);
+        Assert.Equal((false, true, 0), (MsgBox.isBoxShowing, board.isRunning, Engine.Scenes.FindAll<MsgBox>().Count));
+        Assert.Same(board, game.Board);
+
+        game.Manager.SuggestDrawGame();
+        game.Driver.RunSeconds(0.6f);
+        game.TapButton("Yes");
+        game.Driver.RunSeconds(0.5f);
+        Assert.NotSame(board, game.Board);
+        Assert.Equal((true, "Move: 0", "00:00"), (game.Board.isRunning, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.timeTick)));
+    }
+
+    [Fact]
+    public void Leaving_while_the_offer_is_open_does_not_block_the_next_offer()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        game.Manager.SuggestDrawGame();
+        game.Driver.RunSeconds(0.6f);
+        game.Driver.PressKey(Engine.Backend.Key.Escape);
+        game.Driver.RunFrames(3);
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Menu));
+        GameController.Instance().loadScence(ScenceName.MainPlayGame, false);
+        game.Driver.RunFrames(3);
+        game.Driver.RunSeconds(0.2f);
+        game.Manager.SuggestDrawGame();
+        game.Driver.RunSeconds(0.6f);
+        Assert.NotNull(game.Driver.FindLabel(GameManager.DrawTitle));
+    }
+}

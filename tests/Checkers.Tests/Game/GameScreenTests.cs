@@ -1,0 +1,208 @@
+using Checkers.Engine.Backend;
+using Checkers.Game;
+using Checkers.Persistence;
+using Checkers.Screens;
+using Checkers.Tests.Shell;
+using Role = Assets.Script.CheckersLogic.Role;
+
+namespace Checkers.Tests.Game;
+
+[Collection(ShellCollection.Name)]
+public sealed class GameScreenTests
+{
+    [Theory]
+    [InlineData(GameModeType.MEDIUM, "MEDIUM", "You", "Computer", true, -1, null)]
+    [InlineData(GameModeType.HARD, "HARD", "You", "Computer", true, 4, "Stage 5")]
+    [InlineData(GameModeType.TWOPLAYER, "", "Player : 1", "Player : 2", false, 4, null)]
+    public void A_new_game_shows_the_mode_the_clock_the_counters_and_the_headers(GameModeType mode, string modeText, string bottom, string top, bool onePlayer, int stage, string? stageText)
+    {
+        using var game = new GameScreen(mode, _ => GameController.Instance().PlayingStage = stage).Open();
+        var s = game.Screen;
+        Assert.Equal((onePlayer, onePlayer ? modeText : s.GameMode!.Text), (s.GameMode!.Owner.ActiveInHierarchy, s.GameMode.Text));
+        Assert.Equal("00:00", game.Text(s.timeTick));
+        Assert.Equal((bottom, top), (game.Text(s.PlayerHeader), game.Text(s.AIHeader)));
+        Assert.Equal(("Move: 0", "Move: 0", "Pieces: 12", "Pieces: 12"), (game.Text(s.MoveCountPlayer), game.Text(s.MoveCountAI), game.Text(s.PieceCountPlayer), game.Text(s.PieceCountAi)));
+        Assert.Equal((onePlayer, !onePlayer), (s.OnePlayerUndo!.ActiveInHierarchy, s.TwoPlayerUndo!.ActiveInHierarchy));
+        Assert.Equal(stageText, game.Screen.StageLabel!.Owner.ActiveInHierarchy ? game.Screen.StageLabel.Text : null);
+        // Red opens against the computer; black opens a two-player game.
+        Assert.Same(onePlayer ? s.PlayerHeader : s.AIHeader, s.MarkedHeader);
+    }
+
+    [Fact]
+    public void The_turn_marker_first_moves_a_moment_after_the_board_is_built()
+    {
+        using var game = new GameScreen(GameModeType.EASY);
+        game.Driver.Start(Catalog.SceneNames.Game);
+        Assert.Null(game.Screen.MarkedHeader);
+        game.Driver.RunSeconds(0.12f);
+        Assert.Same(game.Screen.PlayerHeader, game.Screen.MarkedHeader);
+        Assert.Equal(game.Screen.PlayerHeader!.Owner.Position.X, game.Screen.TurnImg!.Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void In_a_two_player_game_the_marker_follows_the_side_to_move_also_after_a_take_back()
+    {
+        using var game = new GameScreen(GameModeType.TWOPLAYER).Open();
+        var s = game.Screen;
+        Assert.Same(s.AIHeader, s.MarkedHeader);
+        game.Play(game.Board.legalMoves![0]);
+        Assert.Same(s.PlayerHeader, s.MarkedHeader);
+        game.Play(game.Board.legalMoves![0]);
+        game.Play(game.Board.legalMoves![0]);
+        Assert.Same(s.PlayerHeader, s.MarkedHeader);
+        Assert.Equal(("Move: 1", "Move: 2"), (game.Text(s.MoveCountPlayer), game.Text(s.MoveCountAI)));
+
+        // One move of each player is taken back: red is still to move.
+        game.Driver.Tap(s.TwoPlayerUndo!);
+        Assert.Same(s.PlayerHeader, s.MarkedHeader);
+        Assert.Equal(("Move: 0", "Move: 1"), (game.Text(s.MoveCountPlayer), game.Text(s.MoveCountAI)));
+        Assert.False(File.Exists(game.SnapshotPath(GameModeType.EASY)));
+
+        // A new game in the same scene starts with black again.
+        game.Manager.RegenBoard();
+        game.Driver.RunFrames(2);
+        Assert.Same(s.AIHeader, s.MarkedHeader);
+    }
+
+    [Fact]
+    public void The_clock_starts_at_the_first_selection_and_stands_while_the_settings_are_open()
+    {
+        using var game = new GameScreen(GameModeType.EASY, i => i.CurrentPlayAsType = PlayAsType.Black).Open();
+        // The computer opens; the clock waits for the player.
+        game.WaitForHumanOrEnd();
+        game.Driver.RunSeconds(2);
+        Assert.Equal("00:00", game.Text(game.Screen.timeTick));
+
+        var from = game.Board.legalMoves![0][0].from;
+        game.Click(from.x, from.y);
+        game.Driver.RunSeconds(3);
+        Assert.Equal("00:03", game.Text(game.Screen.timeTick));
+
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunSeconds(5);
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Settings));
+        Assert.Equal(("00:03", false), (game.Text(game.Screen.timeTick), game.Board.isRunning));
+
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunSeconds(2);
+        Assert.False(game.Driver.IsOpen(Catalog.SceneNames.Settings));
+        Assert.Equal(("00:05", true), (game.Text(game.Screen.timeTick), game.Board.isRunning));
+    }
+
+    [Fact]
+    public void Home_saves_the_game_with_its_clock_and_the_next_start_resumes_it_saving_the_resumed_clock_at_once()
+    {
+        using var game = new GameScreen(GameModeType.HARD).Open();
+        var path = game.SnapshotPath(GameModeType.HARD);
+        Assert.True(File.Exists(path), "the first human turn is saved");
+        game.Play(game.Board.legalMoves![0]);
+        game.Driver.RunSeconds(4);
+        var clock = game.Manager.GameTime;
+        var position = (Role[,])game.Board.logic!.Board.Clone();
+        game.Driver.Tap(game.Driver.Find("Home")!);
+        game.Driver.RunFrames(3);
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Menu));
+        var saved = GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!;
+        Assert.Equal((GameModeType.HARD, 1, 1), (saved.gameMode, saved.moveRed, saved.moveBlack));
+        // The clock as the home button went down (one frame of the click after the reading).
+        Assert.Equal(clock, saved.gameTime, 0.02f);
+        clock = saved.gameTime;
+
+        File.SetLastWriteTimeUtc(path, new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        // The menu picks the mode of the next game.
+        GameController.Instance().setCurrentMode(GameModeType.HARD);
+        GameController.Instance().loadScence(ScenceName.MainPlayGame, false);
+        game.Driver.RunFrames(3);
+        game.Driver.RunSeconds(0.2f);
+        Assert.Equal(position, game.Board.logic!.Board);
+        Assert.Equal((Role.RED, "Move: 1", "Move: 1"), (game.Board.currentTurn, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI)));
+        Assert.Equal(GameClock.Format(clock), game.Text(game.Screen.timeTick));
+        Assert.Equal((true, clock), (File.GetLastWriteTimeUtc(path).Year > 2001, GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.gameTime));
+        // The stored game has no history: nothing to take back.
+        game.Driver.Tap(game.Screen.OnePlayerUndo!);
+        Assert.Equal(position, game.Board.logic!.Board);
+    }
+
+    [Fact]
+    public void Leaving_from_the_settings_screen_over_the_game_saves_the_clock_reached()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        game.Play(game.Board.legalMoves![0]);
+        game.Driver.RunSeconds(3);
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunFrames(3);
+        var clock = game.Manager.GameTime;
+        game.Driver.Find<SettingController>()!.onTitleClick();
+        game.Driver.RunFrames(3);
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Menu));
+        var saved = GameProgressUtils.LoadSnapShot((int)GameModeType.EASY)!;
+        Assert.Equal((clock, 1), (saved.gameTime, saved.moveRed));
+    }
+
+    public static TheoryData<string, Action<string>> UnusableSnapshots => new()
+    {
+        { "another board size", path => GameProgressUtils.SaveSnapshot(new GameProgressUtils.GameSnapshot { gameMode = GameModeType.HARD, gameTime = 50, logic = new Assets.Script.CheckersLogic(10, new Assets.Script.RuleSet()), moveRed = 3, moveBlack = 3 }, (int)GameModeType.HARD) },
+        { "another mode", path => GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.EASY, 50), (int)GameModeType.HARD) },
+        { "damaged bytes", path => { GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.HARD, 50), (int)GameModeType.HARD); var b = File.ReadAllBytes(path); b[0] = 0x42; File.WriteAllBytes(path, b); } },
+        { "a cut-short file", path => { GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.HARD, 50), (int)GameModeType.HARD); var b = File.ReadAllBytes(path); File.WriteAllBytes(path, b[..(b.Length / 2)]); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableSnapshots))]
+    public void A_stored_game_that_cannot_be_resumed_starts_a_new_game_with_one_line(string kind, Action<string> store)
+    {
+        using var game = new GameScreen(GameModeType.HARD);
+        var path = game.SnapshotPath(GameModeType.HARD);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        store(path);
+        var output = new StringWriter();
+        var saved = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            game.Open();
+        }
+        finally
+        {
+            Console.SetOut(saved);
+        }
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal([kind], lines.Length == 1 ? [kind] : lines);
+        Assert.Equal((8, "Move: 0", "Pieces: 12", "00:00"), (game.Board.boardSize, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.PieceCountAi), game.Text(game.Screen.timeTick)));
+        // The new game's first human turn has replaced the file.
+        var now = GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!;
+        Assert.Equal((GameModeType.HARD, 8, 0), (now.gameMode, now.logic!.BoardSize, now.moveRed));
+    }
+
+    [Fact]
+    public void Closing_the_settings_goes_on_under_the_new_rules_and_skins_or_restarts_on_a_new_board_size()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        game.Play(game.Board.legalMoves![0]);
+        var board = game.Board;
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunFrames(3);
+        var settings = game.Driver.Find<SettingController>()!;
+        settings.captureDrop!.Value = (int)GameCaptureType.NotMandatory;
+        settings.skinEnemyDrop!.Value = 2;
+        settings.skinBoardDrop!.Value = 1;
+        settings.onSkinBoardChange();
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunFrames(3);
+        Assert.False(game.Driver.IsOpen(Catalog.SceneNames.Settings));
+        Assert.Same(board, game.Board);
+        Assert.Equal((false, true), (game.Manager.Rules.captureMandatory, board.isRunning));
+        Assert.Equal(("piece_2", "bg_1"), (board.blackPieces[0].Get<Engine.Drawing.SpriteRenderer>()!.Sprite!.Name, game.Screen.bg!.Sprite!.Name));
+        Assert.Equal("frame_1", board.Border!.Sprite!.Name);
+
+        // A new board size: a new game on the new board at once.
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunFrames(3);
+        settings = game.Driver.Find<SettingController>()!;
+        settings.boardSizeDrop!.Value = (int)GameBoardSizeType.Size10x10;
+        settings.onResumGame();
+        game.Driver.RunFrames(3);
+        Assert.NotSame(board, game.Board);
+        Assert.Equal((10, "Move: 0", "Pieces: 20", "00:00", true), (game.Board.boardSize, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.PieceCountPlayer), game.Text(game.Screen.timeTick), game.Board.isRunning));
+    }
+}

@@ -1,0 +1,62 @@
+using Checkers.Engine.Backend;
+using Checkers.WindowTests.Harness;
+
+namespace Checkers.WindowTests;
+
+/// <summary>A game in the real window: real clicks select a red piece and move it, in a window resized to another shape.</summary>
+public class BoardWindowTests(DisplayFixture fixture)
+{
+    private static readonly TimeSpan Startup = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Reaction = TimeSpan.FromSeconds(8);
+
+    // The 8 x 8 board spans 92 % of the canvas width, its centre 920 px from the top.
+    private const float Square = 1080 * 0.92f / 8;
+    private const float Left = (1080 - (8 * Square)) / 2;
+    private const float CentreY = 920;
+
+    [Fact]
+    public void Two_clicks_move_a_red_piece_and_the_screenshot_shows_it_on_its_new_square()
+    {
+        using var app = AppUnderTest.Start(fixture.Display, Programs.Game, "game-board");
+        app.WaitForWindow(Startup);
+        app.WaitForLine("first-frame", Startup);
+        Thread.Sleep(TimeSpan.FromSeconds(2.5));
+        app.ClickCanvas(540, 790);
+
+        // The game opens with the red men on the three lowest rows, (2,2) among them.
+        app.WaitForScreen("game", s => IsRed(At(s, app, 2, 2)) && IsDarkSquare(At(s, app, 3, 3)), Reaction);
+        Thread.Sleep(TimeSpan.FromSeconds(3.2));
+        // Wider than tall: the portrait canvas is letterboxed, and the clicks must still find their squares.
+        app.Resize(900, 640);
+        app.WaitForScreen("resized", s => s.Width == 900 && IsRed(At(s, app, 2, 2)), Reaction);
+        app.ClickCanvas(Centre(2, 2).X, Centre(2, 2).Y);
+        Thread.Sleep(300);
+        app.ClickCanvas(Centre(3, 3).X, Centre(3, 3).Y);
+
+        var moved = app.WaitForScreen("moved", s => IsRed(At(s, app, 3, 3)) && !IsRed(At(s, app, 2, 2)), Reaction);
+        Assert.True(IsDarkSquare(At(moved, app, 2, 2)), $"(2,2) is empty, found {At(moved, app, 2, 2)}");
+        var saved = Path.Combine(AppContext.BaseDirectory, "screenshots", "game-board", "game-in-progress.png");
+        app.Resize(540, 960);
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        app.PressKey("o");
+        var path = app.WaitForLine("screenshot ", Reaction)["screenshot ".Length..];
+        File.Copy(path, saved, overwrite: true);
+
+        app.PressKey("Escape");
+        Assert.True(File.Exists(Path.Combine(app.DataDir, "filessnapshot0.dat")), "going home saves the game");
+    }
+
+    private static (float X, float Y) Centre(int x, int y) => (Left + ((x + 0.5f) * Square), CentreY + ((4 - y - 0.5f) * Square));
+
+    /// <summary>The colour in the middle of a square (a small patch inside the piece disc).</summary>
+    private static Color At(ScreenImage s, AppUnderTest app, int x, int y)
+    {
+        var (cx, cy) = Centre(x, y);
+        var (wx, wy, w, h) = app.OnWindow(new RectF(cx - 12, cy - 12, 24, 24));
+        return s.Average(wx, wy, w, h);
+    }
+
+    private static bool IsRed(Color c) => c.R > c.G + 0.3f && c.R > c.B + 0.3f;
+
+    private static bool IsDarkSquare(Color c) => c.R > c.G && c.G > c.B && c.R < 0.7f && c.R - c.G < 0.25f;
+}
