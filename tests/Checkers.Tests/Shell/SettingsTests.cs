@@ -318,6 +318,11 @@ public sealed class SettingsTests
         var map = game.Driver.Find<StageController>()!;
         Assert.Equal(("EASY", "1/25", "1"), (map._titleTxt!.Text, map._pageTxt!.Text, map.page1!.stageList[0]._noId!.Text));
         Assert.EndsWith($"bg_{expected[5]}.png", map.bg!.Get<Image>()!.Sprite!.Path, StringComparison.Ordinal);
+
+        // Its open tile starts a game.
+        game.Driver.Tap(map.page1.stageList[0].Owner);
+        game.Driver.RunSeconds(1);
+        Assert.Equal([SceneNames.Game], Scenes.Open.Select(o => o.Name));
     }
 
     [Fact]
