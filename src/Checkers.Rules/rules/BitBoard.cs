@@ -1,0 +1,875 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Assets.Script;
+
+/// <summary>
+/// The rules on three 64-bit words (red pieces, black pieces, kings) over the bit layout of
+/// <see cref="BitGeometry"/>: steps in a direction are shifts, plain moves of all men are
+/// counted at once, and a whole sequence is made and taken back as a handful of word
+/// operations. It holds every position of play (boards of 6, 8 and 10, pieces on the dark
+/// squares) and gives the same lists in the same order as <see cref="CheckersLogic"/>.
+/// </summary>
+internal sealed class BitBoard : MoveGenerator
+{
+    private const int BlackSide = (int)CheckersLogic.Role.BLACK;
+    private const int RedSide = (int)CheckersLogic.Role.RED;
+
+    public BitGeometry Geometry = null!;
+    public ulong RedBits;
+    public ulong BlackBits;
+    public ulong Kings;
+
+    private ulong squares;
+    private int shiftA;
+    private int shiftC;
+    private ulong[] rays = [];
+
+    private bool captureBackward;
+    private bool flyingKing;
+    private bool flyingKingStopAfterCapture;
+    private bool kingCapturePriority;
+    private bool captureMandatory;
+    private bool captureMandatoryMaxMen;
+
+    // Single capture steps found by the scanner, (captured bit, landing bit, direction) each,
+    // as a stack shared by the levels of the expansion.
+    private int[] jumps = new int[96];
+    private int manCaptures;
+    private int jumpTop;
+
+    // First capture steps of the side to move: (from, captured, landing, direction).
+    private int[] firstSteps = new int[64];
+    private int firstCount;
+
+    // The sequence being expanded, as (captured, landing) pairs, and where it goes: into a list
+    // with its path, or onto the capture stack as (start, end, captured bits, steps).
+    private int[] path = new int[64];
+    private MoveList? output;
+
+    /// <summary>Complete capture sequences collected for counting and perft.</summary>
+    private int[] capFrom = new int[64];
+    private int[] capTo = new int[64];
+    private ulong[] capCaptured = new ulong[64];
+    private int[] capSteps = new int[64];
+    private int capTop;
+
+    // Positions before each sequence made with Make, for Undo.
+    private ulong[] undoRed = new ulong[16];
+    private ulong[] undoBlack = new ulong[16];
+    private ulong[] undoKings = new ulong[16];
+    private int[] undoCounts = new int[32];
+    private int undoTop;
+
+    /// <summary>
+    /// Loads a position; false (and nothing loaded) when it has no bit layout: a board size
+    /// other than 6, 8 or 10 (or smaller even ones), a piece on a light square, or a square
+    /// content that is no piece.
+    /// </summary>
+    public bool Load(int size, CheckersLogic.Role[,] board, int red, int black, RuleSet rules)
+    {
+        if (!BitGeometry.Fits(size) || board.GetLength(0) < size || board.GetLength(1) < size)
+        {
+            return false;
+        }
+        var g = BitGeometry.For(size);
+        ulong redBits = 0, blackBits = 0, kings = 0;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var role = board[x, y];
+                if (role == CheckersLogic.Role.NONE)
+                {
+                    continue;
+                }
+                if (((x + y) & 1) != 0 || role is < CheckersLogic.Role.BLACK or > CheckersLogic.Role.KING_RED)
+                {
+                    return false;
+                }
+                var bit = 1UL << g.BitOf(x, y);
+                if (role is CheckersLogic.Role.RED or CheckersLogic.Role.KING_RED)
+                {
+                    redBits |= bit;
+                }
+                else
+                {
+                    blackBits |= bit;
+                }
+                if (role is CheckersLogic.Role.KING_RED or CheckersLogic.Role.KING_BLACK)
+                {
+                    kings |= bit;
+                }
+            }
+        }
+        Geometry = g;
+        squares = g.Squares;
+        shiftA = g.Shift[0];
+        shiftC = g.Shift[1];
+        rays = g.Rays;
+        RedBits = redBits;
+        BlackBits = blackBits;
+        Kings = kings;
+        captureBackward = rules.captureBackward;
+        flyingKing = rules.flyingKing;
+        flyingKingStopAfterCapture = rules.flyingKingStopAfterCapture;
+        kingCapturePriority = rules.kingCapturePriority;
+        captureMandatory = rules.captureMandatory;
+        captureMandatoryMaxMen = rules.captureMandatoryMaxMen;
+        Red = red;
+        Black = black;
+        undoTop = 0;
+        capTop = 0;
+        return true;
+    }
+
+    public override void Generate(int player, MoveList list)
+    {
+        list.Clear(Geometry.X, Geometry.Y);
+        var own = player == RedSide ? RedBits : BlackBits;
+        var them = player == RedSide ? BlackBits : RedBits;
+        var occupied = RedBits | BlackBits;
+        if (CollectFirstSteps(player, own, them, occupied))
+        {
+            if (kingCapturePriority && !captureMandatory)
+            {
+                KeepKingStepsReversed();
+            }
+            output = list;
+            for (var i = 0; i < firstCount; i++)
+            {
+                int from = firstSteps[4 * i], over = firstSteps[4 * i + 1], to = firstSteps[4 * i + 2], d = firstSteps[4 * i + 3];
+                path[0] = over;
+                path[1] = to;
+                var overBit = 1UL << over;
+                Expand(from, to, (Kings >> from & 1) != 0, d, 1, occupied & ~(1UL << from) & ~overBit, them & ~overBit, overBit);
+            }
+            output = null;
+            list.SortLongerFirst();
+            if (captureMandatoryMaxMen && list.Count > 0)
+            {
+                list.KeepLongest();
+            }
+        }
+        if (list.Count == 0 || !captureMandatory)
+        {
+            AddPlainMoves(player, own, occupied, list);
+        }
+    }
+
+    public override int CountLegal(int player)
+    {
+        var own = player == RedSide ? RedBits : BlackBits;
+        var them = player == RedSide ? BlackBits : RedBits;
+        var plain = CountPlain(player, own, RedBits | BlackBits);
+        var sequences = CountCaptures(player, own, them);
+        return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
+    }
+
+    public override bool HasMove(int player)
+    {
+        var own = player == RedSide ? RedBits : BlackBits;
+        var them = player == RedSide ? BlackBits : RedBits;
+        var occupied = RedBits | BlackBits;
+        var empty = squares & ~occupied;
+        ulong kings = own & Kings, men = own & ~kings;
+        int a = shiftA, c = shiftC;
+        var steps = player == RedSide ? (men << a) | (men << c) : (men >> a) | (men >> c);
+        steps |= (kings << a) | (kings << c) | (kings >> a) | (kings >> c);
+        if ((steps & empty) != 0)
+        {
+            return true;
+        }
+        if ((CaptureCandidates(player, own, them, empty) & ~(flyingKing ? kings : 0)) != 0 || (kings & Adjacent(them, empty)) != 0)
+        {
+            return true;
+        }
+        if (!flyingKing)
+        {
+            return false;
+        }
+        // A flying king may also capture a piece further along a diagonal.
+        for (var bits = kings; bits != 0; bits &= bits - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(bits);
+            var mark = jumpTop;
+            ScanJumps(s, true, -1, occupied, them);
+            var found = jumpTop > mark;
+            jumpTop = mark;
+            if (found)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public override void Make(MoveList list, int index)
+    {
+        if (undoTop == undoRed.Length)
+        {
+            Array.Resize(ref undoRed, undoTop * 2);
+            Array.Resize(ref undoBlack, undoTop * 2);
+            Array.Resize(ref undoKings, undoTop * 2);
+            Array.Resize(ref undoCounts, undoTop * 4);
+        }
+        undoRed[undoTop] = RedBits;
+        undoBlack[undoTop] = BlackBits;
+        undoKings[undoTop] = Kings;
+        undoCounts[2 * undoTop] = Red;
+        undoCounts[2 * undoTop + 1] = Black;
+        undoTop++;
+
+        var at = list.Start[index];
+        var from = 1UL << list.Steps[at];
+        var to = 1UL << list.Steps[at + 2 * list.Length[index]];
+        var captured = list.Captured[index];
+        Red -= BitOperations.PopCount(captured & RedBits);
+        Black -= BitOperations.PopCount(captured & BlackBits);
+        var king = Kings & from;
+        Kings &= ~(captured | from);
+        if ((RedBits & from) != 0)
+        {
+            RedBits = (RedBits & ~from) | to;
+            BlackBits &= ~captured;
+            if (king != 0 || (to & Geometry.RedCrown) != 0)
+            {
+                Kings |= to;
+            }
+        }
+        else
+        {
+            BlackBits = (BlackBits & ~from) | to;
+            RedBits &= ~captured;
+            if (king != 0 || (to & Geometry.BlackCrown) != 0)
+            {
+                Kings |= to;
+            }
+        }
+    }
+
+    public override void Undo()
+    {
+        undoTop--;
+        RedBits = undoRed[undoTop];
+        BlackBits = undoBlack[undoTop];
+        Kings = undoKings[undoTop];
+        Red = undoCounts[2 * undoTop];
+        Black = undoCounts[2 * undoTop + 1];
+    }
+
+    public override float Material(int normal, int kingPoints) =>
+        normal * (BitOperations.PopCount(RedBits & ~Kings) - BitOperations.PopCount(BlackBits & ~Kings))
+        + kingPoints * (BitOperations.PopCount(RedBits & Kings) - BitOperations.PopCount(BlackBits & Kings));
+
+    /// <summary>
+    /// The leaves <paramref name="depth"/> plies below the loaded position, the last ply
+    /// counted without being made; the position is left as it was.
+    /// </summary>
+    public long Perft(int player, int depth)
+    {
+        if (depth <= 0)
+        {
+            return 1;
+        }
+        ulong red = RedBits, black = BlackBits, kings = Kings;
+        var leaves = Perft(player, red, black, kings, depth);
+        RedBits = red;
+        BlackBits = black;
+        Kings = kings;
+        return leaves;
+    }
+
+    private long Perft(int player, ulong red, ulong black, ulong kings, int depth)
+    {
+        if (depth == 1)
+        {
+            RedBits = red;
+            BlackBits = black;
+            Kings = kings;
+            return CountLegal(player);
+        }
+        var own = player == RedSide ? red : black;
+        var them = player == RedSide ? black : red;
+        var occupied = red | black;
+        var crown = player == RedSide ? Geometry.RedCrown : Geometry.BlackCrown;
+        var next = 3 - player;
+        long total = 0;
+
+        var mark = capTop;
+        RedBits = red;
+        BlackBits = black;
+        Kings = kings;
+        var sequences = CollectCaptures(player, own, them);
+        for (var i = mark; i < mark + sequences; i++)
+        {
+            // Entries above this node's stay where they are while its children collect theirs.
+            int f = capFrom[i], t = capTo[i];
+            ulong from = 1UL << f, to = 1UL << t, captured = capCaptured[i];
+            var movedOwn = (own & ~from) | to;
+            var left = them & ~captured;
+            var newKings = kings & ~(captured | from);
+            if ((kings & from) != 0 || (to & crown) != 0)
+            {
+                newKings |= to;
+            }
+            total += player == RedSide
+                ? Perft(next, movedOwn, left, newKings, depth - 1)
+                : Perft(next, left, movedOwn, newKings, depth - 1);
+        }
+        capTop = mark;
+        if (sequences > 0 && captureMandatory)
+        {
+            return total;
+        }
+
+        var empty = squares & ~occupied;
+        var ownKings = own & kings;
+        var men = own & ~kings;
+        int a = shiftA, c = shiftC;
+        // Men: each target square of a shift is one move, its piece one shift back.
+        for (var d = player == RedSide ? 0 : 2; d < (player == RedSide ? 2 : 4); d++)
+        {
+            var shift = d is 0 or 3 ? a : c;
+            var targets = d < 2 ? (men << shift) & empty : (men >> shift) & empty;
+            for (; targets != 0; targets &= targets - 1)
+            {
+                var to = targets & (0 - targets);
+                var from = d < 2 ? to >> shift : to << shift;
+                var movedOwn = (own & ~from) | to;
+                var newKings = (to & crown) != 0 ? kings | to : kings;
+                total += player == RedSide
+                    ? Perft(next, movedOwn, them, newKings, depth - 1)
+                    : Perft(next, them, movedOwn, newKings, depth - 1);
+            }
+        }
+        for (var bits = ownKings; bits != 0; bits &= bits - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(bits);
+            var from = 1UL << s;
+            for (var d = 0; d < 4; d++)
+            {
+                var reach = flyingKing ? Reach(d, s, occupied) : NextSquare(from, d) & empty;
+                for (; reach != 0; reach &= reach - 1)
+                {
+                    var to = reach & (0 - reach);
+                    var movedOwn = (own & ~from) | to;
+                    var newKings = (kings & ~from) | to;
+                    total += player == RedSide
+                        ? Perft(next, movedOwn, them, newKings, depth - 1)
+                        : Perft(next, them, movedOwn, newKings, depth - 1);
+                }
+            }
+        }
+        return total;
+    }
+
+    // The empty squares a flying king on s reaches in direction d, up to the first occupied one.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong Reach(int d, int s, ulong occupied)
+    {
+        var ray = rays[d * 64 + s];
+        var blockers = ray & occupied;
+        if (blockers == 0)
+        {
+            return ray;
+        }
+        return d < 2
+            ? ray & ((1UL << BitOperations.TrailingZeroCount(blockers)) - 1)
+            : ray & ~((2UL << (63 - BitOperations.LeadingZeroCount(blockers))) - 1);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong NextSquare(ulong bits, int d) => d switch
+    {
+        0 => bits << shiftA,
+        1 => bits << shiftC,
+        2 => bits >> shiftC,
+        _ => bits >> shiftA,
+    };
+
+    // Pieces with an opponent next to them in some direction and an empty square behind it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong Adjacent(ulong them, ulong empty) => Up(them, empty) | Down(them, empty);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong Up(ulong them, ulong empty)
+    {
+        int a = shiftA, c = shiftC;
+        return ((them >> a) & (empty >> 2 * a)) | ((them >> c) & (empty >> 2 * c));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong Down(ulong them, ulong empty)
+    {
+        int a = shiftA, c = shiftC;
+        return ((them << a) & (empty << 2 * a)) | ((them << c) & (empty << 2 * c));
+    }
+
+    /// <summary>The pieces that may have a capture: men with an opponent to jump in one of
+    /// their capture directions, kings with one in any, and every flying king.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong CaptureCandidates(int player, ulong own, ulong them, ulong empty)
+    {
+        ulong kings = own & Kings, men = own & ~kings;
+        ulong up = Up(them, empty), down = Down(them, empty);
+        ulong forward = player == RedSide ? up : down, backward = player == RedSide ? down : up;
+        return (men & (forward | (captureBackward ? backward : 0))) | (flyingKing ? kings : kings & (up | down));
+    }
+
+    /// <summary>The first capture steps of the side into <see cref="firstSteps"/>, pieces in
+    /// scan order and each in its scanner's order; false when there are none.</summary>
+    private bool CollectFirstSteps(int player, ulong own, ulong them, ulong occupied)
+    {
+        firstCount = 0;
+        // Men capture forwards only (red up, black down) unless captureBackward.
+        manCaptures = captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
+        var candidates = CaptureCandidates(player, own, them, squares & ~occupied);
+        for (; candidates != 0; candidates &= candidates - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(candidates);
+            jumpTop = 0;
+            ScanJumps(s, (Kings >> s & 1) != 0, -1, occupied, them);
+            if (firstSteps.Length < 4 * (firstCount + jumpTop / 3))
+            {
+                Array.Resize(ref firstSteps, Math.Max(firstSteps.Length * 2, 4 * (firstCount + jumpTop / 3)));
+            }
+            for (var i = 0; i < jumpTop; i += 3)
+            {
+                var at = 4 * firstCount++;
+                firstSteps[at] = s;
+                firstSteps[at + 1] = jumps[i];
+                firstSteps[at + 2] = jumps[i + 1];
+                firstSteps[at + 3] = jumps[i + 2];
+            }
+        }
+        jumpTop = 0;
+        return firstCount > 0;
+    }
+
+    /// <summary>
+    /// The complete capture sequences of the side onto the capture stack, filtered by king
+    /// priority and the most-captures rule; returns how many were kept.
+    /// </summary>
+    private int CollectCaptures(int player, ulong own, ulong them)
+    {
+        var occupied = RedBits | BlackBits;
+        var empty = squares & ~occupied;
+        var candidates = CaptureCandidates(player, own, them, empty);
+        if (candidates == 0)
+        {
+            return 0;
+        }
+        if (!NeedsScanner(candidates))
+        {
+            var start = capTop;
+            var manDirections = captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
+            for (; candidates != 0; candidates &= candidates - 1)
+            {
+                var s = BitOperations.TrailingZeroCount(candidates);
+                var bit = 1UL << s;
+                CollectJumps(s, bit, (Kings & bit) != 0 ? 15 : manDirections, them, empty | bit, 0, 0);
+            }
+            if (captureMandatoryMaxMen)
+            {
+                KeepLongestCaptures(start);
+            }
+            return capTop - start;
+        }
+        if (!CollectFirstSteps(player, own, them, occupied))
+        {
+            return 0;
+        }
+        if (kingCapturePriority && !captureMandatory)
+        {
+            KeepKingStepsReversed();
+        }
+        var mark = capTop;
+        for (var i = 0; i < firstCount; i++)
+        {
+            int from = firstSteps[4 * i], over = firstSteps[4 * i + 1], to = firstSteps[4 * i + 2], d = firstSteps[4 * i + 3];
+            var overBit = 1UL << over;
+            Expand(from, to, (Kings >> from & 1) != 0, d, 1, occupied & ~(1UL << from) & ~overBit, them & ~overBit, overBit);
+        }
+        if (captureMandatoryMaxMen)
+        {
+            KeepLongestCaptures(mark);
+        }
+        return capTop - mark;
+    }
+
+    private void KeepLongestCaptures(int mark)
+    {
+        var longest = 0;
+        for (var i = mark; i < capTop; i++)
+        {
+            longest = Math.Max(longest, capSteps[i]);
+        }
+        var kept = mark;
+        for (var i = mark; i < capTop; i++)
+        {
+            if (capSteps[i] == longest)
+            {
+                capFrom[kept] = capFrom[i];
+                capTo[kept] = capTo[i];
+                capCaptured[kept] = capCaptured[i];
+                capSteps[kept++] = capSteps[i];
+            }
+        }
+        capTop = kept;
+    }
+
+    // Flying kings, and king priority where capture is optional, go through the scanner; men
+    // and other kings have the shortcuts below.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool NeedsScanner(ulong candidates) =>
+        (flyingKing && (candidates & Kings) != 0) || (kingCapturePriority && !captureMandatory);
+
+    /// <summary>How many sequences <see cref="CollectCaptures"/> would keep, without keeping them.</summary>
+    private int CountCaptures(int player, ulong own, ulong them)
+    {
+        var empty = squares & ~(RedBits | BlackBits);
+        var candidates = CaptureCandidates(player, own, them, empty);
+        if (candidates == 0)
+        {
+            return 0;
+        }
+        if (NeedsScanner(candidates))
+        {
+            var mark = capTop;
+            var kept = CollectCaptures(player, own, them);
+            capTop = mark;
+            return kept;
+        }
+        var manDirections = captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
+        int a = shiftA, c = shiftC;
+        var total = 0;
+        var longest = 0;
+        for (; candidates != 0; candidates &= candidates - 1)
+        {
+            var bit = candidates & (0 - candidates);
+            var directions = (Kings & bit) != 0 ? 15 : manDirections;
+            if (captureMandatoryMaxMen)
+            {
+                LongestJumps(bit, directions, them, empty | bit, 0, ref longest, ref total, a, c);
+            }
+            else
+            {
+                total += CountJumps(bit, directions, them, empty | bit, a, c);
+            }
+        }
+        return total;
+    }
+
+    // The complete capture sequences of a man or non-flying king on `square` that captures in
+    // `directions`; 0 when it has no capture (a sequence that brought it here ends here).
+    // `empty` includes the squares it left and the pieces it took, which are gone at once.
+    private static int CountJumps(ulong square, int directions, ulong them, ulong empty, int a, int c)
+    {
+        var total = 0;
+        ulong over;
+        if ((directions & 1) != 0 && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
+        {
+            total += Math.Max(1, CountJumps(over << a, directions, them ^ over, empty | over, a, c));
+        }
+        if ((directions & 2) != 0 && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
+        {
+            total += Math.Max(1, CountJumps(over << c, directions, them ^ over, empty | over, a, c));
+        }
+        if ((directions & 4) != 0 && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
+        {
+            total += Math.Max(1, CountJumps(over >> c, directions, them ^ over, empty | over, a, c));
+        }
+        if ((directions & 8) != 0 && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
+        {
+            total += Math.Max(1, CountJumps(over >> a, directions, them ^ over, empty | over, a, c));
+        }
+        return total;
+    }
+
+    // As CountJumps, keeping only the sequences of the most captures seen so far.
+    private static void LongestJumps(ulong square, int directions, ulong them, ulong empty, int steps, ref int longest, ref int count, int a, int c)
+    {
+        var any = false;
+        ulong over;
+        if ((directions & 1) != 0 && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
+        {
+            any = true;
+            LongestJumps(over << a, directions, them ^ over, empty | over, steps + 1, ref longest, ref count, a, c);
+        }
+        if ((directions & 2) != 0 && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
+        {
+            any = true;
+            LongestJumps(over << c, directions, them ^ over, empty | over, steps + 1, ref longest, ref count, a, c);
+        }
+        if ((directions & 4) != 0 && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
+        {
+            any = true;
+            LongestJumps(over >> c, directions, them ^ over, empty | over, steps + 1, ref longest, ref count, a, c);
+        }
+        if ((directions & 8) != 0 && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
+        {
+            any = true;
+            LongestJumps(over >> a, directions, them ^ over, empty | over, steps + 1, ref longest, ref count, a, c);
+        }
+        if (any || steps == 0)
+        {
+            return;
+        }
+        if (steps > longest)
+        {
+            longest = steps;
+            count = 1;
+        }
+        else if (steps == longest)
+        {
+            count++;
+        }
+    }
+
+    // As CountJumps, pushing each complete sequence onto the capture stack.
+    private void CollectJumps(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps)
+    {
+        int a = shiftA, c = shiftC;
+        var mark = capTop;
+        ulong over;
+        if ((directions & 1) != 0 && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
+        {
+            CollectJumps(from, over << a, directions, them ^ over, empty | over, captured | over, steps + 1);
+        }
+        if ((directions & 2) != 0 && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
+        {
+            CollectJumps(from, over << c, directions, them ^ over, empty | over, captured | over, steps + 1);
+        }
+        if ((directions & 4) != 0 && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
+        {
+            CollectJumps(from, over >> c, directions, them ^ over, empty | over, captured | over, steps + 1);
+        }
+        if ((directions & 8) != 0 && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
+        {
+            CollectJumps(from, over >> a, directions, them ^ over, empty | over, captured | over, steps + 1);
+        }
+        if (capTop == mark && steps > 0)
+        {
+            PushCapture(from, BitOperations.TrailingZeroCount(square), captured, steps);
+        }
+    }
+
+    // Depth first, each further step in scanner order. The moving piece is off the board
+    // (its start square empty) and each captured piece is gone at once; men stay men.
+    private void Expand(int from, int square, bool king, int lastDirection, int steps, ulong occupied, ulong them, ulong captured)
+    {
+        var mark = jumpTop;
+        ScanJumps(square, king, lastDirection, occupied, them);
+        var end = jumpTop;
+        if (end == mark)
+        {
+            if (output != null)
+            {
+                output.AddCaptures(from, path, steps, captured);
+            }
+            else
+            {
+                PushCapture(from, square, captured, steps);
+            }
+            return;
+        }
+        if (path.Length < 2 * steps + 2)
+        {
+            Array.Resize(ref path, path.Length * 2);
+        }
+        for (var i = mark; i < end; i += 3)
+        {
+            int over = jumps[i], to = jumps[i + 1], d = jumps[i + 2];
+            path[2 * steps] = over;
+            path[2 * steps + 1] = to;
+            var overBit = 1UL << over;
+            Expand(from, to, king, d, steps + 1, occupied & ~overBit, them & ~overBit, captured | overBit);
+        }
+        jumpTop = mark;
+    }
+
+    private void PushCapture(int from, int to, ulong captured, int steps)
+    {
+        if (capTop == capFrom.Length)
+        {
+            Array.Resize(ref capFrom, capTop * 2);
+            Array.Resize(ref capTo, capTop * 2);
+            Array.Resize(ref capCaptured, capTop * 2);
+            Array.Resize(ref capSteps, capTop * 2);
+        }
+        capFrom[capTop] = from;
+        capTo[capTop] = to;
+        capCaptured[capTop] = captured;
+        capSteps[capTop++] = steps;
+    }
+
+    /// <summary>Single capture steps of the piece on bit <paramref name="s"/> onto the jump
+    /// stack; <paramref name="occupied"/> holds every piece but the moving one.</summary>
+    private void ScanJumps(int s, bool king, int lastDirection, ulong occupied, ulong them)
+    {
+        if (jumpTop + 3 * 4 * 10 > jumps.Length)
+        {
+            Array.Resize(ref jumps, jumps.Length * 2 + 120);
+        }
+        if (king && flyingKing)
+        {
+            for (var d = 0; d < 4; d++)
+            {
+                // A flying king never turns straight back along the diagonal it came by.
+                if (d == 3 - lastDirection)
+                {
+                    continue;
+                }
+                var blockers = rays[d * 64 + s] & occupied;
+                if (blockers == 0)
+                {
+                    continue;
+                }
+                var over = d < 2 ? BitOperations.TrailingZeroCount(blockers) : 63 - BitOperations.LeadingZeroCount(blockers);
+                if ((them >> over & 1) == 0)
+                {
+                    continue;
+                }
+                var landing = Reach(d, over, occupied);
+                // Nearest landing square first: lowest bit upwards, highest downwards.
+                while (landing != 0)
+                {
+                    var to = d < 2 ? BitOperations.TrailingZeroCount(landing) : 63 - BitOperations.LeadingZeroCount(landing);
+                    jumps[jumpTop] = over;
+                    jumps[jumpTop + 1] = to;
+                    jumps[jumpTop + 2] = d;
+                    jumpTop += 3;
+                    if (flyingKingStopAfterCapture)
+                    {
+                        break;
+                    }
+                    landing &= ~(1UL << to);
+                }
+            }
+            return;
+        }
+        var empty = squares & ~occupied;
+        var bit = 1UL << s;
+        var directions = king ? 15 : manCaptures;
+        for (var d = 0; d < 4; d++)
+        {
+            if ((directions >> d & 1) == 0)
+            {
+                continue;
+            }
+            var overBit = NextSquare(bit, d);
+            if ((overBit & them) == 0 || (NextSquare(overBit, d) & empty) == 0)
+            {
+                continue;
+            }
+            var over = BitOperations.TrailingZeroCount(overBit);
+            jumps[jumpTop] = over;
+            jumps[jumpTop + 1] = BitOperations.TrailingZeroCount(NextSquare(overBit, d));
+            jumps[jumpTop + 2] = d;
+            jumpTop += 3;
+        }
+    }
+
+    // Where capture is optional, a king's captures exclude those of men; walking the steps from
+    // the last to the first leaves the king's steps in reverse order.
+    private void KeepKingStepsReversed()
+    {
+        Span<int> kept = firstCount <= 16 ? stackalloc int[64] : new int[4 * firstCount];
+        var k = 0;
+        for (var i = firstCount - 1; i >= 0; i--)
+        {
+            if ((Kings >> firstSteps[4 * i] & 1) != 0)
+            {
+                firstSteps.AsSpan(4 * i, 4).CopyTo(kept[(4 * k++)..]);
+            }
+        }
+        if (k == 0)
+        {
+            return;
+        }
+        kept[..(4 * k)].CopyTo(firstSteps);
+        firstCount = k;
+    }
+
+    private int CountPlain(int player, ulong own, ulong occupied)
+    {
+        var empty = squares & ~occupied;
+        ulong kings = own & Kings, men = own & ~kings;
+        int a = shiftA, c = shiftC;
+        var plain = player == RedSide
+            ? BitOperations.PopCount((men << a) & empty) + BitOperations.PopCount((men << c) & empty)
+            : BitOperations.PopCount((men >> a) & empty) + BitOperations.PopCount((men >> c) & empty);
+        if (kings == 0)
+        {
+            return plain;
+        }
+        if (!flyingKing)
+        {
+            return plain + BitOperations.PopCount((kings << a) & empty) + BitOperations.PopCount((kings << c) & empty)
+                + BitOperations.PopCount((kings >> a) & empty) + BitOperations.PopCount((kings >> c) & empty);
+        }
+        for (; kings != 0; kings &= kings - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(kings);
+            plain += BitOperations.PopCount(Reach(0, s, occupied) | Reach(1, s, occupied) | Reach(2, s, occupied) | Reach(3, s, occupied));
+        }
+        return plain;
+    }
+
+    private void AddPlainMoves(int player, ulong own, ulong occupied, MoveList list)
+    {
+        var empty = squares & ~occupied;
+        var manFirst = player == RedSide ? 0 : 2;
+        for (var pieces = own; pieces != 0; pieces &= pieces - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(pieces);
+            var bit = 1UL << s;
+            if ((Kings & bit) == 0)
+            {
+                for (var d = manFirst; d < manFirst + 2; d++)
+                {
+                    var to = NextSquare(bit, d) & empty;
+                    if (to != 0)
+                    {
+                        list.AddPlain(s, BitOperations.TrailingZeroCount(to));
+                    }
+                }
+                continue;
+            }
+            if (!flyingKing)
+            {
+                for (var d = 0; d < 4; d++)
+                {
+                    var to = NextSquare(bit, d) & empty;
+                    if (to != 0)
+                    {
+                        list.AddPlain(s, BitOperations.TrailingZeroCount(to));
+                    }
+                }
+                continue;
+            }
+            // By distance: all four directions one square away, then two, and so on, each
+            // direction ending at its first occupied square or the edge.
+            Span<ulong> at = [bit, bit, bit, bit];
+            var open = 15;
+            while (open != 0)
+            {
+                for (var d = 0; d < 4; d++)
+                {
+                    if ((open & (1 << d)) == 0)
+                    {
+                        continue;
+                    }
+                    at[d] = NextSquare(at[d], d) & empty;
+                    if (at[d] == 0)
+                    {
+                        open &= ~(1 << d);
+                        continue;
+                    }
+                    list.AddPlain(s, BitOperations.TrailingZeroCount(at[d]));
+                }
+            }
+        }
+    }
+}
