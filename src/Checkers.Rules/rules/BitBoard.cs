@@ -123,6 +123,7 @@ internal sealed class BitBoard : MoveGenerator
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Generate(int player, MoveList list)
     {
         list.Clear(Geometry.X, Geometry.Y);
@@ -157,15 +158,113 @@ internal sealed class BitBoard : MoveGenerator
         }
     }
 
-    public override int CountLegal(int player)
+    public override int CountLegal(int player) => Count(player, RedBits, BlackBits, Kings);
+
+    // The last ply of a perft: most positions have no capture, and their count is a few
+    // population counts; the rest goes to the capture counter.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Count(int player, ulong red, ulong black, ulong kings)
     {
-        var own = player == RedSide ? RedBits : BlackBits;
-        var them = player == RedSide ? BlackBits : RedBits;
-        var plain = CountPlain(player, own, RedBits | BlackBits);
-        var sequences = CountCaptures(player, own, them);
+        var own = player == RedSide ? red : black;
+        var them = player == RedSide ? black : red;
+        var empty = squares & ~(red | black);
+        int a = shiftA, c = shiftC;
+        ulong up = ((them >> a) & (empty >> 2 * a)) | ((them >> c) & (empty >> 2 * c));
+        ulong down = ((them << a) & (empty << 2 * a)) | ((them << c) & (empty << 2 * c));
+        var ownKings = own & kings;
+        var men = own & ~ownKings;
+        var forward = player == RedSide ? up : down;
+        var manJumps = captureBackward ? up | down : forward;
+        var plain = player == RedSide
+            ? BitOperations.PopCount((men << a) & empty) + BitOperations.PopCount((men << c) & empty)
+            : BitOperations.PopCount((men >> a) & empty) + BitOperations.PopCount((men >> c) & empty);
+        if (ownKings != 0)
+        {
+            plain += CountKingMoves(ownKings, red | black);
+            if ((ownKings & (flyingKing ? ~0UL : up | down)) != 0)
+            {
+                return WithCaptures(player, own, them, kings, plain);
+            }
+        }
+        return (men & manJumps) == 0 ? plain : WithCaptures(player, own, them, kings, plain);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int WithCaptures(int player, ulong own, ulong them, ulong kings, int plain)
+    {
+        var sequences = CountSingleCaptures(player, own, them, kings);
         return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
     }
 
+    // Most captures at the last ply are single ones; these masks count them all at once and
+    // hand a position where some piece can go on to the full counter.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int CountSingleCaptures(int player, ulong own, ulong them, ulong kings)
+    {
+        var empty = squares & ~(own | them);
+        if (NeedsScanner(CaptureCandidates(player, own, them, empty, kings), kings))
+        {
+            return CountCaptures(player, own, them, kings);
+        }
+        int a = shiftA, c = shiftC;
+        ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
+        ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
+        var ownKings = own & kings;
+        var men = own & ~ownKings;
+        ulong l0, l1, l2, l3, onward;
+        if (!captureBackward)
+        {
+            // Men forwards only, and they go on only forwards.
+            if (player == RedSide)
+            {
+                l0 = (men & f0) << 2 * a;
+                l1 = (men & f1) << 2 * c;
+                onward = f0 | f1;
+            }
+            else
+            {
+                l0 = (men & f3) >> 2 * a;
+                l1 = (men & f2) >> 2 * c;
+                onward = f2 | f3;
+            }
+            if (((l0 | l1) & onward) != 0 || (ownKings & (f0 | f1 | f2 | f3)) != 0)
+            {
+                return CountCaptures(player, own, them, kings);
+            }
+            return BitOperations.PopCount(l0) + BitOperations.PopCount(l1);
+        }
+        // Men and kings alike in all four directions; one goes on unless only straight back.
+        l0 = (own & f0) << 2 * a;
+        l1 = (own & f1) << 2 * c;
+        l2 = (own & f2) >> 2 * c;
+        l3 = (own & f3) >> 2 * a;
+        if ((l0 & (f0 | f1 | f2)) != 0 || (l1 & (f0 | f1 | f3)) != 0 || (l2 & (f0 | f2 | f3)) != 0 || (l3 & (f1 | f2 | f3)) != 0)
+        {
+            return CountCaptures(player, own, them, kings);
+        }
+        return BitOperations.PopCount(l0) + BitOperations.PopCount(l1) + BitOperations.PopCount(l2) + BitOperations.PopCount(l3);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int CountKingMoves(ulong kings, ulong occupied)
+    {
+        var empty = squares & ~occupied;
+        int a = shiftA, c = shiftC;
+        if (!flyingKing)
+        {
+            return BitOperations.PopCount((kings << a) & empty) + BitOperations.PopCount((kings << c) & empty)
+                + BitOperations.PopCount((kings >> a) & empty) + BitOperations.PopCount((kings >> c) & empty);
+        }
+        var count = 0;
+        for (; kings != 0; kings &= kings - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(kings);
+            count += BitOperations.PopCount(Reach(0, s, occupied) | Reach(1, s, occupied) | Reach(2, s, occupied) | Reach(3, s, occupied));
+        }
+        return count;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool HasMove(int player)
     {
         var own = player == RedSide ? RedBits : BlackBits;
@@ -180,7 +279,7 @@ internal sealed class BitBoard : MoveGenerator
         {
             return true;
         }
-        if ((CaptureCandidates(player, own, them, empty) & ~(flyingKing ? kings : 0)) != 0 || (kings & Adjacent(them, empty)) != 0)
+        if ((CaptureCandidates(player, own, them, empty, Kings) & ~(flyingKing ? kings : 0)) != 0 || (kings & Adjacent(them, empty)) != 0)
         {
             return true;
         }
@@ -204,6 +303,7 @@ internal sealed class BitBoard : MoveGenerator
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Make(MoveList list, int index)
     {
         if (undoTop == undoRed.Length)
@@ -280,14 +380,12 @@ internal sealed class BitBoard : MoveGenerator
         return leaves;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long Perft(int player, ulong red, ulong black, ulong kings, int depth)
     {
         if (depth == 1)
         {
-            RedBits = red;
-            BlackBits = black;
-            Kings = kings;
-            return CountLegal(player);
+            return Count(player, red, black, kings);
         }
         var own = player == RedSide ? red : black;
         var them = player == RedSide ? black : red;
@@ -409,9 +507,9 @@ internal sealed class BitBoard : MoveGenerator
     /// <summary>The pieces that may have a capture: men with an opponent to jump in one of
     /// their capture directions, kings with one in any, and every flying king.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ulong CaptureCandidates(int player, ulong own, ulong them, ulong empty)
+    private ulong CaptureCandidates(int player, ulong own, ulong them, ulong empty, ulong allKings)
     {
-        ulong kings = own & Kings, men = own & ~kings;
+        ulong kings = own & allKings, men = own & ~kings;
         ulong up = Up(them, empty), down = Down(them, empty);
         ulong forward = player == RedSide ? up : down, backward = player == RedSide ? down : up;
         return (men & (forward | (captureBackward ? backward : 0))) | (flyingKing ? kings : kings & (up | down));
@@ -419,12 +517,13 @@ internal sealed class BitBoard : MoveGenerator
 
     /// <summary>The first capture steps of the side into <see cref="firstSteps"/>, pieces in
     /// scan order and each in its scanner's order; false when there are none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CollectFirstSteps(int player, ulong own, ulong them, ulong occupied)
     {
         firstCount = 0;
         // Men capture forwards only (red up, black down) unless captureBackward.
         manCaptures = captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
-        var candidates = CaptureCandidates(player, own, them, squares & ~occupied);
+        var candidates = CaptureCandidates(player, own, them, squares & ~occupied, Kings);
         for (; candidates != 0; candidates &= candidates - 1)
         {
             var s = BitOperations.TrailingZeroCount(candidates);
@@ -451,16 +550,17 @@ internal sealed class BitBoard : MoveGenerator
     /// The complete capture sequences of the side onto the capture stack, filtered by king
     /// priority and the most-captures rule; returns how many were kept.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CollectCaptures(int player, ulong own, ulong them)
     {
         var occupied = RedBits | BlackBits;
         var empty = squares & ~occupied;
-        var candidates = CaptureCandidates(player, own, them, empty);
+        var candidates = CaptureCandidates(player, own, them, empty, Kings);
         if (candidates == 0)
         {
             return 0;
         }
-        if (!NeedsScanner(candidates))
+        if (!NeedsScanner(candidates, Kings))
         {
             var start = capTop;
             var manDirections = captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
@@ -522,48 +622,233 @@ internal sealed class BitBoard : MoveGenerator
     // Flying kings, and king priority where capture is optional, go through the scanner; men
     // and other kings have the shortcuts below.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool NeedsScanner(ulong candidates) =>
-        (flyingKing && (candidates & Kings) != 0) || (kingCapturePriority && !captureMandatory);
+    private bool NeedsScanner(ulong candidates, ulong kings) =>
+        (flyingKing && (candidates & kings) != 0) || (kingCapturePriority && !captureMandatory);
 
     /// <summary>How many sequences <see cref="CollectCaptures"/> would keep, without keeping them.</summary>
-    private int CountCaptures(int player, ulong own, ulong them)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
+    private int CountCaptures(int player, ulong own, ulong them, ulong kings)
     {
-        var empty = squares & ~(RedBits | BlackBits);
-        var candidates = CaptureCandidates(player, own, them, empty);
+        var empty = squares & ~(own | them);
+        var candidates = CaptureCandidates(player, own, them, empty, kings);
         if (candidates == 0)
         {
             return 0;
         }
-        if (NeedsScanner(candidates))
+        if (NeedsScanner(candidates, kings))
         {
+            // The scanner reads the position from the fields.
+            ulong red = RedBits, black = BlackBits, allKings = Kings;
+            RedBits = player == RedSide ? own : them;
+            BlackBits = player == RedSide ? them : own;
+            Kings = kings;
             var mark = capTop;
             var kept = CollectCaptures(player, own, them);
             capTop = mark;
+            RedBits = red;
+            BlackBits = black;
+            Kings = allKings;
             return kept;
         }
         var manDirections = captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
         int a = shiftA, c = shiftC;
-        var total = 0;
-        var longest = 0;
-        for (; candidates != 0; candidates &= candidates - 1)
+        // Per direction, the squares from which a piece could jump in it. A piece landing after
+        // its first jump goes on exactly when it could jump in a direction other than straight
+        // back (the piece behind it there is the one just taken); the squares it left or took
+        // lie only that way, so these masks answer for every first jump at once.
+        ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
+        ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
+        ulong g0 = f0 | f1 | f2, g1 = f0 | f1 | f3, g2 = f0 | f2 | f3, g3 = f1 | f2 | f3;
+        var men = own & ~kings;
+        var ownKings = own & kings;
+        // Men capture forwards only (directions 0 and 1 for red, 2 and 3 for black) unless
+        // they may capture backwards; then they go on as kings do.
+        ulong men0 = 0, men1 = 0, men2 = 0, men3 = 0;
+        ulong menOnward0 = g0, menOnward1 = g1, menOnward2 = g2, menOnward3 = g3;
+        if (captureBackward)
         {
-            var bit = candidates & (0 - candidates);
-            var directions = (Kings & bit) != 0 ? 15 : manDirections;
-            if (captureMandatoryMaxMen)
+            men0 = men1 = men2 = men3 = men;
+        }
+        else if (player == RedSide)
+        {
+            men0 = men1 = men;
+            menOnward0 = menOnward1 = f0 | f1;
+        }
+        else
+        {
+            men2 = men3 = men;
+            menOnward2 = menOnward3 = f2 | f3;
+        }
+        var most = captureMandatoryMaxMen;
+        var single = 0;
+        var total = 0;
+        long best = 0;
+        ulong jumpers;
+        if ((jumpers = men0 & f0) != 0)
+        {
+            var landings = (jumpers << 2 * a);
+            single += BitOperations.PopCount(landings & ~menOnward0);
+            for (var more = landings & menOnward0; more != 0; more &= more - 1)
             {
-                LongestJumps(bit, directions, them, empty | bit, 0, ref longest, ref total, a, c);
-            }
-            else
-            {
-                total += CountJumps(bit, directions, them, empty | bit, a, c);
+                var to = more & (0 - more);
+                var over = to >> a;
+                var left = empty | over | (over >> a);
+                if (most)
+                {
+                    best = Longer(best, LongestJumps(to, manDirections, them ^ over, left, a, c) + (1L << 32));
+                }
+                else
+                {
+                    total += CountJumps(to, manDirections, them ^ over, left, a, c);
+                }
             }
         }
-        return total;
+        if ((jumpers = ownKings & f0) != 0)
+        {
+            var landings = (jumpers << 2 * a);
+            single += BitOperations.PopCount(landings & ~g0);
+            for (var more = landings & g0; more != 0; more &= more - 1)
+            {
+                var to = more & (0 - more);
+                var over = to >> a;
+                var left = empty | over | (over >> a);
+                if (most)
+                {
+                    best = Longer(best, LongestJumps(to, 15, them ^ over, left, a, c) + (1L << 32));
+                }
+                else
+                {
+                    total += CountJumps(to, 15, them ^ over, left, a, c);
+                }
+            }
+        }
+        if ((jumpers = men1 & f1) != 0)
+        {
+            var landings = (jumpers << 2 * c);
+            single += BitOperations.PopCount(landings & ~menOnward1);
+            for (var more = landings & menOnward1; more != 0; more &= more - 1)
+            {
+                var to = more & (0 - more);
+                var over = to >> c;
+                var left = empty | over | (over >> c);
+                if (most)
+                {
+                    best = Longer(best, LongestJumps(to, manDirections, them ^ over, left, a, c) + (1L << 32));
+                }
+                else
+                {
+                    total += CountJumps(to, manDirections, them ^ over, left, a, c);
+                }
+            }
+        }
+        if ((jumpers = ownKings & f1) != 0)
+        {
+            var landings = (jumpers << 2 * c);
+            single += BitOperations.PopCount(landings & ~g1);
+            for (var more = landings & g1; more != 0; more &= more - 1)
+            {
+                var to = more & (0 - more);
+                var over = to >> c;
+                var left = empty | over | (over >> c);
+                if (most)
+                {
+                    best = Longer(best, LongestJumps(to, 15, them ^ over, left, a, c) + (1L << 32));
+                }
+                else
+                {
+                    total += CountJumps(to, 15, them ^ over, left, a, c);
+                }
+            }
+        }
+        if ((jumpers = men2 & f2) != 0)
+        {
+            var landings = (jumpers >> 2 * c);
+            single += BitOperations.PopCount(landings & ~menOnward2);
+            for (var more = landings & menOnward2; more != 0; more &= more - 1)
+            {
+                var to = more & (0 - more);
+                var over = to << c;
+                var left = empty | over | (over << c);
+                if (most)
+                {
+                    best = Longer(best, LongestJumps(to, manDirections, them ^ over, left, a, c) + (1L << 32));
+                }
+                else
+                {
+                    total += CountJumps(to, manDirections, them ^ over, left, a, c);
+                }
+            }
+        }
+        if ((jumpers = ownKings & f2) != 0)
+        {
+            var landings = (jumpers >> 2 * c);
+            single += BitOperations.PopCount(landings & ~g2);
+            for (var more = landings & g2; more != 0; more &= more - 1)
+            {
+                var to = more & (0 - more);
+                var over = to << c;
+                var left = empty | over | (over << c);
+                if (most)
+                {
+                    best = Longer(best, LongestJumps(to, 15, them ^ over, left, a, c) + (1L << 32));
+                }
+                else
+                {
+                    total += CountJumps(to, 15, them ^ over, left, a, c);
+                }
+            }
+        }
+        if ((jumpers = men3 & f3) != 0)
+        {
+            var landings = (jumpers >> 2 * a);
+            single += BitOperations.PopCount(landings & ~menOnward3);
+            for (var more = landings & menOnward3; more != 0; more &= more - 1)
+            {
+                var to = more & (0 - more);
+                var over = to << a;
+                var left = empty | over | (over << a);
+                if (most)
+                {
+                    best = Longer(best, LongestJumps(to, manDirections, them ^ over, left, a, c) + (1L << 32));
+                }
+                else
+                {
+                    total += CountJumps(to, manDirections, them ^ over, left, a, c);
+                }
+            }
+        }
+        if ((jumpers = ownKings & f3) != 0)
+        {
+            var landings = (jumpers >> 2 * a);
+            single += BitOperations.PopCount(landings & ~g3);
+            for (var more = landings & g3; more != 0; more &= more - 1)
+            {
+                var to = more & (0 - more);
+                var over = to << a;
+                var left = empty | over | (over << a);
+                if (most)
+                {
+                    best = Longer(best, LongestJumps(to, 15, them ^ over, left, a, c) + (1L << 32));
+                }
+                else
+                {
+                    total += CountJumps(to, 15, them ^ over, left, a, c);
+                }
+            }
+        }
+        // With the most-captures rule, single captures count only when no piece can go on.
+        return most ? best != 0 ? (int)best : single : total + single;
     }
+
+    // Of two (captures << 32 | sequences) pairs, the one of more captures; the sum at a tie.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static long Longer(long x, long y) =>
+        (x >> 32) == (y >> 32) ? x + (y & 0xFFFFFFFF) : (x >> 32) > (y >> 32) ? x : y;
 
     // The complete capture sequences of a man or non-flying king on `square` that captures in
     // `directions`; 0 when it has no capture (a sequence that brought it here ends here).
     // `empty` includes the squares it left and the pieces it took, which are gone at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int CountJumps(ulong square, int directions, ulong them, ulong empty, int a, int c)
     {
         var total = 0;
@@ -587,47 +872,35 @@ internal sealed class BitBoard : MoveGenerator
         return total;
     }
 
-    // As CountJumps, keeping only the sequences of the most captures seen so far.
-    private static void LongestJumps(ulong square, int directions, ulong them, ulong empty, int steps, ref int longest, ref int count, int a, int c)
+    // As CountJumps, keeping only the sequences of the most captures: (captures << 32 |
+    // sequences), counted from this square on; 0 when there is no capture.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static long LongestJumps(ulong square, int directions, ulong them, ulong empty, int a, int c)
     {
-        var any = false;
+        const long OneMore = 1L << 32;
+        long best = 0;
         ulong over;
         if ((directions & 1) != 0 && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
         {
-            any = true;
-            LongestJumps(over << a, directions, them ^ over, empty | over, steps + 1, ref longest, ref count, a, c);
+            best = Longer(best, Math.Max(1, LongestJumps(over << a, directions, them ^ over, empty | over, a, c)) + OneMore);
         }
         if ((directions & 2) != 0 && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
         {
-            any = true;
-            LongestJumps(over << c, directions, them ^ over, empty | over, steps + 1, ref longest, ref count, a, c);
+            best = Longer(best, Math.Max(1, LongestJumps(over << c, directions, them ^ over, empty | over, a, c)) + OneMore);
         }
         if ((directions & 4) != 0 && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
         {
-            any = true;
-            LongestJumps(over >> c, directions, them ^ over, empty | over, steps + 1, ref longest, ref count, a, c);
+            best = Longer(best, Math.Max(1, LongestJumps(over >> c, directions, them ^ over, empty | over, a, c)) + OneMore);
         }
         if ((directions & 8) != 0 && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
         {
-            any = true;
-            LongestJumps(over >> a, directions, them ^ over, empty | over, steps + 1, ref longest, ref count, a, c);
+            best = Longer(best, Math.Max(1, LongestJumps(over >> a, directions, them ^ over, empty | over, a, c)) + OneMore);
         }
-        if (any || steps == 0)
-        {
-            return;
-        }
-        if (steps > longest)
-        {
-            longest = steps;
-            count = 1;
-        }
-        else if (steps == longest)
-        {
-            count++;
-        }
+        return best;
     }
 
     // As CountJumps, pushing each complete sequence onto the capture stack.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectJumps(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps)
     {
         int a = shiftA, c = shiftC;
@@ -657,6 +930,7 @@ internal sealed class BitBoard : MoveGenerator
 
     // Depth first, each further step in scanner order. The moving piece is off the board
     // (its start square empty) and each captured piece is gone at once; men stay men.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Expand(int from, int square, bool king, int lastDirection, int steps, ulong occupied, ulong them, ulong captured)
     {
         var mark = jumpTop;
@@ -706,6 +980,7 @@ internal sealed class BitBoard : MoveGenerator
 
     /// <summary>Single capture steps of the piece on bit <paramref name="s"/> onto the jump
     /// stack; <paramref name="occupied"/> holds every piece but the moving one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScanJumps(int s, bool king, int lastDirection, ulong occupied, ulong them)
     {
         if (jumpTop + 3 * 4 * 10 > jumps.Length)
@@ -792,31 +1067,7 @@ internal sealed class BitBoard : MoveGenerator
         firstCount = k;
     }
 
-    private int CountPlain(int player, ulong own, ulong occupied)
-    {
-        var empty = squares & ~occupied;
-        ulong kings = own & Kings, men = own & ~kings;
-        int a = shiftA, c = shiftC;
-        var plain = player == RedSide
-            ? BitOperations.PopCount((men << a) & empty) + BitOperations.PopCount((men << c) & empty)
-            : BitOperations.PopCount((men >> a) & empty) + BitOperations.PopCount((men >> c) & empty);
-        if (kings == 0)
-        {
-            return plain;
-        }
-        if (!flyingKing)
-        {
-            return plain + BitOperations.PopCount((kings << a) & empty) + BitOperations.PopCount((kings << c) & empty)
-                + BitOperations.PopCount((kings >> a) & empty) + BitOperations.PopCount((kings >> c) & empty);
-        }
-        for (; kings != 0; kings &= kings - 1)
-        {
-            var s = BitOperations.TrailingZeroCount(kings);
-            plain += BitOperations.PopCount(Reach(0, s, occupied) | Reach(1, s, occupied) | Reach(2, s, occupied) | Reach(3, s, occupied));
-        }
-        return plain;
-    }
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPlainMoves(int player, ulong own, ulong occupied, MoveList list)
     {
         var empty = squares & ~occupied;
