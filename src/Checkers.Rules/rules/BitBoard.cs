@@ -161,7 +161,9 @@ internal sealed class BitBoard : MoveGenerator
     public override int CountLegal(int player) => Count(player, RedBits, BlackBits, Kings);
 
     // The last ply of a perft: most positions have no capture, and their count is a few
-    // population counts; the rest goes to the capture counter.
+    // population counts; single captures by men are counted at once from direction masks, and
+    // only positions where a piece can go on capturing, or a king may capture, need the
+    // capture counter.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Count(int player, ulong red, ulong black, ulong kings)
     {
@@ -169,80 +171,83 @@ internal sealed class BitBoard : MoveGenerator
         var them = player == RedSide ? black : red;
         var empty = squares & ~(red | black);
         int a = shiftA, c = shiftC;
-        ulong up = ((them >> a) & (empty >> 2 * a)) | ((them >> c) & (empty >> 2 * c));
-        ulong down = ((them << a) & (empty << 2 * a)) | ((them << c) & (empty << 2 * c));
         var ownKings = own & kings;
         var men = own & ~ownKings;
-        var forward = player == RedSide ? up : down;
-        var manJumps = captureBackward ? up | down : forward;
         var plain = player == RedSide
             ? BitOperations.PopCount((men << a) & empty) + BitOperations.PopCount((men << c) & empty)
             : BitOperations.PopCount((men >> a) & empty) + BitOperations.PopCount((men >> c) & empty);
+        var jumps = new Jumps(this, player, men, them, empty);
         if (ownKings != 0)
         {
             plain += CountKingMoves(ownKings, red | black);
-            if ((ownKings & (flyingKing ? ~0UL : up | down)) != 0)
+            if ((ownKings & (flyingKing ? ~0UL : jumps.Any)) != 0)
             {
                 return WithCaptures(player, own, them, kings, plain);
             }
         }
-        return (men & manJumps) == 0 ? plain : WithCaptures(player, own, them, kings, plain);
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private int WithCaptures(int player, ulong own, ulong them, ulong kings, int plain)
-    {
-        var sequences = CountSingleCaptures(player, own, them, kings);
-        return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
-    }
-
-    // Most captures at the last ply are single ones; these masks count them all at once and
-    // hand a position where some piece can go on to the full counter.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int CountSingleCaptures(int player, ulong own, ulong them, ulong kings)
-    {
-        var empty = squares & ~(own | them);
-        if (NeedsScanner(CaptureCandidates(player, own, them, empty, kings), kings))
+        if (jumps.Landings == 0)
         {
-            return CountCaptures(player, own, them, kings);
+            return plain;
         }
-        int a = shiftA, c = shiftC;
-        ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
-        ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
-        var ownKings = own & kings;
-        var men = own & ~ownKings;
-        ulong l0, l1, l2, l3, onward;
-        if (!captureBackward)
+        if (jumps.Onward != 0)
         {
-            // Men forwards only, and they go on only forwards.
-            if (player == RedSide)
+            return WithCaptures(player, own, them, kings, plain);
+        }
+        var single = BitOperations.PopCount(jumps.L0) + BitOperations.PopCount(jumps.L1) + BitOperations.PopCount(jumps.L2) + BitOperations.PopCount(jumps.L3);
+        return captureMandatory ? single : single + plain;
+    }
+
+    /// <summary>
+    /// The first jumps of all men at once: per direction the squares they land on, and those
+    /// landings from which the man could jump again. A man goes on after its first jump exactly
+    /// when it could jump in a direction it captures in other than straight back (the piece
+    /// behind it there is the one just taken); the squares it left or took lie only that way,
+    /// so masks of the position before the jump answer for every first jump at once.
+    /// </summary>
+    private readonly ref struct Jumps
+    {
+        public readonly ulong L0, L1, L2, L3;
+        public readonly ulong Any;
+        public readonly ulong Onward;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Jumps(BitBoard board, int player, ulong men, ulong them, ulong empty)
+        {
+            int a = board.shiftA, c = board.shiftC;
+            // Per direction, the squares from which a piece could jump in it.
+            ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
+            ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
+            Any = f0 | f1 | f2 | f3;
+            if (board.captureBackward)
             {
-                l0 = (men & f0) << 2 * a;
-                l1 = (men & f1) << 2 * c;
-                onward = f0 | f1;
+                L0 = (men & f0) << 2 * a;
+                L1 = (men & f1) << 2 * c;
+                L2 = (men & f2) >> 2 * c;
+                L3 = (men & f3) >> 2 * a;
+                Onward = (L0 & (f0 | f1 | f2)) | (L1 & (f0 | f1 | f3)) | (L2 & (f0 | f2 | f3)) | (L3 & (f1 | f2 | f3));
+            }
+            else if (player == RedSide)
+            {
+                L0 = (men & f0) << 2 * a;
+                L1 = (men & f1) << 2 * c;
+                Onward = (L0 | L1) & (f0 | f1);
             }
             else
             {
-                l0 = (men & f3) >> 2 * a;
-                l1 = (men & f2) >> 2 * c;
-                onward = f2 | f3;
+                L2 = (men & f2) >> 2 * c;
+                L3 = (men & f3) >> 2 * a;
+                Onward = (L2 | L3) & (f2 | f3);
             }
-            if (((l0 | l1) & onward) != 0 || (ownKings & (f0 | f1 | f2 | f3)) != 0)
-            {
-                return CountCaptures(player, own, them, kings);
-            }
-            return BitOperations.PopCount(l0) + BitOperations.PopCount(l1);
         }
-        // Men and kings alike in all four directions; one goes on unless only straight back.
-        l0 = (own & f0) << 2 * a;
-        l1 = (own & f1) << 2 * c;
-        l2 = (own & f2) >> 2 * c;
-        l3 = (own & f3) >> 2 * a;
-        if ((l0 & (f0 | f1 | f2)) != 0 || (l1 & (f0 | f1 | f3)) != 0 || (l2 & (f0 | f2 | f3)) != 0 || (l3 & (f1 | f2 | f3)) != 0)
-        {
-            return CountCaptures(player, own, them, kings);
-        }
-        return BitOperations.PopCount(l0) + BitOperations.PopCount(l1) + BitOperations.PopCount(l2) + BitOperations.PopCount(l3);
+
+        public ulong Landings => L0 | L1 | L2 | L3;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
+    private int WithCaptures(int player, ulong own, ulong them, ulong kings, int plain)
+    {
+        var sequences = CountCaptures(player, own, them, kings);
+        return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -373,7 +378,7 @@ internal sealed class BitBoard : MoveGenerator
             return 1;
         }
         ulong red = RedBits, black = BlackBits, kings = Kings;
-        var leaves = Perft(player, red, black, kings, depth);
+        var leaves = Below(player, red, black, kings, depth);
         RedBits = red;
         BlackBits = black;
         Kings = kings;
@@ -383,22 +388,113 @@ internal sealed class BitBoard : MoveGenerator
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long Perft(int player, ulong red, ulong black, ulong kings, int depth)
     {
-        if (depth == 1)
-        {
-            return Count(player, red, black, kings);
-        }
         var own = player == RedSide ? red : black;
         var them = player == RedSide ? black : red;
         var occupied = red | black;
+        var empty = squares & ~occupied;
+        int a = shiftA, c = shiftC;
+        var ownKings = own & kings;
+        var men = own & ~ownKings;
+        long total = 0;
+
+        var next = 3 - player;
+        var jumps = new Jumps(this, player, men, them, empty);
+        if (jumps.Onward != 0 || (ownKings & (flyingKing ? ~0UL : jumps.Any)) != 0)
+        {
+            total = PerftCaptures(player, red, black, kings, depth, out var sequences);
+            if (sequences > 0 && captureMandatory)
+            {
+                return total;
+            }
+        }
+        else if (jumps.Landings != 0)
+        {
+            // Single captures by men: the man lands two steps on, the piece one step on is taken.
+            var crown = player == RedSide ? Geometry.RedCrown : Geometry.BlackCrown;
+            total = SingleJumps(player, next, own, them, kings, crown, jumps.L0, 2 * a, depth)
+                + SingleJumps(player, next, own, them, kings, crown, jumps.L1, 2 * c, depth)
+                + SingleJumps(player, next, own, them, kings, crown, jumps.L2, -2 * c, depth)
+                + SingleJumps(player, next, own, them, kings, crown, jumps.L3, -2 * a, depth);
+            if (captureMandatory)
+            {
+                return total;
+            }
+        }
+
+        // Men: each target square of a shift is one move, its piece one shift back.
+        if (player == RedSide)
+        {
+            var crown = Geometry.RedCrown;
+            for (var targets = (men << a) & empty; targets != 0; targets &= targets - 1)
+            {
+                var to = targets & (0 - targets);
+                total += Below(next, (own & ~(to >> a)) | to, them, (to & crown) != 0 ? kings | to : kings, depth - 1);
+            }
+            for (var targets = (men << c) & empty; targets != 0; targets &= targets - 1)
+            {
+                var to = targets & (0 - targets);
+                total += Below(next, (own & ~(to >> c)) | to, them, (to & crown) != 0 ? kings | to : kings, depth - 1);
+            }
+        }
+        else
+        {
+            var crown = Geometry.BlackCrown;
+            for (var targets = (men >> c) & empty; targets != 0; targets &= targets - 1)
+            {
+                var to = targets & (0 - targets);
+                total += Below(next, them, (own & ~(to << c)) | to, (to & crown) != 0 ? kings | to : kings, depth - 1);
+            }
+            for (var targets = (men >> a) & empty; targets != 0; targets &= targets - 1)
+            {
+                var to = targets & (0 - targets);
+                total += Below(next, them, (own & ~(to << a)) | to, (to & crown) != 0 ? kings | to : kings, depth - 1);
+            }
+        }
+        return ownKings == 0 ? total : total + PerftKingMoves(player, own, them, kings, depth);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
+    private long PerftKingMoves(int player, ulong own, ulong them, ulong kings, int depth)
+    {
+        var occupied = own | them;
+        var empty = squares & ~occupied;
+        var next = 3 - player;
+        long total = 0;
+        for (var bits = own & kings; bits != 0; bits &= bits - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(bits);
+            var from = 1UL << s;
+            for (var d = 0; d < 4; d++)
+            {
+                var reach = flyingKing ? Reach(d, s, occupied) : NextSquare(from, d) & empty;
+                for (; reach != 0; reach &= reach - 1)
+                {
+                    var to = reach & (0 - reach);
+                    var movedOwn = (own & ~from) | to;
+                    var newKings = (kings & ~from) | to;
+                    total += player == RedSide
+                        ? Below(next, movedOwn, them, newKings, depth - 1)
+                        : Below(next, them, movedOwn, newKings, depth - 1);
+                }
+            }
+        }
+        return total;
+    }
+
+    // The capture sequences of a perft node, each made and counted below.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
+    private long PerftCaptures(int player, ulong red, ulong black, ulong kings, int depth, out int sequences)
+    {
+        var own = player == RedSide ? red : black;
+        var them = player == RedSide ? black : red;
         var crown = player == RedSide ? Geometry.RedCrown : Geometry.BlackCrown;
         var next = 3 - player;
         long total = 0;
-
         var mark = capTop;
         RedBits = red;
         BlackBits = black;
         Kings = kings;
-        var sequences = CollectCaptures(player, own, them);
+        sequences = CollectCaptures(player, own, them);
         for (var i = mark; i < mark + sequences; i++)
         {
             // Entries above this node's stay where they are while its children collect theirs.
@@ -412,55 +508,37 @@ internal sealed class BitBoard : MoveGenerator
                 newKings |= to;
             }
             total += player == RedSide
-                ? Perft(next, movedOwn, left, newKings, depth - 1)
-                : Perft(next, left, movedOwn, newKings, depth - 1);
+                ? Below(next, movedOwn, left, newKings, depth - 1)
+                : Below(next, left, movedOwn, newKings, depth - 1);
         }
         capTop = mark;
-        if (sequences > 0 && captureMandatory)
-        {
-            return total;
-        }
+        return total;
+    }
 
-        var empty = squares & ~occupied;
-        var ownKings = own & kings;
-        var men = own & ~kings;
-        int a = shiftA, c = shiftC;
-        // Men: each target square of a shift is one move, its piece one shift back.
-        for (var d = player == RedSide ? 0 : 2; d < (player == RedSide ? 2 : 4); d++)
+    // The single captures of men landing on `landings`, `jump` bits on from where they started.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private long SingleJumps(int player, int next, ulong own, ulong them, ulong kings, ulong crown, ulong landings, int jump, int depth)
+    {
+        long total = 0;
+        for (; landings != 0; landings &= landings - 1)
         {
-            var shift = d is 0 or 3 ? a : c;
-            var targets = d < 2 ? (men << shift) & empty : (men >> shift) & empty;
-            for (; targets != 0; targets &= targets - 1)
-            {
-                var to = targets & (0 - targets);
-                var from = d < 2 ? to >> shift : to << shift;
-                var movedOwn = (own & ~from) | to;
-                var newKings = (to & crown) != 0 ? kings | to : kings;
-                total += player == RedSide
-                    ? Perft(next, movedOwn, them, newKings, depth - 1)
-                    : Perft(next, them, movedOwn, newKings, depth - 1);
-            }
-        }
-        for (var bits = ownKings; bits != 0; bits &= bits - 1)
-        {
-            var s = BitOperations.TrailingZeroCount(bits);
-            var from = 1UL << s;
-            for (var d = 0; d < 4; d++)
-            {
-                var reach = flyingKing ? Reach(d, s, occupied) : NextSquare(from, d) & empty;
-                for (; reach != 0; reach &= reach - 1)
-                {
-                    var to = reach & (0 - reach);
-                    var movedOwn = (own & ~from) | to;
-                    var newKings = (kings & ~from) | to;
-                    total += player == RedSide
-                        ? Perft(next, movedOwn, them, newKings, depth - 1)
-                        : Perft(next, them, movedOwn, newKings, depth - 1);
-                }
-            }
+            var to = landings & (0 - landings);
+            var from = jump > 0 ? to >> jump : to << -jump;
+            var over = jump > 0 ? to >> (jump / 2) : to << (-jump / 2);
+            var movedOwn = (own & ~from) | to;
+            var left = them & ~over;
+            var newKings = (to & crown) != 0 ? (kings & ~over) | to : kings & ~over;
+            total += player == RedSide
+                ? Below(next, movedOwn, left, newKings, depth - 1)
+                : Below(next, left, movedOwn, newKings, depth - 1);
         }
         return total;
     }
+
+    // A child's count: the last ply straight from the masks, without a perft node's set-up.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private long Below(int player, ulong red, ulong black, ulong kings, int depth) =>
+        depth == 1 ? Count(player, red, black, kings) : Perft(player, red, black, kings, depth);
 
     // The empty squares a flying king on s reaches in direction d, up to the first occupied one.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -598,6 +676,7 @@ internal sealed class BitBoard : MoveGenerator
         return capTop - mark;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepLongestCaptures(int mark)
     {
         var longest = 0;
@@ -963,6 +1042,7 @@ internal sealed class BitBoard : MoveGenerator
         jumpTop = mark;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushCapture(int from, int to, ulong captured, int steps)
     {
         if (capTop == capFrom.Length)
