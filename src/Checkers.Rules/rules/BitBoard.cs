@@ -158,25 +158,56 @@ internal sealed class BitBoard : MoveGenerator
         }
     }
 
-    public override int CountLegal(int player) => Count(player, RedBits, BlackBits, Kings);
+    public override int CountLegal(int player) => Geometry.Size switch
+    {
+        6 => Count<Shape6>(player, RedBits, BlackBits, Kings),
+        8 => Count<Shape8>(player, RedBits, BlackBits, Kings),
+        _ => Count<Shape10>(player, RedBits, BlackBits, Kings),
+    };
+
+    // The shift distances of each board size as constants, so that the perft's hot paths are
+    // compiled once per size with immediate shifts.
+    internal interface IShape
+    {
+        int A { get; }
+        int C { get; }
+    }
+
+    private readonly struct Shape6 : IShape
+    {
+        public int A => 4;
+        public int C => 3;
+    }
+
+    private readonly struct Shape8 : IShape
+    {
+        public int A => 5;
+        public int C => 4;
+    }
+
+    private readonly struct Shape10 : IShape
+    {
+        public int A => 6;
+        public int C => 5;
+    }
 
     // The last ply of a perft: most positions have no capture, and their count is a few
     // population counts; single captures by men are counted at once from direction masks, and
     // only positions where a piece can go on capturing, or a king may capture, need the
     // capture counter.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int Count(int player, ulong red, ulong black, ulong kings)
+    private int Count<TShape>(int player, ulong red, ulong black, ulong kings) where TShape : struct, IShape
     {
         var own = player == RedSide ? red : black;
         var them = player == RedSide ? black : red;
         var empty = squares & ~(red | black);
-        int a = shiftA, c = shiftC;
+        int a = default(TShape).A, c = default(TShape).C;
         var ownKings = own & kings;
         var men = own & ~ownKings;
         var plain = player == RedSide
             ? BitOperations.PopCount((men << a) & empty) + BitOperations.PopCount((men << c) & empty)
             : BitOperations.PopCount((men >> a) & empty) + BitOperations.PopCount((men >> c) & empty);
-        var jumps = new Jumps(this, player, men, them, empty);
+        var jumps = new Jumps(this, player, men, them, empty, a, c);
         if (ownKings != 0)
         {
             plain += CountKingMoves(ownKings, red | black);
@@ -211,9 +242,8 @@ internal sealed class BitBoard : MoveGenerator
         public readonly ulong Onward;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Jumps(BitBoard board, int player, ulong men, ulong them, ulong empty)
+        public Jumps(BitBoard board, int player, ulong men, ulong them, ulong empty, int a, int c)
         {
-            int a = board.shiftA, c = board.shiftC;
             // Per direction, the squares from which a piece could jump in it.
             ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
             ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
@@ -378,7 +408,12 @@ internal sealed class BitBoard : MoveGenerator
             return 1;
         }
         ulong red = RedBits, black = BlackBits, kings = Kings;
-        var leaves = Below(player, red, black, kings, depth);
+        var leaves = Geometry.Size switch
+        {
+            6 => Below<Shape6>(player, red, black, kings, depth),
+            8 => Below<Shape8>(player, red, black, kings, depth),
+            _ => Below<Shape10>(player, red, black, kings, depth),
+        };
         RedBits = red;
         BlackBits = black;
         Kings = kings;
@@ -386,22 +421,22 @@ internal sealed class BitBoard : MoveGenerator
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private long Perft(int player, ulong red, ulong black, ulong kings, int depth)
+    private long Perft<TShape>(int player, ulong red, ulong black, ulong kings, int depth) where TShape : struct, IShape
     {
         var own = player == RedSide ? red : black;
         var them = player == RedSide ? black : red;
         var occupied = red | black;
         var empty = squares & ~occupied;
-        int a = shiftA, c = shiftC;
+        int a = default(TShape).A, c = default(TShape).C;
         var ownKings = own & kings;
         var men = own & ~ownKings;
         long total = 0;
 
         var next = 3 - player;
-        var jumps = new Jumps(this, player, men, them, empty);
+        var jumps = new Jumps(this, player, men, them, empty, a, c);
         if (jumps.Onward != 0 || (ownKings & (flyingKing ? ~0UL : jumps.Any)) != 0)
         {
-            total = PerftCaptures(player, red, black, kings, depth, out var sequences);
+            total = PerftCaptures<TShape>(player, red, black, kings, depth, out var sequences);
             if (sequences > 0 && captureMandatory)
             {
                 return total;
@@ -411,10 +446,10 @@ internal sealed class BitBoard : MoveGenerator
         {
             // Single captures by men: the man lands two steps on, the piece one step on is taken.
             var crown = player == RedSide ? Geometry.RedCrown : Geometry.BlackCrown;
-            total = SingleJumps(player, next, own, them, kings, crown, jumps.L0, 2 * a, depth)
-                + SingleJumps(player, next, own, them, kings, crown, jumps.L1, 2 * c, depth)
-                + SingleJumps(player, next, own, them, kings, crown, jumps.L2, -2 * c, depth)
-                + SingleJumps(player, next, own, them, kings, crown, jumps.L3, -2 * a, depth);
+            total = SingleJumps<TShape>(player, next, own, them, kings, crown, jumps.L0, 2 * a, depth)
+                + SingleJumps<TShape>(player, next, own, them, kings, crown, jumps.L1, 2 * c, depth)
+                + SingleJumps<TShape>(player, next, own, them, kings, crown, jumps.L2, -2 * c, depth)
+                + SingleJumps<TShape>(player, next, own, them, kings, crown, jumps.L3, -2 * a, depth);
             if (captureMandatory)
             {
                 return total;
@@ -428,12 +463,12 @@ internal sealed class BitBoard : MoveGenerator
             for (var targets = (men << a) & empty; targets != 0; targets &= targets - 1)
             {
                 var to = targets & (0 - targets);
-                total += Below(next, (own & ~(to >> a)) | to, them, (to & crown) != 0 ? kings | to : kings, depth - 1);
+                total += Below<TShape>(next, (own & ~(to >> a)) | to, them, (to & crown) != 0 ? kings | to : kings, depth - 1);
             }
             for (var targets = (men << c) & empty; targets != 0; targets &= targets - 1)
             {
                 var to = targets & (0 - targets);
-                total += Below(next, (own & ~(to >> c)) | to, them, (to & crown) != 0 ? kings | to : kings, depth - 1);
+                total += Below<TShape>(next, (own & ~(to >> c)) | to, them, (to & crown) != 0 ? kings | to : kings, depth - 1);
             }
         }
         else
@@ -442,19 +477,19 @@ internal sealed class BitBoard : MoveGenerator
             for (var targets = (men >> c) & empty; targets != 0; targets &= targets - 1)
             {
                 var to = targets & (0 - targets);
-                total += Below(next, them, (own & ~(to << c)) | to, (to & crown) != 0 ? kings | to : kings, depth - 1);
+                total += Below<TShape>(next, them, (own & ~(to << c)) | to, (to & crown) != 0 ? kings | to : kings, depth - 1);
             }
             for (var targets = (men >> a) & empty; targets != 0; targets &= targets - 1)
             {
                 var to = targets & (0 - targets);
-                total += Below(next, them, (own & ~(to << a)) | to, (to & crown) != 0 ? kings | to : kings, depth - 1);
+                total += Below<TShape>(next, them, (own & ~(to << a)) | to, (to & crown) != 0 ? kings | to : kings, depth - 1);
             }
         }
-        return ownKings == 0 ? total : total + PerftKingMoves(player, own, them, kings, depth);
+        return ownKings == 0 ? total : total + PerftKingMoves<TShape>(player, own, them, kings, depth);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
-    private long PerftKingMoves(int player, ulong own, ulong them, ulong kings, int depth)
+    private long PerftKingMoves<TShape>(int player, ulong own, ulong them, ulong kings, int depth) where TShape : struct, IShape
     {
         var occupied = own | them;
         var empty = squares & ~occupied;
@@ -473,8 +508,8 @@ internal sealed class BitBoard : MoveGenerator
                     var movedOwn = (own & ~from) | to;
                     var newKings = (kings & ~from) | to;
                     total += player == RedSide
-                        ? Below(next, movedOwn, them, newKings, depth - 1)
-                        : Below(next, them, movedOwn, newKings, depth - 1);
+                        ? Below<TShape>(next, movedOwn, them, newKings, depth - 1)
+                        : Below<TShape>(next, them, movedOwn, newKings, depth - 1);
                 }
             }
         }
@@ -483,7 +518,7 @@ internal sealed class BitBoard : MoveGenerator
 
     // The capture sequences of a perft node, each made and counted below.
     [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
-    private long PerftCaptures(int player, ulong red, ulong black, ulong kings, int depth, out int sequences)
+    private long PerftCaptures<TShape>(int player, ulong red, ulong black, ulong kings, int depth, out int sequences) where TShape : struct, IShape
     {
         var own = player == RedSide ? red : black;
         var them = player == RedSide ? black : red;
@@ -508,8 +543,8 @@ internal sealed class BitBoard : MoveGenerator
                 newKings |= to;
             }
             total += player == RedSide
-                ? Below(next, movedOwn, left, newKings, depth - 1)
-                : Below(next, left, movedOwn, newKings, depth - 1);
+                ? Below<TShape>(next, movedOwn, left, newKings, depth - 1)
+                : Below<TShape>(next, left, movedOwn, newKings, depth - 1);
         }
         capTop = mark;
         return total;
@@ -517,7 +552,7 @@ internal sealed class BitBoard : MoveGenerator
 
     // The single captures of men landing on `landings`, `jump` bits on from where they started.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private long SingleJumps(int player, int next, ulong own, ulong them, ulong kings, ulong crown, ulong landings, int jump, int depth)
+    private long SingleJumps<TShape>(int player, int next, ulong own, ulong them, ulong kings, ulong crown, ulong landings, int jump, int depth) where TShape : struct, IShape
     {
         long total = 0;
         for (; landings != 0; landings &= landings - 1)
@@ -529,16 +564,16 @@ internal sealed class BitBoard : MoveGenerator
             var left = them & ~over;
             var newKings = (to & crown) != 0 ? (kings & ~over) | to : kings & ~over;
             total += player == RedSide
-                ? Below(next, movedOwn, left, newKings, depth - 1)
-                : Below(next, left, movedOwn, newKings, depth - 1);
+                ? Below<TShape>(next, movedOwn, left, newKings, depth - 1)
+                : Below<TShape>(next, left, movedOwn, newKings, depth - 1);
         }
         return total;
     }
 
     // A child's count: the last ply straight from the masks, without a perft node's set-up.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private long Below(int player, ulong red, ulong black, ulong kings, int depth) =>
-        depth == 1 ? Count(player, red, black, kings) : Perft(player, red, black, kings, depth);
+    private long Below<TShape>(int player, ulong red, ulong black, ulong kings, int depth) where TShape : struct, IShape =>
+        depth == 1 ? Count<TShape>(player, red, black, kings) : Perft<TShape>(player, red, black, kings, depth);
 
     // The empty squares a flying king on s reaches in direction d, up to the first occupied one.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

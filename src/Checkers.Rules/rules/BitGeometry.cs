@@ -70,8 +70,8 @@ internal sealed class BitGeometry
         }
     }
 
-    /// <summary>Whether a board of this size has a bit layout: even sizes up to 10.</summary>
-    public static bool Fits(int n) => n is >= 2 and <= 10 && n % 2 == 0;
+    /// <summary>Whether a board of this size has a bit layout: the sizes of play, 6, 8 and 10.</summary>
+    public static bool Fits(int n) => n is 6 or 8 or 10;
 
     /// <summary>The bit of dark square (x, y).</summary>
     public int BitOf(int x, int y) => (y * (Size + 1) + x) / 2;
