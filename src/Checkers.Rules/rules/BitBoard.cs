@@ -207,24 +207,47 @@ internal sealed class BitBoard : MoveGenerator
         var plain = player == RedSide
             ? BitOperations.PopCount((men << a) & empty) + BitOperations.PopCount((men << c) & empty)
             : BitOperations.PopCount((men >> a) & empty) + BitOperations.PopCount((men >> c) & empty);
-        var jumps = new Jumps(this, player, men, them, empty, a, c);
+        // As in Jumps, written out here, where it runs for every leaf.
+        ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
+        ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
+        ulong l0 = 0, l1 = 0, l2 = 0, l3 = 0, onward;
+        if (captureBackward)
+        {
+            l0 = (men & f0) << 2 * a;
+            l1 = (men & f1) << 2 * c;
+            l2 = (men & f2) >> 2 * c;
+            l3 = (men & f3) >> 2 * a;
+            onward = (l0 & (f0 | f1 | f2)) | (l1 & (f0 | f1 | f3)) | (l2 & (f0 | f2 | f3)) | (l3 & (f1 | f2 | f3));
+        }
+        else if (player == RedSide)
+        {
+            l0 = (men & f0) << 2 * a;
+            l1 = (men & f1) << 2 * c;
+            onward = (l0 | l1) & (f0 | f1);
+        }
+        else
+        {
+            l2 = (men & f2) >> 2 * c;
+            l3 = (men & f3) >> 2 * a;
+            onward = (l2 | l3) & (f2 | f3);
+        }
         if (ownKings != 0)
         {
             plain += CountKingMoves(ownKings, red | black);
-            if ((ownKings & (flyingKing ? ~0UL : jumps.Any)) != 0)
+            if ((ownKings & (flyingKing ? ~0UL : f0 | f1 | f2 | f3)) != 0)
             {
                 return WithCaptures(player, own, them, kings, plain);
             }
         }
-        if (jumps.Landings == 0)
+        if ((l0 | l1 | l2 | l3) == 0)
         {
             return plain;
         }
-        if (jumps.Onward != 0)
+        if (onward != 0)
         {
             return WithCaptures(player, own, them, kings, plain);
         }
-        var single = BitOperations.PopCount(jumps.L0) + BitOperations.PopCount(jumps.L1) + BitOperations.PopCount(jumps.L2) + BitOperations.PopCount(jumps.L3);
+        var single = BitOperations.PopCount(l0) + BitOperations.PopCount(l1) + BitOperations.PopCount(l2) + BitOperations.PopCount(l3);
         return captureMandatory ? single : single + plain;
     }
 
