@@ -27,6 +27,8 @@ internal sealed class BitBoard : MoveGenerator
 
     private bool captureBackward;
     private bool flyingKing;
+
+    public bool FlyingKings => flyingKing;
     private bool flyingKingStopAfterCapture;
     private bool kingCapturePriority;
     private bool captureMandatory;
@@ -59,6 +61,7 @@ internal sealed class BitBoard : MoveGenerator
     private ulong[] undoBlack = new ulong[16];
     private ulong[] undoKings = new ulong[16];
     private int[] undoCounts = new int[32];
+    private ulong[] undoKeys = new ulong[16];
     private int undoTop;
 
     /// <summary>
@@ -118,6 +121,7 @@ internal sealed class BitBoard : MoveGenerator
         captureMandatoryMaxMen = rules.captureMandatoryMaxMen;
         Red = red;
         Black = black;
+        Key = Zobrist.Of(redBits, blackBits, kings);
         undoTop = 0;
         capTop = 0;
         return true;
@@ -370,18 +374,28 @@ internal sealed class BitBoard : MoveGenerator
             Array.Resize(ref undoBlack, undoTop * 2);
             Array.Resize(ref undoKings, undoTop * 2);
             Array.Resize(ref undoCounts, undoTop * 4);
+            Array.Resize(ref undoKeys, undoTop * 2);
         }
         undoRed[undoTop] = RedBits;
         undoBlack[undoTop] = BlackBits;
         undoKings[undoTop] = Kings;
         undoCounts[2 * undoTop] = Red;
         undoCounts[2 * undoTop + 1] = Black;
+        undoKeys[undoTop] = Key;
         undoTop++;
 
         var at = list.Start[index];
-        var from = 1UL << list.Steps[at];
-        var to = 1UL << list.Steps[at + 2 * list.Length[index]];
+        int fromBit = list.Steps[at], toBit = list.Steps[at + 2 * list.Length[index]];
+        var from = 1UL << fromBit;
+        var to = 1UL << toBit;
         var captured = list.Captured[index];
+        var keys = Zobrist.Pieces;
+        var key = Key ^ keys[Zobrist.Kind(RedBits, Kings, fromBit) * 64 + fromBit];
+        for (var bits = captured; bits != 0; bits &= bits - 1)
+        {
+            var bit = BitOperations.TrailingZeroCount(bits);
+            key ^= keys[Zobrist.Kind(RedBits, Kings, bit) * 64 + bit];
+        }
         Red -= BitOperations.PopCount(captured & RedBits);
         Black -= BitOperations.PopCount(captured & BlackBits);
         var king = Kings & from;
@@ -404,6 +418,7 @@ internal sealed class BitBoard : MoveGenerator
                 Kings |= to;
             }
         }
+        Key = key ^ keys[Zobrist.Kind(RedBits, Kings, toBit) * 64 + toBit];
     }
 
     public override void Undo()
@@ -414,6 +429,33 @@ internal sealed class BitBoard : MoveGenerator
         Kings = undoKings[undoTop];
         Red = undoCounts[2 * undoTop];
         Black = undoCounts[2 * undoTop + 1];
+        Key = undoKeys[undoTop];
+    }
+
+    /// <summary>The plain moves of <paramref name="player"/>, as many as there are (captures aside).</summary>
+    public int PlainMoves(int player)
+    {
+        var own = player == RedSide ? RedBits : BlackBits;
+        var empty = squares & ~(RedBits | BlackBits);
+        var ownKings = own & Kings;
+        var men = own & ~ownKings;
+        var plain = player == RedSide
+            ? BitOperations.PopCount((men << shiftA) & empty) + BitOperations.PopCount((men << shiftC) & empty)
+            : BitOperations.PopCount((men >> shiftA) & empty) + BitOperations.PopCount((men >> shiftC) & empty);
+        return ownKings == 0 ? plain : plain + CountKingMoves(ownKings, RedBits | BlackBits);
+    }
+
+    /// <summary>How far <paramref name="player"/>'s men have come, in rows summed over the men.</summary>
+    public int Advancement(int player)
+    {
+        var men = (player == RedSide ? RedBits : BlackBits) & ~Kings;
+        var rows = Geometry.Rows;
+        var total = 0;
+        for (var y = 1; y < rows.Length; y++)
+        {
+            total += y * BitOperations.PopCount(men & rows[player == RedSide ? y : rows.Length - 1 - y]);
+        }
+        return total;
     }
 
     public override float Material(int normal, int kingPoints) =>

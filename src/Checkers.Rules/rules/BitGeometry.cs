@@ -27,6 +27,9 @@ internal sealed class BitGeometry
     public readonly ulong RedCrown;
     public readonly ulong BlackCrown;
 
+    /// <summary>The squares of each row, row 0 first.</summary>
+    public readonly ulong[] Rows;
+
     /// <summary>Per bit its column and row (0 for padding bits).</summary>
     public readonly int[] X = new int[64];
     public readonly int[] Y = new int[64];
@@ -41,12 +44,14 @@ internal sealed class BitGeometry
     {
         Size = n;
         Shift = [n / 2 + 1, n / 2, n / 2, n / 2 + 1];
+        Rows = new ulong[n];
         for (var y = 0; y < n; y++)
         {
             for (var x = y % 2; x < n; x += 2)
             {
                 var bit = BitOf(x, y);
                 Squares |= 1UL << bit;
+                Rows[y] |= 1UL << bit;
                 X[bit] = x;
                 Y[bit] = y;
                 if (y == 0)

@@ -13,6 +13,10 @@ internal abstract class MoveGenerator
     public int Red;
     public int Black;
 
+    /// <summary>The position's hash key, kept by <see cref="Make"/> and <see cref="Undo"/>;
+    /// always 0 for a generator that keeps none.</summary>
+    public ulong Key;
+
     /// <summary>The legal sequences of <paramref name="player"/> (1 black, 2 red) into
     /// <paramref name="list"/>, in the order of <see cref="CheckersLogic.GetLegalMoves"/>.</summary>
     public abstract void Generate(int player, MoveList list);
