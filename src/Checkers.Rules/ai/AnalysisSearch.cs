@@ -59,6 +59,9 @@ public sealed class AnalysisSearch
     /// </summary>
     public bool MaterialOnly { get; set; }
 
+    /// <summary>Whether a search is under way on this instance.</summary>
+    public bool IsRunning => Volatile.Read(ref running) != 0;
+
     /// <summary>Analyses a copy of <paramref name="logic"/> on a worker thread.</summary>
     public Task<AnalysisResult> AnalyseAsync(CheckersLogic logic, Role side, AnalysisLimits limits, CancellationToken cancel = default)
     {
