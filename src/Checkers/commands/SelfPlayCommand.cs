@@ -17,13 +17,14 @@ public sealed class SelfPlayCommand : ICommand
         "  defaults: --size 8 --rules english\n" +
         "  A, B: the levels of red and black, easy|medium|hard|expert or 0-3; games alternate who opens\n" +
         "  and begin with " + RandomPlies + " random plies drawn from the seed, so that they differ\n" +
-        "checkers selfplay --games N [--size 6|8|10] [--rules ...] --analysis MS [--levels L] [--seed K]\n" +
+        "checkers selfplay --games N [--size 6|8|10] [--rules ...] --analysis MS [--levels L] [--seed K] [--material-only]\n" +
         "  the analysis search at MS milliseconds a move against level L (default expert), taking red and\n" +
-        "  black in turn, after " + AnalysisRandomPlies + " random plies; prints wins, draws (the ply cap) and losses of the analysis";
+        "  black in turn, after " + AnalysisRandomPlies + " random plies; prints wins, draws (the ply cap) and losses of the analysis;\n" +
+        "  --material-only scores its leaves as the levels do";
 
     public int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var parsed = new Arguments(args, ["--games", "--size", "--rules", "--levels", "--seed", "--analysis"], []);
+        var parsed = new Arguments(args, ["--games", "--size", "--rules", "--levels", "--seed", "--analysis"], ["--material-only"]);
         var games = parsed.Int("--games", 1, 1_000_000);
         var size = parsed.Size();
         var rules = parsed.Rules();
@@ -31,7 +32,11 @@ public sealed class SelfPlayCommand : ICommand
         {
             var level = ParseLevel(parsed.OptionalText("--levels") ?? "expert");
             var start = parsed.OptionalInt("--seed", int.MinValue, int.MaxValue) ?? Environment.TickCount;
-            return AgainstAnalysis(output, games, size, rules, level, milliseconds, start);
+            return AgainstAnalysis(output, games, size, rules, level, milliseconds, start, parsed.Has("--material-only"));
+        }
+        if (parsed.Has("--material-only"))
+        {
+            throw new UsageException("--material-only goes with --analysis");
         }
         var levels = parsed.Text("--levels").Split(',');
         if (levels.Length != 2)
@@ -77,10 +82,10 @@ public sealed class SelfPlayCommand : ICommand
         return failed > 0 ? 1 : 0;
     }
 
-    private static int AgainstAnalysis(TextWriter output, int games, int size, RuleSet rules, int level, int milliseconds, int seed)
+    private static int AgainstAnalysis(TextWriter output, int games, int size, RuleSet rules, int level, int milliseconds, int seed, bool materialOnly)
     {
-        output.WriteLine($"selfplay {size}x{size}, rules {RuleFlags.Format(rules)}, analysis at {milliseconds} ms a move against {LevelNames[level]}, seed {seed}");
-        var search = new AnalysisSearch();
+        output.WriteLine($"selfplay {size}x{size}, rules {RuleFlags.Format(rules)}, analysis at {milliseconds} ms a move{(materialOnly ? " (material only)" : "")} against {LevelNames[level]}, seed {seed}");
+        var search = new AnalysisSearch { MaterialOnly = materialOnly };
         var limits = new AnalysisLimits { Time = TimeSpan.FromMilliseconds(milliseconds) };
         int wins = 0, draws = 0, losses = 0, failed = 0;
         for (var game = 0; game < games; game++)
