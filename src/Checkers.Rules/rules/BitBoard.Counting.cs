@@ -11,9 +11,9 @@ internal sealed partial class BitBoard
 {
     public override int CountLegal(int player) => Geometry.Size switch
     {
-        6 => Count<Shape6>(player, RedBits, BlackBits, Kings),
-        8 => Count<Shape8>(player, RedBits, BlackBits, Kings),
-        _ => Count<Shape10>(player, RedBits, BlackBits, Kings),
+        6 => player == RedSide ? Count<Shape6, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape6, BlackMoves>(RedBits, BlackBits, Kings),
+        8 => player == RedSide ? Count<Shape8, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape8, BlackMoves>(RedBits, BlackBits, Kings),
+        _ => player == RedSide ? Count<Shape10, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape10, BlackMoves>(RedBits, BlackBits, Kings),
     };
 
     // The shift distances of each board size as constants, so that the perft's hot paths are
@@ -22,6 +22,22 @@ internal sealed partial class BitBoard
     {
         int A { get; }
         int C { get; }
+    }
+
+    // The side to move as a constant too: each side's code is compiled on its own.
+    internal interface ISide
+    {
+        bool Red { get; }
+    }
+
+    private readonly struct RedMoves : ISide
+    {
+        public bool Red => true;
+    }
+
+    private readonly struct BlackMoves : ISide
+    {
+        public bool Red => false;
     }
 
     private readonly struct Shape6 : IShape
@@ -47,8 +63,9 @@ internal sealed partial class BitBoard
     // only positions where a piece can go on capturing, or a king may capture, need the
     // capture counter.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int Count<TShape>(int player, ulong red, ulong black, ulong kings) where TShape : struct, IShape
+    private int Count<TShape, TSide>(ulong red, ulong black, ulong kings) where TShape : struct, IShape where TSide : struct, ISide
     {
+        var player = default(TSide).Red ? RedSide : BlackSide;
         var own = player == RedSide ? red : black;
         var them = player == RedSide ? black : red;
         var empty = squares & ~(red | black);
@@ -186,9 +203,9 @@ internal sealed partial class BitBoard
         ulong red = RedBits, black = BlackBits, kings = Kings;
         var leaves = Geometry.Size switch
         {
-            6 => Below<Shape6>(player, red, black, kings, depth),
-            8 => Below<Shape8>(player, red, black, kings, depth),
-            _ => Below<Shape10>(player, red, black, kings, depth),
+            6 => player == RedSide ? Below<Shape6, RedMoves, BlackMoves>(red, black, kings, depth) : Below<Shape6, BlackMoves, RedMoves>(red, black, kings, depth),
+            8 => player == RedSide ? Below<Shape8, RedMoves, BlackMoves>(red, black, kings, depth) : Below<Shape8, BlackMoves, RedMoves>(red, black, kings, depth),
+            _ => player == RedSide ? Below<Shape10, RedMoves, BlackMoves>(red, black, kings, depth) : Below<Shape10, BlackMoves, RedMoves>(red, black, kings, depth),
         };
         RedBits = red;
         BlackBits = black;
@@ -197,8 +214,9 @@ internal sealed partial class BitBoard
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private long Perft<TShape>(int player, ulong red, ulong black, ulong kings, int depth) where TShape : struct, IShape
+    private long Perft<TShape, TSide, TOther>(ulong red, ulong black, ulong kings, int depth) where TShape : struct, IShape where TSide : struct, ISide where TOther : struct, ISide
     {
+        var player = default(TSide).Red ? RedSide : BlackSide;
         var own = player == RedSide ? red : black;
         var them = player == RedSide ? black : red;
         var occupied = red | black;
@@ -208,11 +226,10 @@ internal sealed partial class BitBoard
         var men = own & ~ownKings;
         long total = 0;
 
-        var next = 3 - player;
         var jumps = new Jumps(this, player, men, them, empty, a, c);
         if (jumps.Onward != 0 || (ownKings & (flyingKing ? ~0UL : jumps.Any)) != 0)
         {
-            total = PerftCaptures<TShape>(player, red, black, kings, depth, out var sequences);
+            total = PerftCaptures<TShape, TSide, TOther>(red, black, kings, depth, out var sequences);
             if (sequences > 0 && captureMandatory)
             {
                 return total;
@@ -222,10 +239,10 @@ internal sealed partial class BitBoard
         {
             // Single captures by men: the man lands two steps on, the piece one step on is taken.
             var crown = player == RedSide ? Geometry.RedCrown : Geometry.BlackCrown;
-            total = SingleJumps<TShape>(player, next, own, them, kings, crown, jumps.L0, 2 * a, depth)
-                + SingleJumps<TShape>(player, next, own, them, kings, crown, jumps.L1, 2 * c, depth)
-                + SingleJumps<TShape>(player, next, own, them, kings, crown, jumps.L2, -2 * c, depth)
-                + SingleJumps<TShape>(player, next, own, them, kings, crown, jumps.L3, -2 * a, depth);
+            total = SingleJumps<TShape, TSide, TOther>(own, them, kings, crown, jumps.L0, 2 * a, depth)
+                + SingleJumps<TShape, TSide, TOther>(own, them, kings, crown, jumps.L1, 2 * c, depth)
+                + SingleJumps<TShape, TSide, TOther>(own, them, kings, crown, jumps.L2, -2 * c, depth)
+                + SingleJumps<TShape, TSide, TOther>(own, them, kings, crown, jumps.L3, -2 * a, depth);
             if (captureMandatory)
             {
                 return total;
@@ -239,12 +256,12 @@ internal sealed partial class BitBoard
             for (var targets = (men << a) & empty; targets != 0; targets &= targets - 1)
             {
                 var to = targets & (0 - targets);
-                total += Below<TShape>(next, (own & ~(to >> a)) | to, them, (to & crown) != 0 ? kings | to : kings, depth - 1);
+                total += Below<TShape, TOther, TSide>((own & ~(to >> a)) | to, them, (to & crown) != 0 ? kings | to : kings, depth - 1);
             }
             for (var targets = (men << c) & empty; targets != 0; targets &= targets - 1)
             {
                 var to = targets & (0 - targets);
-                total += Below<TShape>(next, (own & ~(to >> c)) | to, them, (to & crown) != 0 ? kings | to : kings, depth - 1);
+                total += Below<TShape, TOther, TSide>((own & ~(to >> c)) | to, them, (to & crown) != 0 ? kings | to : kings, depth - 1);
             }
         }
         else
@@ -253,23 +270,23 @@ internal sealed partial class BitBoard
             for (var targets = (men >> c) & empty; targets != 0; targets &= targets - 1)
             {
                 var to = targets & (0 - targets);
-                total += Below<TShape>(next, them, (own & ~(to << c)) | to, (to & crown) != 0 ? kings | to : kings, depth - 1);
+                total += Below<TShape, TOther, TSide>(them, (own & ~(to << c)) | to, (to & crown) != 0 ? kings | to : kings, depth - 1);
             }
             for (var targets = (men >> a) & empty; targets != 0; targets &= targets - 1)
             {
                 var to = targets & (0 - targets);
-                total += Below<TShape>(next, them, (own & ~(to << a)) | to, (to & crown) != 0 ? kings | to : kings, depth - 1);
+                total += Below<TShape, TOther, TSide>(them, (own & ~(to << a)) | to, (to & crown) != 0 ? kings | to : kings, depth - 1);
             }
         }
-        return ownKings == 0 ? total : total + PerftKingMoves<TShape>(player, own, them, kings, depth);
+        return ownKings == 0 ? total : total + PerftKingMoves<TShape, TSide, TOther>(own, them, kings, depth);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
-    private long PerftKingMoves<TShape>(int player, ulong own, ulong them, ulong kings, int depth) where TShape : struct, IShape
+    private long PerftKingMoves<TShape, TSide, TOther>(ulong own, ulong them, ulong kings, int depth) where TShape : struct, IShape where TSide : struct, ISide where TOther : struct, ISide
     {
+        var player = default(TSide).Red ? RedSide : BlackSide;
         var occupied = own | them;
         var empty = squares & ~occupied;
-        var next = 3 - player;
         long total = 0;
         for (var bits = own & kings; bits != 0; bits &= bits - 1)
         {
@@ -284,8 +301,8 @@ internal sealed partial class BitBoard
                     var movedOwn = (own & ~from) | to;
                     var newKings = (kings & ~from) | to;
                     total += player == RedSide
-                        ? Below<TShape>(next, movedOwn, them, newKings, depth - 1)
-                        : Below<TShape>(next, them, movedOwn, newKings, depth - 1);
+                        ? Below<TShape, TOther, TSide>(movedOwn, them, newKings, depth - 1)
+                        : Below<TShape, TOther, TSide>(them, movedOwn, newKings, depth - 1);
                 }
             }
         }
@@ -294,12 +311,12 @@ internal sealed partial class BitBoard
 
     // The capture sequences of a perft node, each made and counted below.
     [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
-    private long PerftCaptures<TShape>(int player, ulong red, ulong black, ulong kings, int depth, out int sequences) where TShape : struct, IShape
+    private long PerftCaptures<TShape, TSide, TOther>(ulong red, ulong black, ulong kings, int depth, out int sequences) where TShape : struct, IShape where TSide : struct, ISide where TOther : struct, ISide
     {
+        var player = default(TSide).Red ? RedSide : BlackSide;
         var own = player == RedSide ? red : black;
         var them = player == RedSide ? black : red;
         var crown = player == RedSide ? Geometry.RedCrown : Geometry.BlackCrown;
-        var next = 3 - player;
         long total = 0;
         var mark = capTop;
         RedBits = red;
@@ -319,8 +336,8 @@ internal sealed partial class BitBoard
                 newKings |= to;
             }
             total += player == RedSide
-                ? Below<TShape>(next, movedOwn, left, newKings, depth - 1)
-                : Below<TShape>(next, left, movedOwn, newKings, depth - 1);
+                ? Below<TShape, TOther, TSide>(movedOwn, left, newKings, depth - 1)
+                : Below<TShape, TOther, TSide>(left, movedOwn, newKings, depth - 1);
         }
         capTop = mark;
         return total;
@@ -328,8 +345,9 @@ internal sealed partial class BitBoard
 
     // The single captures of men landing on `landings`, `jump` bits on from where they started.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private long SingleJumps<TShape>(int player, int next, ulong own, ulong them, ulong kings, ulong crown, ulong landings, int jump, int depth) where TShape : struct, IShape
+    private long SingleJumps<TShape, TSide, TOther>(ulong own, ulong them, ulong kings, ulong crown, ulong landings, int jump, int depth) where TShape : struct, IShape where TSide : struct, ISide where TOther : struct, ISide
     {
+        var player = default(TSide).Red ? RedSide : BlackSide;
         long total = 0;
         for (; landings != 0; landings &= landings - 1)
         {
@@ -340,16 +358,16 @@ internal sealed partial class BitBoard
             var left = them & ~over;
             var newKings = (to & crown) != 0 ? (kings & ~over) | to : kings & ~over;
             total += player == RedSide
-                ? Below<TShape>(next, movedOwn, left, newKings, depth - 1)
-                : Below<TShape>(next, left, movedOwn, newKings, depth - 1);
+                ? Below<TShape, TOther, TSide>(movedOwn, left, newKings, depth - 1)
+                : Below<TShape, TOther, TSide>(left, movedOwn, newKings, depth - 1);
         }
         return total;
     }
 
     // A child's count: the last ply straight from the masks, without a perft node's set-up.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private long Below<TShape>(int player, ulong red, ulong black, ulong kings, int depth) where TShape : struct, IShape =>
-        depth == 1 ? Count<TShape>(player, red, black, kings) : Perft<TShape>(player, red, black, kings, depth);
+    private long Below<TShape, TSide, TOther>(ulong red, ulong black, ulong kings, int depth) where TShape : struct, IShape where TSide : struct, ISide where TOther : struct, ISide =>
+        depth == 1 ? Count<TShape, TSide>(red, black, kings) : Perft<TShape, TSide, TOther>(red, black, kings, depth);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CollectCaptures(int player, ulong own, ulong them)
