@@ -168,6 +168,10 @@ public sealed class AnalysisSearch
         {
             return Win - ply;
         }
+        if (ply >= MaxPly)
+        {
+            return Evaluate(player);
+        }
         var key = board.Key ^ (player == (int)Role.BLACK ? Zobrist.BlackToMove : 0);
         path[ply] = key;
         if (withTable && ply > 0 && Repeats(ply, key))
