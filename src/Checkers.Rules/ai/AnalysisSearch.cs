@@ -142,6 +142,7 @@ public sealed class AnalysisSearch
         return new AnalysisResult(root.ToMoves(best), score, depth, nodes, clock.Elapsed, line);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private int Search(int player, int depth, int ply, int alpha, int beta, out int bestIndex)
     {
         bestIndex = 0;
@@ -310,6 +311,7 @@ public sealed class AnalysisSearch
 
     // The hash move first, then the captures in list order (the longest come first), then the
     // quiet moves by how often they have cut the search off.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private int[] Order(int ply, MoveList list, int count, int hashMove)
     {
         if (orders[ply].Length < count)
@@ -361,6 +363,7 @@ public sealed class AnalysisSearch
     }
 
     // Scores from the side to move's view, in hundredths of a man.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private int Evaluate(int player)
     {
         var sign = player == (int)Role.RED ? 1 : -1;

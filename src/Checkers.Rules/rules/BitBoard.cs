@@ -285,13 +285,9 @@ internal sealed partial class BitBoard : MoveGenerator
     public int Advancement(int player)
     {
         var men = (player == RedSide ? RedBits : BlackBits) & ~Kings;
-        var rows = Geometry.Rows;
-        var total = 0;
-        for (var y = 1; y < rows.Length; y++)
-        {
-            total += y * BitOperations.PopCount(men & rows[player == RedSide ? y : rows.Length - 1 - y]);
-        }
-        return total;
+        var planes = player == RedSide ? Geometry.RedAdvance : Geometry.BlackAdvance;
+        return BitOperations.PopCount(men & planes[0]) + 2 * BitOperations.PopCount(men & planes[1])
+            + 4 * BitOperations.PopCount(men & planes[2]) + 8 * BitOperations.PopCount(men & planes[3]);
     }
 
     public override float Material(int normal, int kingPoints) =>
@@ -514,20 +510,38 @@ internal sealed partial class BitBoard : MoveGenerator
     private void AddPlainMoves(int player, ulong own, ulong occupied, MoveList list)
     {
         var empty = squares & ~occupied;
-        var manFirst = player == RedSide ? 0 : 2;
-        for (var pieces = own; pieces != 0; pieces &= pieces - 1)
+        int a = shiftA, c = shiftC;
+        var men = own & ~Kings;
+        // Per man, its steps in direction order: red up-right then up-left, black down-right
+        // then down-left; only men with a step and kings are visited, in scan order.
+        ulong first, second;
+        int firstShift, secondShift;
+        if (player == RedSide)
+        {
+            (firstShift, secondShift) = (a, c);
+            first = (men << a) & empty;
+            second = (men << c) & empty;
+        }
+        else
+        {
+            (firstShift, secondShift) = (-c, -a);
+            first = (men >> c) & empty;
+            second = (men >> a) & empty;
+        }
+        var movers = player == RedSide ? (first >> a) | (second >> c) : (first << c) | (second << a);
+        for (var pieces = movers | (own & Kings); pieces != 0; pieces &= pieces - 1)
         {
             var s = BitOperations.TrailingZeroCount(pieces);
             var bit = 1UL << s;
             if ((Kings & bit) == 0)
             {
-                for (var d = manFirst; d < manFirst + 2; d++)
+                if ((first & (firstShift > 0 ? bit << firstShift : bit >> -firstShift)) != 0)
                 {
-                    var to = NextSquare(bit, d) & empty;
-                    if (to != 0)
-                    {
-                        list.AddPlain(s, BitOperations.TrailingZeroCount(to));
-                    }
+                    list.AddPlain(s, s + firstShift);
+                }
+                if ((second & (secondShift > 0 ? bit << secondShift : bit >> -secondShift)) != 0)
+                {
+                    list.AddPlain(s, s + secondShift);
                 }
                 continue;
             }

@@ -30,6 +30,14 @@ internal sealed class BitGeometry
     /// <summary>The squares of each row, row 0 first.</summary>
     public readonly ulong[] Rows;
 
+    /// <summary>
+    /// RedAdvance[j]: the squares whose row has bit j set; BlackAdvance[j] the same for the
+    /// rows counted from the other side. Summing 2^j times the men on each gives how far men
+    /// have come in four population counts.
+    /// </summary>
+    public readonly ulong[] RedAdvance = new ulong[4];
+    public readonly ulong[] BlackAdvance = new ulong[4];
+
     /// <summary>Per bit its column and row (0 for padding bits).</summary>
     public readonly int[] X = new int[64];
     public readonly int[] Y = new int[64];
@@ -52,6 +60,11 @@ internal sealed class BitGeometry
                 var bit = BitOf(x, y);
                 Squares |= 1UL << bit;
                 Rows[y] |= 1UL << bit;
+                for (var j = 0; j < 4; j++)
+                {
+                    RedAdvance[j] |= ((y >> j) & 1) != 0 ? 1UL << bit : 0;
+                    BlackAdvance[j] |= (((n - 1 - y) >> j) & 1) != 0 ? 1UL << bit : 0;
+                }
                 X[bit] = x;
                 Y[bit] = y;
                 if (y == 0)
