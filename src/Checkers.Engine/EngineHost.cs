@@ -148,20 +148,22 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>
-    /// Runs <paramref name="frames"/> frames of whatever is open and returns the time each took
-    /// (update and draw, the backend's frame wait included); with the headless backend this is
-    /// the engine's own cost.
+    /// Runs <paramref name="frames"/> frames of whatever is open and returns the milliseconds each
+    /// took (update and draw, the backend's frame wait included); with the headless backend this
+    /// is the engine's own cost. <paramref name="beforeFrame"/> (given the frame's index) plays
+    /// the player before each frame, outside the timing.
     /// </summary>
-    public FrameTimes MeasureFrames(int frames)
+    public Samples MeasureFrames(int frames, Action<int>? beforeFrame = null)
     {
         var times = new double[frames];
         for (var i = 0; i < frames; i++)
         {
+            beforeFrame?.Invoke(i);
             var start = Stopwatch.GetTimestamp();
             RunFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        return new FrameTimes(times);
+        return new Samples(times);
     }
 
     /// <summary>Destroys every object (kept ones too) and writes the settings store.</summary>

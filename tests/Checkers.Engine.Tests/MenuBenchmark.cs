@@ -35,7 +35,7 @@ public sealed class MenuBenchmark(ITestOutputHelper output)
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var objects = Scenes.Open.Sum(s => s.RootObjects.Sum(Count));
         output.WriteLine($"{objects} objects, {game.Drawn.Count} draw calls per frame");
-        output.WriteLine($"median {times.Median:0.000} ms, p99 {times.P99:0.000} ms, max {times.Milliseconds.Max():0.000} ms");
+        output.WriteLine($"median {times.Median:0.000} ms, p99 {times.P99:0.000} ms, max {times.Max:0.000} ms");
         output.WriteLine($"{allocated / 3000.0:0} bytes allocated per frame");
 
         using var empty = new HeadlessDriver();

@@ -13,6 +13,9 @@ public interface IBackend : IDisposable
     const int VirtualWidth = 1080;
     const int VirtualHeight = 1920;
 
+    /// <summary>A canvas point (y up) in virtual pixels (y down), or back: the flip is its own inverse.</summary>
+    static Vector2 FlipY(Vector2 point) => new(point.X, VirtualHeight - point.Y);
+
     /// <summary>Opens the window (or its headless stand-in).</summary>
     void Open(string title);
 

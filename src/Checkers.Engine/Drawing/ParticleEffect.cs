@@ -129,7 +129,7 @@ public sealed class ParticleEffect : Component, IWorldDrawable
         for (var i = 0; i < alive; i++)
         {
             ref var p = ref particles[i];
-            DrawOne(drawer, new Vector2(p.Position.X, IBackend.VirtualHeight - p.Position.Y), ParticleSize, p, alpha);
+            DrawOne(drawer, IBackend.FlipY(p.Position), ParticleSize, p, alpha);
         }
     }
 

@@ -116,14 +116,14 @@ public sealed class HeadlessDriver : IDisposable
     /// <summary>Puts the pointer down at a canvas point and runs one frame.</summary>
     public void PressAt(Vector2 canvasPoint)
     {
-        Backend.PressPointer(ToVirtual(canvasPoint));
+        Backend.PressPointer(IBackend.FlipY(canvasPoint));
         RunFrames(1);
     }
 
     /// <summary>Moves the pointer (held or not) and runs one frame.</summary>
     public void MoveTo(Vector2 canvasPoint)
     {
-        Backend.MovePointer(ToVirtual(canvasPoint));
+        Backend.MovePointer(IBackend.FlipY(canvasPoint));
         RunFrames(1);
     }
 
@@ -143,7 +143,7 @@ public sealed class HeadlessDriver : IDisposable
     {
         PressAt(from);
         for (var i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-        Backend.MovePointer(ToVirtual(to));
+        Backend.MovePointer(IBackend.FlipY(to));
         Release();
     }
 
@@ -197,5 +197,4 @@ public sealed class HeadlessDriver : IDisposable
         }
     }
 
-    private static Vector2 ToVirtual(Vector2 canvas) => new(canvas.X, IBackend.VirtualHeight - canvas.Y);
 }

@@ -39,7 +39,7 @@ internal sealed class InputState
     {
         previousPointer = Pointer;
         // A window without size (minimised) can report no usable position: keep the last one.
-        if (float.IsFinite(s.Pointer.X) && float.IsFinite(s.Pointer.Y)) Pointer = new Vector2(s.Pointer.X, IBackend.VirtualHeight - s.Pointer.Y);
+        if (float.IsFinite(s.Pointer.X) && float.IsFinite(s.Pointer.Y)) Pointer = IBackend.FlipY(s.Pointer);
         Moved = Pointer != previousPointer;
         Wheel = s.WheelDelta;
         keys = s.KeysPressed;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Assets.Script;
+using Checkers.Engine;
 
 namespace Checkers.Commands;
 
@@ -58,7 +59,7 @@ public sealed class BenchCommand : ICommand
                 {
                     var times = ThinkTimes(corpus, level);
                     output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{size,2}x{size,-2}  {name,-13}  {LevelNames[level],-6} {times.Length,10} {Percentile(times, 0.5),8:F3} {Percentile(times, 0.99),8:F3} {times[^1],8:F3}"));
+                        $"{size,2}x{size,-2}  {name,-13}  {LevelNames[level],-6} {times.Count,10} {times.Median,8:F3} {times.P99,8:F3} {times.Max,8:F3}"));
                 }
             }
         }
@@ -73,7 +74,7 @@ public sealed class BenchCommand : ICommand
             {
                 var rates = Analysis(search, Corpus(size, rules).Where((_, i) => i % 8 == 0).ToList());
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{size,2}x{size,-2}  {name,-13} {rates.Length,10} {Percentile(rates, 0.5),17:F2} {rates[0],8:F2}"));
+                    $"{size,2}x{size,-2}  {name,-13} {rates.Count,10} {rates.Median,17:F2} {rates.Min,8:F2}"));
             }
         }
         output.WriteLine();
@@ -111,19 +112,18 @@ public sealed class BenchCommand : ICommand
         return corpus;
     }
 
-    /// <summary>Sorted speeds of the analysis search in millions of nodes a second.</summary>
-    private static double[] Analysis(AnalysisSearch search, List<(CheckersLogic Logic, CheckersLogic.Role Side)> corpus)
+    /// <summary>Speeds of the analysis search in millions of nodes a second.</summary>
+    private static Samples Analysis(AnalysisSearch search, List<(CheckersLogic Logic, CheckersLogic.Role Side)> corpus)
     {
         var rates = corpus.Select(p => search.Analyse(p.Logic, p.Side, new AnalysisLimits { Nodes = AnalysisNodes }))
             .Where(r => r.Nodes >= AnalysisNodes && r.Elapsed > TimeSpan.Zero)
             .Select(r => r.Nodes / r.Elapsed.TotalSeconds / 1e6)
-            .Order()
             .ToArray();
-        return rates.Length == 0 ? [0] : rates;
+        return new Samples(rates.Length == 0 ? [0] : rates);
     }
 
-    /// <summary>Sorted think times in milliseconds.</summary>
-    private static double[] ThinkTimes(List<(CheckersLogic Logic, CheckersLogic.Role Side)> corpus, int level)
+    /// <summary>Think times in milliseconds.</summary>
+    private static Samples ThinkTimes(List<(CheckersLogic Logic, CheckersLogic.Role Side)> corpus, int level)
     {
         var times = new double[corpus.Count];
         for (var i = 0; i < corpus.Count; i++)
@@ -135,10 +135,6 @@ public sealed class BenchCommand : ICommand
             agent.StartAiMakeMove(logic, true);
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
-        Array.Sort(times);
-        return times;
+        return new Samples(times);
     }
-
-    private static double Percentile(double[] sorted, double fraction) =>
-        sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(fraction * sorted.Length) - 1)];
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Checkers.Engine;
 using Checkers.Engine.Storage;
 using Checkers.Persistence;
 
@@ -104,8 +105,7 @@ public sealed class FileBenchCommand : ICommand
             action();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
-        Array.Sort(times);
-        return runs % 2 == 1 ? times[runs / 2] : (times[runs / 2 - 1] + times[runs / 2]) / 2;
+        return new Samples(times).Median;
     }
 
     private static byte[] Encode(Action<Stream> write)

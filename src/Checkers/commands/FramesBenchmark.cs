@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Checkers.Catalog;
 using Checkers.Content;
 using Checkers.Engine;
@@ -49,7 +47,8 @@ public static class FramesBenchmark
             if (isGame)
             {
                 var autoplay = new GameAutoplay(backend, (int)mode);
-                var played = MeasureAutoplay(host, autoplay, options.Frames!.Value);
+                // The autoplay decides its clicks before each frame, untimed: it is the player.
+                var played = host.MeasureFrames(options.Frames!.Value, _ => autoplay.BeforeFrame());
                 var board = GameManager.instnace?.BoardSize;
                 var rule = GameController.Instance().MyGameInfo.CurrentRule;
                 host.Shutdown();
@@ -68,22 +67,8 @@ public static class FramesBenchmark
         }
     }
 
-    private static void Print(TextWriter output, string title, FrameTimes times) =>
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{title}: {times.Milliseconds.Count} frames, update+draw per frame: median {times.Median:0.000} ms, p99 {times.P99:0.000} ms, max {times.Milliseconds.Max():0.000} ms"));
-
-    /// <summary>Frames of the game scene with the autoplay deciding its clicks before each (not timed: it is the player).</summary>
-    private static FrameTimes MeasureAutoplay(EngineHost host, GameAutoplay autoplay, int frames)
-    {
-        var ms = new double[frames];
-        for (var i = 0; i < frames; i++)
-        {
-            autoplay.BeforeFrame();
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        return new FrameTimes(ms);
-    }
+    private static void Print(TextWriter output, string title, Samples times) =>
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{title}: {times.Count} frames, update+draw per frame: median {times.Median:0.000} ms, p99 {times.P99:0.000} ms, max {times.Max:0.000} ms"));
 
     private static void PrintAutoplay(TextWriter output, GameAutoplay autoplay, HeadlessBackend backend)
     {
@@ -91,8 +76,8 @@ public static class FramesBenchmark
         output.WriteLine(string.Create(c, $"  moves played {autoplay.Moves}; games ended: red (the autoplayed human) won {autoplay.RedWins}, black won {autoplay.BlackWins}, draw offers accepted {autoplay.Draws}, stopped at the move cap {autoplay.Capped}"));
         if (autoplay.SearchWaits.Count > 0)
         {
-            var waits = new FrameTimes(autoplay.SearchWaits.Select(w => w * 1000).ToArray());
-            output.WriteLine(string.Create(c, $"  computer turns {autoplay.SearchWaits.Count}: from the end of the human's move to the search {waits.Median:0} ms median, {autoplay.SearchWaits.Min() * 1000:0}-{autoplay.SearchWaits.Max() * 1000:0} ms (game time, {1000 * backend.FrameTime:0.0} ms frames)"));
+            var waits = new Samples(autoplay.SearchWaits.Select(w => w * 1000).ToArray());
+            output.WriteLine(string.Create(c, $"  computer turns {waits.Count}: from the end of the human's move to the search {waits.Median:0} ms median, {waits.Min:0}-{waits.Max:0} ms (game time, {1000 * backend.FrameTime:0.0} ms frames)"));
         }
         if (autoplay.Pickups.Count > 0)
         {
@@ -119,33 +104,34 @@ public static class FramesBenchmark
     }
 
     /// <summary>Taps the next button (the back button on the way back) every <see cref="TurnEvery"/> frames, through the pointer as a player would.</summary>
-    private static FrameTimes MeasureTurningPages(EngineHost host, HeadlessBackend backend, int frames, TextWriter output)
+    private static Samples MeasureTurningPages(EngineHost host, HeadlessBackend backend, int frames, TextWriter output)
     {
         var map = Scenes.FindAll<StageController>().First();
-        var times = new double[frames];
         var forward = true;
         var turns = 0;
         var page = map.currentPage;
-        for (var i = 0; i < frames; i++)
+        void CountTurn()
         {
+            if (map.currentPage != page) turns++;
+            page = map.currentPage;
+        }
+        var times = host.MeasureFrames(frames, i =>
+        {
+            CountTurn();
             if (i % TurnEvery == 0)
             {
                 if (map.currentPage == map.Dots.Count - 1) forward = false;
                 else if (map.currentPage == 0) forward = true;
                 var centre = (forward ? map.nextBtn : map.backBtn)!.Owner.Rect!.CanvasRect.Center;
-                backend.PressPointer(new Vector2(centre.X, IBackend.VirtualHeight - centre.Y));
+                backend.PressPointer(IBackend.FlipY(centre));
             }
             else if (i % TurnEvery == 1)
             {
                 backend.ReleasePointer();
             }
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (map.currentPage != page) turns++;
-            page = map.currentPage;
-        }
+        });
+        CountTurn();
         output.WriteLine($"Stages: {turns} page turns while measured");
-        return new FrameTimes(times);
+        return times;
     }
 }

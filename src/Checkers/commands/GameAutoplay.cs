@@ -176,7 +176,7 @@ public sealed class GameAutoplay(HeadlessBackend? backend, int level, int moveCa
         }
         var world = board.Owner.LocalToWorld(board.SquareToLocal(x, y));
         var canvas = Camera2D.Main!.WorldToScreen(world);
-        Press(new Vector2(canvas.X, IBackend.VirtualHeight - canvas.Y));
+        Press(IBackend.FlipY(canvas));
     }
 
     /// <summary>Presses the button of that name when it is shown, at rest and can be clicked.</summary>
@@ -192,7 +192,7 @@ public sealed class GameAutoplay(HeadlessBackend? backend, int level, int moveCa
                 return true;
             }
             var centre = o.Rect!.CanvasRect.Center;
-            Press(new Vector2(centre.X, IBackend.VirtualHeight - centre.Y));
+            Press(IBackend.FlipY(centre));
             return true;
         }
         return false;

@@ -88,9 +88,8 @@ public static class OpenTimer
             }
             if (!fromWasOpen) fromOpenedAt = Time.RealTime;
         }
-        times.Sort();
-        var median = times.Count == 0 ? 0 : times.Count % 2 == 1 ? times[times.Count / 2] : (times[times.Count / 2 - 1] + times[times.Count / 2]) / 2;
-        output.WriteLine(string.Create(c, $"open {screen} from the {from} screen: {times.Count} clicks, click to first frame: median {median:0.0} ms, min {times.FirstOrDefault():0.0} ms, max {times.LastOrDefault():0.0} ms"));
+        var opened = new Samples(times);
+        output.WriteLine(string.Create(c, $"open {screen} from the {from} screen: {opened.Count} clicks, click to first frame: median {opened.Median:0.0} ms, min {opened.Min:0.0} ms, max {opened.Max:0.0} ms"));
         return 0;
     }
 
@@ -100,7 +99,7 @@ public static class OpenTimer
         var rect = Scenes.FindObject(name)?.Get<Button>()?.Owner.Rect;
         if (rect == null) return false;
         var centre = rect.CanvasRect.Center;
-        input.QueueClick(new(centre.X, IBackend.VirtualHeight - centre.Y));
+        input.QueueClick(IBackend.FlipY(centre));
         host.RunFrame();
         return true;
     }
