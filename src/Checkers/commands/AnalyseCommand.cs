@@ -28,7 +28,7 @@ public sealed class AnalyseCommand : ICommand
         }
         var size = parsed.Size();
         var rules = parsed.OptionalText("--rules") is { } text ? RuleFlags.Parse(text) : size == 10 ? RuleSet.International : RuleSet.English;
-        var side = Sides.Parse(parsed.OptionalText("--side") ?? "red");
+        var side = Sides.Parse("--side", parsed.OptionalText("--side") ?? "red");
         var nodes = parsed.OptionalInt("--nodes", 1, int.MaxValue);
         var milliseconds = parsed.OptionalInt("--time", 1, 24 * 3600 * 1000) ?? (nodes == null ? DefaultMilliseconds : null);
         var limits = new AnalysisLimits

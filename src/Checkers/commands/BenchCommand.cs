@@ -24,8 +24,6 @@ public sealed class BenchCommand : ICommand
         ("international", RuleSet.International),
     ];
 
-    private static readonly string[] LevelNames = ["EASY", "MEDIUM", "HARD", "EXPERT"];
-
     public string Name => "bench";
 
     public string Usage => "checkers bench";
@@ -59,7 +57,7 @@ public sealed class BenchCommand : ICommand
                 {
                     var times = ThinkTimes(corpus, level);
                     output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{size,2}x{size,-2}  {name,-13}  {LevelNames[level],-6} {times.Count,10} {times.Median,8:F3} {times.P99,8:F3} {times.Max,8:F3}"));
+                        $"{size,2}x{size,-2}  {name,-13}  {Levels.Names[level].ToUpperInvariant(),-6} {times.Count,10} {times.Median,8:F3} {times.P99,8:F3} {times.Max,8:F3}"));
                 }
             }
         }

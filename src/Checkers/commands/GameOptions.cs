@@ -53,12 +53,7 @@ public sealed record GameOptions
             switch (arg)
             {
                 case "--frames":
-                    var text = Value(args, ref i);
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
-                    {
-                        throw new UsageException($"--frames needs a whole number of at least 1, not '{text}'");
-                    }
-                    options = options with { Frames = frames };
+                    options = options with { Frames = Count(args, ref i) };
                     break;
                 case "--scene":
                     var scene = Value(args, ref i);
@@ -85,12 +80,7 @@ public sealed record GameOptions
                     overGiven = true;
                     break;
                 case "--opens":
-                    var count = Value(args, ref i);
-                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var opens) || opens < 1)
-                    {
-                        throw new UsageException($"--opens needs a whole number of at least 1, not '{count}'");
-                    }
-                    options = options with { Opens = opens };
+                    options = options with { Opens = Count(args, ref i) };
                     opensGiven = true;
                     break;
                 case "--config-dir":
@@ -117,18 +107,23 @@ public sealed record GameOptions
         return options;
     }
 
-    private static GameModeType? ModeNamed(string text) => text switch
-    {
-        "easy" => GameModeType.EASY,
-        "medium" => GameModeType.MEDIUM,
-        "hard" => GameModeType.HARD,
-        "expert" => GameModeType.EXPERT,
-        _ => null,
-    };
+    private static GameModeType? ModeNamed(string text) => Levels.Find(text) is { } level ? (GameModeType)level : null;
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
         if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new UsageException($"{args[i]} needs a value");
         return args[++i];
+    }
+
+    /// <summary>The value of the option at <paramref name="i"/> as a count of at least 1.</summary>
+    private static int Count(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+        {
+            throw new UsageException($"{name} needs a whole number of at least 1, not '{text}'");
+        }
+        return count;
     }
 }

@@ -1,6 +1,6 @@
 namespace Checkers.Commands;
 
-/// <summary>A verb of the command line (perft, bench, selfplay, inspect).</summary>
+/// <summary>A verb of the command line; <see cref="CommandLine.Commands"/> lists them.</summary>
 public interface ICommand
 {
     /// <summary>The verb typed after the program name.</summary>
@@ -10,6 +10,7 @@ public interface ICommand
     string Usage { get; }
 
     /// <summary>Runs the verb with the arguments after it; returns the process exit code.
-    /// Throws <see cref="UsageException"/> for a wrong argument.</summary>
+    /// Throws <see cref="UsageException"/> for a wrong argument, <see cref="InputException"/> for
+    /// input it cannot use.</summary>
     int Run(IReadOnlyList<string> args, TextWriter output);
 }

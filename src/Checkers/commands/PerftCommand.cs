@@ -19,9 +19,9 @@ public sealed class PerftCommand : ICommand
         var size = parsed.Size();
         var rules = parsed.Rules();
         var depth = parsed.OptionalInt("--depth", 1, 30) ?? 8;
-        var first = Sides.Parse(parsed.OptionalText("--first") ?? "red");
+        var first = Sides.Parse("--first", parsed.OptionalText("--first") ?? "red");
         var logic = new CheckersLogic(size, rules);
-        output.WriteLine($"perft {size}x{size}, rules {RuleFlags.Format(rules)}, {first} to move");
+        output.WriteLine($"perft {size}x{size}, rules {rules.ToDigits()}, {first} to move");
 
         if (parsed.Has("--divide"))
         {

@@ -36,6 +36,4 @@ public static class RuleFlags
             throw new UsageException($"--rules takes american, international, english or six 0/1 digits, not '{text}'");
         }
     }
-
-    public static string Format(RuleSet rules) => rules.ToDigits();
 }

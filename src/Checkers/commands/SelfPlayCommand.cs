@@ -8,8 +8,6 @@ public sealed class SelfPlayCommand : ICommand
     private const int RandomPlies = 2;
     private const int AnalysisRandomPlies = 4;
 
-    private static readonly string[] LevelNames = ["easy", "medium", "hard", "expert"];
-
     public string Name => "selfplay";
 
     public string Usage =>
@@ -47,7 +45,7 @@ public sealed class SelfPlayCommand : ICommand
         var blackLevel = ParseLevel(levels[1]);
         var seed = parsed.OptionalInt("--seed", int.MinValue, int.MaxValue) ?? Environment.TickCount;
 
-        output.WriteLine($"selfplay {size}x{size}, rules {RuleFlags.Format(rules)}, red {LevelNames[redLevel]}, black {LevelNames[blackLevel]}, seed {seed}");
+        output.WriteLine($"selfplay {size}x{size}, rules {rules.ToDigits()}, red {Levels.Names[redLevel]}, black {Levels.Names[blackLevel]}, seed {seed}");
         int redWins = 0, blackWins = 0, unfinished = 0, failed = 0;
         for (var game = 0; game < games; game++)
         {
@@ -84,7 +82,7 @@ public sealed class SelfPlayCommand : ICommand
 
     private static int AgainstAnalysis(TextWriter output, int games, int size, RuleSet rules, int level, int milliseconds, int seed, bool materialOnly)
     {
-        output.WriteLine($"selfplay {size}x{size}, rules {RuleFlags.Format(rules)}, analysis at {milliseconds} ms a move{(materialOnly ? " (material only)" : "")} against {LevelNames[level]}, seed {seed}");
+        output.WriteLine($"selfplay {size}x{size}, rules {rules.ToDigits()}, analysis at {milliseconds} ms a move{(materialOnly ? " (material only)" : "")} against {Levels.Names[level]}, seed {seed}");
         var search = new AnalysisSearch { MaterialOnly = materialOnly };
         var limits = new AnalysisLimits { Time = TimeSpan.FromMilliseconds(milliseconds) };
         int wins = 0, draws = 0, losses = 0, failed = 0;
@@ -114,7 +112,7 @@ public sealed class SelfPlayCommand : ICommand
             else
             {
                 losses++;
-                outcome = LevelNames[level] + " wins";
+                outcome = Levels.Names[level] + " wins";
             }
             output.WriteLine($"game {game + 1}: analysis {analysisSide}, {first} opens, {outcome} after {result.Plies} plies");
             foreach (var line in result.Broken)
@@ -122,19 +120,14 @@ public sealed class SelfPlayCommand : ICommand
                 output.WriteLine("  " + line);
             }
         }
-        output.WriteLine($"analysis against {LevelNames[level]}: {wins} wins, {draws} draws, {losses} losses, broken {failed}");
+        output.WriteLine($"analysis against {Levels.Names[level]}: {wins} wins, {draws} draws, {losses} losses, broken {failed}");
         return failed > 0 ? 1 : 0;
     }
 
     private static int ParseLevel(string text)
     {
         var name = text.Trim().ToLowerInvariant();
-        var index = Array.IndexOf(LevelNames, name);
-        if (index >= 0)
-        {
-            return index;
-        }
-        return name is "0" or "1" or "2" or "3" ? name[0] - '0'
-            : throw new UsageException($"--levels takes easy, medium, hard, expert or 0-3, not '{text}'");
+        return Levels.Find(name) ?? (name is "0" or "1" or "2" or "3" ? name[0] - '0'
+            : throw new UsageException($"--levels takes easy, medium, hard, expert or 0-3, not '{text}'"));
     }
 }
