@@ -55,8 +55,8 @@ public static class Program
     private static int RunWindow(GameOptions options)
     {
         using var backend = new RaylibBackend(GameIdentity.Name);
-        // The open timer clicks through the input path of the window.
-        var clicker = options.TimeOpen != null ? new InjectedInputBackend(backend) : null;
+        // The open timer and the autoplay click through the input path of the window.
+        var clicker = options.TimeOpen != null || options.Autoplay != null ? new InjectedInputBackend(backend) : null;
         // Installed first: fonts and the splash's picture are read while the window opens.
         StartupTrace.Mark("host");
         var host = new EngineHost(clicker ?? (IBackend)backend);
@@ -77,7 +77,7 @@ public static class Program
         host.Start(SceneNames.Splash);
         var announced = false;
         var exitCode = 0;
-        var autoplay = options.Autoplay is { } mode ? new WindowAutoplay(mode) : null;
+        var autoplay = options.Autoplay is { } mode ? new WindowAutoplay(mode, clicker!) : null;
         while (!host.QuitRequested && !backend.CloseRequested)
         {
             if (autoplay != null && autoplay.BeforeFrame(Console.Out)) break;
@@ -88,9 +88,9 @@ public static class Program
             announced = true;
             StartupTrace.Print();
             if (options.ExitAfterFirstFrame) break;
-            if (clicker != null)
+            if (options.TimeOpen != null)
             {
-                exitCode = OpenTimer.Run(host, clicker, options.TimeOpen!, options.Over, options.Opens, Console.Out);
+                exitCode = OpenTimer.Run(host, clicker!, options.TimeOpen, options.Over, options.Opens, Console.Out);
                 break;
             }
         }

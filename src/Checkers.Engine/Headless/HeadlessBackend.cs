@@ -11,7 +11,7 @@ namespace Checkers.Engine.Headless;
 /// Clips nest as in a window; a draw wholly outside the clip in force is not recorded (nothing
 /// of it would show), the others carry the clip.
 /// </summary>
-public sealed class HeadlessBackend : IBackend
+public sealed class HeadlessBackend : IBackend, IScriptedInput
 {
     private readonly Dictionary<int, string> texturePaths = [];
     private readonly Dictionary<int, string> soundPaths = [];
@@ -26,10 +26,7 @@ public sealed class HeadlessBackend : IBackend
     private InputSnapshot last = InputSnapshot.None;
     private readonly List<string> screenshots = [];
     private int nextId = 1;
-    private Vector2 pointer = new(IBackend.VirtualWidth / 2f, IBackend.VirtualHeight / 2f);
-    private bool pointerDown;
-    private bool pressQueued;
-    private bool releaseQueued;
+    private readonly ScriptedPointer pointer = new();
     private float wheel;
     private long frame;
 
@@ -53,19 +50,15 @@ public sealed class HeadlessBackend : IBackend
 
     public IReadOnlyList<string> Screenshots => screenshots;
 
-    public Vector2 Pointer => pointer;
+    public Vector2 Pointer => pointer.Position;
 
     // ---- scripting (takes effect at the next poll) ----
 
-    public void MovePointer(Vector2 virtualPosition) => pointer = virtualPosition;
+    public void MovePointer(Vector2 virtualPosition) => pointer.Position = virtualPosition;
 
-    public void PressPointer(Vector2 virtualPosition)
-    {
-        pointer = virtualPosition;
-        pressQueued = true;
-    }
+    public void PressPointer(Vector2 virtualPosition) => pointer.Press(virtualPosition);
 
-    public void ReleasePointer() => releaseQueued = true;
+    public void ReleasePointer() => pointer.Release();
 
     public void PressKey(Key key) => keys.Add(key);
 
@@ -93,25 +86,18 @@ public sealed class HeadlessBackend : IBackend
 
     public InputSnapshot PollInput()
     {
-        var pressed = pressQueued && !pointerDown;
-        var released = false;
-        if (pressQueued) pointerDown = true;
-        pressQueued = false;
-        if (releaseQueued && !pressed && pointerDown)
-        {
-            pointerDown = false;
-            released = true;
-            releaseQueued = false;
-        }
+        var (pressed, released) = pointer.Poll();
+        var position = pointer.Position;
+        var pointerDown = pointer.Down;
         keysSeen.Clear();
         keysSeen.UnionWith(keys);
         keys.Clear();
         var w = wheel;
         wheel = 0;
         // Reused while nothing changes, so an idle benchmark allocates nothing here.
-        if (last.Pointer != pointer || last.PointerDown != pointerDown || pressed || released || last.PointerPressed || last.PointerReleased || w != 0 || last.WheelDelta != 0 || keysSeen.Count > 0 || last.KeysPressed.Count > 0 || last.ShiftHeld != ShiftHeld)
+        if (last.Pointer != position || last.PointerDown != pointerDown || pressed || released || last.PointerPressed || last.PointerReleased || w != 0 || last.WheelDelta != 0 || keysSeen.Count > 0 || last.KeysPressed.Count > 0 || last.ShiftHeld != ShiftHeld)
         {
-            last = new InputSnapshot(pointer, pointerDown, pressed, released, w, keysSeen.Count > 0 ? new HashSet<Key>(keysSeen) : NoKeys) { ShiftHeld = ShiftHeld };
+            last = new InputSnapshot(position, pointerDown, pressed, released, w, keysSeen.Count > 0 ? new HashSet<Key>(keysSeen) : NoKeys) { ShiftHeld = ShiftHeld };
         }
         return last;
     }

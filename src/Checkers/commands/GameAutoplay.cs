@@ -4,7 +4,6 @@ using Checkers.Board;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
-using Checkers.Engine.Headless;
 using Checkers.Engine.UI;
 using Checkers.Game;
 using static Assets.Script.CheckersLogic;
@@ -13,16 +12,15 @@ namespace Checkers.Commands;
 
 /// <summary>
 /// Plays the human's side (both sides of a two-player game) of the game scene the way a player
-/// would: on the headless backend with pointer presses on the squares and on the windows'
-/// buttons; in the window (no headless backend) through the board's click path below the
-/// pointer and the buttons' click events. The human's moves are chosen by the computer
+/// would: pointer presses on the squares and on the windows' buttons, put into the input of the
+/// headless backend or of the window. The human's moves are chosen by the computer
 /// opponent at a given level, searched on a worker thread so that the frame loop never waits
 /// for them. A finished game is followed by the next one through the result window; a game
 /// that reaches the move cap, or whose draw offer is accepted, starts again too. It also times
 /// the computer's turns: from the end of the human's move to the start of the search, and
 /// from the search's result to the start of the computer's move.
 /// </summary>
-public sealed class GameAutoplay(HeadlessBackend? backend, int level, int moveCap = 400)
+public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 400)
 {
     private readonly Queue<Action> clicks = new();
     private readonly List<double> waits = [];
@@ -67,7 +65,7 @@ public sealed class GameAutoplay(HeadlessBackend? backend, int level, int moveCa
         if (board != null) TimeComputerTurn(board);
         if (pointerDown)
         {
-            backend!.ReleasePointer();
+            input.ReleasePointer();
             pointerDown = false;
             return;
         }
@@ -165,15 +163,9 @@ public sealed class GameAutoplay(HeadlessBackend? backend, int level, int moveCa
         clicks.Enqueue(() => ClickSquare(board, moves[^1].to.x, moves[^1].to.y));
     }
 
-    /// <summary>A click on a square: a pointer press where the camera shows its centre, or the
-    /// board's click path itself in the window.</summary>
+    /// <summary>A click on a square: a pointer press where the camera shows its centre.</summary>
     private void ClickSquare(CheckerBoard board, int x, int y)
     {
-        if (backend == null)
-        {
-            board.GiveMeFakeRaycast(x, y);
-            return;
-        }
         var world = board.Owner.LocalToWorld(board.SquareToLocal(x, y));
         var canvas = Camera2D.Main!.WorldToScreen(world);
         Press(IBackend.FlipY(canvas));
@@ -186,11 +178,6 @@ public sealed class GameAutoplay(HeadlessBackend? backend, int level, int moveCa
         {
             var o = button.Owner;
             if (o.Name != name || !o.ActiveInHierarchy || !button.IsInteractable || !AtFullSize(o)) continue;
-            if (backend == null)
-            {
-                button.OnClick.Invoke();
-                return true;
-            }
             var centre = o.Rect!.CanvasRect.Center;
             Press(IBackend.FlipY(centre));
             return true;
@@ -209,7 +196,7 @@ public sealed class GameAutoplay(HeadlessBackend? backend, int level, int moveCa
 
     private void Press(Vector2 point)
     {
-        backend!.PressPointer(point);
+        input.PressPointer(point);
         pointerDown = true;
     }
 }

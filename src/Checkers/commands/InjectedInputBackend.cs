@@ -4,31 +4,44 @@ using Checkers.Engine.Backend;
 namespace Checkers.Commands;
 
 /// <summary>
-/// Passes everything through to another backend (the window), except that its owner can queue
-/// frames of input that stand in for the player's: a click or a key arrives through the same
-/// poll, routing and handlers as a real one. The open timer clicks with it.
+/// Passes everything through to another backend (the window), except that its owner can play
+/// input that stands in for the player's, in the same words as the headless backend's script: a
+/// click or a key arrives through the same poll, routing and handlers as a real one. While the
+/// script holds the pointer, the window's pointer is not seen; keys are added to the window's.
+/// The open timer and the window's autoplay click with it.
 /// </summary>
-public sealed class InjectedInputBackend(IBackend inner) : IBackend
+public sealed class InjectedInputBackend(IBackend inner) : IBackend, IScriptedInput
 {
-    private readonly Queue<InputSnapshot> queued = new();
+    private static readonly HashSet<Key> NoKeys = [];
+    private readonly ScriptedPointer pointer = new();
+    private readonly HashSet<Key> keys = [];
 
-    /// <summary>Frames of queued input not yet polled.</summary>
-    public int Pending => queued.Count;
+    /// <summary>Scripted input not yet polled, or a pointer the script still holds.</summary>
+    public bool Pending => pointer.Busy || keys.Count > 0;
 
-    /// <summary>A press at <paramref name="point"/> (virtual pixels, y down) in the next frame and its release in the frame after.</summary>
-    public void QueueClick(Vector2 point)
-    {
-        queued.Enqueue(new InputSnapshot(point, true, true, false, 0, new HashSet<Key>()));
-        queued.Enqueue(new InputSnapshot(point, false, false, true, 0, new HashSet<Key>()));
-    }
+    public void PressPointer(Vector2 virtualPosition) => pointer.Press(virtualPosition);
 
-    public void QueueKey(Key key) => queued.Enqueue(InputSnapshot.None with { KeysPressed = new HashSet<Key> { key } });
+    public void ReleasePointer() => pointer.Release();
+
+    public void PressKey(Key key) => keys.Add(key);
 
     public InputSnapshot PollInput()
     {
         // The window's own input is still read, so that its queues do not fill while it is ignored.
         var real = inner.PollInput();
-        return queued.Count > 0 ? queued.Dequeue() : real;
+        if (!pointer.Busy && keys.Count == 0) return real;
+        var snapshot = real;
+        if (pointer.Busy)
+        {
+            var (pressed, released) = pointer.Poll();
+            snapshot = new InputSnapshot(pointer.Position, pointer.Down, pressed, released, 0, NoKeys);
+        }
+        if (keys.Count > 0)
+        {
+            snapshot = snapshot with { KeysPressed = new HashSet<Key>(keys) };
+            keys.Clear();
+        }
+        return snapshot;
     }
 
     public bool CloseRequested => inner.CloseRequested;

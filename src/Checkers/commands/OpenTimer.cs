@@ -43,7 +43,7 @@ public static class OpenTimer
     public static IEnumerable<string> Starts(string screen) => Routes.Where(r => r.Screen == screen).Select(r => r.From);
 
     /// <summary>Returns the exit code: 1 when a click opened nothing (the button missing or not answering).</summary>
-    public static int Run(EngineHost host, InjectedInputBackend input, string screen, string from, int opens, TextWriter output)
+    public static int Run(EngineHost host, IScriptedInput input, string screen, string from, int opens, TextWriter output)
     {
         var (_, _, buttonName) = Routes.First(r => r.Screen == screen && r.From == from);
         var c = CultureInfo.InvariantCulture;
@@ -79,7 +79,7 @@ public static class OpenTimer
             RunFor(host, Pause);
             // The back key leaves: the settings resume (the screen beneath stays), the others reopen it.
             var fromWasOpen = Scenes.IsOpen(from);
-            input.QueueKey(Key.Escape);
+            input.PressKey(Key.Escape);
             if (!RunUntil(host, () => !Scenes.IsOpen(screen) && Scenes.IsOpen(from)))
             {
                 if (Stopped(host)) break;
@@ -94,13 +94,14 @@ public static class OpenTimer
     }
 
     /// <summary>Presses the button named <paramref name="name"/> and runs that frame; the release comes with the next one. False when there is no such button.</summary>
-    private static bool Click(EngineHost host, InjectedInputBackend input, string name)
+    private static bool Click(EngineHost host, IScriptedInput input, string name)
     {
         var rect = Scenes.FindObject(name)?.Get<Button>()?.Owner.Rect;
         if (rect == null) return false;
         var centre = rect.CanvasRect.Center;
-        input.QueueClick(IBackend.FlipY(centre));
+        input.PressPointer(IBackend.FlipY(centre));
         host.RunFrame();
+        input.ReleasePointer();
         return true;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Checkers.Catalog;
 using Checkers.Engine;
+using Checkers.Engine.Backend;
 using Checkers.Engine.Storage;
 using Checkers.Persistence;
 using Checkers.Screens;
@@ -9,12 +10,12 @@ namespace Checkers.Commands;
 
 /// <summary>
 /// The window's developer autoplay: from the menu it starts a game of the mode given, lets the
-/// computer play the human's side (both sides of a two-player game) through the board's click
-/// path until the game ends, keeps the result window on screen for a moment, saves a screenshot
+/// computer play the human's side (both sides of a two-player game) through the window's input
+/// (see <see cref="GameAutoplay"/>) until the game ends, keeps the result window on screen for a moment, saves a screenshot
 /// of it beside the saved games and quits, printing the moves played and the process's peak
 /// memory. It is how the memory of a full game is compared with the menu's.
 /// </summary>
-public sealed class WindowAutoplay(GameModeType mode)
+public sealed class WindowAutoplay(GameModeType mode, IScriptedInput input)
 {
     /// <summary>Seconds the result window stays before the screenshot and the end.</summary>
     private const float ResultShown = 2;
@@ -22,7 +23,7 @@ public sealed class WindowAutoplay(GameModeType mode)
     /// <summary>Seconds the menu runs first (its entry is over by then), so its peak is measured in the same process.</summary>
     private const float MenuShown = 4;
 
-    private readonly GameAutoplay player = new(null, mode == GameModeType.TWOPLAYER ? 1 : (int)mode);
+    private readonly GameAutoplay player = new(input, mode == GameModeType.TWOPLAYER ? 1 : (int)mode);
     private bool started;
     private double menuSince = -1;
     private double endedAt = -1;

@@ -28,7 +28,7 @@ public sealed class OpenTimerTests
             beforeRun?.Invoke();
             var output = new StringWriter();
             var code = OpenTimer.Run(host, clicker, screen, from, opens, output);
-            Assert.Equal(0, clicker.Pending);
+            Assert.False(clicker.Pending);
             if (code == 0) Assert.Equal([from], Scenes.Open.Select(s => s.Name));
             host.Shutdown();
             return (code, output.ToString().Trim(), backend.SoundsPlayed.Count(s => Path.GetFileNameWithoutExtension(s.File) == "click"));
