@@ -38,7 +38,6 @@ public sealed class EngineHost : IDisposable
         SceneList = new SceneList(this);
         Routines = new RoutineRunner(this);
         Pointer = new PointerRouter(this);
-        Drags = new DragRouter(this);
         Drawer = new FrameDrawer(this);
         MakeCurrent();
     }
@@ -69,8 +68,6 @@ public sealed class EngineHost : IDisposable
     internal InputState Input { get; } = new();
 
     internal PointerRouter Pointer { get; }
-
-    internal DragRouter Drags { get; }
 
     internal FrameDrawer Drawer { get; }
 
@@ -123,7 +120,6 @@ public sealed class EngineHost : IDisposable
         Clock.Advance(dt);
 
         Input.Update(Backend.PollInput());
-        Drags.Route();
         Pointer.Route();
 
         RunStarts();

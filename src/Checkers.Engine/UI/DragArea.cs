@@ -79,8 +79,8 @@ public sealed class DragArea : Component
     internal override void Attached()
     {
         if (Owner.Rect == null) Owner.Add(new UIRect());
-        Owner.Host.Drags.Areas.Add(this);
+        Owner.Host.Pointer.DragAreas.Add(this);
     }
 
-    internal override void Detached() => Owner.Host.Drags.Areas.Remove(this);
+    internal override void Detached() => Owner.Host.Pointer.DragAreas.Remove(this);
 }
