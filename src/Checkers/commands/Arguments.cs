@@ -4,8 +4,8 @@ using Assets.Script;
 namespace Checkers.Commands;
 
 /// <summary>
-/// "--name value" options and "--name" switches of one verb; anything unknown, repeated or
-/// malformed is a <see cref="UsageException"/>.
+/// "--name value" options and "--name" switches of one verb (or of the game itself); anything
+/// unknown, repeated, empty or malformed is a <see cref="UsageException"/>.
 /// </summary>
 public sealed class Arguments
 {
@@ -26,7 +26,7 @@ public sealed class Arguments
             }
             else if (options.Contains(name))
             {
-                if (i + 1 >= args.Count)
+                if (i + 1 >= args.Count || args[i + 1].Length == 0)
                 {
                     throw new UsageException($"{name} needs a value");
                 }
@@ -50,6 +50,17 @@ public sealed class Arguments
 
     public int? OptionalInt(string name, int min, int max) =>
         OptionalText(name) is { } text ? ParseInt(name, text, min, max) : null;
+
+    /// <summary>A count of at least 1, or null when the option is not given.</summary>
+    public int? OptionalCount(string name)
+    {
+        if (OptionalText(name) is not { } text) return null;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+        {
+            throw new UsageException($"{name} needs a whole number of at least 1, not '{text}'");
+        }
+        return count;
+    }
 
     /// <summary>The board size: 6, 8 or 10; 8 when --size is not given.</summary>
     public int Size()

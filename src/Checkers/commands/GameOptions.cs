@@ -1,6 +1,5 @@
 using Checkers.Catalog;
 using Checkers.Persistence;
-using System.Globalization;
 
 namespace Checkers.Commands;
 
@@ -43,61 +42,40 @@ public sealed record GameOptions
     /// <summary>Reads the options; throws <see cref="UsageException"/> for anything it does not know.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new GameOptions();
-        var sceneGiven = false;
-        var opensGiven = false;
-        var overGiven = false;
-        for (var i = 0; i < args.Count; i++)
+        var parsed = new Arguments(args,
+            ["--frames", "--scene", "--mode", "--autoplay", "--time-open", "--over", "--opens", "--config-dir", "--data-dir"],
+            ["--exit-after-first-frame"]);
+        var options = new GameOptions
         {
-            var arg = args[i];
-            switch (arg)
-            {
-                case "--frames":
-                    options = options with { Frames = Count(args, ref i) };
-                    break;
-                case "--scene":
-                    var scene = Value(args, ref i);
-                    options = options with { Scene = BenchmarkScenes.FirstOrDefault(s => s == scene) ?? throw new UsageException($"unknown scene '{scene}'") };
-                    sceneGiven = true;
-                    break;
-                case "--mode":
-                    var mode = Value(args, ref i);
-                    options = options with { Mode = ModeNamed(mode) ?? throw new UsageException($"unknown mode '{mode}' (easy, medium, hard or expert)") };
-                    break;
-                case "--autoplay":
-                    var played = Value(args, ref i);
-                    options = options with { Autoplay = played == "twoplayer" ? GameModeType.TWOPLAYER : ModeNamed(played) ?? throw new UsageException($"unknown mode '{played}' (easy, medium, hard, expert or twoplayer)") };
-                    break;
-                case "--exit-after-first-frame":
-                    options = options with { ExitAfterFirstFrame = true };
-                    break;
-                case "--time-open":
-                    var screen = Value(args, ref i);
-                    options = options with { TimeOpen = OpenTimer.Screens.FirstOrDefault(s => s == screen) ?? throw new UsageException($"--time-open times {string.Join(" or ", OpenTimer.Screens)}, not '{screen}'") };
-                    break;
-                case "--over":
-                    options = options with { Over = Value(args, ref i) };
-                    overGiven = true;
-                    break;
-                case "--opens":
-                    options = options with { Opens = Count(args, ref i) };
-                    opensGiven = true;
-                    break;
-                case "--config-dir":
-                    options = options with { ConfigDir = Value(args, ref i) };
-                    break;
-                case "--data-dir":
-                    options = options with { DataDir = Value(args, ref i) };
-                    break;
-                default:
-                    throw new UsageException($"unknown option '{arg}'");
-            }
+            Frames = parsed.OptionalCount("--frames"),
+            ExitAfterFirstFrame = parsed.Has("--exit-after-first-frame"),
+            ConfigDir = parsed.OptionalText("--config-dir"),
+            DataDir = parsed.OptionalText("--data-dir"),
+        };
+        if (parsed.OptionalText("--scene") is { } scene)
+        {
+            options = options with { Scene = BenchmarkScenes.FirstOrDefault(s => s == scene) ?? throw new UsageException($"unknown scene '{scene}'") };
         }
-        if (sceneGiven && options.Frames == null) throw new UsageException("--scene goes with --frames");
+        if (parsed.OptionalText("--mode") is { } mode)
+        {
+            options = options with { Mode = ModeNamed(mode) ?? throw new UsageException($"unknown mode '{mode}' (easy, medium, hard or expert)") };
+        }
+        if (parsed.OptionalText("--autoplay") is { } played)
+        {
+            options = options with { Autoplay = played == "twoplayer" ? GameModeType.TWOPLAYER : ModeNamed(played) ?? throw new UsageException($"unknown mode '{played}' (easy, medium, hard, expert or twoplayer)") };
+        }
+        if (parsed.OptionalText("--time-open") is { } screen)
+        {
+            options = options with { TimeOpen = OpenTimer.Screens.FirstOrDefault(s => s == screen) ?? throw new UsageException($"--time-open times {string.Join(" or ", OpenTimer.Screens)}, not '{screen}'") };
+        }
+        if (parsed.OptionalText("--over") is { } over) options = options with { Over = over };
+        if (parsed.OptionalCount("--opens") is { } opens) options = options with { Opens = opens };
+
+        if (parsed.Has("--scene") && options.Frames == null) throw new UsageException("--scene goes with --frames");
         if (options.Mode != null && options.Scene != SceneNames.Game) throw new UsageException("--mode goes with --frames N --scene Game");
         if (options.ExitAfterFirstFrame && options.Frames != null) throw new UsageException("--exit-after-first-frame is for the window, not --frames");
-        if (opensGiven && options.TimeOpen == null) throw new UsageException("--opens goes with --time-open");
-        if (overGiven && options.TimeOpen == null) throw new UsageException("--over goes with --time-open");
+        if (parsed.Has("--opens") && options.TimeOpen == null) throw new UsageException("--opens goes with --time-open");
+        if (parsed.Has("--over") && options.TimeOpen == null) throw new UsageException("--over goes with --time-open");
         if (options.TimeOpen != null && !OpenTimer.Starts(options.TimeOpen).Contains(options.Over))
         {
             throw new UsageException($"--time-open {options.TimeOpen} opens over {string.Join(" or ", OpenTimer.Starts(options.TimeOpen))}, not '{options.Over}'");
@@ -108,22 +86,4 @@ public sealed record GameOptions
     }
 
     private static GameModeType? ModeNamed(string text) => Levels.Find(text) is { } level ? (GameModeType)level : null;
-
-    private static string Value(IReadOnlyList<string> args, ref int i)
-    {
-        if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new UsageException($"{args[i]} needs a value");
-        return args[++i];
-    }
-
-    /// <summary>The value of the option at <paramref name="i"/> as a count of at least 1.</summary>
-    private static int Count(IReadOnlyList<string> args, ref int i)
-    {
-        var name = args[i];
-        var text = Value(args, ref i);
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
-        {
-            throw new UsageException($"{name} needs a whole number of at least 1, not '{text}'");
-        }
-        return count;
-    }
 }

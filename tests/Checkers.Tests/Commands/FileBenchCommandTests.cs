@@ -9,6 +9,7 @@ public sealed class FileBenchCommandTests
     [InlineData("abc", "--runs takes a whole number from 1 to 1000000, not 'abc'")]
     [InlineData("-5", "--runs takes a whole number from 1 to 1000000, not '-5'")]
     [InlineData(null, "--runs needs a value")]
+    [InlineData("", "--runs needs a value")]
     public void A_bad_run_count_is_reported_as_such(string? value, string message)
     {
         var output = new StringWriter();

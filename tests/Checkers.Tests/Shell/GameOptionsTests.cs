@@ -28,6 +28,8 @@ public sealed class GameOptionsTests
     [InlineData("--frames", "10", "--scene", "Nowhere")]
     [InlineData("--scene", "Menu")]
     [InlineData("--frames", "10", "--exit-after-first-frame")]
+    [InlineData("--frames", "10", "--frames", "20")]
+    [InlineData("--data-dir", "")]
     [InlineData("--config-dir")]
     [InlineData("--fullscreen")]
     [InlineData("--time-open", "Game")]
