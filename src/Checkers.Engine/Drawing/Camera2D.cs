@@ -37,13 +37,6 @@ public sealed class Camera2D : Component
         return new Vector2((world.X - c.X) * k + IBackend.VirtualWidth / 2f, (world.Y - c.Y) * k + IBackend.VirtualHeight / 2f);
     }
 
-    /// <summary>The ray from the camera's plane through a screen point, along +z.</summary>
-    public Ray ScreenRay(Vector2 screen)
-    {
-        var p = ScreenToWorld(screen);
-        return new Ray(new Vector3(p.X, p.Y, Owner.Position.Z), Vector3.UnitZ);
-    }
-
     internal WorldView View()
     {
         var p = Owner.Position;

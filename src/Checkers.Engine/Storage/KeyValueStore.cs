@@ -64,15 +64,7 @@ public sealed class KeyValueStore
 
     public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public void DeleteKey(string key)
-    {
-        if (!index.TryGetValue(key, out var i)) return;
-        lines.RemoveAt(i);
-        Reindex();
-        dirty = true;
-    }
-
-    /// <summary>Writes the store to disk at once when it changed; false (and one line on standard output) when writing failed.</summary>
+    /// <summary>Writes the store to disk at once when it changed; false (and one line to <see cref="EngineLog"/>) when writing failed.</summary>
     public bool Flush()
     {
         if (!dirty) return true;

@@ -34,6 +34,8 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
     private CheckerBoard? searchBoard;
     private int searchPly = -1;
     private CheckerBoard? countedBoard;
+    private int lastCount;
+    private CheckerBoard? lastCountBoard;
 
     /// <summary>Move sequences played by both sides, over all games.</summary>
     public int Moves { get; private set; }
@@ -131,9 +133,7 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
         if (readyFrame < 0 && board.aiMoveReady) readyFrame = Time.FrameCount;
     }
 
-    private int lastCount;
-    private CheckerBoard? lastCountBoard;
-
+    /// <summary>Adds the moves made since the last frame on the same board (a new board starts again from its own count).</summary>
     private void CountMoves(CheckerBoard board)
     {
         var count = board.moveRed + board.moveBlack;

@@ -69,7 +69,7 @@ public sealed class WindowAutoplay(GameModeType mode, IScriptedInput input)
     }
 
     /// <summary>The process's peak resident memory (VmHWM on Linux, else the peak working set), in MB.</summary>
-    public static double PeakMegabytes()
+    private static double PeakMegabytes()
     {
         try
         {
