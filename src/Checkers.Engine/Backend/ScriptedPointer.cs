@@ -12,8 +12,8 @@ public sealed class ScriptedPointer
 
     public bool Down { get; private set; }
 
-    /// <summary>The script holds the pointer or has asked for a change not yet polled.</summary>
-    public bool Busy => Down || pressQueued || releaseQueued;
+    /// <summary>The script holds the pointer or has pressed it for the next poll.</summary>
+    public bool Busy => Down || pressQueued;
 
     public void Press(Vector2 position)
     {

@@ -16,7 +16,7 @@ public sealed class InjectedInputBackend(IBackend inner) : IBackend, IScriptedIn
     private readonly ScriptedPointer pointer = new();
     private readonly HashSet<Key> keys = [];
 
-    /// <summary>Scripted input not yet polled, or a pointer the script still holds.</summary>
+    /// <summary>A scripted press or key not yet polled, or a pointer the script still holds.</summary>
     public bool Pending => pointer.Busy || keys.Count > 0;
 
     public void PressPointer(Vector2 virtualPosition) => pointer.Press(virtualPosition);
