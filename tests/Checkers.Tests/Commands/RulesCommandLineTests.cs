@@ -58,6 +58,17 @@ public sealed class RulesCommandLineTests
         Assert.Contains("english 000010", new PerftCommand().Usage, StringComparison.Ordinal);
     }
 
+    // A wrong side is reported under the option that took it.
+    [Theory]
+    [InlineData("perft", "--first")]
+    [InlineData("analyse", "--side")]
+    public void A_wrong_side_names_its_own_option(string verb, string option)
+    {
+        var (code, _, error) = Run(CommandLine.Find([verb])!, verb, option, "green");
+
+        Assert.Equal((2, $"checkers {verb}: {option} takes red or black, not 'green'"), (code, error.Split('\n')[0]));
+    }
+
     private static (int Code, string[] Output, string Error) Run(ICommand command, params string[] args)
     {
         var output = new StringWriter();
