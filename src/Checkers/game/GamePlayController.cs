@@ -278,6 +278,15 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         bg.Owner.Position = cam.Owner.Position with { Z = 0 };
     }
 
+    /// <summary>The game against the computer has ended: its stored game goes, so that leaving
+    /// now saves nothing and the next start of this level begins a new game.</summary>
+    internal void OnGameOver()
+    {
+        snapshot = null;
+        if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER) return;
+        GameProgressUtils.DeleteSnapshot((int)gameManager.GameMode);
+    }
+
     /// <summary>Called by the manager before it builds a new game in this scene.</summary>
     internal void OnNewBoard()
     {

@@ -152,4 +152,37 @@ public sealed class GameEndTests
         game.Driver.RunSeconds(0.6f);
         Assert.NotNull(game.Driver.FindLabel(GameManager.DrawTitle));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finished_game_is_not_resumed_the_next_start_of_its_level_begins_a_new_game(bool won)
+    {
+        using var game = new GameScreen(GameModeType.MEDIUM);
+        GameProgressUtils.SaveSnapshot(won ? Positions.RedWinsNext(GameModeType.MEDIUM, 40) : Positions.BlackWinsNext(GameModeType.MEDIUM), (int)GameModeType.MEDIUM);
+        game.Open();
+        if (won)
+        {
+            game.Click(2, 2);
+            game.Click(4, 4);
+        }
+        else
+        {
+            game.Click(0, 0);
+            game.Click(1, 1);
+        }
+        game.Driver.RunSeconds(2);
+        Assert.True(game.Board.IsOver);
+
+        // Home from the result window, then the same level again from the menu.
+        game.Driver.PressKey(Engine.Backend.Key.Escape);
+        game.Driver.RunFrames(3);
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Menu));
+        Assert.Null(GameProgressUtils.LoadSnapShot((int)GameModeType.MEDIUM));
+        GameController.Instance().loadScence(ScenceName.MainPlayGame, false);
+        game.Driver.RunFrames(3);
+        game.Driver.RunSeconds(0.2f);
+        Assert.Equal((12, 12, false), (game.Board.logic!.RedPieces, game.Board.logic.BlackPieces, game.Board.IsOver));
+        Assert.Equal(("Move: 0", "00:00"), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.timeTick)));
+    }
 }
