@@ -136,6 +136,16 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         gameManager.GenerateBoard(stored.logic, stored.moveRed, stored.moveBlack, stored.gameTime);
     }
 
+    /// <summary>The game of the mode now current, as the menu would start it: its stored game
+    /// when there is one that can be resumed, else a new one.</summary>
+    public void StartModeGame()
+    {
+        if (gameManager == null) return;
+        gameManager.Reset();
+        OnNewBoard();
+        StartGame();
+    }
+
     public void UpdateMoveCountVisually(int PlayerMoveCount, int AIMoveCount)
     {
         if (MoveCountPlayer != null) MoveCountPlayer.Text = "Move: " + PlayerMoveCount.ToString(CultureInfo.InvariantCulture);

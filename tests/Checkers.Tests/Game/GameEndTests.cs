@@ -185,4 +185,23 @@ public sealed class GameEndTests
         Assert.Equal((12, 12, false), (game.Board.logic!.RedPieces, game.Board.logic.BlackPieces, game.Board.IsOver));
         Assert.Equal(("Move: 0", "00:00"), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.timeTick)));
     }
+
+    [Fact]
+    public void The_mode_window_resumes_the_stored_game_of_the_mode_picked_rather_than_overwriting_it()
+    {
+        using var game = new GameScreen(GameModeType.EASY);
+        GameProgressUtils.SaveSnapshot(Positions.BlackWinsNext(GameModeType.EASY), (int)GameModeType.EASY);
+        GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.HARD, 70), (int)GameModeType.HARD);
+        game.Open();
+        game.Click(0, 0);
+        game.Click(1, 1);
+        game.Driver.RunSeconds(2);
+        game.TapButton("Restart");
+        game.Driver.RunSeconds(1.5f);
+
+        game.TapButton("Mode HARD");
+        game.Driver.RunSeconds(1.5f);
+        Assert.Equal((GameModeType.HARD, 2, 1, "01:10"), (game.Manager.GameMode, game.Board.logic!.RedPieces, game.Board.logic.BlackPieces, game.Text(game.Screen.timeTick)));
+        Assert.Equal(("Move: 9", 1), (game.Text(game.Screen.MoveCountPlayer), GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.logic!.BlackPieces));
+    }
 }
