@@ -123,7 +123,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
             return;
         }
         var stored = GameProgressUtils.LoadSnapShot((int)info.CurrentMode);
-        if (stored != null && !Usable(stored, info.CurrentMode, gameManager.BoardSize)) stored = null;
+        if (stored != null && !(Usable(stored, info.CurrentMode, gameManager.BoardSize) && OfPlayingStage(info.CurrentMode))) stored = null;
         if (stored == null)
         {
             snapshot = null;
@@ -345,6 +345,20 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         return true;
     }
 
+    /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
+    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A stored game is resumed only for the stage it was played at (one stored before
+    /// its stage was noted is taken as that of the stage asked for).</summary>
+    private bool OfPlayingStage(GameModeType mode)
+    {
+        var playing = Controller.PlayingStage;
+        var stage = App.Settings.GetInt(SavedStageKey(mode), playing);
+        if (stage == playing) return true;
+        Console.WriteLine($"The saved {mode} game plays stage {stage + 1}, not stage {playing + 1}; a new game starts.");
+        return false;
+    }
+
     private void RestartGame()
     {
         snapshot = null;
@@ -355,7 +369,11 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     {
         if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER || snapshot == null || saveFailureShown) return;
         snapshot.gameTime = gameManager.GameTime;
-        if (SaveSnapshot(snapshot, (int)gameManager.GameMode)) return;
+        if (SaveSnapshot(snapshot, (int)gameManager.GameMode))
+        {
+            App.Settings.SetInt(SavedStageKey(gameManager.GameMode), Controller.PlayingStage);
+            return;
+        }
         // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
         // and this screen stops trying: a folder that cannot be written stays so for a game.
         saveFailureShown = true;

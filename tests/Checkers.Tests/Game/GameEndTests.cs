@@ -204,4 +204,31 @@ public sealed class GameEndTests
         Assert.Equal((GameModeType.HARD, 2, 1, "01:10"), (game.Manager.GameMode, game.Board.logic!.RedPieces, game.Board.logic.BlackPieces, game.Text(game.Screen.timeTick)));
         Assert.Equal(("Move: 9", 1), (game.Text(game.Screen.MoveCountPlayer), GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.logic!.BlackPieces));
     }
+
+    [Fact]
+    public void A_stored_game_comes_back_only_for_its_own_stage_another_stage_s_tile_starts_a_new_game()
+    {
+        using var game = new GameScreen(GameModeType.HARD, _ => GameController.Instance().PlayingStage = 4);
+        GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.HARD, 70), (int)GameModeType.HARD);
+        game.Open();
+        Assert.Equal((3, "Stage 5"), (game.Board.logic!.RedPieces + game.Board.logic.BlackPieces, game.Text(game.Screen.StageLabel)));
+        game.Driver.PressKey(Engine.Backend.Key.Escape);
+        game.Driver.RunFrames(3);
+
+        // Tiles as the stage map starts them: stage 2 (a new game, one move played), stage 2
+        // again (that game), stage 5 (a new game: its stored game was replaced by stage 2's).
+        foreach (var (stage, moves) in new[] { (1, "Move: 0"), (1, "Move: 1"), (4, "Move: 0") })
+        {
+            GameController.Instance().setCurrentMode(GameModeType.HARD);
+            GameController.Instance().PlayingStage = stage;
+            GameController.Instance().loadScence(ScenceName.MainPlayGame, false);
+            game.Driver.RunFrames(3);
+            game.Driver.RunSeconds(0.2f);
+            Assert.Equal((24, moves, "Stage " + (stage + 1)), (game.Board.logic!.RedPieces + game.Board.logic.BlackPieces, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.StageLabel)));
+            Console.Error.WriteLine($"DBG {stage} {game.Board.logic!.RedPieces + game.Board.logic.BlackPieces} {game.Text(game.Screen.MoveCountPlayer)}");
+            if (moves == "Move: 0") game.Play(game.Board.legalMoves![0]);
+            game.Driver.PressKey(Engine.Backend.Key.Escape);
+            game.Driver.RunFrames(3);
+        }
+    }
 }
