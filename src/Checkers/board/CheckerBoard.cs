@@ -253,7 +253,12 @@ public sealed partial class CheckerBoard : Component
 
     public void pauseGame() => isRunning = false;
 
-    public void unpauseGame() => isRunning = true;
+    public void unpauseGame()
+    {
+        isRunning = true;
+        // Hints switched while paused show or go at once on a human turn with nothing chosen.
+        if (!over && !moving && moveFrom == Square.None && legalMoves != null) ShowMovablePieces();
+    }
 
     /// <summary>Takes back the last two sequences (the opponent's and the mover's own) on a human turn.</summary>
     public void Undo()

@@ -205,4 +205,20 @@ public sealed class GameScreenTests
         Assert.NotSame(board, game.Board);
         Assert.Equal((10, "Move: 0", "Pieces: 20", "00:00", true), (game.Board.boardSize, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.PieceCountPlayer), game.Text(game.Screen.timeTick), game.Board.isRunning));
     }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 1, 4)]
+    public void Hints_switched_in_the_settings_over_the_game_show_or_go_at_once_on_the_turn_under_way(int before, int after, int rings)
+    {
+        using var game = new GameScreen(GameModeType.EASY, i => i.ShowHint = before).Open();
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunFrames(3);
+        var settings = game.Driver.Find<SettingController>()!;
+        settings.showHint!.IsOn = after == 1;
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunFrames(3);
+        var shown = game.Board.hints.Cast<Checkers.Board.Hint?>().Count(h => h is { Shown: true, Kind: Checkers.Board.HintKind.CanMove });
+        Assert.Equal((after, rings), (GameController.Instance().MyGameInfo.ShowHint, shown));
+    }
 }
