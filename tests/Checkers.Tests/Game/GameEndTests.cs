@@ -231,4 +231,21 @@ public sealed class GameEndTests
             game.Driver.RunFrames(3);
         }
     }
+
+    [Fact]
+    public void A_tap_on_the_draw_offer_while_it_closes_does_not_reach_the_board_under_it()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        // A piece near the middle, well inside the box even as it starts to shrink.
+        var from = game.Board.legalMoves!.Select(m => m[0].from).MinBy(p => Math.Abs(p.x - 3.5f))!;
+        game.Manager.SuggestDrawGame();
+        game.Driver.RunSeconds(0.6f);
+        game.TapButton("No");
+        // A second, quick tap: the box is still on screen over the piece.
+        game.Click(from.x, from.y);
+        Assert.Equal((true, Checkers.Board.Square.None), (game.Board.isRunning, game.Board.moveFrom));
+        game.Driver.RunSeconds(0.5f);
+        game.Click(from.x, from.y);
+        Assert.Equal(new Checkers.Board.Square(from.x, from.y), game.Board.moveFrom);
+    }
 }
