@@ -348,13 +348,14 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
     public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A stored game is resumed only for the stage it was played at (one stored before
-    /// its stage was noted is taken as that of the stage asked for).</summary>
+    /// <summary>A stored game is resumed only for the stage it was played at. One stored before
+    /// its stage was noted, or played or resumed outside the stages (a stage file that cannot
+    /// be read gives none), is resumed as it is.</summary>
     private bool OfPlayingStage(GameModeType mode)
     {
         var playing = Controller.PlayingStage;
         var stage = App.Settings.GetInt(SavedStageKey(mode), playing);
-        if (stage == playing) return true;
+        if (stage == playing || stage < 0 || playing < 0) return true;
         Console.WriteLine($"The saved {mode} game plays stage {stage + 1}, not stage {playing + 1}; a new game starts.");
         return false;
     }

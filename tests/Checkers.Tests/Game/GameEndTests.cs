@@ -216,15 +216,17 @@ public sealed class GameEndTests
         game.Driver.RunFrames(3);
 
         // Tiles as the stage map starts them: stage 2 (a new game, one move played), stage 2
-        // again (that game), stage 5 (a new game: its stored game was replaced by stage 2's).
-        foreach (var (stage, moves) in new[] { (1, "Move: 0"), (1, "Move: 1"), (4, "Move: 0") })
+        // again (that game), stage 5 (a new game: its stored game was replaced by stage 2's);
+        // then no stage (a stage file that cannot be read): the stored game as it is.
+        foreach (var (stage, moves) in new[] { (1, "Move: 0"), (1, "Move: 1"), (4, "Move: 0"), (-1, "Move: 1") })
         {
             GameController.Instance().setCurrentMode(GameModeType.HARD);
             GameController.Instance().PlayingStage = stage;
             GameController.Instance().loadScence(ScenceName.MainPlayGame, false);
             game.Driver.RunFrames(3);
             game.Driver.RunSeconds(0.2f);
-            Assert.Equal((24, moves, "Stage " + (stage + 1)), (game.Board.logic!.RedPieces + game.Board.logic.BlackPieces, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.StageLabel)));
+            var label = game.Screen.StageLabel!.Owner.ActiveInHierarchy ? game.Text(game.Screen.StageLabel) : "";
+            Assert.Equal((24, moves, stage < 0 ? "" : "Stage " + (stage + 1)), (game.Board.logic!.RedPieces + game.Board.logic.BlackPieces, game.Text(game.Screen.MoveCountPlayer), label));
             Console.Error.WriteLine($"DBG {stage} {game.Board.logic!.RedPieces + game.Board.logic.BlackPieces} {game.Text(game.Screen.MoveCountPlayer)}");
             if (moves == "Move: 0") game.Play(game.Board.legalMoves![0]);
             game.Driver.PressKey(Engine.Backend.Key.Escape);
