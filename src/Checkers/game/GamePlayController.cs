@@ -231,11 +231,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         Controller.loadScence(ScenceName.MainMenu, false);
     }
 
-    public override void OnBackKey()
-    {
-        onHome();
-        base.OnBackKey();
-    }
+    // Home plays the click itself.
+    public override void OnBackKey() => onHome();
 
     /// <summary>The settings screen over the game has closed: the same game goes on under the new rule flags, or a new one starts on a new board size.</summary>
     public void onResumeGamePlay(bool shouldRestartGame)

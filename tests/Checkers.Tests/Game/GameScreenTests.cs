@@ -221,4 +221,21 @@ public sealed class GameScreenTests
         var shown = game.Board.hints.Cast<Checkers.Board.Hint?>().Count(h => h is { Shown: true, Kind: Checkers.Board.HintKind.CanMove });
         Assert.Equal((after, rings), (GameController.Instance().MyGameInfo.ShowHint, shown));
     }
+
+    [Fact]
+    public void The_back_key_clicks_once_in_the_game_and_once_in_the_settings_over_it()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunFrames(3);
+        var before = game.Driver.SoundNames.Count(n => n == "click");
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunFrames(3);
+        var resumed = game.Driver.SoundNames.Count(n => n == "click");
+        Assert.False(game.Driver.IsOpen(Catalog.SceneNames.Settings));
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunFrames(3);
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Menu));
+        Assert.Equal((1, 1), (resumed - before, game.Driver.SoundNames.Count(n => n == "click") - resumed));
+    }
 }
