@@ -2,6 +2,7 @@ using Checkers.Catalog;
 using Checkers.Commands;
 using Checkers.Content;
 using Checkers.Engine;
+using Checkers.Engine.Backend;
 using Checkers.Engine.Raylib;
 using Checkers.Engine.Storage;
 
@@ -54,9 +55,11 @@ public static class Program
     private static int RunWindow(GameOptions options)
     {
         using var backend = new RaylibBackend(GameIdentity.Name);
+        // The open timer clicks through the input path of the window.
+        var clicker = options.TimeOpen != null ? new InjectedInputBackend(backend) : null;
         // Installed first: fonts and the splash's picture are read while the window opens.
         StartupTrace.Mark("host");
-        var host = new EngineHost(backend);
+        var host = new EngineHost(clicker ?? (IBackend)backend);
         StartupTrace.Mark("install");
         GameContent.Install(host);
         try
@@ -73,27 +76,25 @@ public static class Program
         }
         host.Start(SceneNames.Splash);
         var announced = false;
+        var exitCode = 0;
         var autoplay = options.Autoplay is { } mode ? new WindowAutoplay(mode) : null;
-        var switches = SceneSwitchTrace.Enabled ? new SceneSwitchTrace() : null;
         while (!host.QuitRequested && !backend.CloseRequested)
         {
             if (autoplay != null && autoplay.BeforeFrame(Console.Out)) break;
-            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             host.RunFrame();
-            switches?.AfterFrame(frameStart);
             if (!announced && StartupTrace.Enabled) StartupTrace.Mark($"frame {Time.FrameCount} {string.Join(",", Scenes.Open.Select(s => s.Name))}");
             if (announced || !Scenes.IsOpen(SceneNames.Menu)) continue;
             if (options.ExitAfterFirstFrame || StartupTrace.Enabled) Console.WriteLine("first-frame");
             announced = true;
             StartupTrace.Print();
             if (options.ExitAfterFirstFrame) break;
-            if (options.TimeOpen != null)
+            if (clicker != null)
             {
-                OpenTimer.Run(host, options.TimeOpen, options.Opens, Console.Out);
+                exitCode = OpenTimer.Run(host, clicker, options.TimeOpen!, options.Over, options.Opens, Console.Out);
                 break;
             }
         }
         host.Shutdown();
-        return 0;
+        return exitCode;
     }
 }

@@ -41,8 +41,15 @@ public class OracleTests
                 {
                     Assert.Fail($"{side} to move in {Positions.Picture(logic)}\nexpected {expected}\nactual   {actual}");
                 }
-                var counted = logic.LoadFlat(new FlatBoard()).CountLegal((int)side);
-                Assert.Equal(ReferenceMoves.Legal(logic, side)?.Length ?? 0, counted);
+                // Both generators, where the position fits the bit one: list, count and any-move test.
+                foreach (var generator in Generators(logic))
+                {
+                    var list = new MoveList();
+                    generator.Generate((int)side, list);
+                    var listed = list.Count == 0 ? "none" : Positions.Format(Enumerable.Range(0, list.Count).Select(list.ToMoves).ToArray());
+                    Assert.Equal((generator.GetType().Name, expected), (generator.GetType().Name, listed));
+                    Assert.Equal((generator.GetType().Name, list.Count, list.Count > 0), (generator.GetType().Name, generator.CountLegal((int)side), generator.HasMove((int)side)));
+                }
                 var winner = logic.CheckEndGameGetWinner(side);
                 var expectedWinner = logic.RedPieces <= 0 ? Role.BLACK
                     : logic.BlackPieces <= 0 ? Role.RED
@@ -104,7 +111,17 @@ public class OracleTests
         Assert.InRange(seen, 21, int.MaxValue);
     }
 
-    private static CheckersLogic RandomPosition(Random random, int size, string flags, bool allSquares = false)
+    internal static IEnumerable<MoveGenerator> Generators(CheckersLogic logic)
+    {
+        var bits = new BitBoard();
+        if (bits.Load(logic.BoardSize, logic.Board, logic.RedPieces, logic.BlackPieces, logic.GetRuleSet()))
+        {
+            yield return bits;
+        }
+        yield return new FlatBoard().Load(logic.BoardSize, logic.Board, logic.RedPieces, logic.BlackPieces, logic.GetRuleSet());
+    }
+
+    internal static CheckersLogic RandomPosition(Random random, int size, string flags, bool allSquares = false)
     {
         var pieces = new List<string>();
         var density = 0.2 + random.NextDouble() * 0.6;

@@ -56,6 +56,27 @@ public class PerftTests
         Assert.Empty(logic.Histories);
     }
 
+    // The bit generator's perft makes each sequence as a few word operations and counts the
+    // last ply from masks; listing, making and taking back every sequence on either generator
+    // must give the same counts, on every rule set, board and side, from positions with kings.
+    [Theory]
+    [MemberData(nameof(RuleSets.AllOnEveryBoard), MemberType = typeof(RuleSets))]
+    public void Fast_perft_agrees_with_listing_every_sequence(int size, string flags)
+    {
+        var random = new Random(size * 64 + Convert.ToInt32(flags, 2));
+        for (var i = 0; i < 6; i++)
+        {
+            var logic = OracleTests.RandomPosition(random, size, flags);
+            var side = i % 2 == 0 ? Role.RED : Role.BLACK;
+            var generators = OracleTests.Generators(logic).ToList();
+            var bits = Assert.IsType<BitBoard>(generators[0]);
+            var expected = Perft.CountByLists(generators[1], (int)side, 3);
+
+            Assert.Equal((Positions.Picture(logic), expected), (Positions.Picture(logic), Perft.CountByLists(bits, (int)side, 3)));
+            Assert.Equal((Positions.Picture(logic), expected), (Positions.Picture(logic), bits.Perft((int)side, 3)));
+        }
+    }
+
     [Fact]
     public void Black_to_move_first_mirrors_red()
     {

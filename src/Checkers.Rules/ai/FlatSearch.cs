@@ -3,13 +3,17 @@ using static Assets.Script.CheckersLogic;
 namespace Assets.Script;
 
 /// <summary>
-/// The alpha-beta search of <see cref="MinimaxAgents"/> on a <see cref="FlatBoard"/>: the same
-/// tree, the same scores, the same cut-offs and tie-breaks, without building move objects.
-/// One instance per thread, reused from search to search.
+/// The alpha-beta search of <see cref="MinimaxAgents"/> on a <see cref="MoveGenerator"/>: the
+/// same tree, the same scores, the same cut-offs and tie-breaks, without building move
+/// objects. One instance per thread, reused from search to search.
 /// </summary>
 internal sealed class FlatSearch
 {
-    public readonly FlatBoard Board = new();
+    private readonly BitBoard bits = new();
+    private readonly FlatBoard flat = new();
+
+    /// <summary>The position of the last <see cref="Load"/>.</summary>
+    public MoveGenerator Board { get; private set; } = null!;
     public readonly MoveList Root = new();
     private MoveList[] lists = [new MoveList(), new MoveList(), new MoveList(), new MoveList(), new MoveList()];
     private int maxDepth;
@@ -20,6 +24,8 @@ internal sealed class FlatSearch
     /// <summary>Index in <see cref="Root"/> of the best sequence of the last call at depth 0,
     /// or -1.</summary>
     public int Best { get; private set; }
+
+    public MoveGenerator Load(CheckersLogic logic) => Board = logic.LoadInto(bits, flat);
 
     /// <summary>Searches the loaded <see cref="Board"/>; the search depth is read once, here.</summary>
     public float Run(HeuristicCalculation heuristic, int depthLimit, Role side, int depth, float alpha, float beta)

@@ -54,7 +54,7 @@ public sealed class MinimaxAgents
         legal.Clear();
         if (aiSide is Role.RED or Role.BLACK)
         {
-            clone.LoadFlat(search.Board).Generate((int)aiSide, legal);
+            search.Load(clone).Generate((int)aiSide, legal);
         }
         if (legal.Count == 0)
         {
@@ -71,7 +71,7 @@ public sealed class MinimaxAgents
                 draw.Next();
             }
             var index = Math.Min(draw.Next(legal.Count), legal.Count - 1);
-            return legal.ToMoves(index, search.Board.Geometry);
+            return legal.ToMoves(index);
         }
 
         // Captures come first in the list, so the first sequence tells whether there is one.
@@ -93,11 +93,11 @@ public sealed class MinimaxAgents
     public float alphaBeta(CheckersLogic logic, Role side, int depth, float alpha, float beta, List<CheckersMove> resultMoveList)
     {
         var search = Search;
-        logic.LoadFlat(search.Board);
+        search.Load(logic);
         var v = search.Run(heuristic, maxDepth, side, depth, alpha, beta);
         if (depth == 0 && search.Best >= 0)
         {
-            resultMoveList.AddRange(search.Root.ToMoves(search.Best, search.Board.Geometry));
+            resultMoveList.AddRange(search.Root.ToMoves(search.Best));
         }
         return v;
     }

@@ -14,10 +14,13 @@ public static class SelfPlay
     /// Plays one game from the start position. Each side keeps its own search depth, as if it
     /// were the only computer in its game. <paramref name="seed"/> drives level 0 and the first
     /// <paramref name="randomPlies"/> plies, which are random so that games differ;
-    /// <paramref name="beforePly"/> sees each position with the side to move.
+    /// <paramref name="beforePly"/> sees each position with the side to move;
+    /// <paramref name="chooser"/>, where it answers, plays instead of the level of the side to
+    /// move (after the random plies).
     /// </summary>
     public static SelfPlayResult PlayGame(int size, RuleSet rules, int redLevel, int blackLevel, Role first, int seed,
-        int randomPlies = 0, int plyCap = DefaultPlyCap, Action<CheckersLogic, Role>? beforePly = null)
+        int randomPlies = 0, int plyCap = DefaultPlyCap, Action<CheckersLogic, Role>? beforePly = null,
+        Func<CheckersLogic, Role, List<CheckersMove>?>? chooser = null)
     {
         var logic = new CheckersLogic(size, rules);
         var random = new Random(seed);
@@ -47,6 +50,10 @@ public static class SelfPlay
                 opening.aiSide = turn;
                 opening.playerSide = Opponent(turn);
                 sequence = opening.StartAiMakeMove(logic, true);
+            }
+            else if (chooser?.Invoke(logic, turn) is { } chosen)
+            {
+                sequence = chosen;
             }
             else
             {

@@ -28,25 +28,9 @@ internal sealed class BoardGeometry
     /// <summary>The squares with x + y even, in scan order.</summary>
     public readonly int[] DarkSquares;
 
-    /// <summary>
-    /// Per square, its bit in the piece masks of <see cref="FlatBoard"/>, or -1: dark square
-    /// (x, y) has bit (y * (n + 1) + x) / 2, so that every diagonal step adds the same number
-    /// (<see cref="UpRight"/> or <see cref="UpLeft"/>, negated downwards) and a step off the
-    /// board lands on a bit of no square.
-    /// </summary>
-    public readonly int[] BitOf;
-
-    /// <summary>Per bit, its square (where <see cref="BitsFit"/>).</summary>
-    public readonly int[] SquareOfBit = new int[64];
-
-    /// <summary>The bits of all dark squares.</summary>
-    public readonly ulong BoardBits;
-
-    /// <summary>Whether the bits of the dark squares fit into 64 (boards up to 10 x 10).</summary>
-    public readonly bool BitsFit;
-
-    public readonly int UpRight;
-    public readonly int UpLeft;
+    /// <summary>Per square, its column and row (for walls, the column or row beside the board).</summary>
+    public readonly int[] SquareX;
+    public readonly int[] SquareY;
 
     /// <summary>Every square, in scan order, for boards with pieces off the dark squares.</summary>
     public readonly int[] AllSquares;
@@ -79,20 +63,8 @@ internal sealed class BoardGeometry
             CrownsOn[Square(x, 0)] = (byte)CheckersLogic.Role.BLACK;
         }
         DarkSquares = AllSquares.Where(s => (X(s) + Y(s)) % 2 == 0).ToArray();
-        UpRight = n / 2 + 1;
-        UpLeft = n / 2;
-        BitOf = new int[Template.Length];
-        Array.Fill(BitOf, -1);
-        BitsFit = n % 2 == 0 && (n * n + n - 2) / 2 < 64;
-        if (BitsFit)
-        {
-            foreach (var s in DarkSquares)
-            {
-                BitOf[s] = (Y(s) * (n + 1) + X(s)) / 2;
-                SquareOfBit[BitOf[s]] = s;
-                BoardBits |= 1UL << BitOf[s];
-            }
-        }
+        SquareX = Enumerable.Range(0, Template.Length).Select(X).ToArray();
+        SquareY = Enumerable.Range(0, Template.Length).Select(Y).ToArray();
         MaterialOrder = Enumerable.Range(0, n).SelectMany(x => Enumerable.Range(0, n).Where(y => (x + y) % 2 == 0).Select(y => Square(x, y))).ToArray();
     }
 

@@ -7,15 +7,16 @@ public sealed partial class CheckersLogic
     private static readonly int[] DirX = [1, -1, 1, -1];
     private static readonly int[] DirY = [1, 1, -1, -1];
 
-    // One flat board per thread for the list operations: the game's frame loop and the
-    // computer's worker thread each use their own.
+    // One generator of each kind per thread for the list operations: the game's frame loop
+    // and the computer's worker thread each use their own.
     [ThreadStatic]
-    private static FlatBoard? scratch;
+    private static BitBoard? scratchBits;
+
+    [ThreadStatic]
+    private static FlatBoard? scratchFlat;
 
     [ThreadStatic]
     private static MoveList? scratchList;
-
-    private static FlatBoard Scratch => scratch ??= new FlatBoard();
 
     private static MoveList ScratchList => scratchList ??= new MoveList();
 
@@ -29,9 +30,9 @@ public sealed partial class CheckersLogic
         {
             return null;
         }
-        var flat = LoadFlat(Scratch);
+        var generator = LoadGenerator();
         var list = ScratchList;
-        flat.Generate((int)player, list);
+        generator.Generate((int)player, list);
         if (list.Count == 0)
         {
             return null;
@@ -39,19 +40,24 @@ public sealed partial class CheckersLogic
         var result = new List<CheckersMove>[list.Count];
         for (var i = 0; i < list.Count; i++)
         {
-            result[i] = list.ToMoves(i, flat.Geometry);
+            result[i] = list.ToMoves(i);
         }
         return result;
     }
 
     /// <summary>Whether <paramref name="player"/> (RED or BLACK) has any legal sequence.</summary>
-    internal bool HasLegalMove(Role player) => LoadFlat(Scratch).HasMove((int)player);
+    internal bool HasLegalMove(Role player) => LoadGenerator().HasMove((int)player);
 
-    /// <summary>This position and its rules copied into <paramref name="flat"/>.</summary>
-    internal FlatBoard LoadFlat(FlatBoard flat)
+    /// <summary>This position and its rules in this thread's generator of the kind that holds it.</summary>
+    internal MoveGenerator LoadGenerator() =>
+        LoadInto(scratchBits ??= new BitBoard(), scratchFlat ??= new FlatBoard());
+
+    /// <summary>This position and its rules copied into <paramref name="bits"/> where it has a
+    /// bit layout (every position of play), else into <paramref name="flat"/>.</summary>
+    internal MoveGenerator LoadInto(BitBoard bits, FlatBoard flat)
     {
-        flat.Load(boardSize, Board, redCount, blackCount, GetRuleSet());
-        return flat;
+        var rules = GetRuleSet();
+        return bits.Load(boardSize, Board, redCount, blackCount, rules) ? bits : flat.Load(boardSize, Board, redCount, blackCount, rules);
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -6,12 +5,12 @@ namespace Assets.Script;
 
 /// <summary>
 /// The rules on a flat array of squares with walls around (<see cref="BoardGeometry"/>), for
-/// the hot paths: legal move lists built into reusable buffers without allocation, and
-/// sequences made and taken back in place. It follows the same steps as
+/// the positions <see cref="BitBoard"/> cannot hold: boards of other sizes, pieces on light
+/// squares, square contents that are no piece. It follows the same steps as
 /// <see cref="CheckersLogic"/> and gives the same lists in the same order; pieces keep the
 /// values of <see cref="CheckersLogic.Role"/>.
 /// </summary>
-internal sealed class FlatBoard
+internal sealed class FlatBoard : MoveGenerator
 {
     public const byte Empty = 0;
 
@@ -28,20 +27,11 @@ internal sealed class FlatBoard
 
     public BoardGeometry Geometry = null!;
     public byte[] Squares = [];
-    public int Red;
-    public int Black;
 
     private int[] scan = [];
     private int[] offsets = [];
     private int[] own = new int[64];
 
-    // Where every piece is a man or king on a dark square of a board of up to 10 x 10, masks
-    // with one bit per dark square (BoardGeometry.BitOf) also say where the pieces are, so
-    // that the last ply of a perft can be counted for all men at once.
-    private bool tracked;
-    private ulong redBits;
-    private ulong blackBits;
-    private ulong kingBits;
     private bool captureBackward;
     private bool flyingKing;
     private bool flyingKingStopAfterCapture;
@@ -78,7 +68,7 @@ internal sealed class FlatBoard
     private int[] capturedSquare = new int[32];
     private byte[] capturedPiece = new byte[32];
 
-    public void Load(int size, CheckersLogic.Role[,] board, int red, int black, RuleSet rules)
+    public FlatBoard Load(int size, CheckersLogic.Role[,] board, int red, int black, RuleSet rules)
     {
         if (Geometry == null || Geometry.Size != size)
         {
@@ -87,7 +77,6 @@ internal sealed class FlatBoard
             offsets = Geometry.Offsets;
         }
         var offDark = false;
-        var walls = false;
         var b = Squares;
         for (var y = 0; y < size; y++)
         {
@@ -98,7 +87,6 @@ internal sealed class FlatBoard
                 var piece = role is >= 0 and <= 4 ? (byte)role : Wall;
                 b[row + x] = piece;
                 offDark |= piece != Empty && ((x + y) & 1) != 0;
-                walls |= piece == Wall;
             }
         }
         // Pieces never leave the colour of square they stand on, so the dark squares are all
@@ -107,20 +95,6 @@ internal sealed class FlatBoard
         if (own.Length < scan.Length)
         {
             own = new int[scan.Length];
-        }
-        tracked = Geometry.BitsFit && !offDark && !walls;
-        redBits = 0;
-        blackBits = 0;
-        kingBits = 0;
-        if (tracked)
-        {
-            foreach (var s in Geometry.DarkSquares)
-            {
-                var bit = 1UL << Geometry.BitOf[s];
-                redBits |= ColorOf[b[s]] == 2 ? bit : 0;
-                blackBits |= ColorOf[b[s]] == 1 ? bit : 0;
-                kingBits |= b[s] is BlackKing or RedKing ? bit : 0;
-            }
         }
         captureBackward = rules.captureBackward;
         flyingKing = rules.flyingKing;
@@ -132,27 +106,19 @@ internal sealed class FlatBoard
         Black = black;
         undoTop = 0;
         capturedTop = 0;
+        return this;
     }
 
-    /// <summary>The legal sequences of <paramref name="player"/> (1 black, 2 red) into
-    /// <paramref name="list"/>, in the order of <see cref="CheckersLogic.GetLegalMoves"/>.</summary>
-    public void Generate(int player, MoveList list)
+    public override void Generate(int player, MoveList list)
     {
-        list.Clear();
+        list.Clear(Geometry.SquareX, Geometry.SquareY);
         output = list;
         SetSide(player);
         var pieces = CollectOwn();
-        if (tracked)
+        firstCount = 0;
+        for (var i = 0; i < pieces; i++)
         {
-            CollectFirstStepsByMasks(player);
-        }
-        else
-        {
-            firstCount = 0;
-            for (var i = 0; i < pieces; i++)
-            {
-                AddFirstStepsOf(own[i]);
-            }
+            AddFirstStepsOf(own[i]);
         }
         if (firstCount > 0)
         {
@@ -176,24 +142,16 @@ internal sealed class FlatBoard
         }
         ExpandFirstSteps();
         list.SortLongerFirst();
-        if (captureMandatoryMaxMen)
+        if (captureMandatoryMaxMen && list.Count > 0)
         {
-            KeepLongest(list);
+            list.KeepLongest();
         }
     }
 
-    /// <summary>
-    /// The length of the list <see cref="Generate"/> would give, without building it: plain
-    /// moves are counted where they stand, capture sequences as they are expanded.
-    /// </summary>
-    public int CountLegal(int player)
+    /// <summary>Plain moves are counted where they stand, capture sequences as they are expanded.</summary>
+    public override int CountLegal(int player)
     {
         SetSide(player);
-        return tracked ? CountByMasks(player) : CountBySquares();
-    }
-
-    private int CountBySquares()
-    {
         var pieces = CollectOwn();
         var plain = 0;
         firstCount = 0;
@@ -208,103 +166,6 @@ internal sealed class FlatBoard
         }
         var sequences = CountCaptureSequences();
         return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
-    }
-
-    // The plain moves of all men (and non-flying kings) at once from the masks; only pieces
-    // that may capture, and flying kings, are looked at one by one, in scan order.
-    private int CountByMasks(int player)
-    {
-        ulong own = player == RedMan ? redBits : blackBits;
-        var empty = Geometry.BoardBits & ~(redBits | blackBits);
-        ulong kings = own & kingBits, men = own & ~kingBits;
-        int a = Geometry.UpRight, c = Geometry.UpLeft;
-        var plain = player == RedMan
-            ? BitOperations.PopCount((men << a) & empty) + BitOperations.PopCount((men << c) & empty)
-            : BitOperations.PopCount((men >> a) & empty) + BitOperations.PopCount((men >> c) & empty);
-        if (kings != 0)
-        {
-            if (flyingKing)
-            {
-                for (var bits = kings; bits != 0; bits &= bits - 1)
-                {
-                    plain += CountPlainMovesOf(Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)]);
-                }
-            }
-            else
-            {
-                plain += BitOperations.PopCount((kings << a) & empty) + BitOperations.PopCount((kings << c) & empty)
-                    + BitOperations.PopCount((kings >> a) & empty) + BitOperations.PopCount((kings >> c) & empty);
-            }
-        }
-        if (!CollectFirstStepsByMasks(player))
-        {
-            return plain;
-        }
-        var sequences = CountCaptureSequences();
-        return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
-    }
-
-    /// <summary>
-    /// The first capture steps of the side into <see cref="firstSteps"/>, visiting only the
-    /// pieces the masks show may capture (and flying kings); false when there are none.
-    /// </summary>
-    private bool CollectFirstStepsByMasks(int player)
-    {
-        ulong own = player == RedMan ? redBits : blackBits, them = player == RedMan ? blackBits : redBits;
-        var empty = Geometry.BoardBits & ~(redBits | blackBits);
-        ulong kings = own & kingBits, men = own & ~kingBits;
-        int a = Geometry.UpRight, c = Geometry.UpLeft;
-        // Pieces with an opponent one step up (or down) and an empty square behind it.
-        var up = ((them >> a) & (empty >> 2 * a)) | ((them >> c) & (empty >> 2 * c));
-        var down = ((them << a) & (empty << 2 * a)) | ((them << c) & (empty << 2 * c));
-        var forward = player == RedMan ? up : down;
-        var backward = player == RedMan ? down : up;
-        var candidates = (men & (forward | (captureBackward ? backward : 0))) | (flyingKing ? kings : kings & (up | down));
-        firstCount = 0;
-        for (var bits = candidates; bits != 0; bits &= bits - 1)
-        {
-            AddFirstStepsOf(Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)]);
-        }
-        return firstCount > 0;
-    }
-
-    private bool HasMoveByMasks(int player)
-    {
-        ulong own = player == RedMan ? redBits : blackBits, them = player == RedMan ? blackBits : redBits;
-        var empty = Geometry.BoardBits & ~(redBits | blackBits);
-        ulong kings = own & kingBits, men = own & ~kingBits;
-        int a = Geometry.UpRight, c = Geometry.UpLeft;
-        var menSteps = player == RedMan ? (men << a) | (men << c) : (men >> a) | (men >> c);
-        var kingSteps = (kings << a) | (kings << c) | (kings >> a) | (kings >> c);
-        if (((menSteps | kingSteps) & empty) != 0)
-        {
-            return true;
-        }
-        var up = ((them >> a) & (empty >> 2 * a)) | ((them >> c) & (empty >> 2 * c));
-        var down = ((them << a) & (empty << 2 * a)) | ((them << c) & (empty << 2 * c));
-        var forward = player == RedMan ? up : down;
-        var backward = player == RedMan ? down : up;
-        if ((men & (forward | (captureBackward ? backward : 0))) != 0 || (kings & (up | down)) != 0)
-        {
-            return true;
-        }
-        if (!flyingKing)
-        {
-            return false;
-        }
-        // A flying king may also capture a piece further along a diagonal.
-        for (var bits = kings; bits != 0; bits &= bits - 1)
-        {
-            var s = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
-            jumpTop = 0;
-            ScanJumps(s, Squares[s], -1);
-            if (jumpTop > 0)
-            {
-                jumpTop = 0;
-                return true;
-            }
-        }
-        return false;
     }
 
     // The complete capture sequences from the first steps, filtered as the list is.
@@ -371,15 +232,10 @@ internal sealed class FlatBoard
         jumpTop = mark;
     }
 
-    /// <summary>Whether <paramref name="player"/> has any legal sequence: any piece with a
-    /// capture or a plain step.</summary>
-    public bool HasMove(int player)
+    /// <summary>Any piece with a capture or a plain step.</summary>
+    public override bool HasMove(int player)
     {
         SetSide(player);
-        if (tracked)
-        {
-            return HasMoveByMasks(player);
-        }
         var pieces = CollectOwn();
         for (var i = 0; i < pieces; i++)
         {
@@ -398,9 +254,7 @@ internal sealed class FlatBoard
         return false;
     }
 
-    /// <summary>Makes sequence <paramref name="index"/> of <paramref name="list"/> with crowning at
-    /// its end, remembering what <see cref="Undo"/> needs.</summary>
-    public void Make(MoveList list, int index)
+    public override void Make(MoveList list, int index)
     {
         var b = Squares;
         var steps = list.Steps;
@@ -448,24 +302,15 @@ internal sealed class FlatBoard
         undoTo[undoTop] = square;
         byte crowned = 0;
         var crowns = Geometry.CrownsOn[square];
-        if (tracked)
-        {
-            MoveBits(b[square], from, square, undoCaptured[undoTop]);
-        }
         if (crowns != 0 && b[square] == crowns)
         {
             b[square] += 2;
             crowned = crowns;
-            if (tracked)
-            {
-                kingBits ^= 1UL << Geometry.BitOf[square];
-            }
         }
         undoCrowned[undoTop++] = crowned;
     }
 
-    /// <summary>Takes back the latest sequence made with <see cref="Make"/>.</summary>
-    public void Undo()
+    public override void Undo()
     {
         var b = Squares;
         undoTop--;
@@ -474,14 +319,6 @@ internal sealed class FlatBoard
         b[to] = Empty;
         b[from] = piece;
         var first = undoCaptured[undoTop];
-        if (tracked)
-        {
-            if (undoCrowned[undoTop] != 0)
-            {
-                kingBits ^= 1UL << Geometry.BitOf[to];
-            }
-            MoveBits(undoCrowned[undoTop] != 0 ? undoCrowned[undoTop] : piece, to, from, first);
-        }
         for (var i = first; i < capturedTop; i++)
         {
             var taken = capturedPiece[i];
@@ -503,38 +340,9 @@ internal sealed class FlatBoard
         }
     }
 
-    // The piece masks after `piece` went from one square to another (or back) and the pieces
-    // of the capture stack from `captured` on were taken (or put back): each flips its bits.
-    private void MoveBits(byte piece, int from, int to, int captured)
-    {
-        var bitOf = Geometry.BitOf;
-        FlipBits(piece, (1UL << bitOf[from]) ^ (1UL << bitOf[to]));
-        for (var i = captured; i < capturedTop; i++)
-        {
-            FlipBits(capturedPiece[i], 1UL << bitOf[capturedSquare[i]]);
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void FlipBits(byte piece, ulong mask)
-    {
-        if (ColorOf[piece] == 2)
-        {
-            redBits ^= mask;
-        }
-        else
-        {
-            blackBits ^= mask;
-        }
-        if (piece is BlackKing or RedKing)
-        {
-            kingBits ^= mask;
-        }
-    }
-
     /// <summary>Men and kings of both sides weighed on the dark squares, red positive, summed in
     /// the evaluation's order.</summary>
-    public float Material(int normal, int kingPoints)
+    public override float Material(int normal, int kingPoints)
     {
         var b = Squares;
         var score = 0f;
@@ -563,14 +371,6 @@ internal sealed class FlatBoard
     private int CollectOwn()
     {
         var count = 0;
-        if (tracked)
-        {
-            for (var bits = side == RedMan ? redBits : blackBits; bits != 0; bits &= bits - 1)
-            {
-                own[count++] = Geometry.SquareOfBit[BitOperations.TrailingZeroCount(bits)];
-            }
-            return count;
-        }
         var b = Squares;
         foreach (var s in scan)
         {
@@ -806,21 +606,6 @@ internal sealed class FlatBoard
             b[to] = Empty;
         }
         jumpTop = mark;
-    }
-
-    private static void KeepLongest(MoveList list)
-    {
-        var longest = list.Length[0];
-        var kept = 1;
-        for (var i = 1; i < list.Count; i++)
-        {
-            if (list.Length[i] >= longest)
-            {
-                list.Start[kept] = list.Start[i];
-                list.Length[kept++] = list.Length[i];
-            }
-        }
-        list.Count = kept;
     }
 
     private void AddKingMoves(int s)

@@ -3,22 +3,39 @@ using System.Runtime.CompilerServices;
 namespace Assets.Script;
 
 /// <summary>
-/// Move sequences as square numbers of a <see cref="BoardGeometry"/>, reused from call to
-/// call: sequence i is Steps[Start[i]] (the start square) followed by Length[i] pairs
-/// (captured square or -1, landing square).
+/// Move sequences as cell numbers of the generator that filled the list (square numbers of a
+/// <see cref="BoardGeometry"/>, or bits of a <see cref="BitGeometry"/>), reused from call to
+/// call: sequence i is Steps[Start[i]] (the start cell) followed by Length[i] pairs (captured
+/// cell or -1, landing cell). <see cref="Captured"/> holds the captured bits of a sequence
+/// for the bit generator.
 /// </summary>
 internal sealed class MoveList
 {
     public int Count;
     public int[] Start = new int[32];
     public int[] Length = new int[32];
+    public ulong[] Captured = new ulong[32];
     public int[] Steps = new int[128];
     public int StepCount;
+
+    // The column and row of each cell number, given by the generator.
+    private int[] cellX = [];
+    private int[] cellY = [];
 
     private static readonly Comparison<long> LongerFirst = static (a, b) => (int)(b >> 32) - (int)(a >> 32);
     private long[] sortKeys = [];
     private int[] sortStart = [];
     private int[] sortLength = [];
+    private ulong[] sortCaptured = [];
+
+    /// <summary>Empties the list for a generator whose cells have these columns and rows.</summary>
+    public void Clear(int[] x, int[] y)
+    {
+        Count = 0;
+        StepCount = 0;
+        cellX = x;
+        cellY = y;
+    }
 
     public void Clear()
     {
@@ -40,19 +57,39 @@ internal sealed class MoveList
         steps[at + 2] = to;
         StepCount = at + 3;
         Start[Count] = at;
+        Captured[Count] = 0;
         Length[Count++] = 1;
     }
 
-    /// <summary>A capture sequence from <paramref name="from"/> along the pairs of <paramref name="path"/>.</summary>
-    public void AddCaptures(int from, int[] path, int steps)
+    /// <summary>A capture sequence from <paramref name="from"/> along the pairs of
+    /// <paramref name="path"/>, taking the bits <paramref name="captured"/> (0 where the
+    /// generator keeps no bits).</summary>
+    public void AddCaptures(int from, int[] path, int steps, ulong captured = 0)
     {
         var at = Reserve(1 + 2 * steps);
         Steps[at] = from;
-        for (var i = 0; i < 2 * steps; i++)
+        Array.Copy(path, 0, Steps, at + 1, 2 * steps);
+        Start[Count] = at;
+        Length[Count] = steps;
+        Captured[Count] = captured;
+        Count++;
+    }
+
+    /// <summary>Keeps only the sequences as long as the first (the longest, once sorted).</summary>
+    public void KeepLongest()
+    {
+        var longest = Length[0];
+        var kept = 1;
+        for (var i = 1; i < Count; i++)
         {
-            Steps[at + 1 + i] = path[i];
+            if (Length[i] >= longest)
+            {
+                Start[kept] = Start[i];
+                Captured[kept] = Captured[i];
+                Length[kept++] = Length[i];
+            }
         }
-        Add(at, steps);
+        Count = kept;
     }
 
     /// <summary>
@@ -73,6 +110,7 @@ internal sealed class MoveList
             sortKeys = new long[Count * 2];
             sortStart = new int[Count * 2];
             sortLength = new int[Count * 2];
+            sortCaptured = new ulong[Count * 2];
         }
         for (var i = 0; i < Count; i++)
         {
@@ -84,15 +122,17 @@ internal sealed class MoveList
             var source = (int)sortKeys[i];
             sortStart[i] = Start[source];
             sortLength[i] = Length[source];
+            sortCaptured[i] = Captured[source];
         }
         Array.Copy(sortStart, Start, Count);
         Array.Copy(sortLength, Length, Count);
+        Array.Copy(sortCaptured, Captured, Count);
     }
 
     /// <summary>Turns sequence <paramref name="index"/> into the engine's step objects.</summary>
-    public List<CheckersMove> ToMoves(int index, BoardGeometry geometry)
+    public List<CheckersMove> ToMoves(int index)
     {
-        var g = geometry;
+        int[] x = cellX, y = cellY;
         var at = Start[index];
         var steps = Length[index];
         var moves = new List<CheckersMove>(steps);
@@ -101,8 +141,8 @@ internal sealed class MoveList
         {
             int over = Steps[at + 1 + 2 * i], to = Steps[at + 2 + 2 * i];
             moves.Add(over < 0
-                ? new CheckersMove(g.X(from), g.Y(from), g.X(to), g.Y(to))
-                : new CheckersMove(g.X(from), g.Y(from), g.X(over), g.Y(over), g.X(to), g.Y(to)));
+                ? new CheckersMove(x[from], y[from], x[to], y[to])
+                : new CheckersMove(x[from], y[from], x[over], y[over], x[to], y[to]));
             from = to;
         }
         return moves;
@@ -128,13 +168,6 @@ internal sealed class MoveList
         return at;
     }
 
-    private void Add(int at, int steps)
-    {
-        Start[Count] = at;
-        Length[Count] = steps;
-        Count++;
-    }
-
     // Room for one more sequence of `length` numbers.
     private void Grow(int length)
     {
@@ -146,6 +179,7 @@ internal sealed class MoveList
         {
             Array.Resize(ref Start, Count * 2);
             Array.Resize(ref Length, Count * 2);
+            Array.Resize(ref Captured, Count * 2);
         }
     }
 }

@@ -18,8 +18,13 @@ public static class Perft
         {
             return 0;
         }
+        var generator = logic.LoadInto(new BitBoard(), new FlatBoard());
+        if (generator is BitBoard bits)
+        {
+            return bits.Perft((int)side, depth);
+        }
         var lists = Enumerable.Range(0, depth).Select(_ => new MoveList()).ToArray();
-        return Count(logic.LoadFlat(new FlatBoard()), lists, (int)side, depth);
+        return Count(generator, lists, (int)side, depth);
     }
 
     /// <summary>The count below each legal sequence of the position, in list order.</summary>
@@ -31,21 +36,29 @@ public static class Perft
         {
             return result;
         }
-        var flat = logic.LoadFlat(new FlatBoard());
+        var generator = logic.LoadInto(new BitBoard(), new FlatBoard());
         var lists = Enumerable.Range(0, depth).Select(_ => new MoveList()).ToArray();
         var root = lists[depth - 1];
-        flat.Generate((int)side, root);
+        generator.Generate((int)side, root);
         for (var i = 0; i < root.Count; i++)
         {
-            flat.Make(root, i);
-            result.Add((legal[i], depth == 1 ? 1 : Count(flat, lists, 3 - (int)side, depth - 1)));
-            flat.Undo();
+            generator.Make(root, i);
+            var leaves = depth == 1 ? 1
+                : generator is BitBoard bits ? bits.Perft(3 - (int)side, depth - 1)
+                : Count(generator, lists, 3 - (int)side, depth - 1);
+            result.Add((legal[i], leaves));
+            generator.Undo();
         }
         return result;
     }
 
+    /// <summary>The count by listing, making and taking back every sequence above the last ply,
+    /// on whichever generator is given: the slow way, kept to check the fast one against.</summary>
+    internal static long CountByLists(MoveGenerator generator, int side, int depth) =>
+        depth <= 0 ? 1 : Count(generator, Enumerable.Range(0, depth).Select(_ => new MoveList()).ToArray(), side, depth);
+
     // The last ply is counted from the length of its list, without making those moves.
-    private static long Count(FlatBoard flat, MoveList[] lists, int side, int depth)
+    private static long Count(MoveGenerator flat, MoveList[] lists, int side, int depth)
     {
         var list = lists[depth - 1];
         if (depth == 1)

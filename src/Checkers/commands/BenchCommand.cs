@@ -10,11 +10,12 @@ namespace Checkers.Commands;
 /// </summary>
 public sealed class BenchCommand : ICommand
 {
-    private const int PerftDepth8x8 = 10;
-    private const int PerftDepth10x10 = 8;
+    private const int PerftDepth8x8 = 11;
+    private const int PerftDepth10x10 = 9;
     private const int CorpusGamesPerBoard = 6;
     private const int CorpusRandomPlies = 4;
     private const int CorpusPlyCap = 120;
+    private const int AnalysisNodes = 200_000;
 
     private static readonly (string Name, RuleSet Rules)[] Presets =
     [
@@ -62,6 +63,20 @@ public sealed class BenchCommand : ICommand
             }
         }
         output.WriteLine();
+        output.WriteLine("analysis search, " + AnalysisNodes + " nodes per position (positions as above)");
+        output.WriteLine("board  rules          positions   M nodes/s median      min");
+        var search = new AnalysisSearch();
+        Analysis(search, Corpus(8, RuleSet.International).Take(4).ToList());
+        foreach (var size in new[] { 8, 10 })
+        {
+            foreach (var (name, rules) in Presets)
+            {
+                var rates = Analysis(search, Corpus(size, rules).Where((_, i) => i % 8 == 0).ToList());
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{size,2}x{size,-2}  {name,-13} {rates.Length,10} {Percentile(rates, 0.5),17:F2} {rates[0],8:F2}"));
+            }
+        }
+        output.WriteLine();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench took {total.Elapsed.TotalSeconds:F1} s"));
         return 0;
     }
@@ -94,6 +109,17 @@ public sealed class BenchCommand : ICommand
                 (logic, side) => corpus.Add((logic.Clone(), side)));
         }
         return corpus;
+    }
+
+    /// <summary>Sorted speeds of the analysis search in millions of nodes a second.</summary>
+    private static double[] Analysis(AnalysisSearch search, List<(CheckersLogic Logic, CheckersLogic.Role Side)> corpus)
+    {
+        var rates = corpus.Select(p => search.Analyse(p.Logic, p.Side, new AnalysisLimits { Nodes = AnalysisNodes }))
+            .Where(r => r.Nodes >= AnalysisNodes && r.Elapsed > TimeSpan.Zero)
+            .Select(r => r.Nodes / r.Elapsed.TotalSeconds / 1e6)
+            .Order()
+            .ToArray();
+        return rates.Length == 0 ? [0] : rates;
     }
 
     /// <summary>Sorted think times in milliseconds.</summary>

@@ -13,6 +13,7 @@ public static class CommandLine
         new SelfPlayCommand(),
         new InspectCommand(),
         new FileBenchCommand(),
+        new AnalyseCommand(),
     ];
 
     /// <summary>The command for a verb, or null when the arguments start no verb.</summary>
@@ -28,6 +29,11 @@ public static class CommandLine
         try
         {
             return command.Run(args.Skip(1).ToList(), output);
+        }
+        catch (InputException e)
+        {
+            error.WriteLine($"checkers {command.Name}: {e.Message}");
+            return 2;
         }
         catch (UsageException e)
         {

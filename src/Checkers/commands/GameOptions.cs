@@ -8,7 +8,7 @@ namespace Checkers.Commands;
 public sealed record GameOptions
 {
     public const string Usage =
-        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings [--opens N] | --autoplay easy|medium|hard|expert|twoplayer]\n" +
+        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings|Stages [--over Menu|Game] [--opens N] | --autoplay easy|medium|hard|expert|twoplayer]\n" +
         "checkers --frames N [--scene Splash|Menu|Stages|Game|Settings] [--mode easy|medium|hard|expert] [--config-dir DIR] [--data-dir DIR]";
 
     private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Stages, SceneNames.Game, SceneNames.Settings];
@@ -24,8 +24,11 @@ public sealed record GameOptions
     /// <summary>Quit right after the first drawn frame of the menu (start-up benchmark).</summary>
     public bool ExitAfterFirstFrame { get; init; }
 
-    /// <summary>In the window: time opening this screen from the menu, then quit (null: play).</summary>
+    /// <summary>In the window: time clicks that open this screen from the menu, then quit (null: play).</summary>
     public string? TimeOpen { get; init; }
+
+    /// <summary>The screen <see cref="TimeOpen"/> is opened from: the menu, or (the settings) a game.</summary>
+    public string Over { get; init; } = SceneNames.Menu;
 
     /// <summary>How many opens <see cref="TimeOpen"/> times.</summary>
     public int Opens { get; init; } = 20;
@@ -43,6 +46,7 @@ public sealed record GameOptions
         var options = new GameOptions();
         var sceneGiven = false;
         var opensGiven = false;
+        var overGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -76,6 +80,10 @@ public sealed record GameOptions
                     var screen = Value(args, ref i);
                     options = options with { TimeOpen = OpenTimer.Screens.FirstOrDefault(s => s == screen) ?? throw new UsageException($"--time-open times {string.Join(" or ", OpenTimer.Screens)}, not '{screen}'") };
                     break;
+                case "--over":
+                    options = options with { Over = Value(args, ref i) };
+                    overGiven = true;
+                    break;
                 case "--opens":
                     var count = Value(args, ref i);
                     if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var opens) || opens < 1)
@@ -99,6 +107,11 @@ public sealed record GameOptions
         if (options.Mode != null && options.Scene != SceneNames.Game) throw new UsageException("--mode goes with --frames N --scene Game");
         if (options.ExitAfterFirstFrame && options.Frames != null) throw new UsageException("--exit-after-first-frame is for the window, not --frames");
         if (opensGiven && options.TimeOpen == null) throw new UsageException("--opens goes with --time-open");
+        if (overGiven && options.TimeOpen == null) throw new UsageException("--over goes with --time-open");
+        if (options.TimeOpen != null && !OpenTimer.Starts(options.TimeOpen).Contains(options.Over))
+        {
+            throw new UsageException($"--time-open {options.TimeOpen} opens over {string.Join(" or ", OpenTimer.Starts(options.TimeOpen))}, not '{options.Over}'");
+        }
         if (options.TimeOpen != null && (options.Frames != null || options.ExitAfterFirstFrame)) throw new UsageException("--time-open is for the window alone");
         if (options.Autoplay != null && (options.Frames != null || options.ExitAfterFirstFrame || options.TimeOpen != null)) throw new UsageException("--autoplay is for the window alone");
         return options;

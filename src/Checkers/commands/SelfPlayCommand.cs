@@ -6,6 +6,7 @@ namespace Checkers.Commands;
 public sealed class SelfPlayCommand : ICommand
 {
     private const int RandomPlies = 2;
+    private const int AnalysisRandomPlies = 4;
 
     private static readonly string[] LevelNames = ["easy", "medium", "hard", "expert"];
 
@@ -15,14 +16,28 @@ public sealed class SelfPlayCommand : ICommand
         "checkers selfplay --games N [--size 6|8|10] [--rules " + RuleFlags.Names + "] --levels A,B [--seed K]\n" +
         "  defaults: --size 8 --rules english\n" +
         "  A, B: the levels of red and black, easy|medium|hard|expert or 0-3; games alternate who opens\n" +
-        "  and begin with " + RandomPlies + " random plies drawn from the seed, so that they differ";
+        "  and begin with " + RandomPlies + " random plies drawn from the seed, so that they differ\n" +
+        "checkers selfplay --games N [--size 6|8|10] [--rules ...] --analysis MS [--levels L] [--seed K] [--material-only]\n" +
+        "  the analysis search at MS milliseconds a move against level L (default expert), taking red and\n" +
+        "  black in turn, after " + AnalysisRandomPlies + " random plies; prints wins, draws (the ply cap) and losses of the analysis;\n" +
+        "  --material-only scores its leaves as the levels do";
 
     public int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var parsed = new Arguments(args, ["--games", "--size", "--rules", "--levels", "--seed"], []);
+        var parsed = new Arguments(args, ["--games", "--size", "--rules", "--levels", "--seed", "--analysis"], ["--material-only"]);
         var games = parsed.Int("--games", 1, 1_000_000);
         var size = parsed.Size();
         var rules = parsed.Rules();
+        if (parsed.OptionalInt("--analysis", 1, 600_000) is { } milliseconds)
+        {
+            var level = ParseLevel(parsed.OptionalText("--levels") ?? "expert");
+            var start = parsed.OptionalInt("--seed", int.MinValue, int.MaxValue) ?? Environment.TickCount;
+            return AgainstAnalysis(output, games, size, rules, level, milliseconds, start, parsed.Has("--material-only"));
+        }
+        if (parsed.Has("--material-only"))
+        {
+            throw new UsageException("--material-only goes with --analysis");
+        }
         var levels = parsed.Text("--levels").Split(',');
         if (levels.Length != 2)
         {
@@ -64,6 +79,50 @@ public sealed class SelfPlayCommand : ICommand
             }
         }
         output.WriteLine($"red {redWins}, black {blackWins}, unfinished {unfinished}, broken {failed}");
+        return failed > 0 ? 1 : 0;
+    }
+
+    private static int AgainstAnalysis(TextWriter output, int games, int size, RuleSet rules, int level, int milliseconds, int seed, bool materialOnly)
+    {
+        output.WriteLine($"selfplay {size}x{size}, rules {RuleFlags.Format(rules)}, analysis at {milliseconds} ms a move{(materialOnly ? " (material only)" : "")} against {LevelNames[level]}, seed {seed}");
+        var search = new AnalysisSearch { MaterialOnly = materialOnly };
+        var limits = new AnalysisLimits { Time = TimeSpan.FromMilliseconds(milliseconds) };
+        int wins = 0, draws = 0, losses = 0, failed = 0;
+        for (var game = 0; game < games; game++)
+        {
+            // The analysis takes red in even games and black in odd ones; red opens in games 0 and 3 of each four.
+            var analysisSide = game % 2 == 0 ? CheckersLogic.Role.RED : CheckersLogic.Role.BLACK;
+            var first = game % 4 is 0 or 3 ? CheckersLogic.Role.RED : CheckersLogic.Role.BLACK;
+            var result = SelfPlay.PlayGame(size, rules, level, level, first, unchecked(seed + game), AnalysisRandomPlies,
+                chooser: (logic, turn) => turn == analysisSide ? search.Analyse(logic, turn, limits).Best : null);
+            string outcome;
+            if (result.Broken.Count > 0)
+            {
+                failed++;
+                outcome = "BROKEN";
+            }
+            else if (!result.Finished)
+            {
+                draws++;
+                outcome = "draw (ply cap)";
+            }
+            else if (result.Winner == analysisSide)
+            {
+                wins++;
+                outcome = "analysis wins";
+            }
+            else
+            {
+                losses++;
+                outcome = LevelNames[level] + " wins";
+            }
+            output.WriteLine($"game {game + 1}: analysis {analysisSide}, {first} opens, {outcome} after {result.Plies} plies");
+            foreach (var line in result.Broken)
+            {
+                output.WriteLine("  " + line);
+            }
+        }
+        output.WriteLine($"analysis against {LevelNames[level]}: {wins} wins, {draws} draws, {losses} losses, broken {failed}");
         return failed > 0 ? 1 : 0;
     }
 

@@ -334,8 +334,15 @@ public sealed class SettingController : GameSceneBase
         info.SkinBoard = skinBoardDrop?.Value ?? Math.Clamp(info.SkinBoard, 0, Math.Max(0, controller.BoardSkinSprite.Length - 1));
         info.SkinPlayer = skinPlayerDrop?.Value ?? info.SkinPlayer;
         info.SkinOpponent = skinEnemyDrop?.Value ?? info.SkinOpponent;
+        // No win takes no time: a hand-edited best time of zero or less is none, or no time could ever beat it.
+        info.BestTimeEasy = ValidBestTime(info.BestTimeEasy);
+        info.BestTimeMedium = ValidBestTime(info.BestTimeMedium);
+        info.BestTimeHard = ValidBestTime(info.BestTimeHard);
+        info.BestTimeExpert = ValidBestTime(info.BestTimeExpert);
         info.SaveData();
     }
+
+    private static int ValidBestTime(int milliseconds) => milliseconds > 0 ? milliseconds : GameInfo.NoBestTime;
 
     private static string? SelectedText(Dropdown? drop) =>
         drop != null && drop.Value < drop.Options.Count ? drop.Options[drop.Value].Text : null;

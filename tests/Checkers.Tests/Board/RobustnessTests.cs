@@ -1,3 +1,4 @@
+using Assets.Script;
 using System.Numerics;
 using Checkers.Board;
 using Checkers.Engine.Backend;
@@ -37,7 +38,7 @@ public sealed class RobustnessTests
     public void Clicks_at_any_moment_and_anywhere_neither_move_nor_crash()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(GameModeType.MEDIUM, Rules.American);
+        var board = game.NewBoard(GameModeType.MEDIUM, RuleSet.English);
         var everywhere = new List<Vector2>();
         for (var y = -2f; y <= 9f; y += 0.5f)
         {
@@ -83,7 +84,7 @@ public sealed class RobustnessTests
     public void Clicks_map_to_the_right_square_wherever_the_board_is_placed_and_however_it_is_scaled()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(GameModeType.TWOPLAYER, Rules.American);
+        var board = game.NewBoard(GameModeType.TWOPLAYER, RuleSet.English);
         foreach (var (offset, scale) in new[] { (new Vector3(0, 0, 0), 1f), (new Vector3(0.7f, -1.3f, 0), 0.8f), (new Vector3(-0.4f, 2f, 0), 0.55f) })
         {
             board.Owner.LocalPosition = offset;
@@ -102,7 +103,7 @@ public sealed class RobustnessTests
     public void Keyboard_play_moves_a_cursor_over_dark_squares_clicks_with_enter_and_takes_back_with_backspace()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(GameModeType.TWOPLAYER, Rules.American);
+        var board = game.NewBoard(GameModeType.TWOPLAYER, RuleSet.English);
         Assert.False(board.cursorMarker!.Active);
         var first = board.legalMoves![0][0].from;
 

@@ -13,7 +13,7 @@ public sealed class TurnCycleTests
     public void When_the_player_chose_black_the_computer_opens_after_the_wait_and_the_first_take_back_does_nothing()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(GameModeType.MEDIUM, Rules.American, playAs: Role.BLACK);
+        var board = game.NewBoard(GameModeType.MEDIUM, RuleSet.English, playAs: Role.BLACK);
         var created = game.Driver.Frame;
         Assert.Equal(["score 12 12", "moves 0 0", "turn False True"], game.Events);
         Assert.Equal(Role.BLACK, board.currentTurn);
@@ -36,7 +36,7 @@ public sealed class TurnCycleTests
     public void After_a_move_and_the_answer_a_take_back_returns_to_the_start_with_a_fresh_turn()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(GameModeType.EASY, Rules.American);
+        var board = game.NewBoard(GameModeType.EASY, RuleSet.English);
         Assert.Equal(["score 12 12", "moves 0 0", "turn True False", "snapshot 0 0"], game.Events);
         var start = (Role[,])board.logic!.Board.Clone();
         var views = BoardGame.Squares(board.redPieces.Concat(board.blackPieces));
@@ -64,7 +64,7 @@ public sealed class TurnCycleTests
     public void Two_players_alternate_from_black_with_no_snapshot_and_a_take_back_of_one_move_each()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(GameModeType.TWOPLAYER, Rules.American, showHint: false);
+        var board = game.NewBoard(GameModeType.TWOPLAYER, RuleSet.English, showHint: false);
         Assert.Equal(Role.BLACK, board.currentTurn);
         for (var i = 0; i < 3; i++)
         {
@@ -89,8 +89,8 @@ public sealed class TurnCycleTests
     public void A_resumed_game_keeps_its_counters_and_parks_the_views_of_the_captured_pieces()
     {
         using var game = new BoardGame();
-        var stored = Rules.Position(8, Rules.American, "r1,1 r3,1 R4,4 b6,6 b5,7 B0,6");
-        var board = game.NewBoard(GameModeType.HARD, Rules.American, playAs: Role.BLACK, stored: stored, moveRed: 5, moveBlack: 5);
+        var stored = Rules.Position(8, RuleSet.English, "r1,1 r3,1 R4,4 b6,6 b5,7 B0,6");
+        var board = game.NewBoard(GameModeType.HARD, RuleSet.English, playAs: Role.BLACK, stored: stored, moveRed: 5, moveBlack: 5);
 
         Assert.Equal(Role.RED, board.currentTurn);
         Assert.Equal(["score 3 3", "moves 5 5", "turn True False", "snapshot 5 5"], game.Events);
@@ -124,8 +124,8 @@ public sealed class TurnCycleTests
             history.Add(Record(Role.RED, i % 2 == 0 ? (0, 0, 1, 1) : (1, 1, 0, 0)));
             history.Add(Record(Role.BLACK, i % 2 == 0 ? (7, 7, 6, 6) : (6, 6, 7, 7)));
         }
-        var stored = Rules.Position(8, Rules.American, "R1,1 B6,6", history);
-        var board = game.NewBoard(GameModeType.EXPERT, Rules.American, stored: stored, moveRed: 7, moveBlack: 7);
+        var stored = Rules.Position(8, RuleSet.English, "R1,1 B6,6", history);
+        var board = game.NewBoard(GameModeType.EXPERT, RuleSet.English, stored: stored, moveRed: 7, moveBlack: 7);
         Assert.Single(game.Events, e => e == "draw");
         Assert.False(board.canSuggestDraw);
 
@@ -139,7 +139,7 @@ public sealed class TurnCycleTests
     public void Taking_the_last_black_piece_ends_the_game_without_another_turn()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(GameModeType.EXPERT, Rules.American, stored: Rules.Position(8, Rules.American, "r2,2 b3,3"));
+        var board = game.NewBoard(GameModeType.EXPERT, RuleSet.English, stored: Rules.Position(8, RuleSet.English, "r2,2 b3,3"));
         game.Events.Clear();
         game.Click(2, 2);
         game.Click(4, 4);
@@ -157,7 +157,7 @@ public sealed class TurnCycleTests
     {
         using var game = new BoardGame();
         // Red's man on (0,6) is blocked by black men it cannot take.
-        game.NewBoard(GameModeType.EASY, Rules.American, stored: Rules.Position(8, Rules.American, "r0,6 b1,7 b7,1"));
+        game.NewBoard(GameModeType.EASY, RuleSet.English, stored: Rules.Position(8, RuleSet.English, "r0,6 b1,7 b7,1"));
         Assert.Equal(["score 1 2", "moves 0 0", "end BLACK"], game.Events);
     }
 
@@ -170,7 +170,7 @@ public sealed class TurnCycleTests
     [InlineData("b7,1 r6,0 B7,7", Role.BLACK, Role.NONE)]
     public void The_result_depends_on_the_position_and_the_side_to_move_only(string pieces, Role toMove, Role winner)
     {
-        var position = Rules.Position(8, Rules.American, pieces);
+        var position = Rules.Position(8, RuleSet.English, pieces);
         var before = (Role[,])position.Board.Clone();
         Assert.Equal(winner, GameResult.Winner(position, toMove));
         Assert.Equal(winner, GameResult.Winner(position, toMove));
@@ -181,7 +181,7 @@ public sealed class TurnCycleTests
     public void Pausing_stops_the_slide_and_the_playing_of_a_finished_search_but_not_the_captures()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(GameModeType.EASY, Rules.American, stored: Rules.Position(8, Rules.American, "r2,2 b3,3 b7,7"));
+        var board = game.NewBoard(GameModeType.EASY, RuleSet.English, stored: Rules.Position(8, RuleSet.English, "r2,2 b3,3 b7,7"));
         var taken = board.getPiece(3, 3)!;
         var mover = board.getPiece(2, 2)!;
         game.Click(2, 2);
@@ -215,7 +215,7 @@ public sealed class TurnCycleTests
         var board = game.NewBoard(GameModeType.EASY, Rules.International, stored: Rules.Position(8, Rules.International, "r2,2 b1,1 b7,7"));
         var before = board.legalMoves!.Length;
         board.pauseGame();
-        board.ApplyNewRules(Rules.American);
+        board.ApplyNewRules(RuleSet.English);
         board.unpauseGame();
         Assert.Equal(before, board.legalMoves!.Length);
         Assert.False(board.logic!.GetRuleSet().captureBackward);
@@ -225,7 +225,7 @@ public sealed class TurnCycleTests
     public void Crowning_plays_the_king_sound_once_at_the_end_of_the_move_and_never_for_a_king_moving_again()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(GameModeType.EASY, Rules.American, stored: Rules.Position(8, Rules.American, "r1,5 b7,7 b6,6"));
+        var board = game.NewBoard(GameModeType.EASY, RuleSet.English, stored: Rules.Position(8, RuleSet.English, "r1,5 b7,7 b6,6"));
         game.Click(1, 5);
         game.Click(2, 6);
         game.FinishMove();

@@ -15,6 +15,9 @@ public sealed class GameOptionsTests
         Assert.Equal("Menu", GameOptions.Parse(["--frames", "1"]).Scene);
         var timed = GameOptions.Parse(["--time-open", "Settings", "--opens", "5"]);
         Assert.Equal(("Settings", 5), (timed.TimeOpen, timed.Opens));
+        var stages = GameOptions.Parse(["--time-open", "Stages"]);
+        Assert.Equal(("Stages", "Menu", 20), (stages.TimeOpen, stages.Over, stages.Opens));
+        Assert.Equal("Game", GameOptions.Parse(["--time-open", "Settings", "--over", "Game"]).Over);
     }
 
     [Theory]
@@ -27,9 +30,12 @@ public sealed class GameOptionsTests
     [InlineData("--frames", "10", "--exit-after-first-frame")]
     [InlineData("--config-dir")]
     [InlineData("--fullscreen")]
-    [InlineData("--time-open", "Menu")]
+    [InlineData("--time-open", "Game")]
     [InlineData("--time-open", "Settings", "--opens", "0")]
     [InlineData("--opens", "3")]
+    [InlineData("--over", "Game")]
+    [InlineData("--time-open", "Stages", "--over", "Game")]
+    [InlineData("--time-open", "Settings", "--over", "Stages")]
     [InlineData("--time-open", "Settings", "--frames", "10")]
     public void A_wrong_option_is_a_usage_error(params string[] args) =>
         Assert.Throws<UsageException>(() => GameOptions.Parse(args));

@@ -274,6 +274,57 @@ public sealed class SettingsTests
         Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), file["kBestTimeEasy"]);
     }
 
+    private static readonly string[] RecordKeys =
+    [
+        "kPlayAs", "kBoardSize", "kRule", "kCaptureType", "kKingType", "kSkinId", "kShowHint", "kMenCap", "kKingPriority",
+        "kSkinBoard", "kSkinPlayer", "kSkinOpponent", "kBestTimeEasy", "kBestTimeMedium", "kBestTimeHard", "kBestTimeExpert",
+    ];
+
+    [Theory]
+    // One text under every key of the record (and the menu's and the sound's keys), then what
+    // resume saves under each key of the record, in order. The piece skins never end up equal,
+    // a preset never contradicts its options, and a best time is a time or none.
+    [InlineData("-1", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647")]
+    [InlineData("-2147483648", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647")]
+    [InlineData("0", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647")]
+    [InlineData("2147483647", "1 2 2 2 2 1 1 1 1 1 2 0 2147483647 2147483647 2147483647 2147483647")]
+    [InlineData(" 2 ", "1 2 2 2 2 1 1 1 1 1 2 0 2 2 2 2")]
+    [InlineData("99999999999", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
+    [InlineData("banana", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
+    [InlineData("1.5", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
+    [InlineData("", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
+    public void The_same_bad_value_under_every_key_opens_valid_controls_saves_valid_values_and_crashes_no_screen(string value, string saved)
+    {
+        using var game = new ShellGame();
+        foreach (var key in RecordKeys.Append(SoundController.KEY_MUTE).Append(MenuManager.ModeKey).Append(MenuManager.FirstTimeKey)) game.Settings.SetString(key, value);
+        var s = OpenSettings(game);
+
+        var labels = DataConst.Instance();
+        var expected = saved.Split(' ').Select(int.Parse).ToArray();
+        Assert.Equal(
+            [labels.PlayasValues[expected[0]], labels.BoardSizeValues[expected[1]], labels.RuleValues[expected[2]], labels.CaptureValues[expected[3]], labels.KingValues[expected[4]]],
+            new[] { s.playAsDrop!, s.boardSizeDrop!, s.ruleDrop!, s.captureDrop!, s.kingDrop! }.Select(Caption));
+        Assert.Equal((expected[9], expected[10], expected[11]), (s.skinBoardDrop!.Value, s.skinPlayerDrop!.Value, s.skinEnemyDrop!.Value));
+        Assert.EndsWith($"bg_{expected[5]}.png", s.bg!.Get<Image>()!.Sprite!.Path, StringComparison.Ordinal);
+
+        game.Driver.Tap("RESUME");
+        game.Driver.RunFrames(2);
+        var file = StoredSettings(game);
+        Assert.Equal(saved, string.Join(' ', RecordKeys.Select(k => file[k])));
+
+        // The menu beneath and the stage map it opens carry on.
+        game.Driver.Tap(game.Driver.Find("Stages")!);
+        game.Driver.RunFrames(3);
+        var map = game.Driver.Find<StageController>()!;
+        Assert.Equal(("EASY", "1/25", "1"), (map._titleTxt!.Text, map._pageTxt!.Text, map.page1!.stageList[0]._noId!.Text));
+        Assert.EndsWith($"bg_{expected[5]}.png", map.bg!.Get<Image>()!.Sprite!.Path, StringComparison.Ordinal);
+
+        // Its open tile starts a game.
+        game.Driver.Tap(map.page1.stageList[0].Owner);
+        game.Driver.RunSeconds(1);
+        Assert.Equal([SceneNames.Game], Scenes.Open.Select(o => o.Name));
+    }
+
     [Fact]
     public void Choosing_and_leaving_twice_in_one_frame_saves_the_choice_and_leaves_once()
     {
@@ -356,6 +407,17 @@ public sealed class SettingsTests
         Assert.Equal(said.Length, lines.Length);
         for (var i = 0; i < said.Length; i++) Assert.Contains(said[i], lines[i], StringComparison.Ordinal);
     }
+
+    [Theory]
+    // Every key the game reads, on the board and off it.
+    [InlineData("arrow keys move a cursor over the dark squares")]
+    [InlineData("Enter or Space clicks on it")]
+    [InlineData("Backspace takes a move back")]
+    [InlineData("Tab and Shift+Tab")]
+    [InlineData("Escape: back")]
+    [InlineData("O: saves a screenshot")]
+    public void The_controls_page_names_every_key_the_game_reads(string said) =>
+        Assert.Contains(said, HelpText.Controls, StringComparison.Ordinal);
 
     [Fact]
     public void The_help_button_opens_the_help_its_tabs_turn_the_pages_and_the_back_key_closes_it_before_quitting()

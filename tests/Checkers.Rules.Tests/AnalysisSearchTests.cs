@@ -1,0 +1,123 @@
+using Assets.Script;
+using static Assets.Script.CheckersLogic;
+
+namespace Checkers.Rules.Tests;
+
+public class AnalysisSearchTests
+{
+    private static readonly AnalysisLimits FewNodes = new() { Nodes = 20_000 };
+
+    [Theory]
+    [InlineData(8, "000110")]
+    [InlineData(10, "110111")]
+    [InlineData(6, "101100")]
+    public void A_node_budget_gives_the_same_result_every_time(int size, string flags)
+    {
+        var logic = new CheckersLogic(size, Positions.Rules(flags));
+        var search = new AnalysisSearch(tableBits: 14);
+
+        var first = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        var again = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        var reused = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+
+        Assert.Equal(Describe(first), Describe(again));
+        Assert.Equal(Describe(first), Describe(reused));
+        Assert.Equal(FewNodes.Nodes, first.Nodes);
+        Assert.Contains(Positions.Format(first.Best), Positions.Format(logic.GetLegalMoves(Role.RED)).Split(" | "));
+    }
+
+    [Theory]
+    // Taking the last black piece wins at once; the alternative move loses nothing but wins nothing.
+    [InlineData("take the last piece", 8, "000110", "red", "r2,2 b3,3 r6,0", "2,2 x3,3 4,4", 1)]
+    // Offered a man, black must take it and land where red takes its last piece.
+    [InlineData("a shot two plies deep", 8, "000110", "red", "r4,4 r3,3 r2,2 b6,6", "4,4 5,5", 3)]
+    [InlineData("black to move takes both", 8, "000110", "black", "b5,5 r4,4 r2,2", "5,5 x4,4 3,3 x2,2 1,1", 1)]
+    public void A_won_position_is_seen_with_its_distance(string name, int size, string flags, string side, string pieces, string best, int plies)
+    {
+        var logic = Positions.Make(size, flags, pieces);
+
+        var result = new AnalysisSearch(tableBits: 14).Analyse(logic, Positions.Side(side), new AnalysisLimits { Nodes = 50_000 }, TestContext.Current.CancellationToken);
+
+        Assert.Equal((name, best, plies), (name, Positions.Format(result.Best), result.PliesToEnd));
+    }
+
+    [Fact]
+    public void A_side_without_a_move_has_lost_and_gets_no_sequence()
+    {
+        var logic = Positions.Make(8, "110110", "r0,0 b1,1 b2,2");
+
+        var result = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+
+        Assert.Equal((0, -AnalysisSearch.Win, 0), (result.Best.Count, result.Score, result.PliesToEnd));
+    }
+
+    [Fact]
+    public async Task A_cancelled_search_stops_with_a_legal_sequence_off_the_callers_thread()
+    {
+        var logic = new CheckersLogic(10, RuleSet.International);
+        var before = Positions.Picture(logic);
+        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        var search = new AnalysisSearch(tableBits: 14);
+        var caller = Environment.CurrentManagedThreadId;
+        var worker = caller;
+        var running = Task.Run(() =>
+        {
+            worker = Environment.CurrentManagedThreadId;
+            return search.Analyse(logic, Role.RED, new AnalysisLimits(), cancel.Token);
+        }, TestContext.Current.CancellationToken);
+
+        await Task.Delay(50, TestContext.Current.CancellationToken);
+        cancel.Cancel();
+        var result = await running;
+
+        Assert.NotEqual(caller, worker);
+        Assert.Contains(Positions.Format(result.Best), Positions.Format(logic.GetLegalMoves(Role.RED)).Split(" | "));
+        Assert.Equal(before, Positions.Picture(logic));
+    }
+
+    // Every key kept while making and taking back sequences equals the key computed afresh.
+    [Theory]
+    [MemberData(nameof(RuleSets.AllOnEveryBoard), MemberType = typeof(RuleSets))]
+    public void Position_keys_follow_make_and_undo(int size, string flags)
+    {
+        var random = new Random(size * 1000 + Convert.ToInt32(flags, 2));
+        for (var i = 0; i < 5; i++)
+        {
+            var logic = OracleTests.RandomPosition(random, size, flags);
+            var board = Assert.IsType<BitBoard>(OracleTests.Generators(logic).First());
+            var start = board.Key;
+            foreach (var side in new[] { 1, 2 })
+            {
+                var list = new MoveList();
+                board.Generate(side, list);
+                for (var m = 0; m < list.Count; m++)
+                {
+                    board.Make(list, m);
+                    Assert.Equal(Zobrist.Of(board.RedBits, board.BlackBits, board.Kings), board.Key);
+                    board.Undo();
+                    Assert.Equal(start, board.Key);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public async Task One_search_at_a_time_per_instance()
+    {
+        var logic = new CheckersLogic(8, RuleSet.English);
+        var search = new AnalysisSearch(tableBits: 14);
+        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        var running = search.AnalyseAsync(logic, Role.RED, new AnalysisLimits(), cancel.Token);
+
+        Assert.True(SpinWait.SpinUntil(() => search.IsRunning, 5000), "the search did not start");
+        Assert.Throws<InvalidOperationException>(() => search.Analyse(logic, Role.RED, new AnalysisLimits { Nodes = 1 }, TestContext.Current.CancellationToken));
+        cancel.Cancel();
+        var result = await running;
+
+        Assert.NotEmpty(result.Best);
+        Assert.False(search.IsRunning);
+    }
+
+    private static string Describe(AnalysisResult result) =>
+        $"{Positions.Format(result.Best)} score {result.Score} depth {result.Depth} nodes {result.Nodes} line {string.Join(" / ", result.Line.Select(Positions.Format))}";
+}
