@@ -238,4 +238,27 @@ public sealed class GameScreenTests
         Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Menu));
         Assert.Equal((1, 1), (resumed - before, game.Driver.SoundNames.Count(n => n == "click") - resumed));
     }
+
+    [Fact]
+    public void Home_and_the_gear_tapped_in_quick_succession_open_one_screen_and_both_buttons_still_work()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        GameController.Instance().CurrentSceneName = ScenceName.MainPlayGame;
+        var home = game.Driver.Find("Home")!;
+        var gear = game.Driver.Find("Settings")!;
+        // The gear, then home while the settings are on their way: the settings open.
+        game.Driver.Tap(gear);
+        game.Driver.Tap(home);
+        game.Driver.RunSeconds(1);
+        Assert.Equal((true, true, false), (game.Driver.IsOpen(Catalog.SceneNames.Settings), game.Driver.IsOpen(Catalog.SceneNames.Game), game.Driver.IsOpen(Catalog.SceneNames.Menu)));
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunSeconds(1);
+        Assert.Equal((false, ScenceName.MainPlayGame, true), (game.Driver.IsOpen(Catalog.SceneNames.Settings), GameController.Instance().CurrentSceneName, game.Board.isRunning));
+
+        // Home, then the gear while the menu is on its way: the menu opens, alone.
+        game.Driver.Tap(home);
+        game.Driver.Tap(gear);
+        game.Driver.RunSeconds(1);
+        Assert.Equal((true, false, false), (game.Driver.IsOpen(Catalog.SceneNames.Menu), game.Driver.IsOpen(Catalog.SceneNames.Game), game.Driver.IsOpen(Catalog.SceneNames.Settings)));
+    }
 }
