@@ -261,4 +261,23 @@ public sealed class GameScreenTests
         game.Driver.RunSeconds(1);
         Assert.Equal((true, false, false), (game.Driver.IsOpen(Catalog.SceneNames.Menu), game.Driver.IsOpen(Catalog.SceneNames.Game), game.Driver.IsOpen(Catalog.SceneNames.Settings)));
     }
+
+    [Fact]
+    public void A_take_back_with_nothing_left_to_take_back_leaves_the_counters_as_they_are()
+    {
+        using var game = new GameScreen(GameModeType.HARD);
+        GameProgressUtils.SaveSnapshot(Positions.Snapshot(GameModeType.HARD, 10, 9, 9, (0, 0, Role.RED), (2, 0, Role.RED), (5, 7, Role.BLACK), (7, 7, Role.BLACK)), (int)GameModeType.HARD);
+        game.Open();
+        // The resumed game has no history; then one move of each side, taken back, and once more.
+        game.Driver.Tap(game.Screen.OnePlayerUndo!);
+        game.Driver.RunFrames(2);
+        Assert.Equal(("Move: 9", "Move: 9"), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI)));
+        game.Play(game.Board.legalMoves![0]);
+        Assert.Equal(("Move: 10", "Move: 10"), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI)));
+        game.Driver.Tap(game.Screen.OnePlayerUndo!);
+        game.Driver.RunFrames(2);
+        game.Driver.Tap(game.Screen.OnePlayerUndo!);
+        game.Driver.RunFrames(2);
+        Assert.Equal(("Move: 9", "Move: 9", 9), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI), GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.moveRed));
+    }
 }
