@@ -280,4 +280,23 @@ public sealed class GameScreenTests
         game.Driver.RunFrames(2);
         Assert.Equal(("Move: 9", "Move: 9", 9), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI), GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.moveRed));
     }
+
+    [Fact]
+    public void The_board_s_keys_do_nothing_under_the_settings_screen()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        game.Play(game.Board.legalMoves![0]);
+        var position = (Role[,])game.Board.logic!.Board.Clone();
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunFrames(3);
+        foreach (var key in new[] { Key.Backspace, Key.Right, Key.Enter, Key.Space, Key.Up, Key.Enter })
+        {
+            game.Driver.PressKey(key);
+            game.Driver.RunFrames(2);
+        }
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Settings));
+        Assert.Equal(position, game.Board.logic!.Board);
+        Assert.Equal((false, "Move: 1"), (game.Board.CursorShown, game.Text(game.Screen.MoveCountPlayer)));
+        Assert.Equal(Checkers.Board.Square.None, game.Board.moveFrom);
+    }
 }
