@@ -46,6 +46,7 @@ public static class GameProgressUtils
     public static void DeleteSnapshot(int AILevel)
     {
         var path = FilePath(AILevel);
+        if (!File.Exists(path)) return;
         try
         {
             File.Delete(path);
