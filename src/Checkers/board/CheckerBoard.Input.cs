@@ -49,7 +49,8 @@ public sealed partial class CheckerBoard
 
     private void HandleInput()
     {
-        if (PlayerInput.PointerPressed)
+        // A press on a window or button drawn over the board (a closing dialog) is theirs.
+        if (PlayerInput.PointerPressed && !PlayerInput.IsPointerOverUI)
         {
             var camera = Camera2D.Main;
             if (camera != null)

@@ -253,12 +253,18 @@ public sealed partial class CheckerBoard : Component
 
     public void pauseGame() => isRunning = false;
 
-    public void unpauseGame() => isRunning = true;
+    public void unpauseGame()
+    {
+        isRunning = true;
+        // Hints switched while paused show or go at once on a human turn with nothing chosen.
+        if (!over && !moving && moveFrom == Square.None && legalMoves != null) ShowMovablePieces();
+    }
 
     /// <summary>Takes back the last two sequences (the opponent's and the mover's own) on a human turn.</summary>
     public void Undo()
     {
-        if (!CanUndo || logic == null || moveRed + moveBlack < 2) return;
+        // A resumed game has no history before its resumption: nothing there to take back.
+        if (!CanUndo || logic == null || moveRed + moveBlack < 2 || logic.Histories.Count < 2) return;
         logic.Undo(2);
         moveBlack = Math.Max(0, moveBlack - 1);
         moveRed = Math.Max(0, moveRed - 1);

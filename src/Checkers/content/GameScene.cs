@@ -193,7 +193,9 @@ public static class GameScene
     private static SceneObject BuildMsgBox()
     {
         var box = new SceneObject("msgBox", null, UIRect.At(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(960, 760)));
-        Ui.Image(box, AssetPaths.Dialog);
+        // The box catches the pointer while it is on screen (also while it closes), so that no
+        // tap on it reaches the board underneath.
+        Ui.Image(box, AssetPaths.Dialog).RaycastTarget = true;
         var group = box.Add(new CanvasGroup());
         var centre = new Vector2(0.5f, 0.5f);
         var title = Ui.Label(Ui.Rect(box, "Title", centre, new Vector2(0, 300), new Vector2(760, 100)), "", 70, Ui.Cream);

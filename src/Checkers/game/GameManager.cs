@@ -219,6 +219,7 @@ public sealed class GameManager : Component
     {
         isTimerRunning = false;
         pauseGame();
+        Screen?.OnGameOver();
         if (GameMode == GameModeType.TWOPLAYER)
         {
             Window[2]?.SetActive(true);

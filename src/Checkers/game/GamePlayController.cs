@@ -123,7 +123,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
             return;
         }
         var stored = GameProgressUtils.LoadSnapShot((int)info.CurrentMode);
-        if (stored != null && !Usable(stored, info.CurrentMode, gameManager.BoardSize)) stored = null;
+        if (stored != null && !(Usable(stored, info.CurrentMode, gameManager.BoardSize) && OfPlayingStage(info.CurrentMode))) stored = null;
         if (stored == null)
         {
             snapshot = null;
@@ -134,6 +134,16 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         // The board begins with the human to move, whose turn stores a fresh snapshot (with
         // the resumed clock) before this returns.
         gameManager.GenerateBoard(stored.logic, stored.moveRed, stored.moveBlack, stored.gameTime);
+    }
+
+    /// <summary>The game of the mode now current, as the menu would start it: its stored game
+    /// when there is one that can be resumed, else a new one.</summary>
+    public void StartModeGame()
+    {
+        if (gameManager == null) return;
+        gameManager.Reset();
+        OnNewBoard();
+        StartGame();
     }
 
     public void UpdateMoveCountVisually(int PlayerMoveCount, int AIMoveCount)
@@ -221,11 +231,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         Controller.loadScence(ScenceName.MainMenu, false);
     }
 
-    public override void OnBackKey()
-    {
-        onHome();
-        base.OnBackKey();
-    }
+    // Home plays the click itself.
+    public override void OnBackKey() => onHome();
 
     /// <summary>The settings screen over the game has closed: the same game goes on under the new rule flags, or a new one starts on a new board size.</summary>
     public void onResumeGamePlay(bool shouldRestartGame)
@@ -278,6 +285,15 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         bg.Owner.Position = cam.Owner.Position with { Z = 0 };
     }
 
+    /// <summary>The game against the computer has ended: its stored game goes, so that leaving
+    /// now saves nothing and the next start of this level begins a new game.</summary>
+    internal void OnGameOver()
+    {
+        snapshot = null;
+        if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER) return;
+        GameProgressUtils.DeleteSnapshot((int)gameManager.GameMode);
+    }
+
     /// <summary>Called by the manager before it builds a new game in this scene.</summary>
     internal void OnNewBoard()
     {
@@ -326,6 +342,21 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         return true;
     }
 
+    /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
+    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A stored game is resumed only for the stage it was played at. One stored before
+    /// its stage was noted, or played or resumed outside the stages (a stage file that cannot
+    /// be read gives none), is resumed as it is.</summary>
+    private bool OfPlayingStage(GameModeType mode)
+    {
+        var playing = Controller.PlayingStage;
+        var stage = App.Settings.GetInt(SavedStageKey(mode), playing);
+        if (stage == playing || stage < 0 || playing < 0) return true;
+        Console.WriteLine($"The saved {mode} game plays stage {stage + 1}, not stage {playing + 1}; a new game starts.");
+        return false;
+    }
+
     private void RestartGame()
     {
         snapshot = null;
@@ -336,7 +367,11 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     {
         if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER || snapshot == null || saveFailureShown) return;
         snapshot.gameTime = gameManager.GameTime;
-        if (SaveSnapshot(snapshot, (int)gameManager.GameMode)) return;
+        if (SaveSnapshot(snapshot, (int)gameManager.GameMode))
+        {
+            App.Settings.SetInt(SavedStageKey(gameManager.GameMode), Controller.PlayingStage);
+            return;
+        }
         // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
         // and this screen stops trying: a folder that cannot be written stays so for a game.
         saveFailureShown = true;

@@ -48,9 +48,10 @@ public sealed class NewGameWindow : Component
         {
             GameController.Instance().setCurrentMode(mode);
             GameController.Instance().PlayFirstOpenStage(mode);
-            GamePlayController.instance?.SetGameMode();
             AdManager.Instance().ShowInt();
-            manager?.RegenBoard();
+            // Another mode's stored game is resumed, not overwritten by a new one.
+            if (GamePlayController.instance is { } screen) screen.StartModeGame();
+            else manager?.RegenBoard();
             App.Settings.SetString(MenuManager.ModeKey, btn);
         }
         else

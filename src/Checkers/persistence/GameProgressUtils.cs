@@ -40,6 +40,24 @@ public static class GameProgressUtils
     }
 
     /// <summary>
+    /// Forgets the stored game of difficulty <paramref name="AILevel"/> (a game that has ended
+    /// must not come back). A file that cannot be removed is said in one line; play goes on.
+    /// </summary>
+    public static void DeleteSnapshot(int AILevel)
+    {
+        var path = FilePath(AILevel);
+        if (!File.Exists(path)) return;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.WriteLine($"cannot remove the saved game {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>
     /// The file of a difficulty: the data folder's path with the name appended directly, so the
     /// file lies beside the data folder and its name starts with the folder's own name.
     /// </summary>

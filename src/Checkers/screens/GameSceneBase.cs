@@ -20,8 +20,11 @@ public abstract class GameSceneBase : Component, IMessageEventListener
     /// <summary>The back key's action.</summary>
     public virtual void OnBackKey() => SoundController.Instance?.ClickPlaySound();
 
-    /// <summary>The back key's action while the settings screen is open.</summary>
-    public virtual void OnBackKeyInSettings() => SoundController.Instance?.ClickPlaySound();
+    /// <summary>The back key's action while the settings screen is open: the screens under it
+    /// leave the key (and its one click) to the settings screen.</summary>
+    public virtual void OnBackKeyInSettings()
+    {
+    }
 
     public virtual void OnFrame()
     {

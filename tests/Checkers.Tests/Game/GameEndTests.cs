@@ -152,4 +152,102 @@ public sealed class GameEndTests
         game.Driver.RunSeconds(0.6f);
         Assert.NotNull(game.Driver.FindLabel(GameManager.DrawTitle));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finished_game_is_not_resumed_the_next_start_of_its_level_begins_a_new_game(bool won)
+    {
+        using var game = new GameScreen(GameModeType.MEDIUM);
+        GameProgressUtils.SaveSnapshot(won ? Positions.RedWinsNext(GameModeType.MEDIUM, 40) : Positions.BlackWinsNext(GameModeType.MEDIUM), (int)GameModeType.MEDIUM);
+        game.Open();
+        if (won)
+        {
+            game.Click(2, 2);
+            game.Click(4, 4);
+        }
+        else
+        {
+            game.Click(0, 0);
+            game.Click(1, 1);
+        }
+        game.Driver.RunSeconds(2);
+        Assert.True(game.Board.IsOver);
+
+        // Home from the result window, then the same level again from the menu.
+        game.Driver.PressKey(Engine.Backend.Key.Escape);
+        game.Driver.RunFrames(3);
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Menu));
+        Assert.Null(GameProgressUtils.LoadSnapShot((int)GameModeType.MEDIUM));
+        GameController.Instance().loadScence(ScenceName.MainPlayGame, false);
+        game.Driver.RunFrames(3);
+        game.Driver.RunSeconds(0.2f);
+        Assert.Equal((12, 12, false), (game.Board.logic!.RedPieces, game.Board.logic.BlackPieces, game.Board.IsOver));
+        Assert.Equal(("Move: 0", "00:00"), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.timeTick)));
+    }
+
+    [Fact]
+    public void The_mode_window_resumes_the_stored_game_of_the_mode_picked_rather_than_overwriting_it()
+    {
+        using var game = new GameScreen(GameModeType.EASY);
+        GameProgressUtils.SaveSnapshot(Positions.BlackWinsNext(GameModeType.EASY), (int)GameModeType.EASY);
+        GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.HARD, 70), (int)GameModeType.HARD);
+        game.Open();
+        game.Click(0, 0);
+        game.Click(1, 1);
+        game.Driver.RunSeconds(2);
+        game.TapButton("Restart");
+        game.Driver.RunSeconds(1.5f);
+
+        game.TapButton("Mode HARD");
+        game.Driver.RunSeconds(1.5f);
+        Assert.Equal((GameModeType.HARD, 2, 1, "01:10"), (game.Manager.GameMode, game.Board.logic!.RedPieces, game.Board.logic.BlackPieces, game.Text(game.Screen.timeTick)));
+        Assert.Equal(("Move: 9", 1), (game.Text(game.Screen.MoveCountPlayer), GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.logic!.BlackPieces));
+    }
+
+    [Fact]
+    public void A_stored_game_comes_back_only_for_its_own_stage_another_stage_s_tile_starts_a_new_game()
+    {
+        using var game = new GameScreen(GameModeType.HARD, _ => GameController.Instance().PlayingStage = 4);
+        GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.HARD, 70), (int)GameModeType.HARD);
+        game.Open();
+        Assert.Equal((3, "Stage 5"), (game.Board.logic!.RedPieces + game.Board.logic.BlackPieces, game.Text(game.Screen.StageLabel)));
+        game.Driver.PressKey(Engine.Backend.Key.Escape);
+        game.Driver.RunFrames(3);
+
+        // Tiles as the stage map starts them: stage 2 (a new game, one move played), stage 2
+        // again (that game), stage 5 (a new game: its stored game was replaced by stage 2's);
+        // then no stage (a stage file that cannot be read): the stored game as it is.
+        foreach (var (stage, moves) in new[] { (1, "Move: 0"), (1, "Move: 1"), (4, "Move: 0"), (-1, "Move: 1") })
+        {
+            GameController.Instance().setCurrentMode(GameModeType.HARD);
+            GameController.Instance().PlayingStage = stage;
+            GameController.Instance().loadScence(ScenceName.MainPlayGame, false);
+            game.Driver.RunFrames(3);
+            game.Driver.RunSeconds(0.2f);
+            var label = game.Screen.StageLabel!.Owner.ActiveInHierarchy ? game.Text(game.Screen.StageLabel) : "";
+            Assert.Equal((24, moves, stage < 0 ? "" : "Stage " + (stage + 1)), (game.Board.logic!.RedPieces + game.Board.logic.BlackPieces, game.Text(game.Screen.MoveCountPlayer), label));
+            Console.Error.WriteLine($"DBG {stage} {game.Board.logic!.RedPieces + game.Board.logic.BlackPieces} {game.Text(game.Screen.MoveCountPlayer)}");
+            if (moves == "Move: 0") game.Play(game.Board.legalMoves![0]);
+            game.Driver.PressKey(Engine.Backend.Key.Escape);
+            game.Driver.RunFrames(3);
+        }
+    }
+
+    [Fact]
+    public void A_tap_on_the_draw_offer_while_it_closes_does_not_reach_the_board_under_it()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        // A piece near the middle, well inside the box even as it starts to shrink.
+        var from = game.Board.legalMoves!.Select(m => m[0].from).MinBy(p => Math.Abs(p.x - 3.5f))!;
+        game.Manager.SuggestDrawGame();
+        game.Driver.RunSeconds(0.6f);
+        game.TapButton("No");
+        // A second, quick tap: the box is still on screen over the piece.
+        game.Click(from.x, from.y);
+        Assert.Equal((true, Checkers.Board.Square.None), (game.Board.isRunning, game.Board.moveFrom));
+        game.Driver.RunSeconds(0.5f);
+        game.Click(from.x, from.y);
+        Assert.Equal(new Checkers.Board.Square(from.x, from.y), game.Board.moveFrom);
+    }
 }

@@ -20,6 +20,7 @@ public sealed class GameFlowTests
         using var game = new GameScreen(GameModeType.HARD, i => i.CurrentBoardSize = size).Open();
         var n = 6 + 2 * (int)size;
         Assert.Equal(n, game.Board.boardSize);
+        Assert.Equal(n, GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.logic!.BoardSize);
         // The scripted player takes the longest capture, else the first sequence listed.
         for (var turn = 0; turn < 400 && !game.Board.IsOver; turn++)
         {
@@ -39,7 +40,8 @@ public sealed class GameFlowTests
         var winner = game.Board.logic!.CheckEndGameGetWinner(game.Board.currentTurn);
         var window = winner == Role.RED ? game.Manager.Window[0]! : game.Manager.Window[1]!;
         Assert.True(window.ActiveInHierarchy);
-        Assert.Equal(n, GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.logic!.BoardSize);
+        // Once the game is over there is nothing left to resume.
+        Assert.Null(GameProgressUtils.LoadSnapShot((int)GameModeType.HARD));
     }
 
     [Fact]

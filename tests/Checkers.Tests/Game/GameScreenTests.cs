@@ -205,4 +205,98 @@ public sealed class GameScreenTests
         Assert.NotSame(board, game.Board);
         Assert.Equal((10, "Move: 0", "Pieces: 20", "00:00", true), (game.Board.boardSize, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.PieceCountPlayer), game.Text(game.Screen.timeTick), game.Board.isRunning));
     }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 1, 4)]
+    public void Hints_switched_in_the_settings_over_the_game_show_or_go_at_once_on_the_turn_under_way(int before, int after, int rings)
+    {
+        using var game = new GameScreen(GameModeType.EASY, i => i.ShowHint = before).Open();
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunFrames(3);
+        var settings = game.Driver.Find<SettingController>()!;
+        settings.showHint!.IsOn = after == 1;
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunFrames(3);
+        var shown = game.Board.hints.Cast<Checkers.Board.Hint?>().Count(h => h is { Shown: true, Kind: Checkers.Board.HintKind.CanMove });
+        Assert.Equal((after, rings), (GameController.Instance().MyGameInfo.ShowHint, shown));
+    }
+
+    [Fact]
+    public void The_back_key_clicks_once_in_the_game_and_once_in_the_settings_over_it()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunFrames(3);
+        var before = game.Driver.SoundNames.Count(n => n == "click");
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunFrames(3);
+        var resumed = game.Driver.SoundNames.Count(n => n == "click");
+        Assert.False(game.Driver.IsOpen(Catalog.SceneNames.Settings));
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunFrames(3);
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Menu));
+        Assert.Equal((1, 1), (resumed - before, game.Driver.SoundNames.Count(n => n == "click") - resumed));
+    }
+
+    [Fact]
+    public void Home_and_the_gear_tapped_in_quick_succession_open_one_screen_and_both_buttons_still_work()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        GameController.Instance().CurrentSceneName = ScenceName.MainPlayGame;
+        var home = game.Driver.Find("Home")!;
+        var gear = game.Driver.Find("Settings")!;
+        // The gear, then home while the settings are on their way: the settings open.
+        game.Driver.Tap(gear);
+        game.Driver.Tap(home);
+        game.Driver.RunSeconds(1);
+        Assert.Equal((true, true, false), (game.Driver.IsOpen(Catalog.SceneNames.Settings), game.Driver.IsOpen(Catalog.SceneNames.Game), game.Driver.IsOpen(Catalog.SceneNames.Menu)));
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunSeconds(1);
+        Assert.Equal((false, ScenceName.MainPlayGame, true), (game.Driver.IsOpen(Catalog.SceneNames.Settings), GameController.Instance().CurrentSceneName, game.Board.isRunning));
+
+        // Home, then the gear while the menu is on its way: the menu opens, alone.
+        game.Driver.Tap(home);
+        game.Driver.Tap(gear);
+        game.Driver.RunSeconds(1);
+        Assert.Equal((true, false, false), (game.Driver.IsOpen(Catalog.SceneNames.Menu), game.Driver.IsOpen(Catalog.SceneNames.Game), game.Driver.IsOpen(Catalog.SceneNames.Settings)));
+    }
+
+    [Fact]
+    public void A_take_back_with_nothing_left_to_take_back_leaves_the_counters_as_they_are()
+    {
+        using var game = new GameScreen(GameModeType.HARD);
+        GameProgressUtils.SaveSnapshot(Positions.Snapshot(GameModeType.HARD, 10, 9, 9, (0, 0, Role.RED), (2, 0, Role.RED), (5, 7, Role.BLACK), (7, 7, Role.BLACK)), (int)GameModeType.HARD);
+        game.Open();
+        // The resumed game has no history; then one move of each side, taken back, and once more.
+        game.Driver.Tap(game.Screen.OnePlayerUndo!);
+        game.Driver.RunFrames(2);
+        Assert.Equal(("Move: 9", "Move: 9"), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI)));
+        game.Play(game.Board.legalMoves![0]);
+        Assert.Equal(("Move: 10", "Move: 10"), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI)));
+        game.Driver.Tap(game.Screen.OnePlayerUndo!);
+        game.Driver.RunFrames(2);
+        game.Driver.Tap(game.Screen.OnePlayerUndo!);
+        game.Driver.RunFrames(2);
+        Assert.Equal(("Move: 9", "Move: 9", 9), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI), GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.moveRed));
+    }
+
+    [Fact]
+    public void The_board_s_keys_do_nothing_under_the_settings_screen()
+    {
+        using var game = new GameScreen(GameModeType.EASY).Open();
+        game.Play(game.Board.legalMoves![0]);
+        var position = (Role[,])game.Board.logic!.Board.Clone();
+        game.Driver.Tap(game.Driver.Find("Settings")!);
+        game.Driver.RunFrames(3);
+        foreach (var key in new[] { Key.Backspace, Key.Right, Key.Enter, Key.Space, Key.Up, Key.Enter })
+        {
+            game.Driver.PressKey(key);
+            game.Driver.RunFrames(2);
+        }
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Settings));
+        Assert.Equal(position, game.Board.logic!.Board);
+        Assert.Equal((false, "Move: 1"), (game.Board.CursorShown, game.Text(game.Screen.MoveCountPlayer)));
+        Assert.Equal(Checkers.Board.Square.None, game.Board.moveFrom);
+    }
 }

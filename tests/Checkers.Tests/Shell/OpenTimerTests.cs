@@ -41,8 +41,8 @@ public sealed class OpenTimerTests
     }
 
     [Theory]
-    // Clicks heard per open: the button's, then the back key's (the menu beneath the settings clicks too).
-    [InlineData("Settings", 3)]
+    // Clicks heard per open: the button's, then the back key's (one: the menu beneath the settings leaves it to them).
+    [InlineData("Settings", 2)]
     [InlineData("Stages", 2)]
     public void Each_open_is_a_click_on_the_menu_button_and_each_close_the_back_key(string screen, int clicksPerOpen)
     {
