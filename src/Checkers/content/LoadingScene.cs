@@ -26,7 +26,7 @@ public static class LoadingScene
         // Nothing beneath can be tapped while the switch runs (no second switch on a double tap).
         Ui.Fill(canvas, "Blocker").Add(new Image { Color = Engine.Backend.Color.Clear });
 
-        var bar = Ui.Rect(canvas, "ProgressBar", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(840, 72));
+        var bar = Ui.Rect(canvas, "ProgressBar", Ui.BottomCentre, new Vector2(0, 160), new Vector2(840, 72));
         Ui.Image(bar, AssetPaths.LoadingTrack);
         var fill = new SceneObject("Fill", bar);
         var fillRect = fill.Add(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0, 1), SizeDelta = Vector2.Zero, Pivot = new Vector2(0, 0.5f) });

@@ -1,8 +1,8 @@
-using Checkers.Widgets;
-using Checkers.Catalog;
 using System.Numerics;
+using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Screens;
+using Checkers.Widgets;
 
 namespace Checkers.Content;
 
@@ -37,18 +37,8 @@ public static class MenuScene
     /// <summary>Loads the pictures and fonts the menu shows (they stay cached) and readies their pixels in the background.</summary>
     public static void Preload()
     {
-        foreach (var (_, _, colour, icon) in ModeButtons)
-        {
-            Resources.Prepare(Ui.Sprite(AssetPaths.WideButton(colour)));
-            Resources.Prepare(Ui.Sprite(AssetPaths.Pressed(AssetPaths.WideButton(colour))));
-            Resources.Prepare(Ui.Sprite(AssetPaths.Icon(icon)));
-        }
-        foreach (var (_, colour, icon) in RoundButtons)
-        {
-            Resources.Prepare(Ui.Sprite(AssetPaths.RoundButton(colour)));
-            Resources.Prepare(Ui.Sprite(AssetPaths.Pressed(AssetPaths.RoundButton(colour))));
-            Resources.Prepare(Ui.Sprite(AssetPaths.Icon(icon)));
-        }
+        foreach (var (_, _, colour, icon) in ModeButtons) Ui.PrepareWideButton(colour, icon);
+        foreach (var (_, colour, icon) in RoundButtons) Ui.PrepareRoundButton(colour, icon);
         Resources.Prepare(Ui.Sprite(AssetPaths.Logo));
         Resources.Prepare(Ui.Sprite(AssetPaths.Ribbon));
         Resources.LoadFont(AssetPaths.FontBold);
@@ -57,23 +47,21 @@ public static class MenuScene
     public static void Build()
     {
         var canvas = Ui.Canvas("Canvas");
-        var bottom = new Vector2(0.5f, 0);
-        var top = new Vector2(0.5f, 1);
 
         var bg = Ui.Fill(canvas, "Background");
         Ui.Image(bg, null);
 
-        Ui.Image(Ui.Rect(canvas, "Logo", top, new Vector2(0, -300), new Vector2(460, 460)), AssetPaths.Logo);
-        var ribbon = Ui.Rect(canvas, "Ribbon", top, new Vector2(0, -560), new Vector2(720, 192));
+        Ui.Image(Ui.Rect(canvas, "Logo", Ui.TopCentre, new Vector2(0, -300), new Vector2(460, 460)), AssetPaths.Logo);
+        var ribbon = Ui.Rect(canvas, "Ribbon", Ui.TopCentre, new Vector2(0, -560), new Vector2(720, 192));
         Ui.Image(ribbon, AssetPaths.Ribbon);
-        Ui.ShadowedLabel(ribbon, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(520, 110), "CHECKERS", 92, Ui.Cream);
+        Ui.ShadowedLabel(ribbon, "Title", Ui.Centre, new Vector2(0, 18), new Vector2(520, 110), "CHECKERS", 92, Ui.Cream);
 
         var manager = new SceneObject("MenuManager").Add(new MenuManager { pos = new Vector3(540, ColumnHeight, 0) });
         var buttons = new SceneObject[ModeButtons.Length];
         for (var i = 0; i < ModeButtons.Length; i++)
         {
             var (mode, text, colour, icon) = ModeButtons[i];
-            buttons[i] = Ui.WideButton(canvas, "Mode " + mode, colour, text, bottom, new Vector2(0, StartHeight), ButtonSize, Ui.Cream, () => manager.MenuBtns(mode), shadowed: true, icon).Owner;
+            buttons[i] = Ui.WideButton(canvas, "Mode " + mode, colour, text, Ui.BottomCentre, new Vector2(0, StartHeight), ButtonSize, Ui.Cream, () => manager.MenuBtns(mode), shadowed: true, icon).Owner;
         }
         manager.Buttons = buttons;
 
@@ -82,7 +70,7 @@ public static class MenuScene
         for (var i = 0; i < RoundButtons.Length; i++)
         {
             var (name, colour, icon) = RoundButtons[i];
-            Ui.RoundButton(canvas, name, colour, icon, bottom, new Vector2((i - 1.5f) * 240, 140), 170, roundActions[i]);
+            Ui.RoundButton(canvas, name, colour, icon, Ui.BottomCentre, new Vector2((i - 1.5f) * 240, 140), 170, roundActions[i]);
         }
 
         manager.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);

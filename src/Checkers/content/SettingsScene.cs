@@ -1,5 +1,4 @@
 using System.Numerics;
-using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.UI;
@@ -40,7 +39,7 @@ public static class SettingsScene
         controller.bg = bg;
 
         var card = Ui.Rect(canvas, "Card", Vector2.Zero, new Vector2(540, 1020), new Vector2(1000, 1620));
-        card.Add(new Image { Sprite = Ui.Sprite(AssetPaths.Window) is { } window ? window with { Border = new Vector4(90, 90, 90, 170) } : null, DrawMode = Engine.Drawing.DrawMode.Sliced, RaycastTarget = false });
+        Ui.TallCard(card);
         Ui.ShadowedLabel(canvas, "Title", Vector2.Zero, new Vector2(540, 1758), new Vector2(700, 100), "SETTINGS", 80, Ui.Cream);
 
         var lists = new Dropdown[ListRows.Length];

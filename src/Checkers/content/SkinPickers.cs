@@ -14,7 +14,6 @@ namespace Checkers.Content;
 /// </summary>
 public static class SkinPickers
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 EntrySize = new(320, 320);
 
     public static void Register()
@@ -29,14 +28,14 @@ public static class SkinPickers
         where TItem : SkinListItem, new()
     {
         var root = new SceneObject(typeof(TDialog).Name);
-        root.Add(UIRect.At(Centre, Vector2.Zero, new Vector2(960, 760)));
+        root.Add(UIRect.At(Ui.Centre, Vector2.Zero, new Vector2(960, 760)));
         // The card takes the pointer, so a tap beside an entry does not reach the screen beneath.
         root.Add(new Image { Sprite = Ui.Sprite(AssetPaths.Dialog) });
         var group = root.Add(new CanvasGroup());
         var tabs = root.Add(new TabOrder());
-        Ui.ShadowedLabel(root, "Title", new Vector2(0.5f, 1), new Vector2(0, -78), new Vector2(600, 90), title, 64, Ui.Cream);
+        Ui.ShadowedLabel(root, "Title", Ui.TopCentre, new Vector2(0, -78), new Vector2(600, 90), title, 64, Ui.Cream);
 
-        var list = Ui.Rect(root, "List", Centre, new Vector2(0, -60), new Vector2(860, 400));
+        var list = Ui.Rect(root, "List", Ui.Centre, new Vector2(0, -60), new Vector2(860, 400));
         var view = list.Add(new TView { Spacing = 380 });
         view.skinItem = new Template("SkinItem", () => Entry<TItem>());
         var dialog = root.Add(new TDialog { groupAlpha = group, sViewList = view });
@@ -53,13 +52,13 @@ public static class SkinPickers
         where TItem : SkinListItem, new()
     {
         var entry = new SceneObject("Entry");
-        entry.Add(UIRect.At(Centre, Vector2.Zero, EntrySize));
+        entry.Add(UIRect.At(Ui.Centre, Vector2.Zero, EntrySize));
         entry.Add(new Image { Color = Color.Clear });
         var button = entry.Add(new Button());
-        var picture = Ui.Image(Ui.Rect(entry, "Icon", Centre, Vector2.Zero, EntrySize - new Vector2(24, 24)), null, preserveAspect: true);
+        var picture = Ui.Image(Ui.Rect(entry, "Icon", Ui.Centre, Vector2.Zero, EntrySize - new Vector2(24, 24)), null, preserveAspect: true);
         var markBack = Ui.Rect(entry, "Mark", new Vector2(1, 0), new Vector2(-40, 40), new Vector2(84, 84));
         Ui.Image(markBack, AssetPaths.RoundButton("green"));
-        Ui.Image(Ui.Rect(markBack, "Check", Centre, new Vector2(0, 4), new Vector2(48, 48)), AssetPaths.Icon("check"));
+        Ui.Image(Ui.Rect(markBack, "Check", Ui.Centre, new Vector2(0, 4), new Vector2(48, 48)), AssetPaths.Icon("check"));
         var item = entry.Add(new TItem { Picture = picture, Mark = markBack });
         button.OnClick.Add(item.onSelectackGround);
         return entry;

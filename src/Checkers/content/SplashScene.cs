@@ -17,7 +17,7 @@ public static class SplashScene
     {
         var canvas = Ui.Canvas("Canvas");
         Ui.Image(Ui.Fill(canvas, "Background"), null, Ui.Night);
-        Ui.Image(Ui.Rect(canvas, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(560, 560)), AssetPaths.Logo);
+        Ui.Image(Ui.Rect(canvas, "Logo", Ui.Centre, new Vector2(0, 60), new Vector2(560, 560)), AssetPaths.Logo);
         var manager = new SceneObject("SplashManager");
         manager.Add<SplashManager>();
         manager.Add<Preloader>();

@@ -32,7 +32,7 @@ public static class FormControls
     public static Dropdown ImageDropdown(SceneObject parent, string name, Vector2 position, Vector2 size, float itemHeight)
     {
         var o = Field(parent, name, position, size);
-        var picture = Ui.Rect(o, "Picture", new Vector2(0.5f, 0.5f), new Vector2(-size.X * 0.1f, 0), new Vector2(size.X * 0.62f, size.Y * 0.78f));
+        var picture = Ui.Rect(o, "Picture", Ui.Centre, new Vector2(-size.X * 0.1f, 0), new Vector2(size.X * 0.62f, size.Y * 0.78f));
         var image = Ui.Image(picture, null, preserveAspect: true);
         var drop = o.Add(new Dropdown { CaptionImage = image, ItemHeight = itemHeight });
         Style(drop);
@@ -61,7 +61,7 @@ public static class FormControls
     private static SceneObject Field(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
         var o = Ui.Rect(parent, name, Vector2.Zero, position, size);
-        o.Add(new Image { Sprite = Ui.Sprite(AssetPaths.DropdownField) is { } field ? field with { Border = FieldBorder } : null, DrawMode = Engine.Drawing.DrawMode.Sliced });
+        o.Add(new Image { Sprite = Ui.SlicedSprite(AssetPaths.DropdownField, FieldBorder), DrawMode = Engine.Drawing.DrawMode.Sliced });
         var arrow = Math.Min(size.Y * 0.45f, 56);
         Ui.Image(Ui.Rect(o, "Arrow", new Vector2(1, 0.5f), new Vector2(-arrow * 0.95f, 0), new Vector2(arrow, arrow)), AssetPaths.DropdownArrow);
         return o;
@@ -69,7 +69,7 @@ public static class FormControls
 
     private static void Style(Dropdown drop)
     {
-        drop.ListSprite = Ui.Sprite(AssetPaths.DropdownList) is { } list ? list with { Border = FieldBorder } : null;
+        drop.ListSprite = Ui.SlicedSprite(AssetPaths.DropdownList, FieldBorder);
         drop.ListColor = Color.White;
         drop.ListPadding = 18;
         drop.ItemColor = ListItem;

@@ -1,5 +1,5 @@
-using Checkers.Catalog;
 using System.Numerics;
+using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
@@ -15,6 +15,13 @@ public static class Ui
     private const float WideFaceDrop = 9f / 190;
     private const float RoundFaceLift = 13f / 210;
     private const float RoundFaceDrop = 6f / 210;
+
+    /// <summary>Anchors of a parent's centre and of the middle of its top and bottom edges.</summary>
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 TopCentre = new(0.5f, 1);
+    public static readonly Vector2 BottomCentre = new(0.5f, 0);
+
+    private static readonly Vector4 WindowBorder = new(90, 90, 90, 170);
 
     public static readonly Color Cream = new(1f, 0.97f, 0.9f);
     public static readonly Color Walnut = new(0.29f, 0.18f, 0.1f);
@@ -97,10 +104,10 @@ public static class Ui
         var image = o.Add(new Image { Sprite = Resources.LoadSprite(path) });
         var button = o.Add(new Button { Colors = ButtonColors });
         button.OnClick.Add(onClick);
-        var face = Rect(o, "Face", new Vector2(0.5f, 0.5f), new Vector2(0, size.Y * WideFaceLift), new Vector2(size.X * 0.8f, size.Y * 0.5f));
+        var face = Rect(o, "Face", Centre, new Vector2(0, size.Y * WideFaceLift), new Vector2(size.X * 0.8f, size.Y * 0.5f));
         var fontSize = size.Y * 0.36f;
-        if (shadowed) Label(Rect(face, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -fontSize * 0.06f), new Vector2(size.X * 0.8f, size.Y * 0.5f)), text, fontSize, TextShadow with { A = 0.3f });
-        Label(Rect(face, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X * 0.8f, size.Y * 0.5f)), text, fontSize, textColor);
+        if (shadowed) Label(Rect(face, "Shadow", Centre, new Vector2(0, -fontSize * 0.06f), new Vector2(size.X * 0.8f, size.Y * 0.5f)), text, fontSize, TextShadow with { A = 0.3f });
+        Label(Rect(face, "Text", Centre, Vector2.Zero, new Vector2(size.X * 0.8f, size.Y * 0.5f)), text, fontSize, textColor);
         if (icon != null)
         {
             var side = size.Y * 0.42f;
@@ -119,7 +126,7 @@ public static class Ui
         var image = o.Add(new Image { Sprite = Resources.LoadSprite(path) });
         var button = o.Add(new Button { Colors = ButtonColors });
         button.OnClick.Add(onClick);
-        var face = Rect(o, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, size.Y * RoundFaceLift), new Vector2(width * 0.48f, width * 0.48f));
+        var face = Rect(o, "Icon", Centre, new Vector2(0, size.Y * RoundFaceLift), new Vector2(width * 0.48f, width * 0.48f));
         Image(face, AssetPaths.Icon(icon));
         o.Add(new ButtonLook { Button = button, Image = image, Normal = image.Sprite, Pressed = Resources.LoadSprite(AssetPaths.Pressed(path)), Face = face, Drop = size.Y * RoundFaceDrop });
         return button;
@@ -127,4 +134,24 @@ public static class Ui
 
     /// <summary>The sprite at a path, for layouts that set pictures later.</summary>
     public static Sprite? Sprite(string path) => Resources.LoadSprite(path);
+
+    /// <summary>The sprite at a path with a nine-slice border, so that it stretches without blurring its corners.</summary>
+    public static Sprite? SlicedSprite(string path, Vector4 border) => Sprite(path) is { } sprite ? sprite with { Border = border } : null;
+
+    /// <summary>The tall window card of the full-screen panels (settings, help), stretched to its rectangle; the pointer passes through it.</summary>
+    public static Image TallCard(SceneObject card) =>
+        card.Add(new Image { Sprite = SlicedSprite(AssetPaths.Window, WindowBorder), DrawMode = DrawMode.Sliced, RaycastTarget = false });
+
+    /// <summary>Readies the pictures of a wide button of <paramref name="colour"/> with <paramref name="icon"/> (both faces).</summary>
+    public static void PrepareWideButton(string colour, string icon) => PrepareButton(AssetPaths.WideButton(colour), icon);
+
+    /// <summary>Readies the pictures of a round button, as <see cref="PrepareWideButton"/>.</summary>
+    public static void PrepareRoundButton(string colour, string icon) => PrepareButton(AssetPaths.RoundButton(colour), icon);
+
+    private static void PrepareButton(string path, string icon)
+    {
+        Resources.Prepare(Sprite(path));
+        Resources.Prepare(Sprite(AssetPaths.Pressed(path)));
+        Resources.Prepare(Sprite(AssetPaths.Icon(icon)));
+    }
 }
