@@ -39,12 +39,7 @@ public static class SkinPickers
         var view = list.Add(new TView { Spacing = 380 });
         view.skinItem = new Template("SkinItem", () => Entry<TItem>());
         var dialog = root.Add(new TDialog { groupAlpha = group, sViewList = view });
-        var close = Ui.RoundButton(root, "Close", "red", "close", new Vector2(1, 1), new Vector2(-70, -70), 120, () =>
-        {
-            Services.SoundController.Instance?.ClickPlaySound();
-            dialog.onClosePopup();
-        });
-        tabs.Add(close);
+        tabs.Add(Ui.RoundButton(root, "Close", "red", "close", new Vector2(1, 1), new Vector2(-70, -70), 120, dialog.OnCloseButton));
         return root;
     }
 

@@ -1,5 +1,7 @@
 using Checkers.Engine;
+using Checkers.Engine.Drawing;
 using Checkers.Engine.Input;
+using Checkers.Engine.UI;
 using Checkers.Services;
 
 namespace Checkers.Screens;
@@ -34,6 +36,12 @@ public abstract class GameSceneBase : Component, IMessageEventListener
     {
         HandleBackKey();
         OnFrame();
+    }
+
+    /// <summary>Puts <paramref name="sprite"/> in the image of a screen's background object.</summary>
+    protected static void ShowBackground(SceneObject? bg, Sprite? sprite)
+    {
+        if (bg?.Get<Image>() is { } image) image.Sprite = sprite;
     }
 
     protected void HandleBackKey()

@@ -1,3 +1,4 @@
+using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Engine.UI;
 using Checkers.Services;
@@ -23,10 +24,10 @@ public sealed class HelpScreen : Component
     public bool IsClosing { get; private set; }
 
     /// <summary>Opens the help from its template under <paramref name="parent"/>, or returns the one already open there.</summary>
-    public static HelpScreen? Open(SceneObject parent, string templatePath)
+    public static HelpScreen? Open(SceneObject parent)
     {
         if (OpenIn(parent) is { } open) return open;
-        var template = Resources.LoadTemplate(templatePath);
+        var template = Resources.LoadTemplate(TemplatePaths.HelpScreen);
         if (template == null) return null;
         var o = parent.AddChild(template);
         return o.Get<HelpScreen>();

@@ -1,6 +1,4 @@
-using Checkers.Catalog;
 using Checkers.Engine;
-using Checkers.Engine.UI;
 using Checkers.Persistence;
 using Checkers.Services;
 
@@ -11,6 +9,9 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
 {
     /// <summary>The object whose image shows the background.</summary>
     public SceneObject? bg { get; set; }
+
+    /// <summary>The object the help screen opens under (the menu's canvas).</summary>
+    public SceneObject? helpParent { get; set; }
 
     public GameController GameController => GameController.Instance();
 
@@ -42,13 +43,10 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
         SoundController.Instance?.ClickPlaySound();
     }
 
-    /// <summary>The object the help screen opens under (the menu's canvas).</summary>
-    public SceneObject? helpParent { get; set; }
-
     public void onHelp()
     {
         SoundController.Instance?.ClickPlaySound();
-        if (helpParent != null) HelpScreen.Open(helpParent, TemplatePaths.HelpScreen);
+        if (helpParent != null) HelpScreen.Open(helpParent);
     }
 
     /// <summary>The stage map of the current difficulty.</summary>
@@ -60,11 +58,7 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
 
     public void onExit() => App.Quit();
 
-    public void setBackground()
-    {
-        var image = bg?.Get<Image>();
-        if (image != null) image.Sprite = GameController.GetCurrentBackgroundSprite();
-    }
+    public void setBackground() => ShowBackground(bg, GameController.GetCurrentBackgroundSprite());
 
     public override void OnBackKey()
     {

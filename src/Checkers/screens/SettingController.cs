@@ -84,7 +84,7 @@ public sealed class SettingController : GameSceneBase
         sound?.SetIsOnWithoutNotify(!SoundController.IsMute());
         // A named preset that contradicts its options (a hand-edited file) shows the one they match.
         if (ruleDrop != null && ruleDrop.Value != (int)GameRuleType.Custom && ruleDrop.Value != MatchingPreset()) ruleDrop.SetValueWithoutNotify(MatchingPreset());
-        backgroundIndex = Math.Clamp(info.SkinId, 0, Math.Max(0, controller.BackgroundCount - 1));
+        backgroundIndex = BackgroundOf(info.SkinId);
 
         skinBoardDrop?.OnValueChanged.Add(_ => onSkinBoardChange());
         playAsDrop?.OnValueChanged.Add(_ => OnPlayAsValueChange());
@@ -99,13 +99,9 @@ public sealed class SettingController : GameSceneBase
         setBackground(-1);
     }
 
-    public void setBackground(int skinIndex)
-    {
-        var image = bg?.Get<Image>();
-        if (image == null) return;
-        var controller = GameController.Instance();
-        image.Sprite = skinIndex < 0 ? controller.GetBackgroundSprite(backgroundIndex) : controller.GetBackgroundSprite(skinIndex);
-    }
+    /// <summary>Shows background <paramref name="skinIndex"/>, or the screen's own choice for -1.</summary>
+    public void setBackground(int skinIndex) =>
+        ShowBackground(bg, GameController.Instance().GetBackgroundSprite(skinIndex < 0 ? backgroundIndex : skinIndex));
 
     public void OnPlayAsValueChange() => Click();
 
@@ -115,29 +111,13 @@ public sealed class SettingController : GameSceneBase
 
     public void onDropdownClick() => Click();
 
-    public void OnCaptureValueChange()
-    {
-        Click();
-        updateRuleFromOptions();
-    }
+    public void OnCaptureValueChange() => ClickAndMatchPreset();
 
-    public void OnKingValueChange()
-    {
-        Click();
-        updateRuleFromOptions();
-    }
+    public void OnKingValueChange() => ClickAndMatchPreset();
 
-    public void onSelectToogleMen()
-    {
-        Click();
-        updateRuleFromOptions();
-    }
+    public void onSelectToogleMen() => ClickAndMatchPreset();
 
-    public void onKingCapturePriorityToggle()
-    {
-        Click();
-        updateRuleFromOptions();
-    }
+    public void onKingCapturePriorityToggle() => ClickAndMatchPreset();
 
     /// <summary>The board skin in memory at once, and the background that goes with it.</summary>
     public void onSkinBoardChange()
@@ -145,7 +125,7 @@ public sealed class SettingController : GameSceneBase
         Click();
         var value = skinBoardDrop?.Value ?? 0;
         GameController.Instance().ChooseBoardSkin(value);
-        backgroundIndex = Math.Clamp(value, 0, Math.Max(0, GameController.Instance().BackgroundCount - 1));
+        backgroundIndex = BackgroundOf(value);
         setBackground(value);
     }
 
@@ -272,6 +252,15 @@ public sealed class SettingController : GameSceneBase
 
     private static void Click() => SoundController.Instance?.ClickPlaySound();
 
+    private void ClickAndMatchPreset()
+    {
+        Click();
+        updateRuleFromOptions();
+    }
+
+    /// <summary>The background of a skin number, capped to the pictures there are.</summary>
+    private static int BackgroundOf(int skin) => Math.Clamp(skin, 0, Math.Max(0, GameController.Instance().BackgroundCount - 1));
+
     private static void Fill(Dropdown? drop, Dictionary<int, string> labels, int value)
     {
         if (drop == null) return;
@@ -347,16 +336,18 @@ public sealed class SettingController : GameSceneBase
     private static string? SelectedText(Dropdown? drop) =>
         drop != null && drop.Value < drop.Options.Count ? drop.Options[drop.Value].Text : null;
 
-    private void OnBackgroundPicked(int index)
-    {
-        backgroundIndex = Math.Clamp(index, 0, Math.Max(0, GameController.Instance().BackgroundCount - 1));
-        setBackground(-1);
-    }
+    private void OnBackgroundPicked(int index) => UseBackground(index);
 
+    /// <summary>The board picker has stored the skin and its background; the list shows it too.</summary>
     private void OnBoardPicked(int index)
     {
         skinBoardDrop?.SetValueWithoutNotify(index);
-        backgroundIndex = Math.Clamp(index, 0, Math.Max(0, GameController.Instance().BackgroundCount - 1));
+        UseBackground(index);
+    }
+
+    private void UseBackground(int skin)
+    {
+        backgroundIndex = BackgroundOf(skin);
         setBackground(-1);
     }
 }

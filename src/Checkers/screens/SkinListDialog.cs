@@ -29,23 +29,34 @@ public abstract class SkinListDialog : Component
 
     public bool IsClosing { get; private set; }
 
+    /// <summary>The skin number the record holds now (marked in the list).</summary>
+    protected internal abstract int Current { get; }
+
     /// <summary>The class's flag: a pop-up of this kind is open.</summary>
     protected abstract bool Showing { get; set; }
+
+    /// <summary>Neither closing nor gone: it still takes choices and keeps the dim.</summary>
+    private bool IsOpen => !IsClosing && !IsDestroyed;
 
     /// <summary>Closes the newest pop-up under <paramref name="parent"/> that is not closing already; false when there is none.</summary>
     public static bool CloseTopmost(SceneObject parent)
     {
         for (var i = parent.Children.Count - 1; i >= 0; i--)
         {
-            var dialog = parent.Children[i].Get<SkinListDialog>();
-            if (dialog is { IsClosing: false, IsDestroyed: false })
+            if (parent.Children[i].Get<SkinListDialog>() is { IsOpen: true } dialog)
             {
-                Click();
-                dialog.onClosePopup();
+                dialog.OnCloseButton();
                 return true;
             }
         }
         return false;
+    }
+
+    /// <summary>Bound to the close button (and used by the back key): the click, then <see cref="onClosePopup"/>.</summary>
+    public void OnCloseButton()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        onClosePopup();
     }
 
     public void onClosePopup()
@@ -77,13 +88,7 @@ public abstract class SkinListDialog : Component
         onClosePopup();
     }
 
-    /// <summary>Writes the chosen skin number into the settings record.</summary>
-    protected abstract void Apply(int skinIndex);
-
-    /// <summary>The skin number the record holds now (marked in the list).</summary>
-    protected internal abstract int Current { get; }
-
-    /// <summary>Opens a pop-up of type <typeparamref name="T"/> from its template under <paramref name="parent"/>, unless one is open.</summary>
+    /// <summary>Makes a pop-up of type <typeparamref name="T"/> from its template under <paramref name="parent"/>, grows it in and dims the screen.</summary>
     protected static T? Open<T>(SceneObject parent, string templatePath)
         where T : SkinListDialog
     {
@@ -109,14 +114,14 @@ public abstract class SkinListDialog : Component
         return dialog;
     }
 
-    private static void Click() => SoundController.Instance?.ClickPlaySound();
+    /// <summary>Writes the chosen skin number into the settings record.</summary>
+    protected abstract void Apply(int skinIndex);
 
     private bool OthersOpen(SceneObject parent)
     {
         foreach (var child in parent.Children)
         {
-            var d = child.Get<SkinListDialog>();
-            if (d != null && d != this && !d.IsClosing && !d.IsDestroyed) return true;
+            if (child.Get<SkinListDialog>() is { IsOpen: true } other && other != this) return true;
         }
         return false;
     }

@@ -95,11 +95,7 @@ public sealed class StageController : GameSceneBase
     /// <summary>The text of the notice for a difficulty whose file could not be read.</summary>
     public static string UnreadableNotice(GameModeType mode) => $"The {getTitleByMode(mode)} progress could not be read; its file is left as it was.";
 
-    public void setBackground()
-    {
-        var image = bg?.Get<Image>();
-        if (image != null) image.Sprite = GameController.Instance().GetCurrentBackgroundSprite();
-    }
+    public void setBackground() => ShowBackground(bg, GameController.Instance().GetCurrentBackgroundSprite());
 
     public void OnNextStage()
     {
