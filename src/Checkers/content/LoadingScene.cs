@@ -1,10 +1,11 @@
-using Checkers.Widgets;
-using Checkers.Catalog;
 using System.Numerics;
+using Checkers.Catalog;
 using Checkers.Engine;
+using Checkers.Engine.Backend;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Screens;
+using Checkers.Widgets;
 
 namespace Checkers.Content;
 
@@ -24,14 +25,14 @@ public static class LoadingScene
         new Sequence().ThenWait(ShowAfter).Then(group.TweenAlpha(1, 0.2f));
 
         // Nothing beneath can be tapped while the switch runs (no second switch on a double tap).
-        Ui.Fill(canvas, "Blocker").Add(new Image { Color = Engine.Backend.Color.Clear });
+        Ui.Fill(canvas, "Blocker").Add(new Image { Color = Color.Clear });
 
         var bar = Ui.Rect(canvas, "ProgressBar", Ui.BottomCentre, new Vector2(0, 160), new Vector2(840, 72));
         Ui.Image(bar, AssetPaths.LoadingTrack);
         var fill = new SceneObject("Fill", bar);
         var fillRect = fill.Add(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0, 1), SizeDelta = Vector2.Zero, Pivot = new Vector2(0, 0.5f) });
         Ui.Image(fill, AssetPaths.LoadingFill);
-        var progress = bar.Add(new Slider { FillRect = fillRect, Interactable = false, Colors = ColorStates.Default with { Disabled = Engine.Backend.Color.White } });
+        var progress = bar.Add(new Slider { FillRect = fillRect, Interactable = false, Colors = ColorStates.Default with { Disabled = Color.White } });
 
         new SceneObject("Loading").Add(new Loading { progressBar = progress });
     }

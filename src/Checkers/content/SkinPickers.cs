@@ -36,7 +36,7 @@ public static class SkinPickers
         Ui.ShadowedLabel(root, "Title", Ui.TopCentre, new Vector2(0, -78), new Vector2(600, 90), title, 64, Ui.Cream);
 
         var list = Ui.Rect(root, "List", Ui.Centre, new Vector2(0, -60), new Vector2(860, 400));
-        var view = list.Add(new TView { Spacing = 380 });
+        var view = list.Add(new TView());
         view.skinItem = new Template("SkinItem", () => Entry<TItem>());
         var dialog = root.Add(new TDialog { groupAlpha = group, sViewList = view });
         tabs.Add(Ui.RoundButton(root, "Close", "red", "close", new Vector2(1, 1), new Vector2(-70, -70), 120, dialog.OnCloseButton));

@@ -1,9 +1,9 @@
-using Checkers.Widgets;
-using Checkers.Catalog;
 using System.Numerics;
+using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Screens;
 using Checkers.Services;
+using Checkers.Widgets;
 
 namespace Checkers.Content;
 
@@ -11,7 +11,7 @@ namespace Checkers.Content;
 public static class SplashScene
 {
     /// <summary>Readies the splash's picture; called before the window opens, so that it decodes meanwhile.</summary>
-    public static void Preload() => Resources.Prepare(Resources.LoadSprite(AssetPaths.Logo));
+    public static void Preload() => Resources.Prepare(Ui.Sprite(AssetPaths.Logo));
 
     public static void Build()
     {

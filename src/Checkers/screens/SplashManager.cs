@@ -1,5 +1,5 @@
-using Checkers.Catalog;
 using System.Collections;
+using Checkers.Catalog;
 using Checkers.Engine;
 
 namespace Checkers.Screens;
