@@ -130,9 +130,6 @@ public sealed class StageManager
     /// <summary>The file of <paramref name="mode"/> was there but gave no records: it could not be read (it is left as it is).</summary>
     public bool CouldNotRead(GameModeType mode) => StagesOf(mode) is { Count: 0 };
 
-    /// <summary>Forgets the store (a new game host in the same process, as in tests).</summary>
-    internal static void ResetStatics() => instance = null;
-
     /// <summary>The records of the stages <paramref name="page"/> × 12 to <paramref name="page"/> × 12 + 11 that exist, in order.</summary>
     public List<StageInfo> getListWithPage(GameModeType mode, int page)
     {
@@ -154,6 +151,9 @@ public sealed class StageManager
         var stages = StagesOf(mode);
         return stages != null && id < int.MaxValue && stages.TryGetValue(id + 1, out var next) ? next : null;
     }
+
+    /// <summary>Forgets the store (a new game host in the same process, as in tests).</summary>
+    internal static void ResetStatics() => instance = null;
 
     private static Dictionary<int, StageInfo> LoadOrCreate(string fileName)
     {

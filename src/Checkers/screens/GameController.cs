@@ -38,10 +38,6 @@ public sealed class GameController
     /// <summary>The screen most recently asked for.</summary>
     public ScenceName CurrentSceneName { get; set; } = ScenceName.MainMenu;
 
-    public Sprite[] BoardSkinSprite { get; }
-
-    public Sprite[] pieceSkinSprite { get; }
-
     /// <summary>The value <see cref="CurrentSceneName"/> had before the latest switch.</summary>
     public ScenceName LastSceneName { get; set; } = ScenceName.MainMenu;
 
@@ -52,12 +48,13 @@ public sealed class GameController
     /// </summary>
     public int PlayingStage { get; set; } = -1;
 
-    public static GameController Instance() => instance ??= new GameController();
+    public Sprite[] BoardSkinSprite { get; }
 
-    /// <summary>A game of <paramref name="mode"/> started from the menu plays the first open stage
-    /// not yet done of that difficulty (none for two players, or when every stage is done).</summary>
-    public void PlayFirstOpenStage(GameModeType mode) =>
-        PlayingStage = mode == GameModeType.TWOPLAYER ? -1 : StageManager.Instance().FirstOpenNotDone(mode);
+    public Sprite[] pieceSkinSprite { get; }
+
+    public int BackgroundCount => backgroundSprites.Length;
+
+    public static GameController Instance() => instance ??= new GameController();
 
     /// <summary>The scene a screen is shown in; values outside the table show the menu.</summary>
     public static string SceneOf(ScenceName stage) => stage switch
@@ -68,13 +65,16 @@ public sealed class GameController
         _ => SceneNames.Menu,
     };
 
+    /// <summary>A game of <paramref name="mode"/> started from the menu plays the first open stage
+    /// not yet done of that difficulty (none for two players, or when every stage is done).</summary>
+    public void PlayFirstOpenStage(GameModeType mode) =>
+        PlayingStage = mode == GameModeType.TWOPLAYER ? -1 : StageManager.Instance().FirstOpenNotDone(mode);
+
     /// <summary>
     /// The background every screen shows: the one chosen in the background picker
     /// (<c>SkinId</c>), which choosing a board skin moves to that skin's own background.
     /// </summary>
     public Sprite? GetCurrentBackgroundSprite() => GetBackgroundSprite(MyGameInfo.SkinId);
-
-    public int BackgroundCount => backgroundSprites.Length;
 
     /// <summary>Board skin <paramref name="index"/> in memory, with the background that goes with it.</summary>
     public void ChooseBoardSkin(int index)

@@ -5,9 +5,11 @@ using Checkers.Engine.Drawing;
 namespace Checkers.Screens;
 
 /// <summary>Skin pictures by number: a resource-path prefix plus the decimal skin number.</summary>
-// Only the two icon helpers the pickers use have pictures. The other four name paths with none
-// (full-size skins are loaded as whole folders by GameController); they are kept so the set of
-// skin helpers stays complete, and a test fails if anything calls them before their pictures exist.
+/// <remarks>
+/// Only the pickers' two icon sets exist as pictures; the full-size skins are loaded as whole
+/// folders by <see cref="GameController"/>, so the other four paths name nothing yet (a test
+/// fails if anything calls them).
+/// </remarks>
 public static class Miscs
 {
     public static Sprite? getSkinSpriteBackroundIcon(int id) => Load("skin/background/icon/bg_", id);
