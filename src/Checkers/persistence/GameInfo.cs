@@ -12,58 +12,40 @@ public sealed class GameInfo
 {
     public const int NoBestTime = int.MaxValue;
 
-    private GameModeType currentMode;
-    private GameRuleType currentRule;
-    private GameBoardSizeType currentBoardSize;
-    private GameKingType currentKingType;
-    private GameCaptureType currentCaptureType;
-    private PlayAsType currentPlayAsType;
-    private int skinId;
-    private int skinBoard;
-    private int skinPlayer;
-    private int skinOpponent;
-    private int showHint;
-    private int menCanCaptureBackward;
-    private int kingPriority;
-    private int bestTimeEasy;
-    private int bestTimeMedium;
-    private int bestTimeHard;
-    private int bestTimeExpert;
-
     /// <summary>Mode of the next game; chosen in the menu and never stored with the record.</summary>
-    public GameModeType CurrentMode { get => currentMode; set => currentMode = value; }
+    public GameModeType CurrentMode { get; set; }
 
-    public GameRuleType CurrentRule { get => currentRule; set => currentRule = value; }
+    public GameRuleType CurrentRule { get; set; }
 
-    public GameBoardSizeType CurrentBoardSize { get => currentBoardSize; set => currentBoardSize = value; }
+    public GameBoardSizeType CurrentBoardSize { get; set; }
 
-    public GameKingType CurrentKingType { get => currentKingType; set => currentKingType = value; }
+    public GameKingType CurrentKingType { get; set; }
 
-    public GameCaptureType CurrentCaptureType { get => currentCaptureType; set => currentCaptureType = value; }
+    public GameCaptureType CurrentCaptureType { get; set; }
 
-    public PlayAsType CurrentPlayAsType { get => currentPlayAsType; set => currentPlayAsType = value; }
+    public PlayAsType CurrentPlayAsType { get; set; }
 
-    public int SkinId { get => skinId; set => skinId = value; }
+    public int SkinId { get; set; }
 
-    public int SkinBoard { get => skinBoard; set => skinBoard = value; }
+    public int SkinBoard { get; set; }
 
-    public int SkinPlayer { get => skinPlayer; set => skinPlayer = value; }
+    public int SkinPlayer { get; set; }
 
-    public int SkinOpponent { get => skinOpponent; set => skinOpponent = value; }
+    public int SkinOpponent { get; set; }
 
-    public int ShowHint { get => showHint; set => showHint = value; }
+    public int ShowHint { get; set; }
 
-    public int MenCanCaptureBackward { get => menCanCaptureBackward; set => menCanCaptureBackward = value; }
+    public int MenCanCaptureBackward { get; set; }
 
-    public int KingPriority { get => kingPriority; set => kingPriority = value; }
+    public int KingPriority { get; set; }
 
-    public int BestTimeEasy { get => bestTimeEasy; set => bestTimeEasy = value; }
+    public int BestTimeEasy { get; set; }
 
-    public int BestTimeMedium { get => bestTimeMedium; set => bestTimeMedium = value; }
+    public int BestTimeMedium { get; set; }
 
-    public int BestTimeHard { get => bestTimeHard; set => bestTimeHard = value; }
+    public int BestTimeHard { get; set; }
 
-    public int BestTimeExpert { get => bestTimeExpert; set => bestTimeExpert = value; }
+    public int BestTimeExpert { get; set; }
 
     /// <summary>Fills the sixteen stored properties from the settings store; <see cref="CurrentMode"/> is left alone.</summary>
     public void LoadData()

@@ -101,7 +101,6 @@ public abstract class SkinListDialog : Component
             o.Destroy();
             return null;
         }
-        o.LocalPosition = Vector3.Zero;
         o.LocalScale = Vector3.Zero;
         o.TweenScale(1, 0.5f).WithEase(Ease.OutBack);
         dialog.sViewList?.Fill(dialog);
