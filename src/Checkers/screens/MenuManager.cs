@@ -47,16 +47,17 @@ public sealed class MenuManager : Component
 
     public void MenuBtns(string btn)
     {
+        var controller = GameController.Instance();
         if (ModeNamed(btn) is { } mode)
         {
-            GameController.Instance().setCurrentMode(mode);
-            GameController.Instance().PlayFirstOpenStage(mode);
+            controller.setCurrentMode(mode);
+            controller.PlayFirstOpenStage(mode);
             ChangeSceneGamePlay();
             App.Settings.SetString(ModeKey, btn);
         }
         else if (btn == SettingsButton)
         {
-            GameController.Instance().loadScence(ScenceName.Settings, true);
+            controller.loadScence(ScenceName.Settings, true);
             SoundController.Instance?.ClickPlaySound();
         }
     }

@@ -196,8 +196,7 @@ public sealed class SettingController : GameSceneBase
 
     public void onResumGame()
     {
-        if (leaving) return;
-        leaving = true;
+        if (!StartLeaving()) return;
         Click();
         saveSettings();
         var controller = GameController.Instance();
@@ -213,8 +212,7 @@ public sealed class SettingController : GameSceneBase
 
     public void onStageClick()
     {
-        if (leaving) return;
-        leaving = true;
+        if (!StartLeaving()) return;
         var controller = GameController.Instance();
         controller.loadScence(controller.getCurrentMode() == GameModeType.TWOPLAYER ? ScenceName.MainMenu : ScenceName.StageGame, false);
         Click();
@@ -222,8 +220,7 @@ public sealed class SettingController : GameSceneBase
 
     public void onTitleClick()
     {
-        if (leaving) return;
-        leaving = true;
+        if (!StartLeaving()) return;
         GameController.Instance().loadScence(ScenceName.MainMenu, false);
         Click();
     }
@@ -251,6 +248,14 @@ public sealed class SettingController : GameSceneBase
     protected override void OnDestroy() => EndListenMessage();
 
     private static void Click() => SoundController.Instance?.ClickPlaySound();
+
+    /// <summary>True for the first way out only.</summary>
+    private bool StartLeaving()
+    {
+        if (leaving) return false;
+        leaving = true;
+        return true;
+    }
 
     private void ClickAndMatchPreset()
     {

@@ -161,11 +161,7 @@ public sealed class StageController : GameSceneBase
         Leave(ScenceName.MainMenu);
     }
 
-    public override void OnBackKey()
-    {
-        Leave(ScenceName.MainMenu);
-        SoundController.Instance?.ClickPlaySound();
-    }
+    public override void OnBackKey() => onBackScene();
 
     /// <summary>An open tile was tapped: a game of that stage starts. Taps while a page turns are
     /// taken as part of the turn (the tiles are on their way out) and do nothing.</summary>
