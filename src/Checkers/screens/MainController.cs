@@ -72,11 +72,12 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
         base.OnBackKey();
     }
 
+    public void onSkinChange(int skinIndex) => setBackground();
+
+    // The menu has no game of its own to resume, replay or leave.
     public void onResumeGamePlay(bool shouldRestart)
     {
     }
-
-    public void onSkinChange(int skinIndex) => setBackground();
 
     public void onPlayAgainPlay()
     {
