@@ -21,8 +21,7 @@ public static class HelpPanel
 
     private static SceneObject Build()
     {
-        var root = new SceneObject("Help Screen");
-        root.Add(UIRect.Fill());
+        var root = Ui.Fill(null, "Help Screen");
         // The cover takes the pointer: nothing of the menu beneath can be tapped through it.
         root.Add(new Image { Color = new Color(0, 0, 0, 0.6f) });
         var tabsOrder = root.Add(new TabOrder());

@@ -27,8 +27,7 @@ public static class SkinPickers
         where TView : SkinListView, new()
         where TItem : SkinListItem, new()
     {
-        var root = new SceneObject(typeof(TDialog).Name);
-        root.Add(UIRect.At(Ui.Centre, Vector2.Zero, new Vector2(960, 760)));
+        var root = Ui.Rect(null, typeof(TDialog).Name, Ui.Centre, Vector2.Zero, new Vector2(960, 760));
         // The card takes the pointer, so a tap beside an entry does not reach the screen beneath.
         root.Add(new Image { Sprite = Ui.Sprite(AssetPaths.Dialog) });
         var group = root.Add(new CanvasGroup());
@@ -46,8 +45,7 @@ public static class SkinPickers
     private static SceneObject Entry<TItem>()
         where TItem : SkinListItem, new()
     {
-        var entry = new SceneObject("Entry");
-        entry.Add(UIRect.At(Ui.Centre, Vector2.Zero, EntrySize));
+        var entry = Ui.Rect(null, "Entry", Ui.Centre, Vector2.Zero, EntrySize);
         entry.Add(new Image { Color = Color.Clear });
         var button = entry.Add(new Button());
         var picture = Ui.Image(Ui.Rect(entry, "Icon", Ui.Centre, Vector2.Zero, EntrySize - new Vector2(24, 24)), null, preserveAspect: true);

@@ -108,8 +108,7 @@ public static class StagesScene
 
     private static Template Dot(string name, string picture) => new(name, () =>
     {
-        var o = new SceneObject(name);
-        o.Add(UIRect.At(Ui.Centre, Vector2.Zero, new Vector2(30, 30)));
+        var o = Ui.Rect(null, name, Ui.Centre, Vector2.Zero, new Vector2(30, 30));
         Ui.Image(o, picture);
         return o;
     });

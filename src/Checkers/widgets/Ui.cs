@@ -38,16 +38,16 @@ public static class Ui
 
     public static SceneObject Canvas(string name, int sortOrder = 0) => Engine.UI.Canvas.Create(name, sortOrder).Owner;
 
-    /// <summary>An empty rectangle anchored at <paramref name="anchor"/> of its parent.</summary>
-    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>An empty rectangle anchored at <paramref name="anchor"/> of its parent (none for a template's root).</summary>
+    public static SceneObject Rect(SceneObject? parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var o = new SceneObject(name, parent);
         o.Add(UIRect.At(anchor, position, size));
         return o;
     }
 
-    /// <summary>A rectangle filling its parent.</summary>
-    public static SceneObject Fill(SceneObject parent, string name)
+    /// <summary>A rectangle filling its parent (none for a template's root).</summary>
+    public static SceneObject Fill(SceneObject? parent, string name)
     {
         var o = new SceneObject(name, parent);
         o.Add(UIRect.Fill());
