@@ -3,6 +3,7 @@ using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.UI;
+using Checkers.Persistence;
 using Checkers.Screens;
 using Checkers.Widgets;
 
@@ -22,8 +23,6 @@ public static class StagesScene
 
     /// <summary>The side slots lie a whole canvas width away, beyond the viewport's edges.</summary>
     public const float SlotDistance = 1080;
-
-    private const int StageManagerPageSize = Persistence.StageManager.PAGE_SIZE;
 
     /// <summary>Readies the pictures the map shows (they stay cached), so that it opens without a stall.</summary>
     public static void Preload()
@@ -55,7 +54,7 @@ public static class StagesScene
         {
             var page = Ui.Rect(viewport, "Page " + (p + 1), Ui.Centre, new Vector2(slots[p], 0), ViewportSize);
             pages[p] = page.Add(new StagePage());
-            for (var k = 0; k < StageManagerPageSize; k++) pages[p].stageList.Add(Tile(page, k));
+            for (var k = 0; k < StageManager.PAGE_SIZE; k++) pages[p].stageList.Add(Tile(page, k));
         }
         (controller.page1, controller.page2, controller.page3) = (pages[0], pages[1], pages[2]);
 
@@ -66,7 +65,9 @@ public static class StagesScene
         controller.notice = notice;
 
         controller.listBot = Ui.Rect(canvas, "Dots", Ui.BottomCentre, new Vector2(0, 300), new Vector2(1080, 40));
-        controller.dotOrigin = new Vector2(-StageController.DotSpacing * 12, 0);
+        // The row of dots is centred: the first lies half the row's length left of the middle.
+        const int pageCount = StageManager.MAX_LEVEL / StageManager.PAGE_SIZE;
+        controller.dotOrigin = new Vector2(-StageController.DotSpacing * (pageCount - 1) / 2f, 0);
         controller.dotEmpty = Dot("Dot", AssetPaths.DotEmpty);
         controller.dotFull = Dot("Current dot", AssetPaths.DotFull);
 
