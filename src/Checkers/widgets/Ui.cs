@@ -57,7 +57,7 @@ public static class Ui
     public static Image Image(SceneObject o, string? spritePath, Color? color = null, bool preserveAspect = false) =>
         o.Add(new Image
         {
-            Sprite = spritePath == null ? null : Resources.LoadSprite(spritePath),
+            Sprite = spritePath == null ? null : Sprite(spritePath),
             Color = color ?? Color.White,
             PreserveAspect = preserveAspect,
             RaycastTarget = false,
@@ -98,38 +98,16 @@ public static class Ui
     public static Button ShortButton(SceneObject parent, string name, string colour, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed = false, string? icon = null) =>
         TextButton(AssetPaths.ShortButton(colour), parent, name, text, anchor, position, size, textColor, onClick, shadowed, icon);
 
-    private static Button TextButton(string path, SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed, string? icon)
-    {
-        var o = Rect(parent, name, anchor, position, size);
-        var image = o.Add(new Image { Sprite = Resources.LoadSprite(path) });
-        var button = o.Add(new Button { Colors = ButtonColors });
-        button.OnClick.Add(onClick);
-        var face = Rect(o, "Face", Centre, new Vector2(0, size.Y * WideFaceLift), new Vector2(size.X * 0.8f, size.Y * 0.5f));
-        var fontSize = size.Y * 0.36f;
-        if (shadowed) Label(Rect(face, "Shadow", Centre, new Vector2(0, -fontSize * 0.06f), new Vector2(size.X * 0.8f, size.Y * 0.5f)), text, fontSize, TextShadow with { A = 0.3f });
-        Label(Rect(face, "Text", Centre, Vector2.Zero, new Vector2(size.X * 0.8f, size.Y * 0.5f)), text, fontSize, textColor);
-        if (icon != null)
-        {
-            var side = size.Y * 0.42f;
-            Image(Rect(face, "Icon", new Vector2(0, 0.5f), new Vector2(side * 0.3f, 0), new Vector2(side, side)), AssetPaths.Icon(icon), textColor with { A = 0.85f });
-        }
-        o.Add(new ButtonLook { Button = button, Image = image, Normal = image.Sprite, Pressed = Resources.LoadSprite(AssetPaths.Pressed(path)), Face = face, Drop = size.Y * WideFaceDrop });
-        return button;
-    }
-
     /// <summary>A round button from the generated set with a white icon on its face.</summary>
     public static Button RoundButton(SceneObject parent, string name, string colour, string icon, Vector2 anchor, Vector2 position, float width, Action onClick)
     {
-        var path = AssetPaths.RoundButton(colour);
         var size = new Vector2(width, width * 210 / 200);
-        var o = Rect(parent, name, anchor, position, size);
-        var image = o.Add(new Image { Sprite = Resources.LoadSprite(path) });
-        var button = o.Add(new Button { Colors = ButtonColors });
-        button.OnClick.Add(onClick);
-        var face = Rect(o, "Icon", Centre, new Vector2(0, size.Y * RoundFaceLift), new Vector2(width * 0.48f, width * 0.48f));
-        Image(face, AssetPaths.Icon(icon));
-        o.Add(new ButtonLook { Button = button, Image = image, Normal = image.Sprite, Pressed = Resources.LoadSprite(AssetPaths.Pressed(path)), Face = face, Drop = size.Y * RoundFaceDrop });
-        return button;
+        return PictureButton(AssetPaths.RoundButton(colour), parent, name, anchor, position, size, onClick, o =>
+        {
+            var face = Rect(o, "Icon", Centre, new Vector2(0, size.Y * RoundFaceLift), new Vector2(width * 0.48f, width * 0.48f));
+            Image(face, AssetPaths.Icon(icon));
+            return face;
+        }, size.Y * RoundFaceDrop);
     }
 
     /// <summary>The sprite at a path, for layouts that set pictures later.</summary>
@@ -147,6 +125,39 @@ public static class Ui
 
     /// <summary>Readies the pictures of a round button, as <see cref="PrepareWideButton"/>.</summary>
     public static void PrepareRoundButton(string colour, string icon) => PrepareButton(AssetPaths.RoundButton(colour), icon);
+
+    private static Button TextButton(string path, SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color textColor, Action onClick, bool shadowed, string? icon) =>
+        PictureButton(path, parent, name, anchor, position, size, onClick, o => TextFace(o, size, text, textColor, shadowed, icon), size.Y * WideFaceDrop);
+
+    private static SceneObject TextFace(SceneObject button, Vector2 size, string text, Color textColor, bool shadowed, string? icon)
+    {
+        var faceSize = new Vector2(size.X * 0.8f, size.Y * 0.5f);
+        var face = Rect(button, "Face", Centre, new Vector2(0, size.Y * WideFaceLift), faceSize);
+        var fontSize = size.Y * 0.36f;
+        if (shadowed) Label(Rect(face, "Shadow", Centre, new Vector2(0, -fontSize * 0.06f), faceSize), text, fontSize, TextShadow with { A = 0.3f });
+        Label(Rect(face, "Text", Centre, Vector2.Zero, faceSize), text, fontSize, textColor);
+        if (icon != null)
+        {
+            var side = size.Y * 0.42f;
+            Image(Rect(face, "Icon", new Vector2(0, 0.5f), new Vector2(side * 0.3f, 0), new Vector2(side, side)), AssetPaths.Icon(icon), textColor with { A = 0.85f });
+        }
+        return face;
+    }
+
+    /// <summary>
+    /// A button of the generated set: its picture, the face <paramref name="makeFace"/> puts on it,
+    /// and the pressed look, which swaps the picture and lowers the face by <paramref name="drop"/>.
+    /// </summary>
+    private static Button PictureButton(string path, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, Func<SceneObject, SceneObject> makeFace, float drop)
+    {
+        var o = Rect(parent, name, anchor, position, size);
+        var image = o.Add(new Image { Sprite = Sprite(path) });
+        var button = o.Add(new Button { Colors = ButtonColors });
+        button.OnClick.Add(onClick);
+        var face = makeFace(o);
+        o.Add(new ButtonLook { Button = button, Image = image, Normal = image.Sprite, Pressed = Sprite(AssetPaths.Pressed(path)), Face = face, Drop = drop });
+        return button;
+    }
 
     private static void PrepareButton(string path, string icon)
     {
