@@ -28,6 +28,9 @@ public sealed class GameManager : Component
     /// the middle, leaving room for the side plates and take-back below it.</summary>
     public const float BoardCentreHeight = 1000;
 
+    public const string DrawTitle = "Draw Game?";
+    public const string DrawMessage = "Do you want to start a new game?";
+
     public enum BoardSkin
     {
         Skin1 = 0,
@@ -77,11 +80,10 @@ public sealed class GameManager : Component
 
     public bool IsGameStarted => isGameStarted;
 
-    /// <summary>Where the game's own lines go (a damaged save, a stage win); standard output.</summary>
-    public TextWriter Log { get; set; } = Console.Out;
-
     /// <summary>The game screen on the same object, which shows what the board reports.</summary>
     private GamePlayController? Screen => Get<GamePlayController>();
+
+    private static bool HintsOn => GameController.Instance().MyGameInfo.ShowHint == 1;
 
     private TextLabel? timeLabel;
     private float elapsedTime;
@@ -136,7 +138,7 @@ public sealed class GameManager : Component
         board.GameStarted += () => { if (checkerBoard == board) GameStarted(); };
 
         board.Set(GameMode, Rules, PlayAs, snapshot, moveRed, moveBlack);
-        board.ShowHint = GameController.Instance().MyGameInfo.ShowHint == 1;
+        board.ShowHint = HintsOn;
         boardCollider = myBoard.Get<BoxCollider>();
         var n = BoardSize;
         board.boardSize = n;
@@ -148,7 +150,6 @@ public sealed class GameManager : Component
         board.GenerateBoard();
         FitCameraToBoard(n);
         AdjustBoard();
-        applySkins();
         updateTimeLabel();
     }
 
@@ -183,7 +184,7 @@ public sealed class GameManager : Component
     {
         isTimerRunning = true;
         if (checkerBoard == null) return;
-        checkerBoard.ShowHint = GameController.Instance().MyGameInfo.ShowHint == 1;
+        checkerBoard.ShowHint = HintsOn;
         checkerBoard.unpauseGame();
     }
 
@@ -212,12 +213,8 @@ public sealed class GameManager : Component
         MsgBox.ShowDialogYesNo(cMain, DrawTitle, DrawMessage, RegenBoard, unpauseGame);
     }
 
-    public const string DrawTitle = "Draw Game?";
-    public const string DrawMessage = "Do you want to start a new game?";
-
     public void EndGame(Role winner)
     {
-        isTimerRunning = false;
         pauseGame();
         Screen?.OnGameOver();
         if (GameMode == GameModeType.TWOPLAYER)
@@ -285,12 +282,8 @@ public sealed class GameManager : Component
         checkerBoard.UpdateBoardSkin(boardSkin);
     }
 
-    /// <summary>The skins of the settings record, applied to every new board and on every resume.</summary>
-    public void applySkins()
-    {
-        var controller = GameController.Instance();
-        changeSkin(controller.MyGameInfo.SkinBoard, controller.GetCurrentPlayerSkinSprite(), controller.GetCurrentOpponentSkinSprite());
-    }
+    /// <summary>The skins of the settings record, applied again on every resume (a new board applies them itself).</summary>
+    public void applySkins() => checkerBoard?.changeSkin();
 
     public void setControllerTimeUi(TextLabel txtTime)
     {
@@ -320,15 +313,8 @@ public sealed class GameManager : Component
         };
     }
 
-    /// <summary>Stars of a won game by its time in seconds and the mode.</summary>
-    public int GetStarRate(float seconds) => GameMode switch
-    {
-        GameModeType.EASY => seconds <= 180 ? 3 : seconds <= 240 ? 2 : 1,
-        GameModeType.MEDIUM => seconds <= 60 ? 3 : seconds <= 90 ? 2 : 1,
-        GameModeType.HARD => seconds <= 240 ? 3 : seconds <= 300 ? 2 : 1,
-        GameModeType.EXPERT => seconds <= 300 ? 3 : seconds <= 420 ? 2 : 1,
-        _ => 1,
-    };
+    /// <summary>Stars of a won game by its time in seconds, by the stage store's table for the mode.</summary>
+    public int GetStarRate(float seconds) => StageManager.GetStarRate(GameMode, seconds);
 
     protected override void OnCreate() => instnace = this;
 
