@@ -21,6 +21,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     public const string TwoPlayerTop = "Player : 2";
     public const string TwoPlayerBottom = "Player : 1";
     public const string CannotSaveText = "This game cannot be saved";
+    public const string PlayerHeaderText = "You";
+    public const string AIHeaderText = "Computer";
 
     /// <summary>Seconds before the turn marker first moves, so it is seen arriving.</summary>
     public const float FirstTurnDelay = 0.1f;
@@ -28,6 +30,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     private bool firstTime = true;
     private bool saveFailureShown;
     private bool leftHome;
+    private TextLabel? latestTarget;
+    private bool markerWaiting;
 
     public static GamePlayController? instance { get; private set; }
 
@@ -108,29 +112,19 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         if (AIHeader != null) AIHeader.Text = two ? TwoPlayerTop : AIHeaderText;
     }
 
-    public const string PlayerHeaderText = "You";
-    public const string AIHeaderText = "Computer";
-
     public void StartGame()
     {
         if (gameManager == null) return;
         var info = Controller.MyGameInfo;
         gameManager.LoadSetting(info);
-        if (info.CurrentMode == GameModeType.TWOPLAYER)
-        {
-            snapshot = null;
-            gameManager.GenerateBoard(null, 0, 0, 0);
-            return;
-        }
-        var stored = GameProgressUtils.LoadSnapShot((int)info.CurrentMode);
-        if (stored != null && !(Usable(stored, info.CurrentMode, gameManager.BoardSize) && OfPlayingStage(info.CurrentMode))) stored = null;
+        // Two-player games are never stored.
+        var stored = info.CurrentMode == GameModeType.TWOPLAYER ? null : ResumableGame(info.CurrentMode, gameManager.BoardSize);
+        snapshot = stored;
         if (stored == null)
         {
-            snapshot = null;
             gameManager.GenerateBoard(null, 0, 0, 0);
             return;
         }
-        snapshot = stored;
         // The board begins with the human to move, whose turn stores a fresh snapshot (with
         // the resumed clock) before this returns.
         gameManager.GenerateBoard(stored.logic, stored.moveRed, stored.moveBlack, stored.gameTime);
@@ -181,9 +175,6 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         if (!markerWaiting) MoveMarkerTo(latestTarget);
     }
 
-    private TextLabel? latestTarget;
-    private bool markerWaiting;
-
     public void StoreSnapShot(CheckersLogic logic, int moveRed, int moveBlack)
     {
         if (gameManager == null) return;
@@ -198,17 +189,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         SaveCurrentSnapshot();
     }
 
-    public void onePayerUndoClick()
-    {
-        SoundController.Instance?.ClickPlaySound();
-        gameManager?.checkerBoard?.Undo();
-    }
+    public void onePayerUndoClick() => TakeBack();
 
-    public void twoPayerUndoClick()
-    {
-        SoundController.Instance?.ClickPlaySound();
-        gameManager?.checkerBoard?.Undo();
-    }
+    public void twoPayerUndoClick() => TakeBack();
 
     public void onePayerSettingClick()
     {
@@ -219,7 +202,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public void onPause() => gameManager?.pauseGame();
 
-    public void showResultDialog() => gameManager?.pauseGame();
+    public void showResultDialog() => onPause();
 
     public void onHome()
     {
@@ -251,6 +234,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         gameManager.unpauseGame();
     }
 
+    // The skins are applied when the settings screen closes (onResumeGamePlay).
     public void onSkinChange(int skinIndex)
     {
     }
@@ -326,6 +310,13 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     internal static void ResetStatics() => instance = null;
 
+    /// <summary>The stored game of <paramref name="mode"/> when it can be resumed here, else null.</summary>
+    private GameProgressUtils.GameSnapshot? ResumableGame(GameModeType mode, int boardSize)
+    {
+        var stored = GameProgressUtils.LoadSnapShot((int)mode);
+        return stored != null && Usable(stored, mode, boardSize) && OfPlayingStage(mode) ? stored : null;
+    }
+
     /// <summary>A stored game is resumed only at its own difficulty and on the board size of the settings.</summary>
     private static bool Usable(GameProgressUtils.GameSnapshot stored, GameModeType mode, int boardSize)
     {
@@ -355,6 +346,13 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         if (stage == playing || stage < 0 || playing < 0) return true;
         Console.WriteLine($"The saved {mode} game plays stage {stage + 1}, not stage {playing + 1}; a new game starts.");
         return false;
+    }
+
+    // Both take-back buttons: the board refuses a take-back that is not allowed now.
+    private void TakeBack()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.Undo();
     }
 
     private void RestartGame()
