@@ -129,14 +129,7 @@ public sealed class GameManager : Component
         checkerBoard = myBoard.Get<CheckerBoard>() ?? myBoard.GetInChildren<CheckerBoard>();
         if (checkerBoard == null) return;
         var board = checkerBoard;
-        board.EndGame += w => { if (checkerBoard == board) EndGame(w); };
-        board.UpdateMoveCountVisually += (p, a) => { if (checkerBoard == board) UpdateMoveCountVisually(p, a); };
-        board.UpdateScoreVisually += (p, a) => { if (checkerBoard == board) UpdatePieceCountVisually(p, a); };
-        board.updateCurrentTurnVisually += (p, a) => { if (checkerBoard == board) UpdateCurrentTurnVisually(p, a); };
-        board.SuggestDrawGame += () => { if (checkerBoard == board) SuggestDrawGame(); };
-        board.StoreSnapshot += (l, r, b) => { if (checkerBoard == board) StoreSnapshot(l, r, b); };
-        board.GameStarted += () => { if (checkerBoard == board) GameStarted(); };
-
+        Subscribe(board);
         board.Set(GameMode, Rules, PlayAs, snapshot, moveRed, moveBlack);
         board.ShowHint = HintsOn;
         boardCollider = myBoard.Get<BoxCollider>();
@@ -166,8 +159,7 @@ public sealed class GameManager : Component
     /// <summary>Destroys the current board object only.</summary>
     public void Reset()
     {
-        // The old board's late events (a worker's result, a tween's end) reach nothing: the
-        // handlers above only act for the current board.
+        // The old board's late events reach nothing (see Subscribe).
         var old = myBoard;
         checkerBoard = null;
         myBoard = null;
@@ -226,12 +218,7 @@ public sealed class GameManager : Component
         if (winner == Role.RED)
         {
             var time = GameClock.WholeMilliseconds(elapsedTime);
-            var best = GetBestTime();
-            if (time < best)
-            {
-                SetBestTime(time);
-                best = time;
-            }
+            var best = KeepBestTime(time);
             RecordStageWin(GameController.Instance().PlayingStage, elapsedTime);
             Window[0]?.SetActive(true);
             WinController.instance?.show(best, time);
@@ -329,6 +316,28 @@ public sealed class GameManager : Component
 
     /// <summary>A stored clock that is not a finite, non-negative number starts from zero.</summary>
     private static float ValidClock(float seconds) => float.IsFinite(seconds) && seconds >= 0 ? seconds : 0;
+
+    /// <summary>The board's seven events, each acting only while that board is the current one:
+    /// a late event of a board already replaced (a worker's result, a tween's end) reaches nothing.</summary>
+    private void Subscribe(CheckerBoard board)
+    {
+        board.EndGame += w => { if (checkerBoard == board) EndGame(w); };
+        board.UpdateMoveCountVisually += (p, a) => { if (checkerBoard == board) UpdateMoveCountVisually(p, a); };
+        board.UpdateScoreVisually += (p, a) => { if (checkerBoard == board) UpdatePieceCountVisually(p, a); };
+        board.updateCurrentTurnVisually += (p, a) => { if (checkerBoard == board) UpdateCurrentTurnVisually(p, a); };
+        board.SuggestDrawGame += () => { if (checkerBoard == board) SuggestDrawGame(); };
+        board.StoreSnapshot += (l, r, b) => { if (checkerBoard == board) StoreSnapshot(l, r, b); };
+        board.GameStarted += () => { if (checkerBoard == board) GameStarted(); };
+    }
+
+    /// <summary>Stores a win's time when it beats the mode's best; returns the best time now kept.</summary>
+    private int KeepBestTime(int time)
+    {
+        var best = GetBestTime();
+        if (time >= best) return best;
+        SetBestTime(time);
+        return time;
+    }
 
     private void SetBestTime(int time)
     {

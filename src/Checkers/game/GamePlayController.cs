@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Assets.Script;
 using Checkers.Engine;
 using Checkers.Engine.Drawing;
@@ -265,7 +266,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         var cam = gameManager?.cam;
         if (cam == null) return;
         var height = 2 * cam.OrthographicSize;
-        bg.Size = new System.Numerics.Vector2(height * Camera2D.Aspect, height);
+        bg.Size = new Vector2(height * Camera2D.Aspect, height);
         bg.Owner.Position = cam.Owner.Position with { Z = 0 };
     }
 
