@@ -131,6 +131,7 @@ public sealed partial class CheckerBoard : Component
     // Piece slides run on this clock, which only the running board advances.
     private readonly TweenClock moveClock = new();
     private readonly List<(Piece View, Tween Tween)> captures = [];
+    // The identity the computer's results must carry to be played here.
     private readonly long boardId = Interlocked.Increment(ref lastBoardId);
     private AiSearch? aiSearch;
     private Routine? aiWait;
@@ -142,9 +143,6 @@ public sealed partial class CheckerBoard : Component
 
     /// <summary>A take-back is allowed now.</summary>
     public bool CanUndo { get; private set; }
-
-    /// <summary>The identity that the computer's results must carry to be played here.</summary>
-    public long BoardId => boardId;
 
     /// <summary>A finished search waits to be played.</summary>
     public bool aiMoveReady => aiSearch?.IsReady ?? false;

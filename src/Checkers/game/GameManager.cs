@@ -76,10 +76,6 @@ public sealed class GameManager : Component
     /// <summary>The game clock in seconds.</summary>
     public float GameTime => elapsedTime;
 
-    public bool IsTimerRunning => isTimerRunning;
-
-    public bool IsGameStarted => isGameStarted;
-
     /// <summary>The game screen on the same object, which shows what the board reports.</summary>
     private GamePlayController? Screen => Get<GamePlayController>();
 

@@ -89,24 +89,22 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private GameController Controller => GameController.Instance();
 
-    private bool IsTwoPlayer => Controller.getCurrentMode() == GameModeType.TWOPLAYER;
-
     public void SetGameMode()
     {
         var mode = Controller.getCurrentMode();
+        var two = mode == GameModeType.TWOPLAYER;
         if (GameMode != null)
         {
             GameMode.Text = mode.ToString();
-            GameMode.Owner.SetActive(mode != GameModeType.TWOPLAYER);
+            GameMode.Owner.SetActive(!two);
         }
         if (StageLabel != null)
         {
             var stage = Controller.PlayingStage;
-            var shown = stage >= 0 && mode != GameModeType.TWOPLAYER;
+            var shown = stage >= 0 && !two;
             StageLabel.Owner.SetActive(shown);
             if (shown) StageLabel.Text = "Stage " + (stage + 1).ToString(CultureInfo.InvariantCulture);
         }
-        var two = mode == GameModeType.TWOPLAYER;
         OnePlayerUndo?.SetActive(!two);
         TwoPlayerUndo?.SetActive(two);
         if (PlayerHeader != null) PlayerHeader.Text = two ? TwoPlayerBottom : PlayerHeaderText;
