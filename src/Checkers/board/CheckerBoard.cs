@@ -406,8 +406,6 @@ public sealed partial class CheckerBoard : Component
         if (currentTurn == Role.BLACK) moveBlack++;
         else moveRed++;
         currentTurn = currentTurn == Role.BLACK ? Role.RED : Role.BLACK;
-        moveFrom = Square.None;
-        HideAllHints();
         BeginTurn();
     }
 

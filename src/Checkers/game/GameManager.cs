@@ -145,7 +145,6 @@ public sealed class GameManager : Component
     /// <summary>A new game with the current settings.</summary>
     public void RegenBoard()
     {
-        elapsedTime = 0;
         Reset();
         LoadSetting(GameController.Instance().MyGameInfo);
         Screen?.OnNewBoard();

@@ -354,11 +354,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         gameManager?.Undo();
     }
 
-    private void RestartGame()
-    {
-        snapshot = null;
-        gameManager?.RegenBoard();
-    }
+    // The manager's new board clears the snapshot (OnNewBoard).
+    private void RestartGame() => gameManager?.RegenBoard();
 
     private void SaveCurrentSnapshot()
     {
