@@ -373,15 +373,17 @@ public sealed partial class CheckerBoard : Component
     {
         if (moves.Count == 0) return false;
         var legal = logic!.GetLegalMoves(currentTurn);
-        if (legal == null) return false;
-        foreach (var seq in legal)
+        return legal != null && legal.Any(seq => SameSteps(seq, moves));
+    }
+
+    private static bool SameSteps(List<CheckersMove> a, List<CheckersMove> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
         {
-            if (seq.Count != moves.Count) continue;
-            var same = true;
-            for (var i = 0; i < seq.Count && same; i++) same = seq[i].from == moves[i].from && seq[i].to == moves[i].to;
-            if (same) return true;
+            if (a[i].from != b[i].from || a[i].to != b[i].to) return false;
         }
-        return false;
+        return true;
     }
 
     /// <summary>

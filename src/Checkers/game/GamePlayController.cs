@@ -89,6 +89,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private GameController Controller => GameController.Instance();
 
+    /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
+    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
+
     public void SetGameMode()
     {
         var mode = Controller.getCurrentMode();
@@ -331,9 +334,6 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         }
         return true;
     }
-
-    /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
-    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A stored game is resumed only for the stage it was played at. One stored before
     /// its stage was noted, or played or resumed outside the stages (a stage file that cannot
