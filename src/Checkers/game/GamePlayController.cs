@@ -271,8 +271,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         bg.Owner.Position = cam.Owner.Position with { Z = 0 };
     }
 
-    /// <summary>The game against the computer has ended: its stored game goes, so that leaving
-    /// now saves nothing and the next start of this level begins a new game.</summary>
+    /// <summary>A game has ended: nothing is saved on leaving now, and a game against the
+    /// computer loses its stored file, so the next start of that level begins a new game.</summary>
     internal void OnGameOver()
     {
         snapshot = null;
