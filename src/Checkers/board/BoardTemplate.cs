@@ -32,9 +32,9 @@ public static class BoardTemplate
         var squares = new SceneObject("Squares", root);
         var border = new SpriteRenderer { SortingOrder = CheckerBoard.FrameOrder };
         new SceneObject("Border", root, border);
-        var from = Marker2("LastMoveFrom", root, AssetPaths.LastMove, LastMoveTint, CheckerBoard.LastMoveOrder);
-        var to = Marker2("LastMoveTo", root, AssetPaths.LastMove, LastMoveTint, CheckerBoard.LastMoveOrder);
-        var cursor = Marker2("Cursor", root, AssetPaths.Cursor, new Color(0.55f, 0.85f, 1f, 0.95f), CheckerBoard.CursorOrder);
+        var from = HiddenMarker("LastMoveFrom", root, AssetPaths.LastMove, LastMoveTint, CheckerBoard.LastMoveOrder);
+        var to = HiddenMarker("LastMoveTo", root, AssetPaths.LastMove, LastMoveTint, CheckerBoard.LastMoveOrder);
+        var cursor = HiddenMarker("Cursor", root, AssetPaths.Cursor, new Color(0.55f, 0.85f, 1f, 0.95f), CheckerBoard.CursorOrder);
         root.Add(new CheckerBoard
         {
             Border = border,
@@ -66,7 +66,7 @@ public static class BoardTemplate
         return root;
     }
 
-    private static SceneObject Marker2(string name, SceneObject parent, string sprite, Color tint, int order)
+    private static SceneObject HiddenMarker(string name, SceneObject parent, string sprite, Color tint, int order)
     {
         var o = new SceneObject(name, parent, Renderer(sprite, tint, order));
         o.SetActive(false);

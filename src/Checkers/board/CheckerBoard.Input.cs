@@ -45,7 +45,7 @@ public sealed partial class CheckerBoard
     /// </summary>
     private bool AcceptsTaps() =>
         isRunning && !over && !moving && logic != null && !IsDestroyed &&
-        (currentTurn == playerSide || gameType == GameType.PvP);
+        IsHumanTurn;
 
     private void HandleInput()
     {
@@ -75,7 +75,7 @@ public sealed partial class CheckerBoard
     {
         var square = SquareAt(raycastPosition);
         // The pointer and the keyboard share one cursor: it follows the last click.
-        if (OnBoard(square.x, square.y) && (square.x + square.y) % 2 == 0) cursor = square;
+        if (OnBoard(square.x, square.y) && IsDark(square.x, square.y)) cursor = square;
         if (cursorShown) ShowCursor();
         GiveMeFakeRaycast(square.x, square.y);
     }
@@ -122,7 +122,7 @@ public sealed partial class CheckerBoard
         {
             var (x, y) = (cursor.x + dx, cursor.y + dy);
             if (dy != 0) x += cursor.y % 2 == 0 ? 1 : -1;
-            if (OnBoard(x, y) && (x + y) % 2 == 0) cursor = new Square(x, y);
+            if (OnBoard(x, y) && IsDark(x, y)) cursor = new Square(x, y);
         }
         cursorShown = true;
         ShowCursor();
@@ -196,7 +196,7 @@ public sealed partial class CheckerBoard
 
     private void ShowStepHint(CheckersMove step, bool first)
     {
-        if (gameType == GameType.VsRobot && currentTurn != playerSide) return;
+        if (!IsHumanTurn) return;
         var to = HintAt(step.to.x, step.to.y);
         if (to != null)
         {

@@ -50,9 +50,10 @@ public sealed partial class CheckerBoard
             {
                 var r = squareRenderers[x, y];
                 if (r == null) continue;
-                r.Sprite = (x + y) % 2 == 0 ? dark : light;
+                var isDark = IsDark(x, y);
+                r.Sprite = isDark ? dark : light;
                 // Without a picture the square is a plain tile of the usual colours.
-                if (r.Sprite == null) r.Color = (x + y) % 2 == 0 ? new Color(0.42f, 0.27f, 0.16f) : new Color(0.93f, 0.84f, 0.68f);
+                if (r.Sprite == null) r.Color = isDark ? new Color(0.42f, 0.27f, 0.16f) : new Color(0.93f, 0.84f, 0.68f);
             }
         }
         if (Border != null)

@@ -131,6 +131,7 @@ public sealed partial class CheckerBoard : Component
     // Piece slides run on this clock, which only the running board advances.
     private readonly TweenClock moveClock = new();
     private readonly List<(Piece View, Tween Tween)> captures = [];
+    // The identity the computer's results must carry to be played here.
     private readonly long boardId = Interlocked.Increment(ref lastBoardId);
     private AiSearch? aiSearch;
     private Routine? aiWait;
@@ -142,9 +143,6 @@ public sealed partial class CheckerBoard : Component
 
     /// <summary>A take-back is allowed now.</summary>
     public bool CanUndo { get; private set; }
-
-    /// <summary>The identity that the computer's results must carry to be played here.</summary>
-    public long BoardId => boardId;
 
     /// <summary>A finished search waits to be played.</summary>
     public bool aiMoveReady => aiSearch?.IsReady ?? false;
@@ -159,10 +157,13 @@ public sealed partial class CheckerBoard : Component
     public bool IsOver => over;
 
     /// <summary>The computer is waiting or searching.</summary>
-    public bool IsAiTurn => gameType == GameType.VsRobot && currentTurn != playerSide && !over;
+    public bool IsAiTurn => !IsHumanTurn && !over;
 
     /// <summary>The clock of the piece slides (tests advance nothing themselves; the board does).</summary>
     public TweenClock MoveClock => moveClock;
+
+    /// <summary>A person is to move: every turn of a two-player game, the player's turns against the computer.</summary>
+    private bool IsHumanTurn => gameType == GameType.PvP || currentTurn == playerSide;
 
     /// <summary>Chooses the kind of game, the rules, the opening side and an optional stored game.</summary>
     public CheckerBoard Set(GameModeType mode, RuleSet rules, Role playAs, CheckersLogic? storedLogic, int _moveRed, int _moveBlack)
@@ -225,20 +226,7 @@ public sealed partial class CheckerBoard : Component
         var collider = Owner.GetOrAdd<BoxCollider>();
         collider.Size = new Vector2(boardSize, boardSize);
         BuildSquares();
-        for (var y = 0; y < boardSize; y++)
-        {
-            for (var x = 0; x < boardSize; x++)
-            {
-                if ((x + y) % 2 == 0) CreateHint(x, y);
-                var role = logic.Board[x, y];
-                if (role is Role.RED or Role.KING_RED) CreatePiece(x, y, redPieceTemplate, redPieces, role == Role.KING_RED);
-                else if (role is Role.BLACK or Role.KING_BLACK) CreatePiece(x, y, blackPieceTemplate, blackPieces, role == Role.KING_BLACK);
-            }
-        }
-        // Both lists have one length (the view look-up walks them in step), at least a full side.
-        var views = Math.Max(logic.AllPiecesEachSide, Math.Max(redPieces.Count, blackPieces.Count));
-        while (redPieces.Count < views) CreatePiece(Square.Parked.x, Square.Parked.y, redPieceTemplate, redPieces, false);
-        while (blackPieces.Count < views) CreatePiece(Square.Parked.x, Square.Parked.y, blackPieceTemplate, blackPieces, false);
+        CreateMarkersAndViews(logic);
         changeSkin();
         ShowLastMove();
         BeginTurn();
@@ -275,6 +263,9 @@ public sealed partial class CheckerBoard : Component
         BeginTurn();
     }
 
+    /// <summary>Pieces stand, and markers show, on the dark squares only.</summary>
+    public static bool IsDark(int x, int y) => (x + y) % 2 == 0;
+
     /// <summary>The centre of a square in the board's own frame.</summary>
     public Vector3 SquareToLocal(int x, int y) => new(x + boardOffset.X + centreOffset.X, y + boardOffset.Y + centreOffset.Y, 0);
 
@@ -295,7 +286,7 @@ public sealed partial class CheckerBoard : Component
     protected override void OnUpdate()
     {
         if (!isRunning || logic == null) return;
-        if (!over && (currentTurn == playerSide || gameType == GameType.PvP))
+        if (!over && IsHumanTurn)
         {
             HandleInput();
         }
@@ -333,7 +324,7 @@ public sealed partial class CheckerBoard : Component
             EndGame?.Invoke(winner);
             return;
         }
-        if (gameType == GameType.VsRobot && currentTurn != playerSide)
+        if (!IsHumanTurn)
         {
             legalMoves = null;
             updateCurrentTurnVisually?.Invoke(false, true);
@@ -382,15 +373,17 @@ public sealed partial class CheckerBoard : Component
     {
         if (moves.Count == 0) return false;
         var legal = logic!.GetLegalMoves(currentTurn);
-        if (legal == null) return false;
-        foreach (var seq in legal)
+        return legal != null && legal.Any(seq => SameSteps(seq, moves));
+    }
+
+    private static bool SameSteps(List<CheckersMove> a, List<CheckersMove> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
         {
-            if (seq.Count != moves.Count) continue;
-            var same = true;
-            for (var i = 0; i < seq.Count && same; i++) same = seq[i].from == moves[i].from && seq[i].to == moves[i].to;
-            if (same) return true;
+            if (a[i].from != b[i].from || a[i].to != b[i].to) return false;
         }
-        return false;
+        return true;
     }
 
     /// <summary>
@@ -415,16 +408,14 @@ public sealed partial class CheckerBoard : Component
         if (currentTurn == Role.BLACK) moveBlack++;
         else moveRed++;
         currentTurn = currentTurn == Role.BLACK ? Role.RED : Role.BLACK;
-        moveFrom = Square.None;
-        HideAllHints();
         BeginTurn();
     }
 
     private void SyncPiecesWithLogic()
     {
         FinishCaptures();
-        foreach (var p in redPieces) PlaceOnSquare(p.Owner, Square.Parked.x, Square.Parked.y);
-        foreach (var p in blackPieces) PlaceOnSquare(p.Owner, Square.Parked.x, Square.Parked.y);
+        foreach (var p in redPieces) Park(p);
+        foreach (var p in blackPieces) Park(p);
         int nextRed = 0, nextBlack = 0;
         for (var y = 0; y < boardSize; y++)
         {
@@ -436,7 +427,6 @@ public sealed partial class CheckerBoard : Component
                 else if (role is Role.BLACK or Role.KING_BLACK && nextBlack < blackPieces.Count) view = blackPieces[nextBlack++];
                 if (view == null) continue;
                 view.kingIcon?.SetActive(role is Role.KING_RED or Role.KING_BLACK);
-                view.Owner.LocalScale = Vector3.One;
                 PlaceOnSquare(view.Owner, x, y);
             }
         }
@@ -468,6 +458,26 @@ public sealed partial class CheckerBoard : Component
             if (count > 4) return true;
         }
         return false;
+    }
+
+    /// <summary>A marker per dark square and a view per piece, in scan order (rows, then columns);
+    /// both view lists padded with parked views to one length, at least a full side.</summary>
+    private void CreateMarkersAndViews(CheckersLogic logic)
+    {
+        for (var y = 0; y < boardSize; y++)
+        {
+            for (var x = 0; x < boardSize; x++)
+            {
+                if (IsDark(x, y)) CreateHint(x, y);
+                var role = logic.Board[x, y];
+                if (role is Role.RED or Role.KING_RED) CreatePiece(x, y, redPieceTemplate, redPieces, role == Role.KING_RED);
+                else if (role is Role.BLACK or Role.KING_BLACK) CreatePiece(x, y, blackPieceTemplate, blackPieces, role == Role.KING_BLACK);
+            }
+        }
+        // The view look-up walks both lists in step.
+        var views = Math.Max(logic.AllPiecesEachSide, Math.Max(redPieces.Count, blackPieces.Count));
+        while (redPieces.Count < views) CreatePiece(Square.Parked.x, Square.Parked.y, redPieceTemplate, redPieces, false);
+        while (blackPieces.Count < views) CreatePiece(Square.Parked.x, Square.Parked.y, blackPieceTemplate, blackPieces, false);
     }
 
     private void CreateHint(int x, int y)

@@ -26,7 +26,13 @@ public sealed class Turn : Component
     private void StartBob()
     {
         if (IsDestroyed) return;
-        var baseY = Target != null ? Owner.Parent is { } parent ? parent.WorldToLocal(Target.Position).Y : Target.LocalPosition.Y : Owner.LocalPosition.Y;
-        Bob = Owner.TweenLocalPositionY(baseY + Amplitude, Seconds).WithLoops(-1, LoopMode.Yoyo);
+        Bob = Owner.TweenLocalPositionY(BaseHeight() + Amplitude, Seconds).WithLoops(-1, LoopMode.Yoyo);
+    }
+
+    /// <summary>The height the bob starts from, in the parent's frame.</summary>
+    private float BaseHeight()
+    {
+        if (Target == null) return Owner.LocalPosition.Y;
+        return Owner.Parent is { } parent ? parent.WorldToLocal(Target.Position).Y : Target.LocalPosition.Y;
     }
 }

@@ -96,7 +96,7 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
             if (!TapButton("NewGame") && !TapButton("Restart")) TapButton("Mode " + manager.GameMode);
             return;
         }
-        if (board.moveRed + board.moveBlack >= moveCap)
+        if (Plies(board) >= moveCap)
         {
             Capped++;
             manager.RegenBoard();
@@ -136,7 +136,7 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
     /// <summary>Adds the moves made since the last frame on the same board (a new board starts again from its own count).</summary>
     private void CountMoves(CheckerBoard board)
     {
-        var count = board.moveRed + board.moveBlack;
+        var count = Plies(board);
         if (lastCountBoard == board && count > lastCount) Moves += count - lastCount;
         lastCountBoard = board;
         lastCount = count;
@@ -144,7 +144,7 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
 
     private void PlayHuman(CheckerBoard board)
     {
-        var ply = board.moveRed + board.moveBlack;
+        var ply = Plies(board);
         if (search == null || searchBoard != board || searchPly != ply)
         {
             var position = board.logic!.Clone();
@@ -184,6 +184,9 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
         }
         return false;
     }
+
+    /// <summary>Move sequences played on this board by both sides.</summary>
+    private static int Plies(CheckerBoard board) => board.moveRed + board.moveBlack;
 
     private static bool AtFullSize(SceneObject o)
     {

@@ -28,6 +28,9 @@ public sealed class GameManager : Component
     /// the middle, leaving room for the side plates and take-back below it.</summary>
     public const float BoardCentreHeight = 1000;
 
+    public const string DrawTitle = "Draw Game?";
+    public const string DrawMessage = "Do you want to start a new game?";
+
     public enum BoardSkin
     {
         Skin1 = 0,
@@ -73,15 +76,10 @@ public sealed class GameManager : Component
     /// <summary>The game clock in seconds.</summary>
     public float GameTime => elapsedTime;
 
-    public bool IsTimerRunning => isTimerRunning;
-
-    public bool IsGameStarted => isGameStarted;
-
-    /// <summary>Where the game's own lines go (a damaged save, a stage win); standard output.</summary>
-    public TextWriter Log { get; set; } = Console.Out;
-
     /// <summary>The game screen on the same object, which shows what the board reports.</summary>
     private GamePlayController? Screen => Get<GamePlayController>();
+
+    private static bool HintsOn => GameController.Instance().MyGameInfo.ShowHint == 1;
 
     private TextLabel? timeLabel;
     private float elapsedTime;
@@ -127,16 +125,9 @@ public sealed class GameManager : Component
         checkerBoard = myBoard.Get<CheckerBoard>() ?? myBoard.GetInChildren<CheckerBoard>();
         if (checkerBoard == null) return;
         var board = checkerBoard;
-        board.EndGame += w => { if (checkerBoard == board) EndGame(w); };
-        board.UpdateMoveCountVisually += (p, a) => { if (checkerBoard == board) UpdateMoveCountVisually(p, a); };
-        board.UpdateScoreVisually += (p, a) => { if (checkerBoard == board) UpdatePieceCountVisually(p, a); };
-        board.updateCurrentTurnVisually += (p, a) => { if (checkerBoard == board) UpdateCurrentTurnVisually(p, a); };
-        board.SuggestDrawGame += () => { if (checkerBoard == board) SuggestDrawGame(); };
-        board.StoreSnapshot += (l, r, b) => { if (checkerBoard == board) StoreSnapshot(l, r, b); };
-        board.GameStarted += () => { if (checkerBoard == board) GameStarted(); };
-
+        Subscribe(board);
         board.Set(GameMode, Rules, PlayAs, snapshot, moveRed, moveBlack);
-        board.ShowHint = GameController.Instance().MyGameInfo.ShowHint == 1;
+        board.ShowHint = HintsOn;
         boardCollider = myBoard.Get<BoxCollider>();
         var n = BoardSize;
         board.boardSize = n;
@@ -148,14 +139,12 @@ public sealed class GameManager : Component
         board.GenerateBoard();
         FitCameraToBoard(n);
         AdjustBoard();
-        applySkins();
         updateTimeLabel();
     }
 
     /// <summary>A new game with the current settings.</summary>
     public void RegenBoard()
     {
-        elapsedTime = 0;
         Reset();
         LoadSetting(GameController.Instance().MyGameInfo);
         Screen?.OnNewBoard();
@@ -165,8 +154,7 @@ public sealed class GameManager : Component
     /// <summary>Destroys the current board object only.</summary>
     public void Reset()
     {
-        // The old board's late events (a worker's result, a tween's end) reach nothing: the
-        // handlers above only act for the current board.
+        // The old board's late events reach nothing (see Subscribe).
         var old = myBoard;
         checkerBoard = null;
         myBoard = null;
@@ -183,7 +171,7 @@ public sealed class GameManager : Component
     {
         isTimerRunning = true;
         if (checkerBoard == null) return;
-        checkerBoard.ShowHint = GameController.Instance().MyGameInfo.ShowHint == 1;
+        checkerBoard.ShowHint = HintsOn;
         checkerBoard.unpauseGame();
     }
 
@@ -212,12 +200,8 @@ public sealed class GameManager : Component
         MsgBox.ShowDialogYesNo(cMain, DrawTitle, DrawMessage, RegenBoard, unpauseGame);
     }
 
-    public const string DrawTitle = "Draw Game?";
-    public const string DrawMessage = "Do you want to start a new game?";
-
     public void EndGame(Role winner)
     {
-        isTimerRunning = false;
         pauseGame();
         Screen?.OnGameOver();
         if (GameMode == GameModeType.TWOPLAYER)
@@ -229,12 +213,7 @@ public sealed class GameManager : Component
         if (winner == Role.RED)
         {
             var time = GameClock.WholeMilliseconds(elapsedTime);
-            var best = GetBestTime();
-            if (time < best)
-            {
-                SetBestTime(time);
-                best = time;
-            }
+            var best = KeepBestTime(time);
             RecordStageWin(GameController.Instance().PlayingStage, elapsedTime);
             Window[0]?.SetActive(true);
             WinController.instance?.show(best, time);
@@ -285,12 +264,8 @@ public sealed class GameManager : Component
         checkerBoard.UpdateBoardSkin(boardSkin);
     }
 
-    /// <summary>The skins of the settings record, applied to every new board and on every resume.</summary>
-    public void applySkins()
-    {
-        var controller = GameController.Instance();
-        changeSkin(controller.MyGameInfo.SkinBoard, controller.GetCurrentPlayerSkinSprite(), controller.GetCurrentOpponentSkinSprite());
-    }
+    /// <summary>The skins of the settings record, applied again on every resume (a new board applies them itself).</summary>
+    public void applySkins() => checkerBoard?.changeSkin();
 
     public void setControllerTimeUi(TextLabel txtTime)
     {
@@ -320,15 +295,8 @@ public sealed class GameManager : Component
         };
     }
 
-    /// <summary>Stars of a won game by its time in seconds and the mode.</summary>
-    public int GetStarRate(float seconds) => GameMode switch
-    {
-        GameModeType.EASY => seconds <= 180 ? 3 : seconds <= 240 ? 2 : 1,
-        GameModeType.MEDIUM => seconds <= 60 ? 3 : seconds <= 90 ? 2 : 1,
-        GameModeType.HARD => seconds <= 240 ? 3 : seconds <= 300 ? 2 : 1,
-        GameModeType.EXPERT => seconds <= 300 ? 3 : seconds <= 420 ? 2 : 1,
-        _ => 1,
-    };
+    /// <summary>Stars of a won game by its time in seconds, by the stage store's table for the mode.</summary>
+    public int GetStarRate(float seconds) => StageManager.GetStarRate(GameMode, seconds);
 
     protected override void OnCreate() => instnace = this;
 
@@ -343,6 +311,28 @@ public sealed class GameManager : Component
 
     /// <summary>A stored clock that is not a finite, non-negative number starts from zero.</summary>
     private static float ValidClock(float seconds) => float.IsFinite(seconds) && seconds >= 0 ? seconds : 0;
+
+    /// <summary>The board's seven events, each acting only while that board is the current one:
+    /// a late event of a board already replaced (a worker's result, a tween's end) reaches nothing.</summary>
+    private void Subscribe(CheckerBoard board)
+    {
+        board.EndGame += w => { if (checkerBoard == board) EndGame(w); };
+        board.UpdateMoveCountVisually += (p, a) => { if (checkerBoard == board) UpdateMoveCountVisually(p, a); };
+        board.UpdateScoreVisually += (p, a) => { if (checkerBoard == board) UpdatePieceCountVisually(p, a); };
+        board.updateCurrentTurnVisually += (p, a) => { if (checkerBoard == board) UpdateCurrentTurnVisually(p, a); };
+        board.SuggestDrawGame += () => { if (checkerBoard == board) SuggestDrawGame(); };
+        board.StoreSnapshot += (l, r, b) => { if (checkerBoard == board) StoreSnapshot(l, r, b); };
+        board.GameStarted += () => { if (checkerBoard == board) GameStarted(); };
+    }
+
+    /// <summary>Stores a win's time when it beats the mode's best; returns the best time now kept.</summary>
+    private int KeepBestTime(int time)
+    {
+        var best = GetBestTime();
+        if (time >= best) return best;
+        SetBestTime(time);
+        return time;
+    }
 
     private void SetBestTime(int time)
     {

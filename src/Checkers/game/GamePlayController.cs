@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Assets.Script;
 using Checkers.Engine;
 using Checkers.Engine.Drawing;
@@ -21,6 +22,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     public const string TwoPlayerTop = "Player : 2";
     public const string TwoPlayerBottom = "Player : 1";
     public const string CannotSaveText = "This game cannot be saved";
+    public const string PlayerHeaderText = "You";
+    public const string AIHeaderText = "Computer";
 
     /// <summary>Seconds before the turn marker first moves, so it is seen arriving.</summary>
     public const float FirstTurnDelay = 0.1f;
@@ -28,6 +31,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     private bool firstTime = true;
     private bool saveFailureShown;
     private bool leftHome;
+    private TextLabel? latestTarget;
+    private bool markerWaiting;
 
     public static GamePlayController? instance { get; private set; }
 
@@ -84,53 +89,44 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private GameController Controller => GameController.Instance();
 
-    private bool IsTwoPlayer => Controller.getCurrentMode() == GameModeType.TWOPLAYER;
+    /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
+    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
 
     public void SetGameMode()
     {
         var mode = Controller.getCurrentMode();
+        var two = mode == GameModeType.TWOPLAYER;
         if (GameMode != null)
         {
             GameMode.Text = mode.ToString();
-            GameMode.Owner.SetActive(mode != GameModeType.TWOPLAYER);
+            GameMode.Owner.SetActive(!two);
         }
         if (StageLabel != null)
         {
             var stage = Controller.PlayingStage;
-            var shown = stage >= 0 && mode != GameModeType.TWOPLAYER;
+            var shown = stage >= 0 && !two;
             StageLabel.Owner.SetActive(shown);
             if (shown) StageLabel.Text = "Stage " + (stage + 1).ToString(CultureInfo.InvariantCulture);
         }
-        var two = mode == GameModeType.TWOPLAYER;
         OnePlayerUndo?.SetActive(!two);
         TwoPlayerUndo?.SetActive(two);
         if (PlayerHeader != null) PlayerHeader.Text = two ? TwoPlayerBottom : PlayerHeaderText;
         if (AIHeader != null) AIHeader.Text = two ? TwoPlayerTop : AIHeaderText;
     }
 
-    public const string PlayerHeaderText = "You";
-    public const string AIHeaderText = "Computer";
-
     public void StartGame()
     {
         if (gameManager == null) return;
         var info = Controller.MyGameInfo;
         gameManager.LoadSetting(info);
-        if (info.CurrentMode == GameModeType.TWOPLAYER)
-        {
-            snapshot = null;
-            gameManager.GenerateBoard(null, 0, 0, 0);
-            return;
-        }
-        var stored = GameProgressUtils.LoadSnapShot((int)info.CurrentMode);
-        if (stored != null && !(Usable(stored, info.CurrentMode, gameManager.BoardSize) && OfPlayingStage(info.CurrentMode))) stored = null;
+        // Two-player games are never stored.
+        var stored = info.CurrentMode == GameModeType.TWOPLAYER ? null : ResumableGame(info.CurrentMode, gameManager.BoardSize);
+        snapshot = stored;
         if (stored == null)
         {
-            snapshot = null;
             gameManager.GenerateBoard(null, 0, 0, 0);
             return;
         }
-        snapshot = stored;
         // The board begins with the human to move, whose turn stores a fresh snapshot (with
         // the resumed clock) before this returns.
         gameManager.GenerateBoard(stored.logic, stored.moveRed, stored.moveBlack, stored.gameTime);
@@ -181,9 +177,6 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         if (!markerWaiting) MoveMarkerTo(latestTarget);
     }
 
-    private TextLabel? latestTarget;
-    private bool markerWaiting;
-
     public void StoreSnapShot(CheckersLogic logic, int moveRed, int moveBlack)
     {
         if (gameManager == null) return;
@@ -198,17 +191,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         SaveCurrentSnapshot();
     }
 
-    public void onePayerUndoClick()
-    {
-        SoundController.Instance?.ClickPlaySound();
-        gameManager?.checkerBoard?.Undo();
-    }
+    public void onePayerUndoClick() => TakeBack();
 
-    public void twoPayerUndoClick()
-    {
-        SoundController.Instance?.ClickPlaySound();
-        gameManager?.checkerBoard?.Undo();
-    }
+    public void twoPayerUndoClick() => TakeBack();
 
     public void onePayerSettingClick()
     {
@@ -219,7 +204,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public void onPause() => gameManager?.pauseGame();
 
-    public void showResultDialog() => gameManager?.pauseGame();
+    public void showResultDialog() => onPause();
 
     public void onHome()
     {
@@ -251,6 +236,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         gameManager.unpauseGame();
     }
 
+    // The skins are applied when the settings screen closes (onResumeGamePlay).
     public void onSkinChange(int skinIndex)
     {
     }
@@ -281,12 +267,12 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         var cam = gameManager?.cam;
         if (cam == null) return;
         var height = 2 * cam.OrthographicSize;
-        bg.Size = new System.Numerics.Vector2(height * Camera2D.Aspect, height);
+        bg.Size = new Vector2(height * Camera2D.Aspect, height);
         bg.Owner.Position = cam.Owner.Position with { Z = 0 };
     }
 
-    /// <summary>The game against the computer has ended: its stored game goes, so that leaving
-    /// now saves nothing and the next start of this level begins a new game.</summary>
+    /// <summary>A game has ended: nothing is saved on leaving now, and a game against the
+    /// computer loses its stored file, so the next start of that level begins a new game.</summary>
     internal void OnGameOver()
     {
         snapshot = null;
@@ -326,6 +312,13 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     internal static void ResetStatics() => instance = null;
 
+    /// <summary>The stored game of <paramref name="mode"/> when it can be resumed here, else null.</summary>
+    private GameProgressUtils.GameSnapshot? ResumableGame(GameModeType mode, int boardSize)
+    {
+        var stored = GameProgressUtils.LoadSnapShot((int)mode);
+        return stored != null && Usable(stored, mode, boardSize) && OfPlayingStage(mode) ? stored : null;
+    }
+
     /// <summary>A stored game is resumed only at its own difficulty and on the board size of the settings.</summary>
     private static bool Usable(GameProgressUtils.GameSnapshot stored, GameModeType mode, int boardSize)
     {
@@ -342,9 +335,6 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         return true;
     }
 
-    /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
-    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
-
     /// <summary>A stored game is resumed only for the stage it was played at. One stored before
     /// its stage was noted, or played or resumed outside the stages (a stage file that cannot
     /// be read gives none), is resumed as it is.</summary>
@@ -357,11 +347,15 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         return false;
     }
 
-    private void RestartGame()
+    // Both take-back buttons: the board refuses a take-back that is not allowed now.
+    private void TakeBack()
     {
-        snapshot = null;
-        gameManager?.RegenBoard();
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.Undo();
     }
+
+    // The manager's new board clears the snapshot (OnNewBoard).
+    private void RestartGame() => gameManager?.RegenBoard();
 
     private void SaveCurrentSnapshot()
     {

@@ -18,8 +18,12 @@ public sealed class MsgBox : Component
     /// <summary>Where the yes button goes when it is the only answer.</summary>
     public static readonly Vector3 SingleAnswerPosition = new(30, -280, 0);
 
+    /// <summary>How dark the parent's cover is while a box is open.</summary>
+    public const float CoverAlpha = 0.55f;
+
     private Action? yesCallback;
     private Action? noCallback;
+    private bool closing;
 
     /// <summary>True while a message box is open.</summary>
     public static bool isBoxShowing { get; private set; }
@@ -56,9 +60,6 @@ public sealed class MsgBox : Component
         isBoxShowing = true;
         return box;
     }
-
-    /// <summary>How dark the parent's cover is while a box is open.</summary>
-    public const float CoverAlpha = 0.55f;
 
     public void show(string title, string content, Action? btnYesCallbacka, Action? btnNoCallbacka)
     {
@@ -107,8 +108,6 @@ public sealed class MsgBox : Component
             cover.Visible = false;
         }
     }
-
-    private bool closing;
 
     /// <summary>Forgets an open box (a new game host in the same process, as in tests).</summary>
     internal static void ResetStatics() => isBoxShowing = false;

@@ -1,3 +1,4 @@
+using Checkers.Board;
 using Checkers.Engine;
 using Checkers.Game;
 using Checkers.Persistence;
@@ -37,7 +38,7 @@ public sealed class GameFlowTests
         }
         Assert.True(game.Board.IsOver, "the game ended");
         game.Driver.RunSeconds(1);
-        var winner = game.Board.logic!.CheckEndGameGetWinner(game.Board.currentTurn);
+        var winner = GameResult.Winner(game.Board.logic!, game.Board.currentTurn);
         var window = winner == Role.RED ? game.Manager.Window[0]! : game.Manager.Window[1]!;
         Assert.True(window.ActiveInHierarchy);
         // Once the game is over there is nothing left to resume.
