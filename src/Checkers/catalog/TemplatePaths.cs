@@ -10,6 +10,9 @@ public static class TemplatePaths
     public const string BackgroundPicker = "prefabs/ListViewChangeBackground";
     public const string BoardPicker = "prefabs/ListViewChangeBoard";
 
+    /// <summary>Template of the game's message box (the draw offer).</summary>
+    public const string MsgBox = "prefabs/msgBox";
+
     /// <summary>Template of the help screen.</summary>
     public const string HelpScreen = "prefabs/Help";
 }

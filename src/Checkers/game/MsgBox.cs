@@ -1,4 +1,5 @@
 using System.Numerics;
+using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
@@ -13,7 +14,7 @@ namespace Checkers.Game;
 public sealed class MsgBox : Component
 {
     /// <summary>The resource path the box's template is registered under.</summary>
-    public const string ResourcePath = "prefabs/msgBox";
+    public const string ResourcePath = TemplatePaths.MsgBox;
 
     /// <summary>Where the yes button goes when it is the only answer.</summary>
     public static readonly Vector3 SingleAnswerPosition = new(30, -280, 0);
