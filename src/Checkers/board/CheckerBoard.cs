@@ -275,13 +275,9 @@ public sealed partial class CheckerBoard : Component
 
     public bool OnBoard(int x, int y) => x >= 0 && y >= 0 && x < hints.GetLength(0) && y < hints.GetLength(1);
 
-    protected override void OnCreate()
-    {
-        instance = this;
-        moveFrom = Square.None;
-        ShowHint = true;
-        centreOffset = new Vector2(0.5f, 0.5f);
-    }
+    // The selection, the hint switch and the centre offset start at their initial values; setting
+    // them again here would undo what the manager set if creation ran after it.
+    protected override void OnCreate() => instance = this;
 
     protected override void OnUpdate()
     {
