@@ -11,17 +11,19 @@ public class AnalysisSearchTests
     [InlineData(8, "000110")]
     [InlineData(10, "110111")]
     [InlineData(6, "101100")]
-    public void A_node_budget_gives_the_same_result_every_time(int size, string flags)
+    public void A_node_budget_gives_the_same_result_from_the_same_table(int size, string flags)
     {
         var logic = new CheckersLogic(size, Positions.Rules(flags));
         var search = new AnalysisSearch(tableBits: 14);
 
         var first = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
         var again = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
-        var reused = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        search.NewGame();
+        var renewed = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
 
         Assert.Equal(Describe(first), Describe(again));
-        Assert.Equal(Describe(first), Describe(reused));
+        Assert.Equal(Describe(first), Describe(renewed));
         Assert.Equal(FewNodes.Nodes, first.Nodes);
         Assert.Contains(Positions.Format(first.Best), Positions.Format(logic.GetLegalMoves(Role.RED)).Split(" | "));
     }

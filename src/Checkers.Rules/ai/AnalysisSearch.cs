@@ -42,6 +42,7 @@ public sealed class AnalysisSearch
     private readonly int[] reversibleFrom = new int[MaxGameKeys + MaxPly + 2];
     private readonly Stopwatch clock = new();
     private int[] weights = Evaluation.ShortKings;
+    private Entry spare;
     private int rootKeys;
     private int size;
     private string rules = "";
@@ -61,7 +62,8 @@ public sealed class AnalysisSearch
     /// <param name="tableBits">The transposition table holds 2^tableBits entries of 16 bytes.</param>
     public AnalysisSearch(int tableBits = 21)
     {
-        table = new Entry[1 << Math.Clamp(tableBits, 10, 26)];
+        // Pinned, so that a node can ask for its children's entries before it visits them.
+        table = GC.AllocateArray<Entry>(1 << Math.Clamp(tableBits, 10, 26), pinned: true);
         for (var i = 0; i < lists.Length; i++)
         {
             lists[i] = new MoveList();
@@ -294,28 +296,25 @@ public sealed class AnalysisSearch
             }
         }
 
+        var quiet = depth <= 0 || ply >= MaxPly;
+        if (quiet && (ply >= MaxPly || !board.HasCapture(player)))
+        {
+            // Most leaves: no capture to play out, so no list to build.
+            return board.HasMove(player) ? Evaluate(player) : -(Win - ply);
+        }
         var list = lists[ply];
         board.Generate(player, list);
         if (list.Count == 0)
         {
             return -(Win - ply);
         }
-        if (ply >= MaxPly)
-        {
-            return Evaluate(player);
-        }
         var captures = list.Steps[list.Start[0] + 1] >= 0;
-        var quiet = depth <= 0;
         var standPat = -Infinity;
         var count = list.Count;
         if (quiet)
         {
             // Past the nominal depth only captures are searched; where capturing is optional the
             // side may also stand on the position as it is.
-            if (!captures)
-            {
-                return Evaluate(player);
-            }
             var forced = list.Steps[list.Start[count - 1] + 1] >= 0;
             if (!forced)
             {
@@ -336,8 +335,10 @@ public sealed class AnalysisSearch
         }
 
         var hashMove = ply == 0 ? rootFirst : -1;
-        ref var entry = ref table[(int)(key & (ulong)(table.Length - 1))];
-        if (entry.Key == key)
+        // Captures past the nominal depth are few and short: the table (a memory access that
+        // costs as much as the node) is for the nodes before them.
+        ref var entry = ref quiet ? ref spare : ref table[(int)(key & (ulong)(table.Length - 1))];
+        if (!quiet && entry.Key == key)
         {
             hashMove = ply == 0 ? rootFirst : entry.Move < count ? entry.Move : -1;
             if (ply > 0 && entry.Depth >= depth && beta - alpha == 1)
@@ -363,6 +364,7 @@ public sealed class AnalysisSearch
             var kingMove = (board.Kings >> list.Steps[list.Start[i]] & 1) != 0;
             board.Make(list, i);
             keys[at + 1] = board.Key ^ SideKey(next);
+            Prefetch(keys[at + 1]);
             // A capture or a man's move cannot be undone: nothing before it comes again.
             reversibleFrom[at + 1] = captures || !kingMove ? at + 1 : reversibleFrom[at];
             int value;
@@ -422,7 +424,7 @@ public sealed class AnalysisSearch
             }
         }
         // Depth first, but a table kept from move to move gives way to the current search.
-        if (!stopped && bestIndex >= 0 && (entry.Key == key || entry.Age != age || depth >= entry.Depth || pv))
+        if (!stopped && !quiet && bestIndex >= 0 && (entry.Key == key || entry.Age != age || depth >= entry.Depth || pv))
         {
             entry.Key = key;
             entry.Score = ToTable(best, ply);
@@ -441,6 +443,16 @@ public sealed class AnalysisSearch
         var list = lists[ply + 1];
         board.Generate(next, list);
         return list.Count > 0 && list.Steps[list.Start[0] + 1] >= 0;
+    }
+
+    // The table is far larger than the caches: start loading the entry while the move is made.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private unsafe void Prefetch(ulong key)
+    {
+        if (System.Runtime.Intrinsics.X86.Sse.IsSupported)
+        {
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(Unsafe.AsPointer(ref table[(int)(key & (ulong)(table.Length - 1))]));
+        }
     }
 
     private void CheckLimits()
@@ -472,29 +484,45 @@ public sealed class AnalysisSearch
             ranks[ply] = new int[count * 2];
         }
         var order = orders[ply];
+        var n = 0;
+        if (hashMove >= 0)
+        {
+            order[n++] = hashMove;
+        }
+        if (captures)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (i != hashMove)
+                {
+                    order[n++] = i;
+                }
+            }
+            return order;
+        }
+        // Insertion sort by rank, stable, so that equal ranks keep the list's order.
         var rank = ranks[ply];
+        rank[0] = int.MaxValue;
+        int first = killers[2 * ply], second = killers[2 * ply + 1];
+        var scores = history.AsSpan(player * 4096, 4096);
         for (var i = 0; i < count; i++)
         {
-            order[i] = i;
-            rank[i] = i == hashMove ? int.MaxValue
-                : captures ? int.MaxValue - 1 - i
-                : Cell(list, i) + 1 is var cell && cell == killers[2 * ply] ? int.MaxValue - 1
-                : cell == killers[2 * ply + 1] ? int.MaxValue - 2
-                : history[player * 4096 + cell - 1];
-        }
-        // Insertion sort, stable, so that equal ranks keep the list's order.
-        for (var a = 1; a < count; a++)
-        {
-            int move = order[a], score = rank[a];
-            var b = a - 1;
+            if (i == hashMove)
+            {
+                continue;
+            }
+            var cell = Cell(list, i);
+            var score = cell + 1 == first ? int.MaxValue - 1 : cell + 1 == second ? int.MaxValue - 2 : scores[cell];
+            var b = n - 1;
             while (b >= 0 && rank[b] < score)
             {
                 order[b + 1] = order[b];
                 rank[b + 1] = rank[b];
                 b--;
             }
-            order[b + 1] = move;
+            order[b + 1] = i;
             rank[b + 1] = score;
+            n++;
         }
         return order;
     }

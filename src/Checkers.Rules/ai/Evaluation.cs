@@ -95,7 +95,8 @@ internal static class Evaluation
         terms[(int)Term.BlockedMen] = BitOperations.PopCount(redMen & ~((empty >> a) | (empty >> c)))
             - BitOperations.PopCount(blackMen & ~((empty << a) | (empty << c)));
         var runaways = 0;
-        for (var men = redMen; men != 0; men &= men - 1)
+        // Only men past the middle can be clear of the whole other side.
+        for (var men = redMen & masks.RedFarHalf; men != 0; men &= men - 1)
         {
             var s = BitOperations.TrailingZeroCount(men);
             if ((masks.RedCone[s] & black) == 0)
@@ -103,7 +104,7 @@ internal static class Evaluation
                 runaways += g.Y[s] + 1;
             }
         }
-        for (var men = blackMen; men != 0; men &= men - 1)
+        for (var men = blackMen & masks.BlackFarHalf; men != 0; men &= men - 1)
         {
             var s = BitOperations.TrailingZeroCount(men);
             if ((masks.BlackCone[s] & red) == 0)
@@ -124,6 +125,8 @@ internal static class Evaluation
         public readonly ulong Centre;
         public readonly ulong Inner;
         public readonly ulong Edges;
+        public readonly ulong RedFarHalf;
+        public readonly ulong BlackFarHalf;
         public readonly ulong NoSquareDownA;
         public readonly ulong NoSquareDownC;
         public readonly ulong NoSquareUpA;
@@ -151,6 +154,8 @@ internal static class Evaluation
                 {
                     Inner |= bit;
                 }
+                RedFarHalf |= y >= n / 2 ? bit : 0;
+                BlackFarHalf |= y < n / 2 ? bit : 0;
                 if (x == 0 || x == n - 1)
                 {
                     Edges |= bit;
