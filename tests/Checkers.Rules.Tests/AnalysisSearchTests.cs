@@ -44,6 +44,36 @@ public class AnalysisSearchTests
     }
 
     [Fact]
+    public void A_position_of_the_games_history_that_comes_again_is_a_draw()
+    {
+        // Red's king against two black kings and a man: lost, unless going back to where the
+        // game has already been repeats it.
+        var logic = Positions.Make(8, "000010", "R2,0 B7,7 B7,5 b4,6");
+        var fresh = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        foreach (var (side, from, to) in new[] { (Role.RED, (2, 0), (3, 1)), (Role.BLACK, (7, 5), (6, 4)), (Role.RED, (3, 1), (2, 0)), (Role.BLACK, (6, 4), (7, 5)) })
+        {
+            logic.MakeMoveSeq(logic.GetLegalMoves(side)!.Single(s => (s[0].from.x, s[0].from.y, s[^1].to.x, s[^1].to.y) == (from.Item1, from.Item2, to.Item1, to.Item2)));
+        }
+
+        var result = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+
+        Assert.True(fresh.Score < -100, $"without the history the score is {fresh.Score}");
+        Assert.Equal(("2,0 3,1", 0), (Positions.Format(result.Best), result.Score));
+    }
+
+    [Fact]
+    public void An_instance_keeps_its_table_from_search_to_search()
+    {
+        var logic = new CheckersLogic(8, RuleSet.English);
+        var search = new AnalysisSearch(tableBits: 16);
+
+        var first = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        var second = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+
+        Assert.True(second.Depth > first.Depth, $"depth {first.Depth}, then {second.Depth}");
+    }
+
+    [Fact]
     public void A_side_without_a_move_has_lost_and_gets_no_sequence()
     {
         var logic = Positions.Make(8, "110110", "r0,0 b1,1 b2,2");

@@ -17,7 +17,10 @@ public static class Game
     /// <summary>The outcome from the first player's view: 1 a win, 0.5 a draw, 0 a loss.</summary>
     public sealed record Result(double Score, string Reason, int Plies, List<int> Depths, List<int> OtherDepths);
 
-    public static Result Play(int size, RuleSet rules, Opening opening, Engine.Player first, Role firstSide, Engine.Player second, TimeSpan? time, long? nodes)
+    /// <summary>Plays one game; <paramref name="onPosition"/>, if given, sees each position
+    /// after the opening with its side to move.</summary>
+    public static Result Play(int size, RuleSet rules, Opening opening, Engine.Player first, Role firstSide, Engine.Player second, TimeSpan? time, long? nodes,
+        Action<CheckersLogic, Role>? onPosition = null)
     {
         var referee = new CheckersLogic(size, rules);
         first.NewGame(size, rules.ToDigits());
@@ -48,6 +51,7 @@ public static class Game
             {
                 return new Result(0.5, quiet >= NoProgress ? "no progress" : "ply cap", plies, depths.First, depths.Second);
             }
+            onPosition?.Invoke(referee, side);
             var mover = side == firstSide ? first : second;
             var (steps, depth) = mover.Think((int)side, time, nodes);
             (side == firstSide ? depths.First : depths.Second).Add(depth);

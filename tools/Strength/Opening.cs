@@ -40,11 +40,11 @@ public sealed record Opening(string Name, Role First, IReadOnlyList<List<Step>> 
     }
 
     /// <summary>
-    /// <paramref name="count"/> different openings of 2 to 4 random plies from a seed, red (white)
-    /// to move first; none captures or leaves a capture to the side to move, so each starts
-    /// level.
+    /// <paramref name="count"/> different openings of <paramref name="fewest"/> to
+    /// <paramref name="most"/> random plies from a seed, red (white) to move first; none
+    /// captures or leaves a capture to the side to move, so each starts level.
     /// </summary>
-    public static List<Opening> Random(int count, int size, RuleSet rules, int seed)
+    public static List<Opening> Random(int count, int size, RuleSet rules, int seed, int fewest = 2, int most = 4)
     {
         var random = new Random(seed);
         var openings = new List<Opening>();
@@ -54,7 +54,7 @@ public sealed record Opening(string Name, Role First, IReadOnlyList<List<Step>> 
             var logic = new CheckersLogic(size, rules);
             var side = Role.RED;
             var plies = new List<List<Step>>();
-            var length = random.Next(2, 5);
+            var length = random.Next(fewest, most + 1);
             var level = true;
             for (var i = 0; i < length && level; i++)
             {

@@ -262,6 +262,10 @@ public sealed class AnalysisSearch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Search(int player, int depth, int ply, int alpha, int beta)
     {
+        if (stopped)
+        {
+            return 0;
+        }
         nodes++;
         if ((nodes & 1023) == 0)
         {
@@ -271,7 +275,7 @@ public sealed class AnalysisSearch
         {
             stopped = true;
         }
-        if (stopped && ply > 0)
+        if (stopped)
         {
             return 0;
         }
