@@ -58,7 +58,9 @@ public class AnalysisSearchTests
         var result = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
 
         Assert.True(fresh.Score < -100, $"without the history the score is {fresh.Score}");
-        Assert.Equal(("2,0 3,1", 0), (Positions.Format(result.Best), result.Score));
+        Assert.Equal("2,0 3,1", Positions.Format(result.Best));
+        // A draw, a little less than even for the side that would rather win.
+        Assert.InRange(result.Score, -20, 0);
     }
 
     [Fact]

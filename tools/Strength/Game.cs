@@ -15,7 +15,11 @@ public static class Game
     public const int PlyCap = 400;
 
     /// <summary>The outcome from the first player's view: 1 a win, 0.5 a draw, 0 a loss.</summary>
-    public sealed record Result(double Score, string Reason, int Plies, List<int> Depths, List<int> OtherDepths);
+    public sealed record Result(double Score, string Reason, int Plies, List<int> Depths, List<int> OtherDepths)
+    {
+        /// <summary>What was left on the board, e.g. "red 2+1K, black 0+2K".</summary>
+        public string Left { get; init; } = "";
+    }
 
     /// <summary>Plays one game; <paramref name="onPosition"/>, if given, sees each position
     /// after the opening with its side to move.</summary>
@@ -23,6 +27,17 @@ public static class Game
         Action<CheckersLogic, Role>? onPosition = null)
     {
         var referee = new CheckersLogic(size, rules);
+        var result = Play(referee, opening, first, firstSide, second, time, nodes, onPosition);
+        return result with { Left = $"red {Count(referee, Role.RED)}+{Count(referee, Role.KING_RED)}K, black {Count(referee, Role.BLACK)}+{Count(referee, Role.KING_BLACK)}K" };
+    }
+
+    private static int Count(CheckersLogic logic, Role role) => logic.Board.Cast<Role>().Count(r => r == role);
+
+    private static Result Play(CheckersLogic referee, Opening opening, Engine.Player first, Role firstSide, Engine.Player second, TimeSpan? time, long? nodes,
+        Action<CheckersLogic, Role>? onPosition)
+    {
+        var size = referee.BoardSize;
+        var rules = referee.GetRuleSet();
         first.NewGame(size, rules.ToDigits());
         second.NewGame(size, rules.ToDigits());
         var side = opening.First;

@@ -68,7 +68,7 @@ public static class Program
                     results[i] = result;
                     _ = result.Score switch { 1 => wins++, 0 => losses++, _ => draws++ };
                     Console.WriteLine(FormattableString.Invariant(
-                        $"game {i + 1,3}: {opening.Name,-30} candidate {side,-5} {Outcome(result.Score),-4} {result.Reason,-12} {result.Plies,3} plies   {new Score(wins, draws, losses).Mean * 100:F1} % after {wins + draws + losses}"));
+                        $"game {i + 1,3}: {opening.Name,-30} candidate {side,-5} {Outcome(result.Score),-4} {result.Reason,-12} {result.Plies,3} plies, {result.Left,-20} {new Score(wins, draws, losses).Mean * 100:F1} % after {wins + draws + losses}"));
                 }
             }
         })).ToList();

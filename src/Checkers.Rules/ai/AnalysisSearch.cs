@@ -28,6 +28,8 @@ public sealed class AnalysisSearch
     private const byte Upper = 2;
     // Positions of the game before the root that the repetition check looks back on.
     private const int MaxGameKeys = 256;
+    // What a draw by repetition costs the side to move at the root, in hundredths of a man.
+    private const int Contempt = 15;
 
     private readonly BitBoard board = new();
     private readonly Entry[] table;
@@ -208,7 +210,7 @@ public sealed class AnalysisSearch
     }
 
     // Another iteration would not finish in the time left: each takes a few times the one before.
-    private bool Spent(int depth) => depth >= 4 && clock.ElapsedTicks * 2 >= timeLimitTicks;
+    private bool Spent(int depth) => depth >= 4 && clock.ElapsedTicks * 5 >= timeLimitTicks * 3;
 
     // The keys of the game's positions back to its last capture or man's move (before that
     // nothing can come again), the oldest first, the root last.
@@ -287,8 +289,9 @@ public sealed class AnalysisSearch
             {
                 if (keys[i] == key)
                 {
-                    // Going round in circles is worth nothing to either side.
-                    return 0;
+                    // Going round in circles is a draw, which the side to move at the root
+                    // takes only when it has nothing better.
+                    return (ply & 1) == 0 ? -Contempt : Contempt;
                 }
             }
             // No score beats a win found nearer the root.

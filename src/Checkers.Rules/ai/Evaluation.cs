@@ -36,15 +36,18 @@ internal static class Evaluation
         // Men with no piece of the other side anywhere ahead of them, by how close they are.
         Runaways,
         EdgeMen,
+        // Late in the game the side ahead brings its kings to the other side's pieces: how far
+        // they are, counted against the side ahead.
+        KingDistance,
     }
 
-    public const int TermCount = (int)Term.EdgeMen + 1;
+    public const int TermCount = (int)Term.KingDistance + 1;
 
     /// <summary>Weights for kings that move one square.</summary>
-    public static readonly int[] ShortKings = [100, 138, 7, 1, 4, 7, 5, 7, 3, 2, 3, -14, -3, 6, -3];
+    public static readonly int[] ShortKings = [100, 168, 5, -15, 14, 15, -3, 5, 8, 13, -2, -36, 5, 5, -2, 3];
 
     /// <summary>Weights for flying kings.</summary>
-    public static readonly int[] FlyingKings = [100, 300, 8, 1, 3, 5, 5, 5, 3, 1, 2, -18, -2, 8, -2];
+    public static readonly int[] FlyingKings = [100, 300, 8, 1, 3, 5, 5, 5, 3, 1, 2, -18, -2, 8, -2, 3];
 
     /// <summary>The score from the view of <paramref name="player"/> (1 black, 2 red).</summary>
     public static int Evaluate(BitBoard board, int player, int[] weights)
@@ -114,6 +117,27 @@ internal static class Evaluation
         }
         terms[(int)Term.Runaways] = runaways;
         terms[(int)Term.EdgeMen] = BitOperations.PopCount(redMen & masks.Edges) - BitOperations.PopCount(blackMen & masks.Edges);
+        var lead = 2 * (rm - bm) + 3 * (rk - bk);
+        terms[(int)Term.KingDistance] = total > masks.StartPieces / 3 || lead == 0 ? 0
+            : lead > 0 ? -Distance(g, redKings, black) : Distance(g, blackKings, red);
+    }
+
+    // For each king, the rows or columns (whichever is more) to the nearest piece of the other side.
+    private static int Distance(BitGeometry g, ulong kings, ulong them)
+    {
+        var sum = 0;
+        for (; kings != 0; kings &= kings - 1)
+        {
+            var k = BitOperations.TrailingZeroCount(kings);
+            var nearest = g.Size;
+            for (var t = them; t != 0; t &= t - 1)
+            {
+                var s = BitOperations.TrailingZeroCount(t);
+                nearest = Math.Min(nearest, Math.Max(Math.Abs(g.X[s] - g.X[k]), Math.Abs(g.Y[s] - g.Y[k])));
+            }
+            sum += nearest;
+        }
+        return sum;
     }
 
     /// <summary>The squares the terms look at, per board size.</summary>
