@@ -109,6 +109,18 @@ public sealed class PdnCommandTests : IDisposable
     }
 
     [Fact]
+    public void Text_that_is_not_utf8_is_read_as_latin1_as_older_collections_are_written()
+    {
+        var path = folder.PathOf("latin1.pdn");
+        File.WriteAllBytes(path, [.. "[Black \"Ren"u8, 0xE9, .. "\"]\n1. 11-15 *\n"u8]);
+
+        var (code, output, _) = Run("pdn", path);
+
+        Assert.Equal(0, code);
+        Assert.Contains("[Black \"Ren\u00e9\"]", output);
+    }
+
+    [Fact]
     public void Large_and_deeply_nested_text_under_the_cap_is_read_in_one_pass()
     {
         var path = folder.PathOf("nested.pdn");
