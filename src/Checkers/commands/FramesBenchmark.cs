@@ -1,13 +1,13 @@
 using System.Globalization;
 using Checkers.Catalog;
-using Checkers.Content;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Headless;
 using Checkers.Engine.Storage;
 using Checkers.Game;
 using Checkers.Persistence;
-using Checkers.Screens;
+using Checkers.Shell;
+using Checkers.Stages;
 
 namespace Checkers.Commands;
 

@@ -7,8 +7,8 @@ using Checkers.Engine.Physics;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Persistence;
-using Checkers.Screens;
 using Checkers.Services;
+using Checkers.Shell;
 using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Game;

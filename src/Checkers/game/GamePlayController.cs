@@ -6,8 +6,8 @@ using Checkers.Engine.Drawing;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Persistence;
-using Checkers.Screens;
 using Checkers.Services;
+using Checkers.Shell;
 
 namespace Checkers.Game;
 

@@ -1,5 +1,5 @@
-using Assets.Script;
 using System.Numerics;
+using Assets.Script;
 using Checkers.Board;
 using Checkers.Engine.Backend;
 using Checkers.Persistence;

@@ -2,9 +2,13 @@ using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.UI;
+using Checkers.Help;
+using Checkers.Menu;
 using Checkers.Persistence;
-using Checkers.Screens;
 using Checkers.Services;
+using Checkers.Settings;
+using Checkers.Shell;
+using Checkers.Stages;
 
 namespace Checkers.Tests.Shell;
 
