@@ -1,11 +1,13 @@
 using System.Text;
 using Assets.Script;
+using Checkers.Engine.Storage;
 
 namespace Checkers.Persistence;
 
 /// <summary>
-/// Reads a game file (PDN) from the disk: only a regular file of a sane size, taken as UTF-8
-/// text or, failing that, Latin-1 (older collections), and never binary data.
+/// Reads a game file (PDN) from the disk: only a regular file of a sane size
+/// (<see cref="RegularFile"/>), taken as UTF-8 text or, failing that, Latin-1 (older
+/// collections), and never binary data.
 /// </summary>
 internal static class PdnFile
 {
@@ -15,9 +17,8 @@ internal static class PdnFile
 
     /// <summary>
     /// The games of the file at <paramref name="path"/>; <see cref="UnreadableFileException"/>
-    /// with one line for a missing file, a folder, a file that is empty or not a regular file
-    /// (a pipe or a device reports no length and is never opened, so it cannot hang the
-    /// reader), one that is too large or holds binary data, and text that is not PDN.
+    /// with one line for a missing file, a folder, a file that is not a regular file (a pipe, a
+    /// device), one that is too large or holds binary data, and text that is not PDN.
     /// </summary>
     public static List<PdnGame> Read(string path)
     {
@@ -34,41 +35,18 @@ internal static class PdnFile
 
     private static string ReadText(string path)
     {
-        if (Directory.Exists(path))
-        {
-            throw new UnreadableFileException("is a folder, not a game file");
-        }
-        var file = new FileInfo(path);
-        if (!file.Exists)
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             throw new UnreadableFileException("no such file");
         }
-        if (file.Length == 0)
-        {
-            throw new UnreadableFileException("is empty or not a regular file");
-        }
-        if (file.Length > MaxBytes)
-        {
-            throw new UnreadableFileException($"is {Megabytes(file.Length)}, more than the {Megabytes(MaxBytes)} a game file may have");
-        }
-        byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            // Read one byte more than allowed, in case the file grew since its length was asked.
-            var buffer = new byte[MaxBytes + 1];
-            var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-            if (read > MaxBytes)
-            {
-                throw new UnreadableFileException($"is more than the {Megabytes(MaxBytes)} a game file may have");
-            }
-            bytes = buffer[..read];
+            return Decode(RegularFile.ReadAll(path, MaxBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UnreadableFileException("cannot be opened: " + e.Message, e);
+            throw new UnreadableFileException("cannot be read: " + e.Message, e);
         }
-        return Decode(bytes);
     }
 
     /// <summary>The text of the bytes; control characters other than line breaks and tabs mark a file that is not text.</summary>
@@ -89,5 +67,4 @@ internal static class PdnFile
         }
     }
 
-    private static string Megabytes(long bytes) => $"{bytes / (1024.0 * 1024.0):0.#} MB";
 }

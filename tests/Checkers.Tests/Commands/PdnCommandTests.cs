@@ -57,10 +57,10 @@ public sealed class PdnCommandTests : IDisposable
     public static TheoryData<string, string> Hostile() => new()
     {
         { "none.pdn", "no such file" },
-        { "folder", "is a folder, not a game file" },
-        { "fifo", "is empty or not a regular file" },
-        { "empty.pdn", "is empty or not a regular file" },
-        { "big.pdn", "is 10 MB, more than the 4 MB a game file may have" },
+        { "folder", "cannot be read: it is a folder, not a file" },
+        { "fifo", "cannot be read: it is not a regular file (a pipe, socket or device)" },
+        { "empty.pdn", "holds no games" },
+        { "big.pdn", "cannot be read: it is larger than the 4 MB such a file can be" },
         { "binary.pdn", "holds binary data (byte 0 at offset 12), not the text of a game file" },
         { "tags.pdn", "line 2: the value of tag White is not closed on its line" },
         { "comments.pdn", "holds no games" },
