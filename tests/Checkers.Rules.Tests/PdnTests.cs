@@ -111,14 +111,18 @@ public class PdnTests
 
     public static TheoryData<int, string, string?, string, string, bool> Kinds() => new()
     {
-        // size, rules, start (null: the start position), opener, GameType written, FEN written
+        // size, rules, start (null: the start position), opener, GameType written, FEN written;
+        // a Rules tag is written for all but English on 8x8 and International on 10x10
         { 8, "000010", null, "black", "21", false },
         { 8, "000010", null, "red", "21", true },
         { 10, "110111", null, "red", "20", false },
         { 10, "110111", null, "black", "20", true },
+        { 8, "000111", null, "red", "21", true },
+        { 10, "010111", null, "red", "20", false },
         { 6, "000111", null, "red", "21,W,6,6,N2,0", false },
-        { 8, "110111", null, "black", "20,B,8,8,N2,0", false },
-        { 10, "000010", null, "red", "21,W,10,10,N2,0", false },
+        { 6, "110111", null, "black", "20,W,6,6,N2,0", true },
+        { 8, "110111", null, "red", "20,W,8,8,N2,0", false },
+        { 10, "000010", null, "black", "21,W,10,10,N2,0", true },
         { 8, "000010", "B:W18,22,K30:B5,11,K27", "black", "21", true },
     };
 
@@ -142,6 +146,7 @@ public class PdnTests
         var again = ReadBack(text);
 
         Assert.Contains($"[GameType \"{gameType}\"]", text, StringComparison.Ordinal);
+        Assert.Equal((size, flags) is not ((8, "000010") or (10, "110111")), text.Contains($"[Rules \"{flags}\"]", StringComparison.Ordinal));
         Assert.Equal(writesFen, text.Contains("[FEN ", StringComparison.Ordinal));
         Assert.Equal("Ann \"the\" red player", again.White);
         Assert.Equal(Describe(record).Replace('\n', ' '), Describe(again));

@@ -6,12 +6,15 @@ namespace Assets.Script;
 /// <summary>
 /// The kind of game a game file holds: board size, rules and, when the file says so, who opens.
 /// <para>
-/// Written: the two kinds that PDN numbers and this game plays are their plain numbers, 21 for
-/// English checkers on 8 x 8 (Black opens) and 20 for International draughts on 10 x 10 (White
-/// opens). Any other board or rule set gets PDN's long form "21,W,6,6,N2,0" (kind, opening
-/// colour, width, height, numbers from the top left, dark squares at the bottom left), with the
-/// kind whose kings move alike (20 when kings fly, else 21), and the exact rules in a tag of
-/// this game's own, [Rules "000111"], the six flags as the command line's --rules takes them.
+/// Written: PDN numbers the kinds 21, English checkers on 8 x 8 (Black opens), and 20,
+/// International draughts on 10 x 10 (White opens). A game on 8 x 8 without flying kings is
+/// written as 21 and one on 10 x 10 with flying kings as 20, whatever their other rules, so
+/// that other programs number its squares as published games of that kind; any other board
+/// gets PDN's long form "21,W,6,6,N2,0" (the kind whose kings move alike, White as the side
+/// that opens, width, height, numbers from the top left, dark squares at the bottom left).
+/// Rules that differ from the kind's own go in a tag of this game's own, [Rules "000111"], the
+/// six flags as the command line's --rules takes them; who opened, when it is not the kind's
+/// opener, goes in the FEN tag (<see cref="PdnWriter"/>).
 /// </para>
 /// <para>
 /// Read: a Rules tag wins over the kind's own rules; a file without GameType (many published
@@ -24,25 +27,21 @@ public sealed record PdnGameType(int Size, RuleSet Rules, Role? Opener, string N
     public const int International = 20;
     public const int English = 21;
 
-    /// <summary>The GameType tag of a game, and the Rules tag when its kind needs one.</summary>
-    public static (string GameType, string? Rules) Tags(int size, RuleSet rules, Role opener)
+    /// <summary>The GameType tag of a game, and the Rules tag when its rules are not its kind's own.</summary>
+    public static (string GameType, string? Rules) Tags(int size, RuleSet rules)
     {
-        if (StandardOpener(size, rules) is not null)
+        var digits = rules.ToDigits();
+        return (size, rules.flyingKing) switch
         {
-            return (size == 10 ? "20" : "21", null);
-        }
-        var kind = rules.flyingKing ? International : English;
-        return (string.Create(CultureInfo.InvariantCulture, $"{kind},{SquareNumbers.Letter(opener)},{size},{size},N2,0"), rules.ToDigits());
+            (8, false) => ("21", digits == RuleSet.English.ToDigits() ? null : digits),
+            (10, true) => ("20", digits == RuleSet.International.ToDigits() ? null : digits),
+            _ => (string.Create(CultureInfo.InvariantCulture, $"{(rules.flyingKing ? International : English)},W,{size},{size},N2,0"), digits),
+        };
     }
 
-    /// <summary>Who opens a game of a numbered kind (English: black, International: red); null
-    /// for the other kinds, whose GameType names the opener itself.</summary>
-    public static Role? StandardOpener(int size, RuleSet rules) => (size, rules.ToDigits()) switch
-    {
-        (8, var digits) when digits == RuleSet.English.ToDigits() => Role.BLACK,
-        (10, var digits) when digits == RuleSet.International.ToDigits() => Role.RED,
-        _ => null,
-    };
+    /// <summary>Who opens a game of the kind <see cref="Tags"/> writes: black on 8 x 8 without
+    /// flying kings (English), red (White) otherwise.</summary>
+    public static Role StandardOpener(int size, RuleSet rules) => size == 8 && !rules.flyingKing ? Role.BLACK : Role.RED;
 
     /// <summary>
     /// The kind a file's tags describe; <see cref="FormatException"/> with one line for a
@@ -102,10 +101,10 @@ public sealed record PdnGameType(int Size, RuleSet Rules, Role? Opener, string N
     }
 
     /// <summary>"English 8x8", "International 10x10", or the rule flags and size of another kind.</summary>
-    public static string Describe(int size, RuleSet rules) => StandardOpener(size, rules) switch
+    public static string Describe(int size, RuleSet rules) => (size, rules.ToDigits()) switch
     {
-        Role.BLACK => "English 8x8",
-        Role.RED => "International 10x10",
-        _ => $"rules {rules.ToDigits()} on {size}x{size}",
+        (8, var digits) when digits == RuleSet.English.ToDigits() => "English 8x8",
+        (10, var digits) when digits == RuleSet.International.ToDigits() => "International 10x10",
+        var (_, digits) => $"rules {digits} on {size}x{size}",
     };
 }

@@ -119,7 +119,7 @@ public static class PdnReader
         {
             start = new CheckersLogic(size, kind.Rules);
         }
-        opener ??= OwnerOfFirstMove(start, game) ?? PdnGameType.StandardOpener(size, kind.Rules) ?? Role.RED;
+        opener ??= OwnerOfFirstMove(start, game) ?? PdnGameType.StandardOpener(size, kind.Rules);
 
         var record = new GameRecord(start, opener.Value)
         {

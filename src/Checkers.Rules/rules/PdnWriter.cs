@@ -5,9 +5,9 @@ namespace Assets.Script;
 
 /// <summary>
 /// Writes a game in PDN: the tags Event, Date, White (red), Black, Result and GameType (with
-/// Rules for a kind PDN has no number for, see <see cref="PdnGameType"/>), FEN when the game
-/// did not start from the start position with its kind's opener, then the numbered moves with
-/// every landing square of a capture and the result.
+/// Rules when the rules are not the kind's own, see <see cref="PdnGameType"/>), FEN when the
+/// game did not start from the start position with its kind's opener, then the numbered moves
+/// with every landing square of a capture and the result.
 /// </summary>
 public static class PdnWriter
 {
@@ -17,7 +17,7 @@ public static class PdnWriter
     {
         var size = game.Start.BoardSize;
         var rules = game.Start.GetRuleSet();
-        var (gameType, rulesTag) = PdnGameType.Tags(size, rules, game.FirstToMove);
+        var (gameType, rulesTag) = PdnGameType.Tags(size, rules);
         var text = new StringBuilder();
         AppendTag(text, "Event", game.Event);
         AppendTag(text, "Date", game.Date?.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture) ?? "????.??.??");
@@ -29,8 +29,7 @@ public static class PdnWriter
         {
             AppendTag(text, "Rules", rulesTag);
         }
-        var opener = PdnGameType.StandardOpener(size, rules);
-        if (!IsStartLayout(game.Start) || (opener != null && opener != game.FirstToMove))
+        if (!IsStartLayout(game.Start) || game.FirstToMove != PdnGameType.StandardOpener(size, rules))
         {
             AppendTag(text, "FEN", PositionText.Format(game.Start, game.FirstToMove));
         }
