@@ -13,7 +13,8 @@ public sealed class AnalyseCommand : ICommand
 
     public string Usage =>
         "checkers analyse [--position TEXT | --file SAVED_GAME | --pdn GAME_FILE [--game G] [--move N]]\n" +
-        "                 [--size 6|8|10] [--rules " + RuleFlags.Names + "] [--side red|black] [--time MS] [--nodes N] [--depth D]\n" +
+        "                 [--size 6|8|10] [--rules " + RuleFlags.Names + "] [--side red|black]\n" +
+        "                 [--time MS] [--nodes N] [--depth D]\n" +
         "  TEXT: a FEN, the side to move and each colour's squares, e.g. W:W21,22,K30:B1,2 (W red, B black;\n" +
         "        squares numbered as published games number them, black's from 1; K a king, 21-24 a range,\n" +
         "        c3 a square by column and row)\n" +
