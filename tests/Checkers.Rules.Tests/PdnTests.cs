@@ -175,6 +175,24 @@ public class PdnTests
         Assert.Equal(Positions.Picture(logic), Positions.Picture(record.PositionAfter(2)));
     }
 
+    [Fact]
+    public void A_history_that_does_not_agree_with_its_board_gives_what_it_can_and_never_throws()
+    {
+        var (logic, _) = PositionText.Parse("W:W21,22:B9,10", 8, RuleSet.English);
+        foreach (var side in new[] { Role.RED, Role.BLACK, Role.RED })
+        {
+            logic.MakeMoveSeq(logic.GetLegalMoves(side)![0]);
+        }
+        var now = Positions.Picture(logic);
+
+        logic.Histories[1].Side = Role.RED;
+        Assert.Single(GameRecord.FromHistory(logic, Role.RED).Moves);
+
+        logic.Histories[2].to = new Position(8, 3);
+        var record = GameRecord.FromHistory(logic, Role.RED);
+        Assert.Equal((now, 0), (Positions.Picture(record.Start), record.Moves.Count));
+    }
+
     private static GameRecord ReadBack(string text)
     {
         var replay = PdnReader.Replay(Assert.Single(PdnReader.Read(text)));

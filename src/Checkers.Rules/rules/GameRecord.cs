@@ -68,13 +68,15 @@ public sealed class GameRecord
     /// record taken back, and each record becomes the legal sequence it was made from (with its
     /// landing squares, which the history does not keep). The rules may have changed during the
     /// game, so a record that no move under the rules now in force matches is looked up among
-    /// the moves any rules allow; a record that matches nothing at all (a history that does not
-    /// agree with its board) ends the list there. <paramref name="firstToMove"/> counts only
-    /// when the history is empty; otherwise its first record says who opened.
+    /// the moves any rules allow. A history that does not agree with its board ends the list
+    /// at the first record that matches no move or is not the other side's turn, and one with a
+    /// square off the board is not taken back at all: the record then starts from the position
+    /// as it is. <paramref name="firstToMove"/> counts only when the history is empty;
+    /// otherwise its first record says who opened.
     /// </summary>
     public static GameRecord FromHistory(CheckersLogic game, Role firstToMove)
     {
-        var history = game.Histories;
+        var history = game.Histories.All(made => made != null && OnBoard(made, game.BoardSize)) ? game.Histories : [];
         var start = CheckersLogic.Restore(game.BoardSize, game.GetRuleSet(), (Role[,])game.Board.Clone(), game.RedPieces, game.BlackPieces, [.. history]);
         start.Undo(history.Count);
         var record = new GameRecord(start, history.Count > 0 ? history[0].Side : firstToMove);
@@ -83,6 +85,10 @@ public sealed class GameRecord
         anyRules.ApplyRuleSet(AnyRules);
         foreach (var made in history)
         {
+            if (made.Side != record.SideToMoveAfter(record.Moves.Count))
+            {
+                break;
+            }
             var sequence = Find(position.GetLegalMoves(made.Side), made) ?? Find(anyRules.GetLegalMoves(made.Side), made);
             if (sequence == null)
             {
@@ -95,7 +101,11 @@ public sealed class GameRecord
         return record;
     }
 
-    public static Role Opponent(Role side) => side == Role.RED ? Role.BLACK : Role.RED;
+    private static Role Opponent(Role side) => side == Role.RED ? Role.BLACK : Role.RED;
+
+    private static bool OnBoard(HistoryMove made, int size) =>
+        new[] { made.from, made.to }.Concat(made.killedPieces.Select(killed => killed.position))
+            .All(square => square != null && square.x >= 0 && square.y >= 0 && square.x < size && square.y < size);
 
     private static List<CheckersMove>? Find(List<CheckersMove>[]? legal, HistoryMove made) =>
         legal?.FirstOrDefault(sequence =>
