@@ -135,6 +135,25 @@ public class AnalysisSearchTests
         }
     }
 
+    // The leaves ask whether there is a capture without listing the moves.
+    [Theory]
+    [MemberData(nameof(RuleSets.AllOnEveryBoard), MemberType = typeof(RuleSets))]
+    public void The_capture_test_agrees_with_the_list(int size, string flags)
+    {
+        var random = new Random(size * 1000 + Convert.ToInt32(flags, 2) + 7);
+        for (var i = 0; i < 20; i++)
+        {
+            var logic = OracleTests.RandomPosition(random, size, flags);
+            var board = Assert.IsType<BitBoard>(OracleTests.Generators(logic).First());
+            foreach (var side in new[] { 1, 2 })
+            {
+                var list = new MoveList();
+                board.Generate(side, list);
+                Assert.Equal(list.Count > 0 && list.Steps[list.Start[0] + 1] >= 0, board.HasCapture(side));
+            }
+        }
+    }
+
     [Fact]
     public async Task One_search_at_a_time_per_instance()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Assets.Script;
 using static Assets.Script.CheckersLogic;
 
@@ -26,9 +25,8 @@ public sealed record Opening(string Name, Role First, IReadOnlyList<List<Step>> 
             var plies = new List<List<Step>>();
             foreach (var move in parts[0].Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                var squares = move.Split('-', 'x').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-                var sequence = logic.GetLegalMoves(side)?.FirstOrDefault(s =>
-                    PositionText.Number(s[0].from.x, s[0].from.y, 8) == squares[0] && PositionText.Number(s[^1].to.x, s[^1].to.y, 8) == squares[^1])
+                var squares = MoveNotation.Parse(move) ?? throw new FormatException($"{path}: '{move}' is no move");
+                var sequence = MoveNotation.Matching(logic.GetLegalMoves(side), squares, 8).FirstOrDefault()
                     ?? throw new FormatException($"{path}: '{move}' is not legal in the ballot '{parts[0]}'");
                 plies.Add(Step.Of(sequence));
                 logic.MakeMoveSeq(sequence);

@@ -209,8 +209,8 @@ public sealed class AnalysisSearch
         return new AnalysisResult(root.ToMoves(best), score, depth, nodes, clock.Elapsed, PrincipalLine(player, best, depth));
     }
 
-    // Another iteration would not finish in the time left: each takes a few times the one before.
-    private bool Spent(int depth) => depth >= 4 && clock.ElapsedTicks * 5 >= timeLimitTicks * 3;
+    // Late in the budget a new iteration would not get through even its first move.
+    private bool Spent(int depth) => depth >= 4 && clock.ElapsedTicks * 20 >= timeLimitTicks * 17;
 
     // The keys of the game's positions back to its last capture or man's move (before that
     // nothing can come again), the oldest first, the root last.
@@ -381,7 +381,7 @@ public sealed class AnalysisSearch
             }
             else
             {
-                var reduction = depth >= 3 && !captures && k >= 3 && cell + 1 != killers[2 * ply] && cell + 1 != killers[2 * ply + 1] && !Threatened(next, ply)
+                var reduction = depth >= 3 && !captures && k >= 3 && cell + 1 != killers[2 * ply] && cell + 1 != killers[2 * ply + 1] && !Threatened(next)
                     ? (k >= 8 && depth >= 6 ? 2 : 1) : 0;
                 value = -Search(next, depth - 1 - reduction, ply + 1, -alpha - 1, -alpha);
                 if (value > alpha && reduction > 0)
@@ -445,12 +445,7 @@ public sealed class AnalysisSearch
 
     // Whether the side to move next must capture: a quiet move that offers a piece is a shot to
     // be searched in full, not a late move to reduce.
-    private bool Threatened(int next, int ply)
-    {
-        var list = lists[ply + 1];
-        board.Generate(next, list);
-        return list.Count > 0 && list.Steps[list.Start[0] + 1] >= 0;
-    }
+    private bool Threatened(int next) => board.HasCapture(next);
 
     // The table is far larger than the caches: start loading the entry while the move is made.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -47,7 +47,7 @@ internal static class Evaluation
     public static readonly int[] ShortKings = [100, 168, 5, -15, 14, 15, -3, 5, 8, 13, -2, -36, 5, 5, -2, 3];
 
     /// <summary>Weights for flying kings.</summary>
-    public static readonly int[] FlyingKings = [100, 300, 8, 1, 3, 5, 5, 5, 3, 1, 2, -18, -2, 8, -2, 3];
+    public static readonly int[] FlyingKings = [100, 490, 29, 12, 3, 27, -13, -29, 12, 17, -2, -100, 19, 11, -13, 67];
 
     /// <summary>The score from the view of <paramref name="player"/> (1 black, 2 red).</summary>
     public static int Evaluate(BitBoard board, int player, int[] weights)
