@@ -75,6 +75,23 @@ public class AnalysisSearchTests
         Assert.True(second.Depth > first.Depth, $"depth {first.Depth}, then {second.Depth}");
     }
 
+    // Out-of-range limits answer at once with a legal sequence instead of searching for ever.
+    [Theory(Timeout = 20_000)]
+    [InlineData(0, null, 60)]
+    [InlineData(-1000, null, 60)]
+    [InlineData(null, 0L, 60)]
+    [InlineData(null, -5L, 60)]
+    [InlineData(null, 10_000L, 0)]
+    public async Task A_budget_of_nothing_still_answers(int? milliseconds, long? nodes, int depth)
+    {
+        var logic = new CheckersLogic(10, RuleSet.International);
+        var limits = new AnalysisLimits { Time = milliseconds is { } ms ? TimeSpan.FromMilliseconds(ms) : null, Nodes = nodes, MaxDepth = depth };
+
+        var result = await new AnalysisSearch(tableBits: 14).AnalyseAsync(logic, Role.RED, limits, TestContext.Current.CancellationToken);
+
+        Assert.Contains(Positions.Format(result.Best), Positions.Format(logic.GetLegalMoves(Role.RED)).Split(" | "));
+    }
+
     [Fact]
     public void A_side_without_a_move_has_lost_and_gets_no_sequence()
     {

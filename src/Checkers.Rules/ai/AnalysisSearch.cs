@@ -161,8 +161,9 @@ public sealed class AnalysisSearch
             history[i] >>= 2;
         }
         nodes = 0;
-        nodeLimit = limits.Nodes is > 0 ? limits.Nodes.Value : long.MaxValue;
-        timeLimitTicks = limits.Time is { } time && time > TimeSpan.Zero ? (long)(time.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
+        // A budget of nothing or less still gets a legal answer: the shallowest search, not an endless one.
+        nodeLimit = limits.Nodes is { } budget ? Math.Max(1, budget) : long.MaxValue;
+        timeLimitTicks = limits.Time is { } time ? Math.Max(0, (long)(time.TotalSeconds * Stopwatch.Frequency)) : long.MaxValue;
         token = cancel;
         stopped = false;
         LoadGameKeys(logic, player);
