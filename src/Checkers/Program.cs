@@ -19,6 +19,11 @@ public static class Program
             CommandLine.PrintUsage(Console.Out);
             return 0;
         }
+        if (CommandLine.IsVersion(args))
+        {
+            Console.WriteLine($"{GameIdentity.Name} {GameIdentity.Version}");
+            return 0;
+        }
         var command = CommandLine.Find(args);
         if (command != null)
         {
@@ -44,6 +49,11 @@ public static class Program
             return 2;
         }
         AppFolders.Override(options.ConfigDir, options.DataDir);
+        if (AssetManifest.FirstMissing(EngineHost.DefaultAssetsRoot) is { } missing)
+        {
+            Console.Error.WriteLine($"{GameIdentity.Name}: {missing} is missing; this copy of the game is incomplete, install it again");
+            return 1;
+        }
         return options.Frames != null ? FramesBenchmark.Run(options, Console.Out) : RunWindow(options);
     }
 
@@ -55,6 +65,7 @@ public static class Program
     private static int RunWindow(GameOptions options)
     {
         using var backend = new RaylibBackend(GameIdentity.Name);
+        var windowFile = KeyValueStore.Open(Path.Combine(AppFolders.ConfigFolder, WindowPlacement.FileName));
         // The open timer and the autoplay click through the input path of the window.
         var clicker = options.TimeOpen != null || options.Autoplay != null ? new InjectedInputBackend(backend) : null;
         // Installed first: fonts and the splash's picture are read while the window opens.
@@ -65,8 +76,13 @@ public static class Program
         try
         {
             StartupTrace.Mark("open");
-            backend.Open(GameIdentity.Title);
+            backend.Open(GameIdentity.Title, WindowPlacement.Read(windowFile), WindowIcons());
             StartupTrace.Mark("opened");
+        }
+        catch (DllNotFoundException)
+        {
+            Console.Error.WriteLine($"{GameIdentity.Name}: cannot load the window library {RaylibBackend.NativeLibraryFile}; this copy of the game is incomplete, install it again");
+            return 1;
         }
         catch (InvalidOperationException e)
         {
@@ -95,6 +111,15 @@ public static class Program
             }
         }
         host.Shutdown();
+        if (backend.Placement is { } placement)
+        {
+            placement.Write(windowFile);
+            windowFile.Flush();
+        }
         return exitCode;
     }
+
+    /// <summary>The icon pictures the window hands to the desktop; the largest are for the menu entry only.</summary>
+    private static string[] WindowIcons() =>
+        [.. AssetPaths.AppIconSizes.Where(size => size <= 256).Select(size => Path.Combine(EngineHost.DefaultAssetsRoot, AssetPaths.AppIcon(size) + ".png"))];
 }
