@@ -26,10 +26,11 @@ app_dir=$HOME/.local/lib/checkers
 bin_link=$HOME/.local/bin/checkers
 manifest=$app_dir/installed-files.txt
 
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+# No build servers are left running once the script is done.
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_CLI_USE_MSBUILD_SERVER=false
 
 version() {
-  dotnet msbuild "$repo/src/Checkers/Checkers.csproj" -getProperty:Version
+  dotnet msbuild "$repo/src/Checkers/Checkers.csproj" -nodeReuse:false -getProperty:Version
 }
 
 # publish OUT TARGET: builds one target into OUT/checkers-VERSION-TARGET; prints that folder.
@@ -41,7 +42,8 @@ publish() {
   # The build's own intermediate files go to a scratch folder, so that a publish never
   # disturbs the repository's build output (or a test run using it).
   if ! dotnet publish "$repo/src/Checkers/Checkers.csproj" -c Release -r "$target" --self-contained \
-      --artifacts-path "$work/artifacts" -o "$work/out" -p:PublishDocumentationFiles=false >"$log" 2>&1; then
+      --artifacts-path "$work/artifacts" -o "$work/out" -p:PublishDocumentationFiles=false \
+      -nodeReuse:false -p:UseSharedCompilation=false >"$log" 2>&1; then
     if grep -qE 'NU110[0-9]|NETSDK1(084|094|112|083)' "$log"; then
       echo "publish: $target cannot be built on this machine: the package source lacks the .NET runtime packs for it" >&2
     else

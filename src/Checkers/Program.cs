@@ -65,7 +65,6 @@ public static class Program
     private static int RunWindow(GameOptions options)
     {
         using var backend = new RaylibBackend(GameIdentity.Name);
-        var windowFile = KeyValueStore.Open(Path.Combine(AppFolders.ConfigFolder, WindowPlacement.FileName));
         // The open timer and the autoplay click through the input path of the window.
         var clicker = options.TimeOpen != null || options.Autoplay != null ? new InjectedInputBackend(backend) : null;
         // Installed first: fonts and the splash's picture are read while the window opens.
@@ -73,6 +72,7 @@ public static class Program
         var host = new EngineHost(clicker ?? (IBackend)backend);
         StartupTrace.Mark("install");
         GameContent.Install(host);
+        var windowFile = KeyValueStore.Open(WindowPlacement.FileBeside(host.Settings));
         try
         {
             StartupTrace.Mark("open");

@@ -22,6 +22,10 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     private const string WidthKey = "Width";
     private const string HeightKey = "Height";
 
+    /// <summary>The window file, in the folder of the settings file.</summary>
+    public static string FileBeside(KeyValueStore settings) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settings.FilePath))!, FileName);
+
     /// <summary>The placement in the store, or null when an entry is missing, not a number or out of range.</summary>
     public static WindowPlacement? Read(KeyValueStore store)
     {
