@@ -13,6 +13,7 @@ command -v xwd >/dev/null || need+=(x11-apps)
 dpkg -s libgl1 >/dev/null 2>&1 || need+=(libgl1)
 dpkg -s libasound2 >/dev/null 2>&1 || need+=(libasound2)
 command -v xprop >/dev/null || need+=(x11-utils)
+command -v desktop-file-validate >/dev/null || need+=(desktop-file-utils)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     echo "installing: ${need[*]}"

@@ -5,10 +5,11 @@
 #   tools/publish.sh [--out DIR] TARGET...   TARGET: linux-x64, win-x64, osx-arm64, osx-x64 or all
 #       Builds each target into DIR/checkers-VERSION-TARGET/ (DIR: dist/ of the repository),
 #       one folder with the program, the runtime, the assets and the native window library.
-#   tools/publish.sh install
-#       Builds linux-x64 and installs it for this user: the program in ~/.local/lib/checkers,
-#       a menu entry in $XDG_DATA_HOME/applications and its icons in $XDG_DATA_HOME/icons/hicolor
-#       ($XDG_DATA_HOME: ~/.local/share when unset), and a `checkers` link in ~/.local/bin.
+#   tools/publish.sh install [FOLDER]
+#       Builds linux-x64 (or takes FOLDER, a linux-x64 folder published before) and installs it
+#       for this user: the program in ~/.local/lib/checkers, a menu entry in
+#       $XDG_DATA_HOME/applications and its icons in $XDG_DATA_HOME/icons/hicolor ($XDG_DATA_HOME:
+#       ~/.local/share when unset), and a `checkers` link in ~/.local/bin.
 #   tools/publish.sh uninstall
 #       Removes exactly what install put there (it keeps a list), nothing of the player's own:
 #       settings, saved games and stage progress stay.
@@ -18,7 +19,7 @@
 set -euo pipefail
 repo=$(cd "$(dirname "$0")/.." && pwd)
 targets_known=(linux-x64 win-x64 osx-arm64 osx-x64)
-usage="usage: tools/publish.sh [--out DIR] linux-x64|win-x64|osx-arm64|osx-x64|all... | install | uninstall"
+usage="usage: tools/publish.sh [--out DIR] linux-x64|win-x64|osx-arm64|osx-x64|all... | install [FOLDER] | uninstall"
 
 data_home=${XDG_DATA_HOME:-}
 [[ "$data_home" == /* ]] || data_home=$HOME/.local/share
@@ -65,31 +66,41 @@ uninstall() {
     echo "publish: nothing to uninstall (no $manifest)"
     return 0
   fi
-  # Files first, then the folders install made, deepest first and only when empty.
-  grep '^file ' "$manifest" | cut -c6- | while IFS= read -r path; do
+  # Files first, the program's folder (which holds the list), then the folders install made,
+  # deepest first and only when empty.
+  local list
+  list=$(cat "$manifest")
+  grep '^file ' <<<"$list" | cut -c6- | while IFS= read -r path; do
     rm -f -- "$path"
   done
-  grep '^dir ' "$manifest" | cut -c5- | sort -r | while IFS= read -r path; do
+  rm -rf -- "$app_dir"
+  grep '^dir ' <<<"$list" | cut -c5- | sort -r | while IFS= read -r path; do
     rmdir -- "$path" 2>/dev/null || true
   done
-  rm -rf -- "$app_dir"
   refresh_menus
   echo "publish: uninstalled the game (settings and saved games are kept)"
 }
 
 refresh_menus() {
-  # Menus and icon caches pick up the change; both tools are optional.
-  if command -v update-desktop-database >/dev/null; then update-desktop-database -q "$data_home/applications" 2>/dev/null || true; fi
+  # Menus watch their folder; an icon cache is taken as stale once the theme folder is newer.
+  # (The entry names no file types, so there is no MIME cache to rebuild.)
   if [ -d "$data_home/icons/hicolor" ]; then touch "$data_home/icons/hicolor"; fi
 }
 
 install() {
-  local built list
+  local source=${1:-} built= list
   if [ -e "$app_dir" ] && [ ! -f "$manifest" ]; then
     echo "publish: $app_dir exists but was not installed by this script; move it away first" >&2
     return 1
   fi
-  built=$(publish "$(mktemp -d)" linux-x64) || return 1
+  if [ -n "$source" ] && { [ ! -x "$source/checkers" ] || [ ! -f "$source/libraylib.so" ]; }; then
+    echo "publish: $source is not a linux-x64 build of the game" >&2
+    return 2
+  fi
+  if [ -z "$source" ]; then
+    built=$(publish "$(mktemp -d)" linux-x64) || return 1
+    source=$built
+  fi
   if [ -f "$manifest" ]; then uninstall >/dev/null; fi
   list=$(mktemp)
   # make_dir DIR: creates DIR and its missing parents, noting each one created.
@@ -106,8 +117,9 @@ install() {
   }
 
   make_dir "$(dirname "$app_dir")"
-  mv "$built" "$app_dir"
-  rmdir "$(dirname "$built")"
+  cp -R -- "$source" "$app_dir"
+  chmod -R u+w -- "$app_dir"
+  if [ -n "$built" ]; then rm -rf -- "$(dirname "$built")"; fi
 
   local icon size
   for icon in "$app_dir"/assets/icons/checkers_*.png; do
@@ -150,9 +162,9 @@ EOF
 out=$repo/dist
 case "${1:-}" in
   install | uninstall)
-    [ $# -eq 1 ] || { echo "$usage" >&2; exit 2; }
-    [ "$(uname -s)" = Linux ] || { echo "publish: install and uninstall are for Linux; elsewhere unpack a published folder and run checkers in it" >&2; exit 2; }
-    "$1"
+    { [ "$1" = install ] && [ $# -le 2 ]; } || [ $# -eq 1 ] || { echo "$usage" >&2; exit 2; }
+    [ "$(uname -s)" = Linux ] || { echo "publish: install and uninstall are for Linux; elsewhere copy a published folder and run checkers in it" >&2; exit 2; }
+    "$@"
     exit ;;
   --out)
     [ $# -ge 2 ] || { echo "$usage" >&2; exit 2; }

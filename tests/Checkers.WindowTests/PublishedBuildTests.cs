@@ -53,6 +53,74 @@ public sealed class PublishedBuildTests(DisplayFixture display, PublishedBuildTe
         }
     }
 
+    [Fact]
+    public void Install_puts_a_menu_entry_and_icons_in_the_users_folders_and_uninstall_takes_away_exactly_those()
+    {
+        var home = Path.Combine(build.Root, "installing-user");
+        var data = Path.Combine(home, "data");
+        Directory.CreateDirectory(Path.Combine(data, "applications"));
+        File.WriteAllText(Path.Combine(data, "applications", "other.desktop"), "[Desktop Entry]\n");
+        Directory.CreateDirectory(Path.Combine(data, "icons", "hicolor", "48x48", "apps"));
+        File.WriteAllText(Path.Combine(data, "icons", "hicolor", "48x48", "apps", "other.png"), "another program's icon");
+        var before = Files(home);
+        try
+        {
+            var installed = Script(home, data, "install", build.Folder);
+            Assert.True(installed.ExitCode == 0, installed.Output);
+
+            var entry = File.ReadAllLines(Path.Combine(data, "applications", "checkers.desktop"));
+            var program = Path.Combine(home, ".local", "lib", "checkers", "checkers");
+            Assert.Contains($"Exec=\"{program}\"", entry);
+            Assert.Contains("Icon=checkers", entry);
+            Assert.Contains("StartupWMClass=Checkers", entry);
+            foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
+            {
+                Assert.Equal((size, size), PngFile.ReadSize(Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "checkers.png")));
+            }
+            Assert.Equal(program, new FileInfo(Path.Combine(home, ".local", "bin", "checkers")).LinkTarget);
+            Assert.Equal($"checkers {build.Version}", Run(Path.GetDirectoryName(program)!, "--version").Output.Trim());
+            if (File.Exists("/usr/bin/desktop-file-validate"))
+            {
+                var check = Process.Start(new ProcessStartInfo("/usr/bin/desktop-file-validate", Path.Combine(data, "applications", "checkers.desktop")) { RedirectStandardOutput = true })!;
+                var said = check.StandardOutput.ReadToEnd();
+                check.WaitForExit();
+                Assert.True(check.ExitCode == 0 && said.Length == 0, said);
+            }
+
+            var removed = Script(home, data, "uninstall");
+            Assert.True(removed.ExitCode == 0, removed.Output);
+            Assert.Equal(before, Files(home));
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    /// <summary>Runs the publish script for a user whose home and data folder are given.</summary>
+    private static Result Script(string home, string dataHome, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(Programs.RepositoryRoot, "tools", "publish.sh"));
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        start.Environment["HOME"] = home;
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return new Result(process.ExitCode, output + error.Result, error.Result);
+    }
+
+    /// <summary>The files and folders under <paramref name="folder"/>, with each file's bytes.</summary>
+    private static List<string> Files(string folder) =>
+        [.. Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories)
+            .Select(path => Path.GetRelativePath(folder, path) + (File.Exists(path) ? " " + Convert.ToHexString(File.ReadAllBytes(path)) : "/"))
+            .Order(StringComparer.Ordinal)];
+
     /// <summary>
     /// Starts the build with a bare environment: no dotnet on the path, no DOTNET_ROOT, a home of
     /// its own. As root a read-only folder is no obstacle, so the program then runs as nobody.
