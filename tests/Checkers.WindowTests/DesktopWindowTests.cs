@@ -28,7 +28,7 @@ public sealed class DesktopWindowTests(DisplayFixture fixture) : IDisposable
 
         var properties = XTools.Run(fixture.Display.Name, "xprop", "-len", "1000000", "-id", app.WindowId, "WM_CLASS", "_NET_WM_ICON");
         Assert.Contains("WM_CLASS(STRING) = \"Checkers\", \"Checkers\"", properties, StringComparison.Ordinal);
-        foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256 })
+        foreach (var size in new[] { 16, 24, 32, 48, 64, 128 })
         {
             Assert.Contains($"Icon ({size} x {size})", properties, StringComparison.Ordinal);
         }
