@@ -42,15 +42,18 @@ publish() {
   log=$work/publish.log
   # The build's own intermediate files go to a scratch folder, so that a publish never
   # disturbs the repository's build output (or a test run using it).
+  # The web framework's runtime pack is of no use here; without the switch it is downloaded too.
   if ! dotnet publish "$repo/src/Checkers/Checkers.csproj" -c Release -r "$target" --self-contained \
       --artifacts-path "$work/artifacts" -o "$work/out" -p:PublishDocumentationFiles=false \
-      -nodeReuse:false -p:UseSharedCompilation=false >"$log" 2>&1; then
-    if grep -qE 'NU110[0-9]|NETSDK1(084|094|112|083)' "$log"; then
-      echo "publish: $target cannot be built on this machine: the package source lacks the .NET runtime packs for it" >&2
+      -p:DisableTransitiveFrameworkReferenceDownloads=true -nodeReuse:false -p:UseSharedCompilation=false >"$log" 2>&1; then
+    local missing
+    missing=$(grep -oP 'Unable to find package \K[^ ]+?(?=\.? )' "$log" | sort -u | paste -sd ' ' || true)
+    if [ -n "$missing" ]; then
+      echo "publish: $target cannot be built on this machine: the package source does not have $missing" >&2
     else
       echo "publish: the build for $target failed:" >&2
+      grep -E ' error ' "$log" | sort -u | head -n 5 >&2 || true
     fi
-    grep -E 'error' "$log" | sort -u | head -n 5 >&2 || true
     rm -rf "$work"
     return 1
   fi
