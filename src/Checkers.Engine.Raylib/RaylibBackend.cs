@@ -76,9 +76,6 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Where the window is (while in full screen: where it goes back to), to be kept for the next run.</summary>
     public WindowPlacement? Placement => open ? desktop.Placement : null;
 
-    /// <summary>True while the window covers its monitor (F11 or Alt+Enter toggles it).</summary>
-    public bool FullScreen => desktop.FullScreen;
-
     public void Open(string title) => Open(title, null, []);
 
     /// <summary>
