@@ -4,22 +4,20 @@ namespace Checkers.Catalog;
 /// The pictures, sounds and fonts the build shipped, as the build listed them inside the program.
 /// A copy of the game with one of them missing would otherwise open on screens with holes in them.
 /// </summary>
-public static class AssetManifest
+public static partial class AssetManifest
 {
-    private const string ResourceName = "assets.txt";
-
     /// <summary>The files, relative to the assets folder, with forward slashes.</summary>
-    public static IReadOnlyList<string> Files { get; } = Read();
+    public static IReadOnlyList<string> Files => Listed;
 
     /// <summary>The full path of the first listed file that is not under <paramref name="assetsRoot"/>, or null when all are.</summary>
-    public static string? FirstMissing(string assetsRoot) =>
-        Files.Select(f => Path.Combine(assetsRoot, f)).FirstOrDefault(path => !File.Exists(path));
-
-    private static string[] Read()
+    /// <remarks>A plain loop: it runs on every start, before the window opens.</remarks>
+    public static string? FirstMissing(string assetsRoot)
     {
-        using var stream = typeof(AssetManifest).Assembly.GetManifestResourceStream(ResourceName)
-            ?? throw new InvalidOperationException($"The build did not embed {ResourceName}.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var file in Listed)
+        {
+            var path = Path.Combine(assetsRoot, file);
+            if (!File.Exists(path)) return path;
+        }
+        return null;
     }
 }
