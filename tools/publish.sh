@@ -37,6 +37,10 @@ version() {
 # publish OUT TARGET: builds one target into OUT/checkers-VERSION-TARGET; prints that folder.
 publish() {
   local out=$1 target=$2 folder log work
+  if ! command -v dotnet >/dev/null; then
+    echo "publish: building needs the .NET 10 SDK (dotnet) on the path" >&2
+    return 1
+  fi
   folder=$out/checkers-$(version)-$target
   work=$(mktemp -d)
   log=$work/publish.log
