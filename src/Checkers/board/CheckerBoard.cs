@@ -223,6 +223,7 @@ public sealed partial class CheckerBoard : Component
             first = redMovesFirst && gameType == GameType.VsRobot ? Role.RED : Role.BLACK;
         }
         storedLogic = null;
+        cycle = new TurnCycle(logic, gameType == GameType.PvP, first, storedRed, storedBlack);
         boardOffset = new Vector2(-boardSize / 2f, -boardSize / 2f);
         hints = new Hint?[boardSize, boardSize];
         aiAgent = new MinimaxAgents(Role.BLACK, Role.RED, aiLevel);
@@ -233,7 +234,6 @@ public sealed partial class CheckerBoard : Component
         CreateMarkersAndViews(logic);
         changeSkin();
         ShowLastMove();
-        cycle = new TurnCycle(logic, gameType == GameType.PvP, first, storedRed, storedBlack);
         Listen(cycle);
         cycle.BeginTurn();
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Assets.Script;
+using Checkers.Board;
 using Checkers.Engine;
 using Checkers.Engine.Drawing;
 using Checkers.Engine.Tweening;
@@ -8,6 +9,7 @@ using Checkers.Engine.UI;
 using Checkers.Persistence;
 using Checkers.Services;
 using Checkers.Shell;
+using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Game;
 
@@ -184,7 +186,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         {
             gameMode = gameManager.GameMode,
             gameTime = gameManager.GameTime,
-            logic = logic.Clone(),
+            // With the history, so that a resumed game can be taken back and shows its moves.
+            logic = logic.CopyWithHistory(),
             moveRed = moveRed,
             moveBlack = moveBlack,
         };
@@ -316,7 +319,15 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     private GameProgressUtils.GameSnapshot? ResumableGame(GameModeType mode, int boardSize)
     {
         var stored = GameProgressUtils.LoadSnapShot((int)mode);
-        return stored != null && Usable(stored, mode, boardSize) && OfPlayingStage(mode) ? stored : null;
+        if (stored == null || !Usable(stored, mode, boardSize) || !OfPlayingStage(mode)) return null;
+        // A resumed game starts with the player (red) to move.
+        var problem = HistoryCheck.Problem(stored.logic!, Role.RED, stored.moveRed, stored.moveBlack);
+        if (problem != null)
+        {
+            Console.WriteLine($"The saved {mode} game's history does not agree with its board ({problem}); the game goes on from its position without it.");
+            stored.logic!.Histories.Clear();
+        }
+        return stored;
     }
 
     /// <summary>A stored game is resumed only at its own difficulty and on the board size of the settings.</summary>
