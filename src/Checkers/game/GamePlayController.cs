@@ -91,7 +91,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private GameController Controller => GameController.Instance();
 
-    /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
+    /// <summary>The settings entry naming the stage a difficulty's stored game plays, for files that
+    /// do not name it in their level field.</summary>
     public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
 
     public void SetGameMode()
@@ -319,7 +320,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     private GameProgressUtils.GameSnapshot? ResumableGame(GameModeType mode, int boardSize)
     {
         var stored = GameProgressUtils.LoadSnapShot((int)mode);
-        if (stored == null || !Usable(stored, mode, boardSize) || !OfPlayingStage(mode)) return null;
+        if (stored == null || !Usable(stored, mode, boardSize) || !OfPlayingStage(mode, stored)) return null;
         // A resumed game starts with the player (red) to move.
         var problem = HistoryCheck.Problem(stored.logic!, Role.RED, stored.moveRed, stored.moveBlack);
         if (problem != null)
@@ -349,14 +350,18 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     /// <summary>A stored game is resumed only for the stage it was played at. One stored before
     /// its stage was noted, or played or resumed outside the stages (a stage file that cannot
     /// be read gives none), is resumed as it is.</summary>
-    private bool OfPlayingStage(GameModeType mode)
+    private bool OfPlayingStage(GameModeType mode, GameProgressUtils.GameSnapshot stored)
     {
         var playing = Controller.PlayingStage;
-        var stage = App.Settings.GetInt(SavedStageKey(mode), playing);
+        var stage = StageOf(stored) ?? App.Settings.GetInt(SavedStageKey(mode), playing);
         if (stage == playing || stage < 0 || playing < 0) return true;
         Console.WriteLine($"The saved {mode} game plays stage {stage + 1}, not stage {playing + 1}; a new game starts.");
         return false;
     }
+
+    /// <summary>The stage a stored game plays, from its level field (the stage from 1), or
+    /// null when the file names none (0: written before the field was used, or outside the stages).</summary>
+    private static int? StageOf(GameProgressUtils.GameSnapshot stored) => stored.level > 0 ? stored.level - 1 : null;
 
     // Both take-back buttons: the board refuses a take-back that is not allowed now.
     private void TakeBack()
@@ -372,9 +377,13 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     {
         if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER || snapshot == null || saveFailureShown) return;
         snapshot.gameTime = gameManager.GameTime;
+        // The stage goes into the same file, so a crash can never part the game from its stage.
+        var stage = Controller.PlayingStage;
+        snapshot.level = stage >= 0 ? stage + 1 : 0;
         if (SaveSnapshot(snapshot, (int)gameManager.GameMode))
         {
-            App.Settings.SetInt(SavedStageKey(gameManager.GameMode), Controller.PlayingStage);
+            // For a game outside the stages, whose file names none (as files written before did).
+            App.Settings.SetInt(SavedStageKey(gameManager.GameMode), stage);
             return;
         }
         // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
