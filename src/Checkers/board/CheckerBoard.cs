@@ -41,6 +41,10 @@ public sealed partial class CheckerBoard : Component
 
     public delegate void StoreSnapShotDelegate(CheckersLogic snapshot, int moveRed, int moveBlack);
 
+    public delegate void GameDrawnDelegate(DrawReason reason);
+
+    public delegate void ResignedDelegate(Role side);
+
     /// <summary>The board created last; set on creation, never cleared.</summary>
     public static CheckerBoard? instance;
 
@@ -57,6 +61,12 @@ public sealed partial class CheckerBoard : Component
     public event SuggestDrawDelegate? SuggestDrawGame;
 
     public event StoreSnapShotDelegate? StoreSnapshot;
+
+    /// <summary>The game ended drawn: by a draw rule at the start of a turn, or agreed.</summary>
+    public event GameDrawnDelegate? GameDrawn;
+
+    /// <summary>The game ended: this side resigned.</summary>
+    public event ResignedDelegate? Resigned;
 
     /// <summary>The frame around the squares; the game manager may resize it.</summary>
     public SpriteRenderer? Border;
@@ -114,6 +124,7 @@ public sealed partial class CheckerBoard : Component
     private int storedRed;
     private int storedBlack;
     private TurnCycle? cycle;
+    private bool drawRulesOn;
     private AiSearch? aiSearch;
     private Routine? aiWait;
 
@@ -139,6 +150,18 @@ public sealed partial class CheckerBoard : Component
     public int moveBlack => cycle?.MoveBlack ?? storedBlack;
 
     public bool canSuggestDraw => cycle?.CanSuggestDraw ?? true;
+
+    /// <summary>Whether the draw rules end the game (threefold repetition, no progress); set
+    /// before <see cref="GenerateBoard"/>, or later to take effect from the next turn.</summary>
+    public bool DrawRulesOn
+    {
+        get => drawRulesOn;
+        set
+        {
+            drawRulesOn = value;
+            cycle?.UseDrawRules(value);
+        }
+    }
 
     /// <summary>The turn cycle of this board's game (null before <see cref="GenerateBoard"/>).</summary>
     public TurnCycle? Cycle => cycle;
@@ -223,7 +246,7 @@ public sealed partial class CheckerBoard : Component
             first = redMovesFirst && gameType == GameType.VsRobot ? Role.RED : Role.BLACK;
         }
         storedLogic = null;
-        cycle = new TurnCycle(logic, gameType == GameType.PvP, first, storedRed, storedBlack);
+        cycle = new TurnCycle(logic, gameType == GameType.PvP, first, storedRed, storedBlack, drawRulesOn);
         boardOffset = new Vector2(-boardSize / 2f, -boardSize / 2f);
         hints = new Hint?[boardSize, boardSize];
         aiAgent = new MinimaxAgents(Role.BLACK, Role.RED, aiLevel);
@@ -262,6 +285,12 @@ public sealed partial class CheckerBoard : Component
         moveFrom = Square.None;
         cycle.Undo();
     }
+
+    /// <summary><paramref name="side"/> gives the game up (not while a sequence is shown); false when it cannot now.</summary>
+    public bool Resign(Role side) => cycle?.Resign(side) ?? false;
+
+    /// <summary>The game ends drawn by agreement; false when it cannot now.</summary>
+    public bool AgreeDraw() => cycle?.AgreeDraw() ?? false;
 
     /// <summary>Pieces stand, and markers show, on the dark squares only.</summary>
     public static bool IsDark(int x, int y) => (x + y) % 2 == 0;
@@ -315,6 +344,16 @@ public sealed partial class CheckerBoard : Component
         {
             HideAllHints();
             EndGame?.Invoke(winner);
+        };
+        turns.Drawn += reason =>
+        {
+            HideAllHints();
+            GameDrawn?.Invoke(reason);
+        };
+        turns.Resigned += side =>
+        {
+            HideAllHints();
+            Resigned?.Invoke(side);
         };
         turns.TurnShown += (player, ai) => updateCurrentTurnVisually?.Invoke(player, ai);
         turns.ComputerToMove += () => aiWait = StartRoutine(StartAiTurn());

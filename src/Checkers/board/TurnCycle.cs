@@ -6,20 +6,23 @@ namespace Checkers.Board;
 /// <summary>
 /// The turn cycle of one game, without a scene: the side to move, the move counters, whether a
 /// take-back is allowed, the end of the game, the repetition check behind the draw offer and
-/// the hand-off to the computer's worker. The board view listens to its events and draws;
-/// tests drive it with moves alone.
+/// the hand-off to the computer's worker, and, when they are on, the draw rules
+/// (<see cref="DrawRules"/>); a game also ends by resignation or an agreed draw. The board view
+/// listens to its events and draws; tests drive it with moves alone.
 /// </summary>
 public sealed class TurnCycle
 {
     private static long lastId;
 
-    public TurnCycle(CheckersLogic logic, bool twoPlayers, Role firstToMove, int moveRed, int moveBlack)
+    public TurnCycle(CheckersLogic logic, bool twoPlayers, Role firstToMove, int moveRed, int moveBlack, bool drawRules = false)
     {
         Logic = logic;
         TwoPlayers = twoPlayers;
         CurrentTurn = firstToMove;
+        FirstToMove = firstToMove;
         MoveRed = Math.Max(0, moveRed);
         MoveBlack = Math.Max(0, moveBlack);
+        Draws = drawRules ? new DrawRules(logic, firstToMove) : null;
     }
 
     /// <summary>The pieces left on each side, red first: the first thing every turn reports.</summary>
@@ -30,6 +33,12 @@ public sealed class TurnCycle
 
     /// <summary>The game is over; the winner. Nothing else happens in that turn.</summary>
     public event Action<Role>? GameOver;
+
+    /// <summary>The game is over, drawn: by a draw rule at the start of a turn, or agreed.</summary>
+    public event Action<DrawReason>? Drawn;
+
+    /// <summary>The game is over: this side resigned.</summary>
+    public event Action<Role>? Resigned;
 
     /// <summary>Whose turn it is for the display: (false, true) on the computer's, (true, false) on a person's.</summary>
     public event Action<bool, bool>? TurnShown;
@@ -54,12 +63,18 @@ public sealed class TurnCycle
 
     public CheckersLogic Logic { get; }
 
+    /// <summary>The draw rules of this game, or null when they are off.</summary>
+    public DrawRules? Draws { get; private set; }
+
     public bool TwoPlayers { get; }
 
     /// <summary>The person's side against the computer; always red.</summary>
     public Role PlayerSide => Role.RED;
 
     public Role CurrentTurn { get; private set; }
+
+    /// <summary>The side to move when this cycle began (the opener of a game with no history).</summary>
+    public Role FirstToMove { get; }
 
     public int MoveRed { get; private set; }
 
@@ -94,10 +109,14 @@ public sealed class TurnCycle
         var winner = GameResult.Winner(Logic, CurrentTurn);
         if (winner != Role.NONE)
         {
-            IsOver = true;
-            CanUndo = false;
-            LegalMoves = null;
+            End();
             GameOver?.Invoke(winner);
+            return;
+        }
+        if (Draws?.Reason() is { } reason)
+        {
+            End();
+            Drawn?.Invoke(reason);
             return;
         }
         if (!IsHumanTurn)
@@ -133,7 +152,9 @@ public sealed class TurnCycle
         IsMoving = true;
         CanUndo = false;
         LegalMoves = null;
+        var quiet = Draws != null && DrawRules.IsQuiet(Logic, sequence);
         Logic.MakeMoveSeq(sequence);
+        Draws?.Made(Logic, Opponent(CurrentTurn), quiet);
         return true;
     }
 
@@ -157,10 +178,36 @@ public sealed class TurnCycle
         var h = Logic.Histories;
         var taken = new[] { h[^1], h[^2] };
         Logic.Undo(2);
+        Draws?.TakenBack(2);
         MoveBlack = Math.Max(0, MoveBlack - 1);
         MoveRed = Math.Max(0, MoveRed - 1);
         TakenBack?.Invoke(taken);
         BeginTurn();
+        return true;
+    }
+
+    /// <summary>Switches the draw rules on (counting the game's history) or off, from the next turn on.</summary>
+    public void UseDrawRules(bool on)
+    {
+        if (on == (Draws != null)) return;
+        Draws = on ? new DrawRules(Logic, CurrentTurn) : null;
+    }
+
+    /// <summary><paramref name="side"/> gives the game up; false when the game is over or a sequence is being shown.</summary>
+    public bool Resign(Role side)
+    {
+        if (IsOver || IsMoving) return false;
+        End();
+        Resigned?.Invoke(side);
+        return true;
+    }
+
+    /// <summary>Both sides agree to a draw; false when the game is over or a sequence is being shown.</summary>
+    public bool AgreeDraw()
+    {
+        if (IsOver || IsMoving) return false;
+        End();
+        Drawn?.Invoke(DrawReason.Agreed);
         return true;
     }
 
@@ -202,6 +249,13 @@ public sealed class TurnCycle
     }
 
     public static Role Opponent(Role side) => side == Role.BLACK ? Role.RED : Role.BLACK;
+
+    private void End()
+    {
+        IsOver = true;
+        CanUndo = false;
+        LegalMoves = null;
+    }
 
     private static int Increment(int counter) => counter == int.MaxValue ? counter : counter + 1;
 

@@ -73,7 +73,7 @@ public static class FramesBenchmark
     private static void PrintAutoplay(TextWriter output, GameAutoplay autoplay, HeadlessBackend backend)
     {
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"  moves played {autoplay.Moves}; games ended: red (the autoplayed human) won {autoplay.RedWins}, black won {autoplay.BlackWins}, draw offers accepted {autoplay.Draws}, stopped at the move cap {autoplay.Capped}"));
+        output.WriteLine(string.Create(c, $"  moves played {autoplay.Moves}; games ended: red (the autoplayed human) won {autoplay.RedWins}, black won {autoplay.BlackWins}, drawn (offers accepted, draw rules) {autoplay.Draws}, stopped at the move cap {autoplay.Capped}"));
         if (autoplay.SearchWaits.Count > 0)
         {
             var waits = new Samples(autoplay.SearchWaits.Select(w => w * 1000).ToArray());

@@ -44,7 +44,7 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
 
     public int BlackWins { get; private set; }
 
-    /// <summary>Games ended by accepting the draw offer.</summary>
+    /// <summary>Games drawn: the draw offer accepted, or a draw rule.</summary>
     public int Draws { get; private set; }
 
     /// <summary>Games stopped at the move cap.</summary>
@@ -89,8 +89,10 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
             if (countedBoard != board)
             {
                 countedBoard = board;
-                if (GameResult.Winner(board.logic, board.currentTurn) == Role.RED) RedWins++;
-                else BlackWins++;
+                var winner = GameResult.Winner(board.logic, board.currentTurn);
+                if (winner == Role.RED) RedWins++;
+                else if (winner == Role.BLACK) BlackWins++;
+                else Draws++;
             }
             // The window's button once its panel has grown, then the mode window's button of the same mode.
             if (!TapButton("NewGame") && !TapButton("Restart")) TapButton("Mode " + manager.GameMode);

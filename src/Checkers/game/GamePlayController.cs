@@ -32,6 +32,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private bool firstTime = true;
     private bool saveFailureShown;
+    private int noticeCount;
     private bool leftHome;
     private TextLabel? latestTarget;
     private bool markerWaiting;
@@ -77,8 +78,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public Image? AIPieceIcon { get; set; }
 
-    /// <summary>Shown once when a save fails; play goes on.</summary>
-    public TextLabel? SaveNotice { get; set; }
+    /// <summary>One line over the take-back button for a few seconds: a save that failed, a
+    /// draw the computer declined, a game file written or not; play goes on.</summary>
+    public TextLabel? Notice { get; set; }
 
     /// <summary>The stored game: the one resumed, then the one written at the latest human turn.</summary>
     public GameProgressUtils.GameSnapshot? snapshot { get; private set; }
@@ -390,10 +392,22 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
         // and this screen stops trying: a folder that cannot be written stays so for a game.
         saveFailureShown = true;
-        if (SaveNotice == null) return;
-        SaveNotice.Owner.SetActive(true);
-        SaveNotice.Color = SaveNotice.Color with { A = 1 };
-        Owner.Wait(4f, () => SaveNotice.TweenAlpha(0, 1f));
+        ShowNotice(CannotSaveText);
+    }
+
+    /// <summary>Shows one line in the notice label for a few seconds.</summary>
+    public void ShowNotice(string text)
+    {
+        if (Notice == null) return;
+        var shown = ++noticeCount;
+        Notice.Text = text;
+        Notice.Owner.SetActive(true);
+        Notice.Color = Notice.Color with { A = 1 };
+        // A later notice keeps its own time on screen.
+        Owner.Wait(4f, () =>
+        {
+            if (shown == noticeCount) Notice.TweenAlpha(0, 1f);
+        });
     }
 
     private void MoveMarkerTo(TextLabel? header)

@@ -70,8 +70,8 @@ public static class GameScene
 
         screen.OnePlayerUndo = Ui.WideButton(canvas, "Undo", "teal", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.onePayerUndoClick, shadowed: true, icon: "undo").Owner;
         screen.TwoPlayerUndo = Ui.WideButton(canvas, "Undo2P", "wood", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.twoPayerUndoClick, shadowed: true, icon: "undo").Owner;
-        screen.SaveNotice = Ui.Label(Ui.Rect(canvas, "SaveNotice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(900, 44)), GamePlayController.CannotSaveText, 34, new Color(1f, 0.75f, 0.6f), bold: false);
-        screen.SaveNotice.Owner.SetActive(false);
+        screen.Notice = Ui.Label(Ui.Rect(canvas, "Notice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(900, 44)), "", 34, new Color(1f, 0.75f, 0.6f), bold: false);
+        screen.Notice.Owner.SetActive(false);
 
         screen.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);
 
@@ -84,6 +84,7 @@ public static class GameScene
         manager.Window[1] = LoseWindow(dialogs, manager);
         manager.Window[2] = TwoPlayerWindow(dialogs, manager);
         manager.Window[3] = ModeWindow(dialogs);
+        manager.ResultWindow = ResultWindow(dialogs, manager);
 
         new SceneObject("GameScreen").Add(manager).Owner.Add(screen);
     }
@@ -165,6 +166,17 @@ public static class GameScene
         Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.Hide, shadowed: true, icon: "play");
         window.Add(controller);
         return window;
+    }
+
+    private static ResultWindow ResultWindow(SceneObject dialogs, GameManager manager)
+    {
+        var (window, panel) = Window(dialogs, "ResultWindow", DialogSize, AssetPaths.Dialog);
+        var title = Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(700, 100)), "", 76, Ui.Cream);
+        var message = Ui.Label(Ui.Rect(panel, "Message", Ui.Centre, new Vector2(0, 70), new Vector2(800, 200)), "", 50, Ui.Walnut, bold: false);
+        message.Wrap = true;
+        var controller = window.Add(new ResultWindow { Title = title, Message = message, NewGameRequested = manager.RegenBoard });
+        Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.Hide, shadowed: true, icon: "play");
+        return controller;
     }
 
     private static SceneObject ModeWindow(SceneObject dialogs)

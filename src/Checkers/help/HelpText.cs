@@ -1,3 +1,4 @@
+using Checkers.Board;
 using Checkers.Engine.Storage;
 using Checkers.Persistence;
 
@@ -35,6 +36,9 @@ public static class HelpText
             info.KingPriority != 1 ? "King priority: off."
                 : capture == GameCaptureType.NotMandatory ? "King priority: when a king can capture, the captures of men are not offered."
                 : "King priority: on, but it only counts while capturing is optional.",
+            info.DrawRules == 1
+                ? $"Draws: a game is drawn when the same position comes back for the third time with the same side to move, or after {(squares == 10 ? DrawRules.NoProgressMovesOn10x10 : DrawRules.NoProgressMoves)} moves each in which only kings moved and nothing was taken."
+                : "Draw rules: off; a game goes on until a side cannot move, unless a draw is agreed.",
         };
         return string.Join("\n\n", lines);
     }

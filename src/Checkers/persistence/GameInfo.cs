@@ -39,6 +39,9 @@ public sealed class GameInfo
 
     public int KingPriority { get; set; }
 
+    /// <summary>1 (the default): threefold repetition and no progress end a game drawn; 0: off.</summary>
+    public int DrawRules { get; set; }
+
     public int BestTimeEasy { get; set; }
 
     public int BestTimeMedium { get; set; }
@@ -47,7 +50,7 @@ public sealed class GameInfo
 
     public int BestTimeExpert { get; set; }
 
-    /// <summary>Fills the sixteen stored properties from the settings store; <see cref="CurrentMode"/> is left alone.</summary>
+    /// <summary>Fills the seventeen stored properties from the settings store; <see cref="CurrentMode"/> is left alone.</summary>
     public void LoadData()
     {
         CurrentPlayAsType = (PlayAsType)Read("kPlayAs", 0);
@@ -59,6 +62,7 @@ public sealed class GameInfo
         ShowHint = Read("kShowHint", 1);
         MenCanCaptureBackward = Read("kMenCap", 1);
         KingPriority = Read("kKingPriority", 1);
+        DrawRules = Read("kDrawRules", 1);
         SkinBoard = Read("kSkinBoard", 0);
         SkinPlayer = Read("kSkinPlayer", 0);
         SkinOpponent = Read("kSkinOpponent", 1);
@@ -68,7 +72,7 @@ public sealed class GameInfo
         BestTimeExpert = Read("kBestTimeExpert", NoBestTime);
     }
 
-    /// <summary>Writes the sixteen stored properties to the settings store and flushes it to disk;
+    /// <summary>Writes the seventeen stored properties to the settings store and flushes it to disk;
     /// false (with one line on standard output) when the file could not be written.</summary>
     public bool SaveData()
     {
@@ -81,6 +85,7 @@ public sealed class GameInfo
         Write("kShowHint", ShowHint);
         Write("kMenCap", MenCanCaptureBackward);
         Write("kKingPriority", KingPriority);
+        Write("kDrawRules", DrawRules);
         Write("kSkinBoard", SkinBoard);
         Write("kSkinPlayer", SkinPlayer);
         Write("kSkinOpponent", SkinOpponent);

@@ -53,6 +53,9 @@ public sealed class SettingController : GameSceneBase
 
     public Toggle? showHint { get; set; }
 
+    /// <summary>Whether the draw rules (threefold repetition, no progress) end games.</summary>
+    public Toggle? drawRules { get; set; }
+
     public Toggle? kingPriority { get; set; }
 
     public Toggle? sound { get; set; }
@@ -87,6 +90,7 @@ public sealed class SettingController : GameSceneBase
         menCapture?.SetIsOnWithoutNotify(info.MenCanCaptureBackward > 0);
         kingPriority?.SetIsOnWithoutNotify(info.KingPriority > 0);
         showHint?.SetIsOnWithoutNotify(info.ShowHint > 0);
+        drawRules?.SetIsOnWithoutNotify(info.DrawRules > 0);
         sound?.SetIsOnWithoutNotify(!SoundController.IsMute());
         var ruleAsStored = ruleDrop?.Value ?? -1;
         // A named preset that contradicts its options (a hand-edited file) shows the one they match.
@@ -119,6 +123,8 @@ public sealed class SettingController : GameSceneBase
     public void OnBoardSizeValueChange() => Click();
 
     public void onSelectToogleShowHint() => Click();
+
+    public void onDrawRulesToggle() => Click();
 
     public void onDropdownClick() => Click();
 
@@ -336,6 +342,7 @@ public sealed class SettingController : GameSceneBase
         if (Changed(kingDrop)) info.CurrentKingType = (GameKingType)labels.getKingIndex(SelectedText(kingDrop));
         if (Changed(menCapture)) info.MenCanCaptureBackward = menCapture?.IsOn == true ? 1 : 0;
         if (Changed(showHint)) info.ShowHint = showHint?.IsOn == true ? 1 : 0;
+        if (Changed(drawRules)) info.DrawRules = drawRules?.IsOn == true ? 1 : 0;
         if (backgroundIndex != shown.GetValueOrDefault(nameof(backgroundIndex), -1)) info.SkinId = backgroundIndex;
         if (Changed(kingPriority)) info.KingPriority = kingPriority?.IsOn == true ? 1 : 0;
         if (Changed(skinBoardDrop)) info.SkinBoard = skinBoardDrop!.Value;
@@ -356,7 +363,7 @@ public sealed class SettingController : GameSceneBase
         {
             if (drop != null) shown[drop] = drop.Value;
         }
-        foreach (var toggle in new[] { menCapture, showHint, kingPriority })
+        foreach (var toggle in new[] { menCapture, showHint, kingPriority, drawRules })
         {
             if (toggle != null) shown[toggle] = toggle.IsOn ? 1 : 0;
         }
