@@ -125,6 +125,7 @@ public sealed partial class CheckerBoard : Component
     private int storedBlack;
     private TurnCycle? cycle;
     private bool drawRulesOn;
+    private int? shownPly;
     private AiSearch? aiSearch;
     private Routine? aiWait;
 
@@ -282,8 +283,58 @@ public sealed partial class CheckerBoard : Component
     {
         // A resumed game without its history has nothing before its resumption to take back.
         if (cycle is not { CanUndo: true }) return;
+        ShowLive();
         moveFrom = Square.None;
         cycle.Undo();
+    }
+
+    /// <summary>Makes the last take-back's sequences again, until a new move is made.</summary>
+    public void Redo()
+    {
+        if (cycle is not { CanRedo: true }) return;
+        ShowLive();
+        moveFrom = Square.None;
+        cycle.Redo();
+    }
+
+    /// <summary>The number of sequences of the position shown: the game's own, or an earlier one while stepping through the moves.</summary>
+    public int ShownPly => shownPly ?? cycle?.Ply ?? 0;
+
+    /// <summary>Whether an earlier position of the game is shown (stepping through its moves).</summary>
+    public bool IsShowingEarlier => shownPly != null;
+
+    /// <summary>
+    /// Shows the position after the first <paramref name="ply"/> sequences, for the eye only: the
+    /// game stays where it is, and the next click on the board, a take-back or the computer's
+    /// move brings the game's own position back. Not while a sequence is being shown.
+    /// </summary>
+    public void ShowPly(int ply)
+    {
+        if (cycle == null || cycle.IsMoving) return;
+        ply = Math.Clamp(ply, 0, cycle.Ply);
+        if (ply == cycle.Ply)
+        {
+            ShowLive();
+            return;
+        }
+        var position = cycle.Logic.CopyWithHistory();
+        position.Undo(cycle.Ply - ply);
+        shownPly = ply;
+        moveFrom = Square.None;
+        HideAllHints();
+        ClearErrorHints();
+        SyncPiecesWith(position);
+        ShowLastMove(position);
+    }
+
+    /// <summary>Back to the game's own position after stepping through its moves.</summary>
+    public void ShowLive()
+    {
+        if (shownPly == null || cycle == null) return;
+        shownPly = null;
+        SyncPiecesWithLogic();
+        ShowLastMove();
+        if (!cycle.IsMoving && legalMoves != null) ShowMovablePieces();
     }
 
     /// <summary><paramref name="side"/> gives the game up (not while a sequence is shown); false when it cannot now.</summary>
@@ -370,6 +421,12 @@ public sealed partial class CheckerBoard : Component
             TakeBackViews(records);
             ShowLastMove();
         };
+        turns.Redone += records =>
+        {
+            HideAllHints();
+            RedoViews(records);
+            ShowLastMove();
+        };
     }
 
     // Scaled time: pausing the board does not hold the wait back, only the playing of the result.
@@ -388,7 +445,9 @@ public sealed partial class CheckerBoard : Component
     /// </summary>
     private void ExecuteMove(List<CheckersMove> sequence)
     {
-        if (cycle == null || !cycle.Make(sequence)) return;
+        if (cycle == null || cycle.IsMoving) return;
+        ShowLive();
+        if (!cycle.Make(sequence)) return;
         moveFrom = Square.None;
         HideAllHints();
         ShowLastMove();
@@ -448,10 +507,11 @@ public sealed partial class CheckerBoard : Component
         if (piece != null) piece.currentPosOnBoard = new Square(x, y);
     }
 
-    /// <summary>Highlights the start and end of the newest move in the game's history (none at the start).</summary>
-    private void ShowLastMove()
+    /// <summary>Highlights the start and end of the newest move in the history of the game, or of
+    /// the earlier position shown (none at the start).</summary>
+    private void ShowLastMove(CheckersLogic? position = null)
     {
-        var h = logic?.Histories;
+        var h = (position ?? logic)?.Histories;
         var last = h is { Count: > 0 } ? h[^1] : null;
         Highlight(lastMoveFrom, last?.from);
         Highlight(lastMoveTo, last?.to);

@@ -23,6 +23,7 @@ public sealed class TurnCycle
         MoveRed = Math.Max(0, moveRed);
         MoveBlack = Math.Max(0, moveBlack);
         Draws = drawRules ? new DrawRules(logic, firstToMove) : null;
+        Played = PlayedSequences(logic, firstToMove);
     }
 
     /// <summary>The pieces left on each side, red first: the first thing every turn reports.</summary>
@@ -57,6 +58,9 @@ public sealed class TurnCycle
 
     /// <summary>Sequences were taken back (the newest first), before the turn that follows begins.</summary>
     public event Action<IReadOnlyList<HistoryMove>>? TakenBack;
+
+    /// <summary>Sequences taken back were made again (the oldest first), before the turn that follows begins.</summary>
+    public event Action<IReadOnlyList<HistoryMove>>? Redone;
 
     /// <summary>Names this game for the computer's results: one computed for another game is dropped.</summary>
     public long BoardId { get; } = Interlocked.Increment(ref lastId);
@@ -99,6 +103,16 @@ public sealed class TurnCycle
 
     /// <summary>Sequences in the game's history.</summary>
     public int Ply => Logic.Histories.Count;
+
+    /// <summary>The sequences of the game, in step with its history, with every landing square
+    /// (the move list writes them in notation).</summary>
+    public List<List<CheckersMove>> Played { get; }
+
+    /// <summary>A take-back can be made again: a person's turn after one, before a new move.</summary>
+    public bool CanRedo => CanUndo && redo.Count >= 2;
+
+    // What the take-backs took, the latest last; a new move forgets it.
+    private readonly List<List<CheckersMove>> redo = [];
 
     /// <summary>The start of every turn: the counts, then the end of the game, the computer's
     /// turn, or a person's turn (with the snapshot and the draw offer against the computer).</summary>
@@ -152,9 +166,8 @@ public sealed class TurnCycle
         IsMoving = true;
         CanUndo = false;
         LegalMoves = null;
-        var quiet = Draws != null && DrawRules.IsQuiet(Logic, sequence);
-        Logic.MakeMoveSeq(sequence);
-        Draws?.Made(Logic, Opponent(CurrentTurn), quiet);
+        redo.Clear();
+        MakeSequence(sequence);
         return true;
     }
 
@@ -177,11 +190,43 @@ public sealed class TurnCycle
         if (!CanUndo || MoveRed + (long)MoveBlack < 2 || Logic.Histories.Count < 2) return false;
         var h = Logic.Histories;
         var taken = new[] { h[^1], h[^2] };
+        redo.Add(Played[^1]);
+        redo.Add(Played[^2]);
+        Played.RemoveRange(Played.Count - 2, 2);
         Logic.Undo(2);
         Draws?.TakenBack(2);
         MoveBlack = Math.Max(0, MoveBlack - 1);
         MoveRed = Math.Max(0, MoveRed - 1);
         TakenBack?.Invoke(taken);
+        BeginTurn();
+        return true;
+    }
+
+    /// <summary>Makes the last take-back's two sequences again, at once, the same side to move
+    /// after them with a fresh turn; false when there is none to make.</summary>
+    public bool Redo()
+    {
+        if (!CanRedo) return false;
+        var made = new List<HistoryMove>(2);
+        for (var i = 0; i < 2; i++)
+        {
+            var sequence = redo[^1];
+            // The rules may have changed since the take-back: only a sequence still legal is made.
+            var legal = Logic.GetLegalMoves(CurrentTurn);
+            if (legal == null || !legal.Any(seq => SameSteps(seq, sequence)))
+            {
+                redo.Clear();
+                break;
+            }
+            redo.RemoveAt(redo.Count - 1);
+            MakeSequence(sequence);
+            made.Add(Logic.Histories[^1]);
+            if (CurrentTurn == Role.BLACK) MoveBlack = Increment(MoveBlack);
+            else MoveRed = Increment(MoveRed);
+            CurrentTurn = Opponent(CurrentTurn);
+        }
+        if (made.Count == 0) return false;
+        Redone?.Invoke(made);
         BeginTurn();
         return true;
     }
@@ -255,6 +300,29 @@ public sealed class TurnCycle
         IsOver = true;
         CanUndo = false;
         LegalMoves = null;
+    }
+
+    /// <summary>The sequences behind a game's history (see <see cref="GameRecord.FromHistory"/>); a
+    /// record no legal move matches is kept as its start and end, so the list stays in step.</summary>
+    private static List<List<CheckersMove>> PlayedSequences(CheckersLogic logic, Role firstToMove)
+    {
+        var played = GameRecord.FromHistory(logic, firstToMove).Moves;
+        var h = logic.Histories;
+        for (var i = played.Count; i < h.Count; i++)
+        {
+            var step = new CheckersMove(h[i].from, h[i].to);
+            if (h[i].killedPieces.Count > 0) step.killedPieces = h[i].killedPieces[0].position;
+            played.Add([step]);
+        }
+        return played;
+    }
+
+    private void MakeSequence(List<CheckersMove> sequence)
+    {
+        var quiet = Draws != null && DrawRules.IsQuiet(Logic, sequence);
+        Logic.MakeMoveSeq(sequence);
+        Played.Add(sequence);
+        Draws?.Made(Logic, Opponent(CurrentTurn), quiet);
     }
 
     private static int Increment(int counter) => counter == int.MaxValue ? counter : counter + 1;

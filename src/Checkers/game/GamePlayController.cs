@@ -3,7 +3,9 @@ using System.Numerics;
 using Assets.Script;
 using Checkers.Board;
 using Checkers.Engine;
+using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
+using Checkers.Engine.Input;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Persistence;
@@ -81,6 +83,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     /// <summary>One line over the take-back button for a few seconds: a save that failed, a
     /// draw the computer declined, a game file written or not; play goes on.</summary>
     public TextLabel? Notice { get; set; }
+
+    /// <summary>The move list panel (closed until the MOVES button or M opens it).</summary>
+    public MoveList? Moves { get; set; }
 
     /// <summary>The stored game: the one resumed, then the one written at the latest human turn.</summary>
     public GameProgressUtils.GameSnapshot? snapshot { get; private set; }
@@ -223,8 +228,44 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         Controller.loadScence(ScenceName.MainMenu, false);
     }
 
-    // Home plays the click itself.
-    public override void OnBackKey() => onHome();
+    // Home plays the click itself; an open move list closes first.
+    public override void OnBackKey()
+    {
+        if (Moves is { IsOpen: true })
+        {
+            Moves.Toggle();
+            return;
+        }
+        onHome();
+    }
+
+    /// <summary>M opens and closes the move list; P saves the game so far as a game file.</summary>
+    public override void OnFrame()
+    {
+        if (PlayerInput.KeyPressed(Key.M)) onMovesClick();
+        if (PlayerInput.KeyPressed(Key.P)) onSaveGameClick();
+    }
+
+    public void onMovesClick() => Moves?.Toggle();
+
+    public void onOfferDrawClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.OfferDraw();
+    }
+
+    public void onResignClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.Resign();
+    }
+
+    /// <summary>Saves the game so far in the games folder; the notice says where, or that it could not.</summary>
+    public void onSaveGameClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.RecordGame(GameRecord.Unfinished);
+    }
 
     /// <summary>The settings screen over the game has closed: the same game goes on under the new rule flags, or a new one starts on a new board size.</summary>
     public void onResumeGamePlay(bool shouldRestartGame)

@@ -47,6 +47,8 @@ public static class HelpText
         "Mouse: click a piece, then the square where its move ends (a multiple capture too); click buttons, switches and lists.\n\n" +
         "Keyboard on the board: the arrow keys move a cursor over the dark squares, Enter or Space clicks on it, Backspace takes a move back.\n\n" +
         "Keyboard on the other screens: Tab and Shift+Tab move between controls, Enter or Space uses the one marked, the arrow keys change a list.\n\n" +
+        "M in a game: opens and closes the move list; while it is open, Page Up and Page Down step back and forward through the game.\n\n" +
+        "P in a game: saves the game so far as a game file (PDN) in the games folder.\n\n" +
         "Escape: back; it closes a pop-up or a screen, and quits from the menu.\n\n" +
         "O: saves a screenshot in the data folder.";
 
