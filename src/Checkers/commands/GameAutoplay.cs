@@ -36,6 +36,8 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
     private CheckerBoard? countedBoard;
     private int lastCount;
     private CheckerBoard? lastCountBoard;
+    private CheckerBoard? startBoard;
+    private int startPlies;
 
     /// <summary>Move sequences played by both sides, over all games.</summary>
     public int Moves { get; private set; }
@@ -98,7 +100,7 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
             if (!TapButton("NewGame") && !TapButton("Restart")) TapButton("Mode " + manager.GameMode);
             return;
         }
-        if (Plies(board) >= moveCap)
+        if (Plies(board) - PliesAtStart(board) >= moveCap)
         {
             Capped++;
             manager.RegenBoard();
@@ -189,6 +191,17 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
 
     /// <summary>Move sequences played on this board by both sides.</summary>
     private static int Plies(CheckerBoard board) => board.moveRed + board.moveBlack;
+
+    /// <summary>The sequences a board had when first seen (a resumed game's); the cap counts those played after.</summary>
+    private int PliesAtStart(CheckerBoard board)
+    {
+        if (startBoard != board)
+        {
+            startBoard = board;
+            startPlies = Plies(board);
+        }
+        return startPlies;
+    }
 
     private static bool AtFullSize(SceneObject o)
     {

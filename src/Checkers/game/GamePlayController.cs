@@ -90,8 +90,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     /// <summary>The stored game: the one resumed, then the one written at the latest human turn.</summary>
     public GameProgressUtils.GameSnapshot? snapshot { get; private set; }
 
-    /// <summary>Writes a snapshot and says whether it was written; the persistence layer's save by default.</summary>
-    public Func<GameProgressUtils.GameSnapshot, int, bool> SaveSnapshot { get; set; } = GameProgressUtils.SaveSnapshot;
+    /// <summary>Writes a snapshot and says whether it was written (or is on its way); by default
+    /// the persistence layer's save on its own thread, which keeps the disk off the frame.</summary>
+    public Func<GameProgressUtils.GameSnapshot, int, bool> SaveSnapshot { get; set; } = GameProgressUtils.SaveSnapshotInBackground;
 
     /// <summary>The header the marker stands at now (null before the first turn).</summary>
     public TextLabel? MarkedHeader { get; private set; }
@@ -242,6 +243,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     /// <summary>M opens and closes the move list; P saves the game so far as a game file.</summary>
     public override void OnFrame()
     {
+        // A save on its own thread that failed is said here, once, as one that fails at once.
+        if (GameProgressUtils.TakeSaveFailures() > 0 && !saveFailureShown) SaveFailed();
         if (PlayerInput.KeyPressed(Key.M)) onMovesClick();
         if (PlayerInput.KeyPressed(Key.P)) onSaveGameClick();
     }
@@ -354,6 +357,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         // Leaving by any way but home (the settings screen's MENU or STAGES, closing the
         // window) keeps the clock reached too.
         if (!leftHome) SaveCurrentSnapshot();
+        // Leaving the game (or quitting) waits for its saves: none is lost on the way out.
+        GameProgressUtils.WaitForSaves();
         EndListenMessage();
         if (instance == this) instance = null;
     }
@@ -430,8 +435,13 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
             App.Settings.SetInt(SavedStageKey(gameManager.GameMode), stage);
             return;
         }
-        // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
-        // and this screen stops trying: a folder that cannot be written stays so for a game.
+        SaveFailed();
+    }
+
+    // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
+    // and this screen stops trying: a folder that cannot be written stays so for a game.
+    private void SaveFailed()
+    {
         saveFailureShown = true;
         ShowNotice(CannotSaveText);
     }
