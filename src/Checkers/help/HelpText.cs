@@ -1,4 +1,5 @@
 using Checkers.Board;
+using Checkers.Engine.Backend;
 using Checkers.Engine.Storage;
 using Checkers.Persistence;
 
@@ -50,13 +51,15 @@ public static class HelpText
         "M in a game: opens and closes the move list; while it is open, Page Up and Page Down step back and forward through the game.\n\n" +
         "P in a game: saves the game so far as a game file (PDN) in the games folder.\n\n" +
         "Escape: back; it closes a pop-up or a screen, and quits from the menu.\n\n" +
+        "F11 or Alt+Enter: full screen, and back to the window.\n\n" +
         "O: saves a screenshot in the data folder.";
 
-    public static string Saves(string settingsFile, string dataRoot, string dataFolder) =>
+    public static string Saves(string settingsFile, string windowFile, string dataRoot, string dataFolder) =>
         $"Settings: {settingsFile}\n\n" +
+        $"Window size and place: {windowFile}\n\n" +
         $"Saved games and screenshots: {dataRoot}\n\n" +
         $"Stage progress: {dataFolder}";
 
     /// <summary>Where this run keeps its files.</summary>
-    public static string Saves(KeyValueStore settings) => Saves(settings.FilePath, AppFolders.DataRoot, AppFolders.DataFolder);
+    public static string Saves(KeyValueStore settings) => Saves(settings.FilePath, WindowPlacement.FileBeside(settings), AppFolders.DataRoot, AppFolders.DataFolder);
 }
