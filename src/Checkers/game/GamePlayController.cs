@@ -196,7 +196,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
             gameMode = gameManager.GameMode,
             gameTime = gameManager.GameTime,
             // With the history, so that a resumed game can be taken back and shows its moves.
-            logic = logic.CopyWithHistory(),
+            logic = GameProgressUtils.Storable(logic),
             moveRed = moveRed,
             moveBlack = moveBlack,
         };

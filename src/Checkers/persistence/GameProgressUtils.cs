@@ -11,6 +11,20 @@ public static class GameProgressUtils
     /// <summary>Kept from the first file layout; the files are named by the difficulty instead.</summary>
     public const string SNAPSHOT_FILE_NAME = "/snapshot.dat";
 
+    /// <summary>The most sequences a saved game keeps of its history (its newest): some 460 KB,
+    /// well within what a saved game's reader reads, however long a game without draw rules goes on.</summary>
+    public const int MaxSavedHistory = 4000;
+
+    /// <summary>A copy of <paramref name="game"/> to save: its position and the newest
+    /// <see cref="MaxSavedHistory"/> sequences of its history (a newest part still agrees with the board).</summary>
+    public static CheckersLogic Storable(CheckersLogic game)
+    {
+        var copy = game.CopyWithHistory();
+        var extra = copy.Histories.Count - MaxSavedHistory;
+        if (extra > 0) copy.Histories.RemoveRange(0, extra);
+        return copy;
+    }
+
     /// <summary>
     /// Writes <paramref name="snapshot"/> as the file of difficulty <paramref name="AILevel"/>;
     /// nothing for none. A failed write keeps the previous file, prints one line and gives
