@@ -240,13 +240,15 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         onHome();
     }
 
-    /// <summary>M opens and closes the move list; P saves the game so far as a game file.</summary>
+    /// <summary>M opens and closes the move list; P saves the game so far as a game file (not
+    /// while the settings screen lies over the game, nor once the game is over).</summary>
     public override void OnFrame()
     {
         // A save on its own thread that failed is said here, once, as one that fails at once.
         if (GameProgressUtils.TakeSaveFailures() > 0 && !saveFailureShown) SaveFailed();
+        if (Controller.CurrentSceneName == ScenceName.Settings) return;
         if (PlayerInput.KeyPressed(Key.M)) onMovesClick();
-        if (PlayerInput.KeyPressed(Key.P)) onSaveGameClick();
+        if (PlayerInput.KeyPressed(Key.P) && gameManager?.checkerBoard is { IsOver: false }) onSaveGameClick();
     }
 
     public void onMovesClick() => Moves?.Toggle();

@@ -165,6 +165,21 @@ public sealed class GameRecordTests
     }
 
     [Fact]
+    public void P_keeps_the_game_so_far_as_an_unfinished_game_file_and_says_so()
+    {
+        using var game = new GameScreen(GameModeType.TWOPLAYER).Open();
+        game.Play(game.Board.legalMoves![0]);
+        game.Play(game.Board.legalMoves![0]);
+        game.Driver.PressKey(Engine.Backend.Key.P);
+        var file = Assert.Single(GameFiles());
+        var text = File.ReadAllText(file);
+        Assert.Contains("[Result \"*\"]", text, StringComparison.Ordinal);
+        Assert.Contains("1. " + string.Join(" ", MoveList.Notation(game.Board.Cycle!)), text, StringComparison.Ordinal);
+        Assert.Equal("Game saved: " + Path.GetFileName(file), game.Text(game.Screen.Notice));
+        Assert.False(game.Board.IsOver);
+    }
+
+    [Fact]
     public void A_game_file_that_cannot_be_written_is_said_on_screen_and_the_game_goes_on()
     {
         using var game = new GameScreen(GameModeType.EASY).Open();
