@@ -89,12 +89,13 @@ internal sealed unsafe class RaylibFont : IDisposable
     }
 
     /// <summary>
-    /// Draws under a camera that maps virtual pixels to window pixels by <paramref name="scale"/>.
+    /// Adds the glyphs to <paramref name="target"/>, drawn under a camera that maps virtual pixels
+    /// to window pixels by <paramref name="scale"/>.
     /// Glyphs are shown at their rasterised size, on whole pixel rows; across, they keep their
     /// exact advances, since rounding each one makes small text look unevenly spaced.
     /// </summary>
     // rotationDegrees turns the whole text about position, clockwise.
-    public void Draw(string text, Vector2 position, float size, float scale, RlColor tint, long frame, float rotationDegrees = 0)
+    public void Draw(DrawList target, string text, Vector2 position, float size, float scale, RlColor tint, long frame, float rotationDegrees = 0)
     {
         var wanted = size * scale;
         if (wanted < 0.5f)
@@ -138,13 +139,13 @@ internal sealed unsafe class RaylibFont : IDisposable
                 var dest = new Rectangle(x / scale, y / scale, source.Width * glyphScale / scale, source.Height * glyphScale / scale);
                 if (rotationDegrees == 0)
                 {
-                    Rl.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0, tint);
+                    target.Texture(font.Texture, source, dest, Vector2.Zero, 0, tint);
                 }
                 else
                 {
                     // Every glyph turns about the text's own corner, so the line turns as one.
                     var pivot = new Rectangle(position.X, position.Y, dest.Width, dest.Height);
-                    Rl.DrawTexturePro(font.Texture, source, pivot, new Vector2(position.X - dest.X, position.Y - dest.Y), rotationDegrees, tint);
+                    target.Texture(font.Texture, source, pivot, new Vector2(position.X - dest.X, position.Y - dest.Y), rotationDegrees, tint);
                 }
             }
             penX += advances[index] * size;
