@@ -61,6 +61,8 @@ public sealed class RaylibBackend : IBackend
     private int targetFrameRate = DefaultFrameRate;
     // The canvas or the window's size changed: the next frame is presented whatever it draws.
     private bool presentDue;
+    // The framebuffer copy that presents the canvas has been set up (see Present).
+    private bool copyReady;
     // Commands of this frame already drawn into the canvas (-1 before any), and whether any were.
     private int renderedCount = -1;
     private bool canvasChanged;
@@ -162,9 +164,10 @@ public sealed class RaylibBackend : IBackend
         var changed = RenderCanvas();
         drawList.NextFrame();
         inFrame = false;
-        if (changed || presentDue || clock.Elapsed.TotalSeconds - lastPresent >= RepresentSeconds)
+        var atRest = !changed && !presentDue;
+        if (!atRest || clock.Elapsed.TotalSeconds - lastPresent >= RepresentSeconds || !copyReady)
         {
-            Present();
+            Present(atRest);
         }
         if (targetFrameRate > 0)
         {
@@ -543,31 +546,48 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>
-    /// Shows the canvas in the window, letterboxed: a framebuffer copy, which a software renderer
-    /// does as a plain copy of rows, where drawing it as a textured quad would sample and blend
-    /// every pixel. The bars are cleared only when there are any.
+    /// Shows the canvas in the window, letterboxed. Once set up, by a framebuffer copy: a
+    /// software renderer does that in about half the time of drawing the canvas as a textured
+    /// quad, which samples and blends every pixel. Setting the copy up costs a software
+    /// renderer some 60 ms the first time, so it is first made at a frame at rest (the splash's
+    /// pause), where nothing waits on it; until then the canvas is drawn as a quad.
     /// </summary>
-    private void Present()
+    private void Present(bool atRest)
     {
         Rl.BeginDrawing();
-        if (letterbox.X > 0 || letterbox.Y > 0)
+        var copy = copyReady || atRest;
+        if (!copy || letterbox.X > 0 || letterbox.Y > 0)
         {
             Rl.ClearBackground(RlColor.Black);
         }
-        Rlgl.DrawRenderBatchActive();
-        // Both framebuffers count rows from the bottom; the window may have more pixels than
-        // its size in screen units (a high-density display).
-        var sx = (float)Rl.GetRenderWidth() / Math.Max(1, letterbox.WindowWidth);
-        var sy = (float)Rl.GetRenderHeight() / Math.Max(1, letterbox.WindowHeight);
-        var bottom = letterbox.WindowHeight - letterbox.Y - letterbox.Height;
-        Rlgl.BindFramebuffer(RlglNative.ReadFramebuffer, canvas.Id);
-        Rlgl.BindFramebuffer(RlglNative.DrawFramebuffer, 0);
-        RlglNative.BlitFramebuffer(
-            0, 0, letterbox.Width, letterbox.Height,
-            (int)MathF.Round(letterbox.X * sx), (int)MathF.Round(bottom * sy),
-            (int)MathF.Round((letterbox.X + letterbox.Width) * sx), (int)MathF.Round((bottom + letterbox.Height) * sy),
-            RlglNative.ColorBufferBit);
-        Rlgl.BindFramebuffer(RlglNative.Framebuffer, 0);
+        if (copy)
+        {
+            Rlgl.DrawRenderBatchActive();
+            // Both framebuffers count rows from the bottom; the window may have more pixels than
+            // its size in screen units (a high-density display).
+            var sx = (float)Rl.GetRenderWidth() / Math.Max(1, letterbox.WindowWidth);
+            var sy = (float)Rl.GetRenderHeight() / Math.Max(1, letterbox.WindowHeight);
+            var bottom = letterbox.WindowHeight - letterbox.Y - letterbox.Height;
+            Rlgl.BindFramebuffer(RlglNative.ReadFramebuffer, canvas.Id);
+            Rlgl.BindFramebuffer(RlglNative.DrawFramebuffer, 0);
+            RlglNative.BlitFramebuffer(
+                0, 0, letterbox.Width, letterbox.Height,
+                (int)MathF.Round(letterbox.X * sx), (int)MathF.Round(bottom * sy),
+                (int)MathF.Round((letterbox.X + letterbox.Width) * sx), (int)MathF.Round((bottom + letterbox.Height) * sy),
+                RlglNative.ColorBufferBit);
+            Rlgl.BindFramebuffer(RlglNative.Framebuffer, 0);
+            copyReady = true;
+        }
+        else
+        {
+            // Render textures are stored upside down.
+            var source = new Rectangle(0, 0, letterbox.Width, -letterbox.Height);
+            var dest = new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
+            Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Rl.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0, RlColor.White);
+            Rl.EndBlendMode();
+            Rlgl.DrawRenderBatchActive();
+        }
         Rl.SwapScreenBuffer();
         lastPresent = clock.Elapsed.TotalSeconds;
         presentDue = false;

@@ -29,6 +29,7 @@ public static class StartupTrace
             Console.Error.WriteLine($"trace {ms,8:0.0} ms  {what}");
         }
         Console.Error.WriteLine($"trace: managed heap {GC.GetTotalMemory(false) / 1024} KB");
+        Console.Error.WriteLine($"trace: compiled {System.Runtime.JitInfo.GetCompiledMethodCount()} methods in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
         Marks.Clear();
     }
 }
