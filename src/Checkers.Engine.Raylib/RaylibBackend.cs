@@ -21,7 +21,8 @@ namespace Checkers.Engine.Raylib;
 /// at all (the last one is shown again now and then, in case the window was uncovered).
 /// Whether sound can play is decided quietly when the window opens; without an audio device
 /// the game says so in one line and every sound call does nothing.
-/// Textures and fonts can be loaded before the window opens: nothing is uploaded until drawn.
+/// Textures and fonts can be loaded before the window opens, or on another thread while it opens:
+/// nothing is uploaded until drawn, and opening touches neither.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {

@@ -31,8 +31,12 @@ internal sealed unsafe class RaylibFont : IDisposable
     private readonly float[] advances;
     private readonly Dictionary<int, int> glyphIndex = [];
     private readonly int fallbackIndex;
-    private readonly Dictionary<int, (Font Font, long LastUsed)> atlases = [];
-    private readonly Dictionary<int, (long First, long Last)> wanted = [];
+    // Keyed by pixel size. The values are classes and the look-ups plain loops: collections of
+    // the window library's structs (or of tuples) are compiled when first used, on the frame that
+    // shows the first text, and precompiled builds cannot carry them.
+    private readonly Dictionary<int, Atlas> atlases = [];
+    private readonly Dictionary<int, Wish> wanted = [];
+    private readonly List<int> stale = [];
     private bool unreadable;
 
     private RaylibFont(byte[] fileData, float[] advances)
@@ -156,12 +160,28 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// animation of the text size).</summary>
     public void Trim(long frame)
     {
-        foreach (var (size, atlas) in atlases.Where(a => a.Value.LastUsed < frame - UnusedFrames).ToList())
+        stale.Clear();
+        foreach (var (size, atlas) in atlases)
         {
-            Rl.UnloadFont(atlas.Font);
+            if (atlas.LastUsed < frame - UnusedFrames)
+            {
+                stale.Add(size);
+            }
+        }
+        foreach (var size in stale)
+        {
+            Rl.UnloadFont(atlases[size].Font);
             atlases.Remove(size);
         }
-        foreach (var size in wanted.Where(w => w.Value.Last < frame - 1).Select(w => w.Key).ToList())
+        stale.Clear();
+        foreach (var (size, wish) in wanted)
+        {
+            if (wish.Last < frame - 1)
+            {
+                stale.Add(size);
+            }
+        }
+        foreach (var size in stale)
         {
             wanted.Remove(size);
         }
@@ -195,18 +215,17 @@ internal sealed unsafe class RaylibFont : IDisposable
     private Font? AtlasFor(int pixelSize, long frame, int glyphsNeeded)
     {
         var has = atlases.TryGetValue(pixelSize, out var atlas);
-        if (has && atlas.Font.GlyphCount >= glyphsNeeded)
+        if (has && atlas!.Font.GlyphCount >= glyphsNeeded)
         {
-            atlases[pixelSize] = (atlas.Font, frame);
+            atlas.LastUsed = frame;
             return atlas.Font;
         }
         var since = wanted.TryGetValue(pixelSize, out var w) && w.Last >= frame - 1 ? w.First : frame;
-        wanted[pixelSize] = (since, frame);
-        if (since == frame && atlases.Where(a => a.Value.Font.GlyphCount >= glyphsNeeded).ToList() is { Count: > 0 } candidates)
+        wanted[pixelSize] = new Wish(since, frame);
+        if (since == frame && Nearest(pixelSize, glyphsNeeded) is { } nearest)
         {
-            var nearest = candidates.MinBy(a => Math.Abs(a.Key - pixelSize) - (a.Key > pixelSize ? 0.5 : 0));
-            atlases[nearest.Key] = (nearest.Value.Font, frame);
-            return nearest.Value.Font;
+            nearest.LastUsed = frame;
+            return nearest.Font;
         }
         if (unreadable)
         {
@@ -221,11 +240,27 @@ internal sealed unsafe class RaylibFont : IDisposable
         if (has)
         {
             // Replaced by one with more glyphs.
-            Rl.UnloadFont(atlas.Font);
+            Rl.UnloadFont(atlas!.Font);
         }
-        atlases[pixelSize] = (loaded, frame);
+        atlases[pixelSize] = new Atlas(loaded, frame);
         wanted.Remove(pixelSize);
         return loaded;
+    }
+
+    /// <summary>The atlas with enough glyphs nearest in size, a larger one on a tie.</summary>
+    private Atlas? Nearest(int pixelSize, int glyphsNeeded)
+    {
+        Atlas? nearest = null;
+        var best = double.MaxValue;
+        foreach (var (size, atlas) in atlases)
+        {
+            var distance = Math.Abs(size - pixelSize) - (size > pixelSize ? 0.5 : 0);
+            if (atlas.Font.GlyphCount >= glyphsNeeded && distance < best)
+            {
+                (nearest, best) = (atlas, distance);
+            }
+        }
+        return nearest;
     }
 
     /// <summary>Rasterises the glyphs into an atlas with premultiplied alpha (the backend blends
@@ -299,4 +334,14 @@ internal sealed unsafe class RaylibFont : IDisposable
             0x2026, 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122]);
         return [.. list];
     }
+
+    private sealed class Atlas(Font font, long lastUsed)
+    {
+        public Font Font { get; } = font;
+
+        public long LastUsed { get; set; } = lastUsed;
+    }
+
+    /// <summary>The frames a size without an atlas was first and last wanted in, one after another.</summary>
+    private sealed record Wish(long First, long Last);
 }

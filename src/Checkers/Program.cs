@@ -57,11 +57,18 @@ public static class Program
         using var backend = new RaylibBackend(GameIdentity.Name);
         // The open timer and the autoplay click through the input path of the window.
         var clicker = options.TimeOpen != null || options.Autoplay != null ? new InjectedInputBackend(backend) : null;
-        // Installed first: fonts and the splash's picture are read while the window opens.
-        StartupTrace.Mark("host");
-        var host = new EngineHost(clicker ?? (IBackend)backend);
-        StartupTrace.Mark("install");
-        GameContent.Install(host);
+        // The window library must open its window on this thread; meanwhile another one reads the
+        // settings, the fonts and the splash's picture and installs the scenes, which takes the
+        // window's opening time rather than adding to it.
+        var installing = Task.Factory.StartNew(() =>
+        {
+            StartupTrace.Mark("host");
+            var made = new EngineHost(clicker ?? (IBackend)backend);
+            StartupTrace.Mark("install");
+            GameContent.Install(made);
+            StartupTrace.Mark("installed");
+            return made;
+        }, TaskCreationOptions.LongRunning);
         try
         {
             StartupTrace.Mark("open");
@@ -74,6 +81,8 @@ public static class Program
             Console.Error.WriteLine($"{GameIdentity.Name}: {e.Message}; the command-line tools work without a display, see 'checkers help'");
             return 1;
         }
+        var host = installing.GetAwaiter().GetResult();
+        host.MakeCurrent();
         host.Start(SceneNames.Splash);
         var announced = false;
         var exitCode = 0;
