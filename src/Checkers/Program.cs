@@ -59,15 +59,16 @@ public static class Program
         // The window library must open its window on this thread; meanwhile another one reads the
         // settings, the fonts and the splash's picture and installs the scenes, which takes the
         // window's opening time rather than adding to it.
-        var installing = Task.Factory.StartNew(() =>
+        EngineHost? host = null;
+        var installing = new Thread(() =>
         {
             StartupTrace.Mark("host");
-            var made = new EngineHost(clicker ?? (IBackend)backend);
+            host = new EngineHost(clicker ?? (IBackend)backend);
             StartupTrace.Mark("install");
-            GameContent.Install(made);
+            GameContent.Install(host);
             StartupTrace.Mark("installed");
-            return made;
-        }, TaskCreationOptions.LongRunning);
+        });
+        installing.Start();
         try
         {
             StartupTrace.Mark("open");
@@ -78,10 +79,11 @@ public static class Program
         {
             // No display, or none that answers: the window library would crash on it.
             Console.Error.WriteLine($"{GameIdentity.Name}: {e.Message}; the command-line tools work without a display, see 'checkers help'");
+            installing.Join();
             return 1;
         }
-        var host = installing.GetAwaiter().GetResult();
-        host.MakeCurrent();
+        installing.Join();
+        host!.MakeCurrent();
         host.Start(SceneNames.Splash);
         var announced = false;
         var exitCode = 0;
