@@ -38,7 +38,7 @@ public static class HelpText
                 : capture == GameCaptureType.NotMandatory ? "King priority: when a king can capture, the captures of men are not offered."
                 : "King priority: on, but it only counts while capturing is optional.",
             info.DrawRules == 1
-                ? $"Draws: a game is drawn when the same position comes back for the third time with the same side to move, or after {(squares == 10 ? DrawRules.NoProgressMovesOn10x10 : DrawRules.NoProgressMoves)} moves each in which only kings moved and nothing was taken."
+                ? $"Draws: the third time a position comes back with the same side to move, or after {(squares == 10 ? DrawRules.NoProgressMovesOn10x10 : DrawRules.NoProgressMoves)} moves each of kings only with no capture."
                 : "Draw rules: off; a game goes on until a side cannot move, unless a draw is agreed.",
         };
         return string.Join("\n\n", lines);
@@ -48,8 +48,7 @@ public static class HelpText
         "Mouse: click a piece, then the square where its move ends (a multiple capture too); click buttons, switches and lists.\n\n" +
         "Keyboard on the board: the arrow keys move a cursor over the dark squares, Enter or Space clicks on it, Backspace takes a move back.\n\n" +
         "Keyboard on the other screens: Tab and Shift+Tab move between controls, Enter or Space uses the one marked, the arrow keys change a list.\n\n" +
-        "M in a game: opens and closes the move list; while it is open, Page Up and Page Down step back and forward through the game.\n\n" +
-        "P in a game: saves the game so far as a game file (PDN) in the games folder.\n\n" +
+        "In a game: M opens and closes the move list (Page Up and Page Down step through the game there); P saves the game so far as a game file.\n\n" +
         "Escape: back; it closes a pop-up or a screen, and quits from the menu.\n\n" +
         "F11 or Alt+Enter: full screen, and back to the window.\n\n" +
         "O: saves a screenshot in the data folder.";
@@ -58,6 +57,7 @@ public static class HelpText
         $"Settings: {settingsFile}\n\n" +
         $"Window size and place: {windowFile}\n\n" +
         $"Saved games and screenshots: {dataRoot}\n\n" +
+        $"Finished games (PDN game files): {Path.Combine(dataRoot, GameRecordFiles.FolderName)}\n\n" +
         $"Stage progress: {dataFolder}";
 
     /// <summary>Where this run keeps its files.</summary>
