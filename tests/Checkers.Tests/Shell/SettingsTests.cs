@@ -130,6 +130,8 @@ public sealed class SettingsTests
         s.playAsDrop!.Value = 1;
         s.boardSizeDrop!.Value = 2;
         s.showHint!.IsOn = false;
+        Assert.True(s.drawRules!.IsOn);
+        s.drawRules.IsOn = false;
         s.kingDrop!.Value = 2;
         s.skinPlayerDrop!.Value = 2;
 
@@ -140,6 +142,7 @@ public sealed class SettingsTests
         Assert.Equal(["resume True", "skin 0"], heard.Calls);
         var file = StoredSettings(game);
         Assert.Equal(("1", "2", "0", "2", "2", "2"), (file["kPlayAs"], file["kBoardSize"], file["kShowHint"], file["kKingType"], file["kRule"], file["kSkinPlayer"]));
+        Assert.Equal("0", file["kDrawRules"]);
 
         // Back and forth before resuming: only the size at saving counts.
         heard.Calls.Clear();
