@@ -4,13 +4,14 @@ using System.Runtime.CompilerServices;
 namespace Assets.Script;
 
 /// <summary>
-/// The rules on three 64-bit words (red pieces, black pieces, kings) over the bit layout of
-/// <see cref="BitGeometry"/>: steps in a direction are shifts, plain moves of all men are
-/// counted at once, and a whole sequence is made and taken back as a handful of word
-/// operations. It holds every position of play (boards of 6, 8 and 10, pieces on the dark
-/// squares) and gives the same lists in the same order as <see cref="CheckersLogic"/>.
+/// The move generator: the rules on three 64-bit words (red pieces, black pieces, kings) over
+/// the bit layout of <see cref="BitGeometry"/>, where steps in a direction are shifts and a
+/// whole sequence is made and taken back as a handful of word operations. It holds every
+/// position of play (boards of 6, 8 and 10, pieces on the dark squares) and lists the
+/// sequences of <see cref="CheckersLogic.GetLegalMoves"/> in their order. The game's lists,
+/// the levels' search, the analysis search and perft all run on it.
 /// </summary>
-internal sealed partial class BitBoard : MoveGenerator
+internal sealed partial class BitBoard
 {
     private const int BlackSide = (int)CheckersLogic.Role.BLACK;
     private const int RedSide = (int)CheckersLogic.Role.RED;
@@ -20,19 +21,21 @@ internal sealed partial class BitBoard : MoveGenerator
     public ulong BlackBits;
     public ulong Kings;
 
+    /// <summary>The piece counts as the game keeps them, updated by <see cref="Make"/> and
+    /// <see cref="Undo"/>.</summary>
+    public int Red;
+    public int Black;
+
+    /// <summary>The position's hash key, kept by <see cref="Make"/> and <see cref="Undo"/>.</summary>
+    public ulong Key;
+
     private ulong squares;
     private int shiftA;
     private int shiftC;
     private ulong[] rays = [];
+    private RuleSet rules = new();
 
-    private bool captureBackward;
-    private bool flyingKing;
-
-    public bool FlyingKings => flyingKing;
-    private bool flyingKingStopAfterCapture;
-    private bool kingCapturePriority;
-    private bool captureMandatory;
-    private bool captureMandatoryMaxMen;
+    public bool FlyingKings => rules.flyingKing;
 
     // Single capture steps found by the scanner, (captured bit, landing bit, direction) each,
     // as a stack shared by the levels of the expansion.
@@ -44,12 +47,16 @@ internal sealed partial class BitBoard : MoveGenerator
     private int[] firstSteps = new int[64];
     private int firstCount;
 
-    // The sequence being expanded, as (captured, landing) pairs, and where it goes: into a list
-    // with its path, or onto the capture stack as (start, end, captured bits, steps).
+    // The sequence being expanded, as (captured, landing) pairs, and the list it goes to.
     private int[] path = new int[64];
-    private MoveList? output;
+    private MoveList output = new();
 
-    /// <summary>Complete capture sequences collected for counting and perft.</summary>
+    // Complete capture sequences counted by CountLegal: all of them, and those of the most steps.
+    private int counted;
+    private int longest;
+    private int atLongest;
+
+    /// <summary>Complete capture sequences collected for perft.</summary>
     private int[] capFrom = new int[64];
     private int[] capTo = new int[64];
     private ulong[] capCaptured = new ulong[64];
@@ -57,17 +64,12 @@ internal sealed partial class BitBoard : MoveGenerator
     private int capTop;
 
     // Positions before each sequence made with Make, for Undo.
-    private ulong[] undoRed = new ulong[16];
-    private ulong[] undoBlack = new ulong[16];
-    private ulong[] undoKings = new ulong[16];
-    private int[] undoCounts = new int[32];
-    private ulong[] undoKeys = new ulong[16];
+    private Saved[] undo = new Saved[16];
     private int undoTop;
 
     /// <summary>
     /// Loads a position; false (and nothing loaded) when it has no bit layout: a board size
-    /// other than 6, 8 or 10 (or smaller even ones), a piece on a light square, or a square
-    /// content that is no piece.
+    /// other than 6, 8 or 10, a piece on a light square, or a square content that is no piece.
     /// </summary>
     public bool Load(int size, CheckersLogic.Role[,] board, int red, int black, RuleSet rules)
     {
@@ -113,12 +115,7 @@ internal sealed partial class BitBoard : MoveGenerator
         RedBits = redBits;
         BlackBits = blackBits;
         Kings = kings;
-        captureBackward = rules.captureBackward;
-        flyingKing = rules.flyingKing;
-        flyingKingStopAfterCapture = rules.flyingKingStopAfterCapture;
-        kingCapturePriority = rules.kingCapturePriority;
-        captureMandatory = rules.captureMandatory;
-        captureMandatoryMaxMen = rules.captureMandatoryMaxMen;
+        this.rules = rules;
         Red = red;
         Black = black;
         Key = Zobrist.Of(redBits, blackBits, kings);
@@ -127,43 +124,51 @@ internal sealed partial class BitBoard : MoveGenerator
         return true;
     }
 
+    /// <summary>The legal sequences of <paramref name="player"/> (1 black, 2 red) into
+    /// <paramref name="list"/>, in the order of <see cref="CheckersLogic.GetLegalMoves"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Generate(int player, MoveList list)
+    public void Generate(int player, MoveList list)
     {
         list.Clear(Geometry.X, Geometry.Y);
         var own = player == RedSide ? RedBits : BlackBits;
         var them = player == RedSide ? BlackBits : RedBits;
         var occupied = RedBits | BlackBits;
-        if (CollectFirstSteps(player, own, them, occupied))
+        output = list;
+        if (ExpandCaptures<ToList>(player, own, them, occupied))
         {
-            if (kingCapturePriority && !captureMandatory)
-            {
-                KeepKingStepsReversed();
-            }
-            output = list;
-            for (var i = 0; i < firstCount; i++)
-            {
-                int from = firstSteps[4 * i], over = firstSteps[4 * i + 1], to = firstSteps[4 * i + 2], d = firstSteps[4 * i + 3];
-                path[0] = over;
-                path[1] = to;
-                var overBit = 1UL << over;
-                Expand(from, to, (Kings >> from & 1) != 0, d, 1, occupied & ~(1UL << from) & ~overBit, them & ~overBit, overBit);
-            }
-            output = null;
             list.SortLongerFirst();
-            if (captureMandatoryMaxMen && list.Count > 0)
+            if (rules.captureMandatoryMaxMen && list.Count > 0)
             {
                 list.KeepLongest();
             }
         }
-        if (list.Count == 0 || !captureMandatory)
+        if (list.Count == 0 || !rules.captureMandatory)
         {
             AddPlainMoves(player, own, occupied, list);
         }
     }
 
+    /// <summary>The length of the list <see cref="Generate"/> would give, by the same steps:
+    /// capture sequences counted as they are expanded, plain moves from their masks.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override bool HasMove(int player)
+    public int CountLegal(int player)
+    {
+        var own = player == RedSide ? RedBits : BlackBits;
+        var them = player == RedSide ? BlackBits : RedBits;
+        counted = 0;
+        longest = 0;
+        atLongest = 0;
+        var sequences = 0;
+        if (ExpandCaptures<ToCount>(player, own, them, RedBits | BlackBits))
+        {
+            sequences = rules.captureMandatoryMaxMen ? atLongest : counted;
+        }
+        return sequences == 0 || !rules.captureMandatory ? sequences + PlainMoves(player) : sequences;
+    }
+
+    /// <summary>Whether <paramref name="player"/> has any legal sequence.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool HasMove(int player)
     {
         var own = player == RedSide ? RedBits : BlackBits;
         var them = player == RedSide ? BlackBits : RedBits;
@@ -177,11 +182,12 @@ internal sealed partial class BitBoard : MoveGenerator
         {
             return true;
         }
-        if ((CaptureCandidates(player, own, them, empty, Kings) & ~(flyingKing ? kings : 0)) != 0 || (kings & Adjacent(them, empty)) != 0)
+        var flying = rules.flyingKing;
+        if ((CaptureCandidates(player, own, them, empty, Kings) & ~(flying ? kings : 0)) != 0 || (kings & Adjacent(them, empty)) != 0)
         {
             return true;
         }
-        if (!flyingKing)
+        if (!flying)
         {
             return false;
         }
@@ -201,84 +207,87 @@ internal sealed partial class BitBoard : MoveGenerator
         return false;
     }
 
+    /// <summary>Makes sequence <paramref name="index"/> of a list this generator filled, with
+    /// crowning at its end, remembering what <see cref="Undo"/> needs.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Make(MoveList list, int index)
+    public void Make(MoveList list, int index)
     {
-        if (undoTop == undoRed.Length)
+        if (undoTop == undo.Length)
         {
-            Array.Resize(ref undoRed, undoTop * 2);
-            Array.Resize(ref undoBlack, undoTop * 2);
-            Array.Resize(ref undoKings, undoTop * 2);
-            Array.Resize(ref undoCounts, undoTop * 4);
-            Array.Resize(ref undoKeys, undoTop * 2);
+            Array.Resize(ref undo, undoTop * 2);
         }
-        undoRed[undoTop] = RedBits;
-        undoBlack[undoTop] = BlackBits;
-        undoKings[undoTop] = Kings;
-        undoCounts[2 * undoTop] = Red;
-        undoCounts[2 * undoTop + 1] = Black;
-        undoKeys[undoTop] = Key;
-        undoTop++;
+        ref var saved = ref undo[undoTop++];
+        saved.Red = RedBits;
+        saved.Black = BlackBits;
+        saved.Kings = Kings;
+        saved.Key = Key;
+        saved.RedCount = Red;
+        saved.BlackCount = Black;
 
         var at = list.Start[index];
-        int fromBit = list.Steps[at], toBit = list.Steps[at + 2 * list.Length[index]];
-        var from = 1UL << fromBit;
-        var to = 1UL << toBit;
-        var captured = list.Captured[index];
+        var steps = list.Steps;
+        int fromBit = steps[at], toBit = steps[at + 2 * list.Length[index]];
+        ulong from = 1UL << fromBit, to = 1UL << toBit, captured = list.Captured[index];
         var keys = Zobrist.Pieces;
-        var key = Key ^ keys[Zobrist.Kind(RedBits, Kings, fromBit) * 64 + fromBit];
-        for (var bits = captured; bits != 0; bits &= bits - 1)
+        var red = (RedBits & from) != 0;
+        var wasKing = (Kings & from) != 0;
+        var side = red ? Zobrist.RedMan : Zobrist.BlackMan;
+        var key = Key ^ keys[(side + (wasKing ? 1 : 0)) * 64 + fromBit];
+        if (captured != 0)
         {
-            var bit = BitOperations.TrailingZeroCount(bits);
-            key ^= keys[Zobrist.Kind(RedBits, Kings, bit) * 64 + bit];
+            // The captured pieces are the other side's: men or kings.
+            var other = red ? Zobrist.BlackMan : Zobrist.RedMan;
+            for (var bits = captured; bits != 0; bits &= bits - 1)
+            {
+                var bit = BitOperations.TrailingZeroCount(bits);
+                key ^= keys[(other + (int)((Kings >> bit) & 1)) * 64 + bit];
+            }
+            var taken = BitOperations.PopCount(captured);
+            if (red)
+            {
+                Black -= taken;
+                BlackBits &= ~captured;
+            }
+            else
+            {
+                Red -= taken;
+                RedBits &= ~captured;
+            }
         }
-        Red -= BitOperations.PopCount(captured & RedBits);
-        Black -= BitOperations.PopCount(captured & BlackBits);
-        var king = Kings & from;
-        Kings &= ~(captured | from);
-        if ((RedBits & from) != 0)
+        var king = wasKing || (to & (red ? Geometry.RedCrown : Geometry.BlackCrown)) != 0;
+        if (red)
         {
             RedBits = (RedBits & ~from) | to;
-            BlackBits &= ~captured;
-            if (king != 0 || (to & Geometry.RedCrown) != 0)
-            {
-                Kings |= to;
-            }
         }
         else
         {
             BlackBits = (BlackBits & ~from) | to;
-            RedBits &= ~captured;
-            if (king != 0 || (to & Geometry.BlackCrown) != 0)
-            {
-                Kings |= to;
-            }
         }
-        Key = key ^ keys[Zobrist.Kind(RedBits, Kings, toBit) * 64 + toBit];
+        Kings = (Kings & ~(captured | from)) | (king ? to : 0);
+        Key = key ^ keys[(side + (king ? 1 : 0)) * 64 + toBit];
     }
 
-    public override void Undo()
+    /// <summary>Takes back the latest sequence made with <see cref="Make"/>.</summary>
+    public void Undo()
     {
-        undoTop--;
-        RedBits = undoRed[undoTop];
-        BlackBits = undoBlack[undoTop];
-        Kings = undoKings[undoTop];
-        Red = undoCounts[2 * undoTop];
-        Black = undoCounts[2 * undoTop + 1];
-        Key = undoKeys[undoTop];
+        ref var saved = ref undo[--undoTop];
+        RedBits = saved.Red;
+        BlackBits = saved.Black;
+        Kings = saved.Kings;
+        Key = saved.Key;
+        Red = saved.RedCount;
+        Black = saved.BlackCount;
     }
 
     /// <summary>The plain moves of <paramref name="player"/>, as many as there are (captures aside).</summary>
     public int PlainMoves(int player)
     {
+        var occupied = RedBits | BlackBits;
         var own = player == RedSide ? RedBits : BlackBits;
-        var empty = squares & ~(RedBits | BlackBits);
         var ownKings = own & Kings;
-        var men = own & ~ownKings;
-        var plain = player == RedSide
-            ? BitOperations.PopCount((men << shiftA) & empty) + BitOperations.PopCount((men << shiftC) & empty)
-            : BitOperations.PopCount((men >> shiftA) & empty) + BitOperations.PopCount((men >> shiftC) & empty);
-        return ownKings == 0 ? plain : plain + CountKingMoves(ownKings, RedBits | BlackBits);
+        ManSteps(player, own & ~ownKings, squares & ~occupied, out var first, out var second, out _, out _);
+        var plain = BitOperations.PopCount(first) + BitOperations.PopCount(second);
+        return ownKings == 0 ? plain : plain + CountKingMoves(ownKings, occupied);
     }
 
     /// <summary>How far <paramref name="player"/>'s men have come, in rows summed over the men.</summary>
@@ -290,7 +299,8 @@ internal sealed partial class BitBoard : MoveGenerator
             + 4 * BitOperations.PopCount(men & planes[2]) + 8 * BitOperations.PopCount(men & planes[3]);
     }
 
-    public override float Material(int normal, int kingPoints) =>
+    /// <summary>Men and kings of both sides weighed, red positive.</summary>
+    public float Material(int normal, int kingPoints) =>
         normal * (BitOperations.PopCount(RedBits & ~Kings) - BitOperations.PopCount(BlackBits & ~Kings))
         + kingPoints * (BitOperations.PopCount(RedBits & Kings) - BitOperations.PopCount(BlackBits & Kings));
 
@@ -344,7 +354,29 @@ internal sealed partial class BitBoard : MoveGenerator
         ulong kings = own & allKings, men = own & ~kings;
         ulong up = Up(them, empty), down = Down(them, empty);
         ulong forward = player == RedSide ? up : down, backward = player == RedSide ? down : up;
-        return (men & (forward | (captureBackward ? backward : 0))) | (flyingKing ? kings : kings & (up | down));
+        return (men & (forward | (rules.captureBackward ? backward : 0))) | (rules.flyingKing ? kings : kings & (up | down));
+    }
+
+
+    /// <summary>The men of <paramref name="player"/> that can step in each of their two
+    /// directions, in direction order (red up-right then up-left, black down-right then
+    /// down-left), and the bits each of those steps adds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ManSteps(int player, ulong men, ulong empty, out ulong first, out ulong second, out int firstShift, out int secondShift)
+    {
+        int a = shiftA, c = shiftC;
+        if (player == RedSide)
+        {
+            (firstShift, secondShift) = (a, c);
+            first = men & (empty >> a);
+            second = men & (empty >> c);
+        }
+        else
+        {
+            (firstShift, secondShift) = (-c, -a);
+            first = men & (empty << c);
+            second = men & (empty << a);
+        }
     }
 
     /// <summary>The first capture steps of the side into <see cref="firstSteps"/>, pieces in
@@ -354,7 +386,7 @@ internal sealed partial class BitBoard : MoveGenerator
     {
         firstCount = 0;
         // Men capture forwards only (red up, black down) unless captureBackward.
-        manCaptures = captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
+        manCaptures = rules.captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
         var candidates = CaptureCandidates(player, own, them, squares & ~occupied, Kings);
         for (; candidates != 0; candidates &= candidates - 1)
         {
@@ -379,22 +411,65 @@ internal sealed partial class BitBoard : MoveGenerator
     }
 
     /// <summary>
-    /// The complete capture sequences of the side onto the capture stack, filtered by king
-    /// priority and the most-captures rule; returns how many were kept.
+    /// Every complete capture sequence of the side, grouped by first step in the order of the
+    /// first steps (king priority applied), depth first within each, to where
+    /// <typeparamref name="TOut"/> says; false when the side has no capture.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool ExpandCaptures<TOut>(int player, ulong own, ulong them, ulong occupied) where TOut : struct
+    {
+        if (!CollectFirstSteps(player, own, them, occupied))
+        {
+            return false;
+        }
+        if (rules.kingCapturePriority && !rules.captureMandatory)
+        {
+            KeepKingStepsReversed();
+        }
+        for (var i = 0; i < firstCount; i++)
+        {
+            int from = firstSteps[4 * i], over = firstSteps[4 * i + 1], to = firstSteps[4 * i + 2], d = firstSteps[4 * i + 3];
+            path[0] = over;
+            path[1] = to;
+            var overBit = 1UL << over;
+            Expand<TOut>(from, to, (Kings >> from & 1) != 0, d, 1, occupied & ~(1UL << from) & ~overBit, them & ~overBit, overBit);
+        }
+        return true;
+    }
+
+    // Where a complete capture sequence goes: into the list (Generate), into the count
+    // (CountLegal), or onto the capture stack (perft).
+    private readonly struct ToList;
+
+    private readonly struct ToCount;
+
+    private readonly struct ToStack;
+
     // Depth first, each further step in scanner order. The moving piece is off the board
     // (its start square empty) and each captured piece is gone at once; men stay men.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Expand(int from, int square, bool king, int lastDirection, int steps, ulong occupied, ulong them, ulong captured)
+    private void Expand<TOut>(int from, int square, bool king, int lastDirection, int steps, ulong occupied, ulong them, ulong captured) where TOut : struct
     {
         var mark = jumpTop;
         ScanJumps(square, king, lastDirection, occupied, them);
         var end = jumpTop;
         if (end == mark)
         {
-            if (output != null)
+            if (typeof(TOut) == typeof(ToList))
             {
                 output.AddCaptures(from, path, steps, captured);
+            }
+            else if (typeof(TOut) == typeof(ToCount))
+            {
+                counted++;
+                if (steps > longest)
+                {
+                    (longest, atLongest) = (steps, 1);
+                }
+                else if (steps == longest)
+                {
+                    atLongest++;
+                }
             }
             else
             {
@@ -412,7 +487,7 @@ internal sealed partial class BitBoard : MoveGenerator
             path[2 * steps] = over;
             path[2 * steps + 1] = to;
             var overBit = 1UL << over;
-            Expand(from, to, king, d, steps + 1, occupied & ~overBit, them & ~overBit, captured | overBit);
+            Expand<TOut>(from, to, king, d, steps + 1, occupied & ~overBit, them & ~overBit, captured | overBit);
         }
         jumpTop = mark;
     }
@@ -426,62 +501,81 @@ internal sealed partial class BitBoard : MoveGenerator
         {
             Array.Resize(ref jumps, jumps.Length * 2 + 120);
         }
-        if (king && flyingKing)
+        if (king && rules.flyingKing)
         {
-            for (var d = 0; d < 4; d++)
-            {
-                // A flying king never turns straight back along the diagonal it came by.
-                if (d == 3 - lastDirection)
-                {
-                    continue;
-                }
-                var blockers = rays[d * 64 + s] & occupied;
-                if (blockers == 0)
-                {
-                    continue;
-                }
-                var over = d < 2 ? BitOperations.TrailingZeroCount(blockers) : 63 - BitOperations.LeadingZeroCount(blockers);
-                if ((them >> over & 1) == 0)
-                {
-                    continue;
-                }
-                var landing = Reach(d, over, occupied);
-                // Nearest landing square first: lowest bit upwards, highest downwards.
-                while (landing != 0)
-                {
-                    var to = d < 2 ? BitOperations.TrailingZeroCount(landing) : 63 - BitOperations.LeadingZeroCount(landing);
-                    jumps[jumpTop] = over;
-                    jumps[jumpTop + 1] = to;
-                    jumps[jumpTop + 2] = d;
-                    jumpTop += 3;
-                    if (flyingKingStopAfterCapture)
-                    {
-                        break;
-                    }
-                    landing &= ~(1UL << to);
-                }
-            }
+            ScanFlyingJumps(s, lastDirection, occupied, them);
             return;
         }
         var empty = squares & ~occupied;
         var bit = 1UL << s;
         var directions = king ? 15 : manCaptures;
+        int a = shiftA, c = shiftC;
+        if ((directions & 1) != 0)
+        {
+            PushJump(bit << a, bit << 2 * a, 0, them, empty);
+        }
+        if ((directions & 2) != 0)
+        {
+            PushJump(bit << c, bit << 2 * c, 1, them, empty);
+        }
+        if ((directions & 4) != 0)
+        {
+            PushJump(bit >> c, bit >> 2 * c, 2, them, empty);
+        }
+        if ((directions & 8) != 0)
+        {
+            PushJump(bit >> a, bit >> 2 * a, 3, them, empty);
+        }
+    }
+
+    // A jump over `over` onto `to` in direction d, when there is an opponent to take and room behind it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PushJump(ulong over, ulong to, int d, ulong them, ulong empty)
+    {
+        if ((over & them) != 0 && (to & empty) != 0)
+        {
+            var top = jumpTop;
+            jumps[top] = BitOperations.TrailingZeroCount(over);
+            jumps[top + 1] = BitOperations.TrailingZeroCount(to);
+            jumps[top + 2] = d;
+            jumpTop = top + 3;
+        }
+    }
+
+    private void ScanFlyingJumps(int s, int lastDirection, ulong occupied, ulong them)
+    {
         for (var d = 0; d < 4; d++)
         {
-            if ((directions >> d & 1) == 0)
+            // A flying king never turns straight back along the diagonal it came by.
+            if (d == 3 - lastDirection)
             {
                 continue;
             }
-            var overBit = NextSquare(bit, d);
-            if ((overBit & them) == 0 || (NextSquare(overBit, d) & empty) == 0)
+            var blockers = rays[d * 64 + s] & occupied;
+            if (blockers == 0)
             {
                 continue;
             }
-            var over = BitOperations.TrailingZeroCount(overBit);
-            jumps[jumpTop] = over;
-            jumps[jumpTop + 1] = BitOperations.TrailingZeroCount(NextSquare(overBit, d));
-            jumps[jumpTop + 2] = d;
-            jumpTop += 3;
+            var over = d < 2 ? BitOperations.TrailingZeroCount(blockers) : 63 - BitOperations.LeadingZeroCount(blockers);
+            if ((them >> over & 1) == 0)
+            {
+                continue;
+            }
+            var landing = Reach(d, over, occupied);
+            // Nearest landing square first: lowest bit upwards, highest downwards.
+            while (landing != 0)
+            {
+                var to = d < 2 ? BitOperations.TrailingZeroCount(landing) : 63 - BitOperations.LeadingZeroCount(landing);
+                jumps[jumpTop] = over;
+                jumps[jumpTop + 1] = to;
+                jumps[jumpTop + 2] = d;
+                jumpTop += 3;
+                if (rules.flyingKingStopAfterCapture)
+                {
+                    break;
+                }
+                landing &= ~(1UL << to);
+            }
         }
     }
 
@@ -510,74 +604,102 @@ internal sealed partial class BitBoard : MoveGenerator
     private void AddPlainMoves(int player, ulong own, ulong occupied, MoveList list)
     {
         var empty = squares & ~occupied;
-        int a = shiftA, c = shiftC;
-        var men = own & ~Kings;
-        // Per man, its steps in direction order: red up-right then up-left, black down-right
-        // then down-left; only men with a step and kings are visited, in scan order.
-        ulong first, second;
-        int firstShift, secondShift;
-        if (player == RedSide)
+        var ownKings = own & Kings;
+        ManSteps(player, own & ~ownKings, empty, out var first, out var second, out var firstShift, out var secondShift);
+        // Room for every step, and for the one written past the end when a man has no step in
+        // a direction (written always, kept only when there).
+        var room = BitOperations.PopCount(first | second) * 2 + 1;
+        if (ownKings != 0)
         {
-            (firstShift, secondShift) = (a, c);
-            first = (men << a) & empty;
-            second = (men << c) & empty;
+            room += BitOperations.PopCount(ownKings) * (rules.flyingKing ? 2 * Geometry.Size : 4);
         }
-        else
-        {
-            (firstShift, secondShift) = (-c, -a);
-            first = (men >> c) & empty;
-            second = (men >> a) & empty;
-        }
-        var movers = player == RedSide ? (first >> a) | (second >> c) : (first << c) | (second << a);
-        for (var pieces = movers | (own & Kings); pieces != 0; pieces &= pieces - 1)
+        list.ReservePlain(room);
+        // Per man its steps in direction order; only men with a step and kings are visited,
+        // in scan order.
+        for (var pieces = first | second | ownKings; pieces != 0; pieces &= pieces - 1)
         {
             var s = BitOperations.TrailingZeroCount(pieces);
-            var bit = 1UL << s;
-            if ((Kings & bit) == 0)
+            if ((ownKings >> s & 1) == 0)
             {
-                if ((first & (firstShift > 0 ? bit << firstShift : bit >> -firstShift)) != 0)
-                {
-                    list.AddPlain(s, s + firstShift);
-                }
-                if ((second & (secondShift > 0 ? bit << secondShift : bit >> -secondShift)) != 0)
-                {
-                    list.AddPlain(s, s + secondShift);
-                }
-                continue;
+                list.PutPlain(s, s + firstShift, (int)(first >> s) & 1);
+                list.PutPlain(s, s + secondShift, (int)(second >> s) & 1);
             }
-            if (!flyingKing)
+            else
             {
-                for (var d = 0; d < 4; d++)
-                {
-                    var to = NextSquare(bit, d) & empty;
-                    if (to != 0)
-                    {
-                        list.AddPlain(s, BitOperations.TrailingZeroCount(to));
-                    }
-                }
-                continue;
-            }
-            // By distance: all four directions one square away, then two, and so on, each
-            // direction ending at its first occupied square or the edge.
-            Span<ulong> at = [bit, bit, bit, bit];
-            var open = 15;
-            while (open != 0)
-            {
-                for (var d = 0; d < 4; d++)
-                {
-                    if ((open & (1 << d)) == 0)
-                    {
-                        continue;
-                    }
-                    at[d] = NextSquare(at[d], d) & empty;
-                    if (at[d] == 0)
-                    {
-                        open &= ~(1 << d);
-                        continue;
-                    }
-                    list.AddPlain(s, BitOperations.TrailingZeroCount(at[d]));
-                }
+                AddKingMoves(s, occupied, empty, list);
             }
         }
+    }
+
+    private void AddKingMoves(int s, ulong occupied, ulong empty, MoveList list)
+    {
+        var bit = 1UL << s;
+        if (!rules.flyingKing)
+        {
+            for (var d = 0; d < 4; d++)
+            {
+                var to = NextSquare(bit, d) & empty;
+                list.PutPlain(s, BitOperations.TrailingZeroCount(to | (1UL << 63)), to != 0 ? 1 : 0);
+            }
+            return;
+        }
+        // By distance: all four directions one square away, then two, and so on, each
+        // direction ending at its first occupied square or the edge: the nearest square is the
+        // lowest bit of an upward reach and the highest of a downward one.
+        ulong r0 = Reach(0, s, occupied), r1 = Reach(1, s, occupied), r2 = Reach(2, s, occupied), r3 = Reach(3, s, occupied);
+        while ((r0 | r1 | r2 | r3) != 0)
+        {
+            if (r0 != 0)
+            {
+                list.PutPlain(s, BitOperations.TrailingZeroCount(r0), 1);
+                r0 &= r0 - 1;
+            }
+            if (r1 != 0)
+            {
+                list.PutPlain(s, BitOperations.TrailingZeroCount(r1), 1);
+                r1 &= r1 - 1;
+            }
+            if (r2 != 0)
+            {
+                var to = 63 - BitOperations.LeadingZeroCount(r2);
+                list.PutPlain(s, to, 1);
+                r2 &= ~(1UL << to);
+            }
+            if (r3 != 0)
+            {
+                var to = 63 - BitOperations.LeadingZeroCount(r3);
+                list.PutPlain(s, to, 1);
+                r3 &= ~(1UL << to);
+            }
+        }
+    }
+
+    // The plain moves of these kings, counted over the squares AddKingMoves lists.
+    private int CountKingMoves(ulong kings, ulong occupied)
+    {
+        var empty = squares & ~occupied;
+        int a = shiftA, c = shiftC;
+        if (!rules.flyingKing)
+        {
+            return BitOperations.PopCount((kings << a) & empty) + BitOperations.PopCount((kings << c) & empty)
+                + BitOperations.PopCount((kings >> a) & empty) + BitOperations.PopCount((kings >> c) & empty);
+        }
+        var count = 0;
+        for (; kings != 0; kings &= kings - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(kings);
+            count += BitOperations.PopCount(Reach(0, s, occupied) | Reach(1, s, occupied) | Reach(2, s, occupied) | Reach(3, s, occupied));
+        }
+        return count;
+    }
+
+    private struct Saved
+    {
+        public ulong Red;
+        public ulong Black;
+        public ulong Kings;
+        public ulong Key;
+        public int RedCount;
+        public int BlackCount;
     }
 }

@@ -3,11 +3,10 @@ using System.Runtime.CompilerServices;
 namespace Assets.Script;
 
 /// <summary>
-/// Move sequences as cell numbers of the generator that filled the list (square numbers of a
-/// <see cref="BoardGeometry"/>, or bits of a <see cref="BitGeometry"/>), reused from call to
-/// call: sequence i is Steps[Start[i]] (the start cell) followed by Length[i] pairs (captured
-/// cell or -1, landing cell). <see cref="Captured"/> holds the captured bits of a sequence
-/// for the bit generator.
+/// Move sequences as square bits of the <see cref="BitGeometry"/> of the generator that filled
+/// the list, reused from call to call: sequence i is Steps[Start[i]] (the start square)
+/// followed by Length[i] pairs (captured square or -1, landing square), and Captured[i] holds
+/// the bits of the pieces it takes.
 /// </summary>
 internal sealed class MoveList
 {
@@ -43,22 +42,38 @@ internal sealed class MoveList
         StepCount = 0;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void AddPlain(int from, int to)
+    /// <summary>Room for <paramref name="moves"/> more plain steps, for <see cref="PutPlain"/>.</summary>
+    public void ReservePlain(int moves)
     {
-        var at = StepCount;
-        if (at + 3 > Steps.Length || Count == Start.Length)
+        if (StepCount + 3 * moves > Steps.Length)
         {
-            Grow(3);
+            Array.Resize(ref Steps, Math.Max(Steps.Length * 2, StepCount + 3 * moves));
         }
+        if (Count + moves > Start.Length)
+        {
+            var length = Math.Max(Start.Length * 2, Count + moves);
+            Array.Resize(ref Start, length);
+            Array.Resize(ref Length, length);
+            Array.Resize(ref Captured, length);
+        }
+    }
+
+    /// <summary>Writes a plain step after the last sequence and keeps it when
+    /// <paramref name="keep"/> is 1 (0 leaves it to be overwritten), so that a generator
+    /// can list steps without a branch per step; needs the room of <see cref="ReservePlain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void PutPlain(int from, int to, int keep)
+    {
+        int at = StepCount, count = Count;
         var steps = Steps;
         steps[at] = from;
         steps[at + 1] = -1;
         steps[at + 2] = to;
-        StepCount = at + 3;
-        Start[Count] = at;
-        Captured[Count] = 0;
-        Length[Count++] = 1;
+        Start[count] = at;
+        Length[count] = 1;
+        Captured[count] = 0;
+        StepCount = at + 3 * keep;
+        Count = count + keep;
     }
 
     /// <summary>A capture sequence from <paramref name="from"/> along the pairs of

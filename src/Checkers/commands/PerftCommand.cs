@@ -15,7 +15,7 @@ public sealed class PerftCommand : ICommand
 
     public int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var parsed = new Arguments(args, ["--size", "--rules", "--depth", "--first"], ["--divide"]);
+        var parsed = new Arguments(args, ["--size", "--rules", "--depth", "--first"], ["--divide", "--lists", "--list-leaves"]);
         var size = parsed.Size();
         var rules = parsed.Rules();
         var depth = parsed.OptionalInt("--depth", 1, 30) ?? 8;
@@ -40,7 +40,7 @@ public sealed class PerftCommand : ICommand
         for (var d = 1; d <= depth; d++)
         {
             var watch = Stopwatch.StartNew();
-            var leaves = Perft.Count(logic, first, d);
+            var leaves = parsed.Has("--lists") || parsed.Has("--list-leaves") ? Perft.CountListed(logic, first, d, parsed.Has("--list-leaves")) : Perft.Count(logic, first, d);
             var elapsed = watch.Elapsed;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{d,5} {leaves,14} {elapsed.TotalSeconds,11:F3} {Rate(leaves, elapsed),10}"));
