@@ -33,6 +33,8 @@ internal sealed partial class BitBoard
     private int shiftA;
     private int shiftC;
     private ulong[] rays = [];
+    private ulong redCrown;
+    private ulong blackCrown;
     private RuleSet rules = new();
 
     public bool FlyingKings => rules.flyingKing;
@@ -112,6 +114,8 @@ internal sealed partial class BitBoard
         shiftA = g.Shift[0];
         shiftC = g.Shift[1];
         rays = g.Rays;
+        redCrown = g.RedCrown;
+        blackCrown = g.BlackCrown;
         RedBits = redBits;
         BlackBits = blackBits;
         Kings = kings;
@@ -126,16 +130,24 @@ internal sealed partial class BitBoard
 
     /// <summary>The legal sequences of <paramref name="player"/> (1 black, 2 red) into
     /// <paramref name="list"/>, in the order of <see cref="CheckersLogic.GetLegalMoves"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Generate(int player, MoveList list)
     {
         list.Clear(Geometry.X, Geometry.Y);
         var own = player == RedSide ? RedBits : BlackBits;
         var them = player == RedSide ? BlackBits : RedBits;
         var occupied = RedBits | BlackBits;
-        output = list;
-        if (ExpandCaptures<ToList>(player, own, them, occupied))
+        var jumps = new FirstJumps(this, player, own, them, squares & ~occupied);
+        if (jumps.Any)
         {
+            if (jumps.Single)
+            {
+                AddSingleCaptures(jumps, list);
+            }
+            else
+            {
+                output = list;
+                ExpandCaptures<ToList>(player, own, them, occupied);
+            }
             list.SortLongerFirst();
             if (rules.captureMandatoryMaxMen && list.Count > 0)
             {
@@ -150,24 +162,39 @@ internal sealed partial class BitBoard
 
     /// <summary>The length of the list <see cref="Generate"/> would give, by the same steps:
     /// capture sequences counted as they are expanded, plain moves from their masks.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int CountLegal(int player)
     {
         var own = player == RedSide ? RedBits : BlackBits;
         var them = player == RedSide ? BlackBits : RedBits;
+        var occupied = RedBits | BlackBits;
+        var empty = squares & ~occupied;
+        var jumps = new FirstJumps(this, player, own, them, empty);
+        var sequences = 0;
+        if (jumps.Any)
+        {
+            sequences = jumps.Single ? jumps.Count : CountExpanded(player, own, them, occupied);
+            if (sequences != 0 && rules.captureMandatory)
+            {
+                return sequences;
+            }
+        }
+        var ownKings = own & Kings;
+        ManSteps(player, own & ~ownKings, empty, out var first, out var second, out _, out _);
+        sequences += BitOperations.PopCount(first) + BitOperations.PopCount(second);
+        return ownKings == 0 ? sequences : sequences + CountKingMoves(ownKings, occupied);
+    }
+
+    // The capture sequences the expansion gives, filtered as the list is.
+    private int CountExpanded(int player, ulong own, ulong them, ulong occupied)
+    {
         counted = 0;
         longest = 0;
         atLongest = 0;
-        var sequences = 0;
-        if (ExpandCaptures<ToCount>(player, own, them, RedBits | BlackBits))
-        {
-            sequences = rules.captureMandatoryMaxMen ? atLongest : counted;
-        }
-        return sequences == 0 || !rules.captureMandatory ? sequences + PlainMoves(player) : sequences;
+        ExpandCaptures<ToCount>(player, own, them, occupied);
+        return rules.captureMandatoryMaxMen ? atLongest : counted;
     }
 
     /// <summary>Whether <paramref name="player"/> has any legal sequence.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool HasMove(int player)
     {
         var own = player == RedSide ? RedBits : BlackBits;
@@ -209,62 +236,71 @@ internal sealed partial class BitBoard
 
     /// <summary>Makes sequence <paramref name="index"/> of a list this generator filled, with
     /// crowning at its end, remembering what <see cref="Undo"/> needs.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Make(MoveList list, int index)
     {
-        if (undoTop == undo.Length)
+        var top = undoTop;
+        if (top == undo.Length)
         {
-            Array.Resize(ref undo, undoTop * 2);
+            Array.Resize(ref undo, top * 2);
         }
-        ref var saved = ref undo[undoTop++];
-        saved.Red = RedBits;
-        saved.Black = BlackBits;
-        saved.Kings = Kings;
-        saved.Key = Key;
+        ulong red = RedBits, black = BlackBits, kings = Kings, key = Key;
+        ref var saved = ref undo[top];
+        saved.Red = red;
+        saved.Black = black;
+        saved.Kings = kings;
+        saved.Key = key;
         saved.RedCount = Red;
         saved.BlackCount = Black;
+        undoTop = top + 1;
 
         var at = list.Start[index];
         var steps = list.Steps;
         int fromBit = steps[at], toBit = steps[at + 2 * list.Length[index]];
         ulong from = 1UL << fromBit, to = 1UL << toBit, captured = list.Captured[index];
-        var keys = Zobrist.Pieces;
-        var red = (RedBits & from) != 0;
-        var wasKing = (Kings & from) != 0;
-        var side = red ? Zobrist.RedMan : Zobrist.BlackMan;
-        var key = Key ^ keys[(side + (wasKing ? 1 : 0)) * 64 + fromBit];
-        if (captured != 0)
+        var wasKing = (int)(kings >> fromBit) & 1;
+        int kind;
+        bool crowned;
+        if ((red & from) != 0)
         {
-            // The captured pieces are the other side's: men or kings.
-            var other = red ? Zobrist.BlackMan : Zobrist.RedMan;
-            for (var bits = captured; bits != 0; bits &= bits - 1)
+            if (captured != 0)
             {
-                var bit = BitOperations.TrailingZeroCount(bits);
-                key ^= keys[(other + (int)((Kings >> bit) & 1)) * 64 + bit];
+                key ^= CapturedKeys(captured, kings, Zobrist.BlackMan);
+                Black -= BitOperations.PopCount(captured);
+                BlackBits = black & ~captured;
             }
-            var taken = BitOperations.PopCount(captured);
-            if (red)
-            {
-                Black -= taken;
-                BlackBits &= ~captured;
-            }
-            else
-            {
-                Red -= taken;
-                RedBits &= ~captured;
-            }
-        }
-        var king = wasKing || (to & (red ? Geometry.RedCrown : Geometry.BlackCrown)) != 0;
-        if (red)
-        {
-            RedBits = (RedBits & ~from) | to;
+            RedBits = (red & ~from) | to;
+            kind = Zobrist.RedMan;
+            crowned = (to & redCrown) != 0;
         }
         else
         {
-            BlackBits = (BlackBits & ~from) | to;
+            if (captured != 0)
+            {
+                key ^= CapturedKeys(captured, kings, Zobrist.RedMan);
+                Red -= BitOperations.PopCount(captured);
+                RedBits = red & ~captured;
+            }
+            BlackBits = (black & ~from) | to;
+            kind = Zobrist.BlackMan;
+            crowned = (to & blackCrown) != 0;
         }
-        Kings = (Kings & ~(captured | from)) | (king ? to : 0);
-        Key = key ^ keys[(side + (king ? 1 : 0)) * 64 + toBit];
+        var king = wasKing | (crowned ? 1 : 0);
+        Kings = (kings & ~(captured | from)) | (king != 0 ? to : 0);
+        var keys = Zobrist.Pieces;
+        Key = key ^ keys[(kind + wasKing) * 64 + fromBit] ^ keys[(kind + king) * 64 + toBit];
+    }
+
+    // The keys of the captured pieces, all of one side: men of kind `men`, or its kings.
+    private static ulong CapturedKeys(ulong captured, ulong kings, int men)
+    {
+        var keys = Zobrist.Pieces;
+        ulong key = 0;
+        for (; captured != 0; captured &= captured - 1)
+        {
+            var bit = BitOperations.TrailingZeroCount(captured);
+            key ^= keys[(men + (int)((kings >> bit) & 1)) * 64 + bit];
+        }
+        return key;
     }
 
     /// <summary>Takes back the latest sequence made with <see cref="Make"/>.</summary>
@@ -381,7 +417,6 @@ internal sealed partial class BitBoard
 
     /// <summary>The first capture steps of the side into <see cref="firstSteps"/>, pieces in
     /// scan order and each in its scanner's order; false when there are none.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CollectFirstSteps(int player, ulong own, ulong them, ulong occupied)
     {
         firstCount = 0;
@@ -411,11 +446,93 @@ internal sealed partial class BitBoard
     }
 
     /// <summary>
+    /// The first captures of the side to move, read off per-direction masks of the whole
+    /// position at once: per direction the men (and kings that do not fly) that can jump in
+    /// it. Most positions with a capture have only single captures of such pieces; then the
+    /// masks are the whole answer, and the expansion runs only where a piece could go on
+    /// capturing, a king flies, or a king's capture has priority.
+    /// </summary>
+    private readonly ref struct FirstJumps
+    {
+        public readonly ulong D0, D1, D2, D3;
+
+        /// <summary>Whether the side may have a capture at all.</summary>
+        public readonly bool Any;
+
+        /// <summary>Whether the captures are all single ones, in the masks alone.</summary>
+        public readonly bool Single;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public FirstJumps(BitBoard board, int player, ulong own, ulong them, ulong empty)
+        {
+            int a = board.shiftA, c = board.shiftC;
+            var rules = board.rules;
+            // Per direction, the squares from which a piece could jump in it.
+            ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
+            ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
+            var ownKings = own & board.Kings;
+            var men = own & ~ownKings;
+            var flyers = rules.flyingKing ? ownKings : 0;
+            var stepping = ownKings & ~flyers;
+            // Men capture forwards only (red in directions 0 and 1, black in 2 and 3) unless
+            // they may capture backwards: the jump masks as men see them.
+            ulong up = rules.captureBackward || player == RedSide ? ~0UL : 0, down = rules.captureBackward || player != RedSide ? ~0UL : 0;
+            ulong e0 = f0 & up, e1 = f1 & up, e2 = f2 & down, e3 = f3 & down;
+            ulong m0 = men & e0, m1 = men & e1, m2 = men & e2, m3 = men & e3;
+            ulong k0 = stepping & f0, k1 = stepping & f1, k2 = stepping & f2, k3 = stepping & f3;
+            (D0, D1, D2, D3) = (m0 | k0, m1 | k1, m2 | k2, m3 | k3);
+            var jumpers = D0 | D1 | D2 | D3;
+            Any = (jumpers | flyers) != 0;
+            if (!Any)
+            {
+                return;
+            }
+            // A piece goes on after its first jump exactly when it could jump from its landing
+            // square in one of its directions other than straight back (where the piece just
+            // taken lay); the squares it left and took lie only that way, so the masks of the
+            // position before the jump answer for every first jump at once.
+            var onward = ((k0 << 2 * a) & (f0 | f1 | f2)) | ((k1 << 2 * c) & (f0 | f1 | f3))
+                | ((k2 >> 2 * c) & (f0 | f2 | f3)) | ((k3 >> 2 * a) & (f1 | f2 | f3))
+                | ((m0 << 2 * a) & (e0 | e1 | e2)) | ((m1 << 2 * c) & (e0 | e1 | e3))
+                | ((m2 >> 2 * c) & (e0 | e2 | e3)) | ((m3 >> 2 * a) & (e1 | e2 | e3));
+            var kingFirst = rules.kingCapturePriority && !rules.captureMandatory && (ownKings & jumpers) != 0;
+            Single = (onward | flyers) == 0 && !kingFirst;
+        }
+
+        public int Count => BitOperations.PopCount(D0) + BitOperations.PopCount(D1) + BitOperations.PopCount(D2) + BitOperations.PopCount(D3);
+    }
+
+    // The single captures of the masks in scan order, each piece's in direction order.
+    private void AddSingleCaptures(in FirstJumps jumps, MoveList list)
+    {
+        int a = shiftA, c = shiftC;
+        for (var pieces = jumps.D0 | jumps.D1 | jumps.D2 | jumps.D3; pieces != 0; pieces &= pieces - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(pieces);
+            if ((jumps.D0 >> s & 1) != 0)
+            {
+                list.AddCapture(s, s + a, s + 2 * a);
+            }
+            if ((jumps.D1 >> s & 1) != 0)
+            {
+                list.AddCapture(s, s + c, s + 2 * c);
+            }
+            if ((jumps.D2 >> s & 1) != 0)
+            {
+                list.AddCapture(s, s - c, s - 2 * c);
+            }
+            if ((jumps.D3 >> s & 1) != 0)
+            {
+                list.AddCapture(s, s - a, s - 2 * a);
+            }
+        }
+    }
+
+    /// <summary>
     /// Every complete capture sequence of the side, grouped by first step in the order of the
     /// first steps (king priority applied), depth first within each, to where
     /// <typeparamref name="TOut"/> says; false when the side has no capture.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ExpandCaptures<TOut>(int player, ulong own, ulong them, ulong occupied) where TOut : struct
     {
         if (!CollectFirstSteps(player, own, them, occupied))
@@ -447,7 +564,6 @@ internal sealed partial class BitBoard
 
     // Depth first, each further step in scanner order. The moving piece is off the board
     // (its start square empty) and each captured piece is gone at once; men stay men.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Expand<TOut>(int from, int square, bool king, int lastDirection, int steps, ulong occupied, ulong them, ulong captured) where TOut : struct
     {
         var mark = jumpTop;
@@ -494,7 +610,6 @@ internal sealed partial class BitBoard
 
     /// <summary>Single capture steps of the piece on bit <paramref name="s"/> onto the jump
     /// stack; <paramref name="occupied"/> holds every piece but the moving one.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScanJumps(int s, bool king, int lastDirection, ulong occupied, ulong them)
     {
         if (jumpTop + 3 * 4 * 10 > jumps.Length)
@@ -600,7 +715,6 @@ internal sealed partial class BitBoard
         firstCount = k;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPlainMoves(int player, ulong own, ulong occupied, MoveList list)
     {
         var empty = squares & ~occupied;
@@ -614,6 +728,7 @@ internal sealed partial class BitBoard
             room += BitOperations.PopCount(ownKings) * (rules.flyingKing ? 2 * Geometry.Size : 4);
         }
         list.ReservePlain(room);
+        var plain = new PlainWriter(list);
         // Per man its steps in direction order; only men with a step and kings are visited,
         // in scan order.
         for (var pieces = first | second | ownKings; pieces != 0; pieces &= pieces - 1)
@@ -621,17 +736,52 @@ internal sealed partial class BitBoard
             var s = BitOperations.TrailingZeroCount(pieces);
             if ((ownKings >> s & 1) == 0)
             {
-                list.PutPlain(s, s + firstShift, (int)(first >> s) & 1);
-                list.PutPlain(s, s + secondShift, (int)(second >> s) & 1);
+                plain.Put(s, s + firstShift, (int)(first >> s) & 1);
+                plain.Put(s, s + secondShift, (int)(second >> s) & 1);
             }
             else
             {
-                AddKingMoves(s, occupied, empty, list);
+                AddKingMoves(s, occupied, empty, ref plain);
             }
+        }
+        plain.Finish(list);
+    }
+
+    /// <summary>
+    /// Writes plain steps into the room a list has reserved, with its arrays and ends held in
+    /// locals; each step is written and kept only when asked (0 leaves it to be overwritten),
+    /// so that steps are listed without a branch each.
+    /// </summary>
+    private ref struct PlainWriter(MoveList list)
+    {
+        private readonly int[] steps = list.Steps;
+        private readonly int[] start = list.Start;
+        private readonly int[] length = list.Length;
+        private readonly ulong[] captured = list.Captured;
+        private int at = list.StepCount;
+        private int count = list.Count;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Put(int from, int to, int keep)
+        {
+            steps[at] = from;
+            steps[at + 1] = -1;
+            steps[at + 2] = to;
+            start[count] = at;
+            length[count] = 1;
+            captured[count] = 0;
+            at += 3 * keep;
+            count += keep;
+        }
+
+        public readonly void Finish(MoveList list)
+        {
+            list.StepCount = at;
+            list.Count = count;
         }
     }
 
-    private void AddKingMoves(int s, ulong occupied, ulong empty, MoveList list)
+    private void AddKingMoves(int s, ulong occupied, ulong empty, ref PlainWriter plain)
     {
         var bit = 1UL << s;
         if (!rules.flyingKing)
@@ -639,7 +789,7 @@ internal sealed partial class BitBoard
             for (var d = 0; d < 4; d++)
             {
                 var to = NextSquare(bit, d) & empty;
-                list.PutPlain(s, BitOperations.TrailingZeroCount(to | (1UL << 63)), to != 0 ? 1 : 0);
+                plain.Put(s, BitOperations.TrailingZeroCount(to | (1UL << 63)), to != 0 ? 1 : 0);
             }
             return;
         }
@@ -651,24 +801,24 @@ internal sealed partial class BitBoard
         {
             if (r0 != 0)
             {
-                list.PutPlain(s, BitOperations.TrailingZeroCount(r0), 1);
+                plain.Put(s, BitOperations.TrailingZeroCount(r0), 1);
                 r0 &= r0 - 1;
             }
             if (r1 != 0)
             {
-                list.PutPlain(s, BitOperations.TrailingZeroCount(r1), 1);
+                plain.Put(s, BitOperations.TrailingZeroCount(r1), 1);
                 r1 &= r1 - 1;
             }
             if (r2 != 0)
             {
                 var to = 63 - BitOperations.LeadingZeroCount(r2);
-                list.PutPlain(s, to, 1);
+                plain.Put(s, to, 1);
                 r2 &= ~(1UL << to);
             }
             if (r3 != 0)
             {
                 var to = 63 - BitOperations.LeadingZeroCount(r3);
-                list.PutPlain(s, to, 1);
+                plain.Put(s, to, 1);
                 r3 &= ~(1UL << to);
             }
         }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Assets.Script;
 
 /// <summary>
@@ -32,8 +30,12 @@ internal sealed class MoveList
     {
         Count = 0;
         StepCount = 0;
-        cellX = x;
-        cellY = y;
+        // Stored only on a change of board size: storing a reference costs a write barrier.
+        if (cellX != x)
+        {
+            cellX = x;
+            cellY = y;
+        }
     }
 
     public void Clear()
@@ -42,7 +44,7 @@ internal sealed class MoveList
         StepCount = 0;
     }
 
-    /// <summary>Room for <paramref name="moves"/> more plain steps, for <see cref="PutPlain"/>.</summary>
+    /// <summary>Room for <paramref name="moves"/> more plain steps.</summary>
     public void ReservePlain(int moves)
     {
         if (StepCount + 3 * moves > Steps.Length)
@@ -58,22 +60,19 @@ internal sealed class MoveList
         }
     }
 
-    /// <summary>Writes a plain step after the last sequence and keeps it when
-    /// <paramref name="keep"/> is 1 (0 leaves it to be overwritten), so that a generator
-    /// can list steps without a branch per step; needs the room of <see cref="ReservePlain"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void PutPlain(int from, int to, int keep)
+    /// <summary>A sequence of one capture, from <paramref name="from"/> over
+    /// <paramref name="over"/> onto <paramref name="to"/>.</summary>
+    public void AddCapture(int from, int over, int to)
     {
-        int at = StepCount, count = Count;
+        var at = Reserve(3);
         var steps = Steps;
         steps[at] = from;
-        steps[at + 1] = -1;
+        steps[at + 1] = over;
         steps[at + 2] = to;
-        Start[count] = at;
-        Length[count] = 1;
-        Captured[count] = 0;
-        StepCount = at + 3 * keep;
-        Count = count + keep;
+        Start[Count] = at;
+        Length[Count] = 1;
+        Captured[Count] = 1UL << over;
+        Count++;
     }
 
     /// <summary>A capture sequence from <paramref name="from"/> along the pairs of
