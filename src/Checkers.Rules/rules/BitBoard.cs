@@ -136,7 +136,7 @@ internal sealed partial class BitBoard
         var own = player == RedSide ? RedBits : BlackBits;
         var them = player == RedSide ? BlackBits : RedBits;
         var occupied = RedBits | BlackBits;
-        var jumps = new FirstJumps(this, player, own, them, squares & ~occupied);
+        var jumps = new FirstJumps(this, player, own, them, squares & ~occupied, shiftA, shiftC);
         if (jumps.Any)
         {
             if (jumps.Single)
@@ -162,13 +162,24 @@ internal sealed partial class BitBoard
 
     /// <summary>The length of the list <see cref="Generate"/> would give, by the same steps:
     /// capture sequences counted as they are expanded, plain moves from their masks.</summary>
-    public int CountLegal(int player)
+    public int CountLegal(int player) => Geometry.Size switch
     {
+        6 => player == RedSide ? CountLegal<Shape6, RedMoves>() : CountLegal<Shape6, BlackMoves>(),
+        8 => player == RedSide ? CountLegal<Shape8, RedMoves>() : CountLegal<Shape8, BlackMoves>(),
+        _ => player == RedSide ? CountLegal<Shape10, RedMoves>() : CountLegal<Shape10, BlackMoves>(),
+    };
+
+    // Compiled per board size and side, with the shifts and the side as constants: the last
+    // ply of a perft runs it for every position.
+    private int CountLegal<TShape, TSide>() where TShape : struct, IShape where TSide : struct, ISide
+    {
+        var player = default(TSide).Red ? RedSide : BlackSide;
+        int a = default(TShape).A, c = default(TShape).C;
         var own = player == RedSide ? RedBits : BlackBits;
         var them = player == RedSide ? BlackBits : RedBits;
         var occupied = RedBits | BlackBits;
         var empty = squares & ~occupied;
-        var jumps = new FirstJumps(this, player, own, them, empty);
+        var jumps = new FirstJumps(this, player, own, them, empty, a, c);
         var sequences = 0;
         if (jumps.Any)
         {
@@ -179,7 +190,7 @@ internal sealed partial class BitBoard
             }
         }
         var ownKings = own & Kings;
-        ManSteps(player, own & ~ownKings, empty, out var first, out var second, out _, out _);
+        ManSteps(player, own & ~ownKings, empty, a, c, out var first, out var second, out _, out _);
         sequences += BitOperations.PopCount(first) + BitOperations.PopCount(second);
         return ownKings == 0 ? sequences : sequences + CountKingMoves(ownKings, occupied);
     }
@@ -243,64 +254,68 @@ internal sealed partial class BitBoard
         {
             Array.Resize(ref undo, top * 2);
         }
-        ulong red = RedBits, black = BlackBits, kings = Kings, key = Key;
         ref var saved = ref undo[top];
-        saved.Red = red;
-        saved.Black = black;
-        saved.Kings = kings;
-        saved.Key = key;
-        saved.RedCount = Red;
-        saved.BlackCount = Black;
+        saved.Red = RedBits;
+        saved.Black = BlackBits;
+        saved.Kings = Kings;
+        saved.Key = Key;
+        saved.Counts = ((long)Red << 32) | (uint)Black;
         undoTop = top + 1;
 
         var at = list.Start[index];
         var steps = list.Steps;
         int fromBit = steps[at], toBit = steps[at + 2 * list.Length[index]];
-        ulong from = 1UL << fromBit, to = 1UL << toBit, captured = list.Captured[index];
-        var wasKing = (int)(kings >> fromBit) & 1;
-        int kind;
-        bool crowned;
-        if ((red & from) != 0)
+        var captured = list.Captured[index];
+        if (captured != 0)
         {
-            if (captured != 0)
-            {
-                key ^= CapturedKeys(captured, kings, Zobrist.BlackMan);
-                Black -= BitOperations.PopCount(captured);
-                BlackBits = black & ~captured;
-            }
-            RedBits = (red & ~from) | to;
+            Take(captured);
+        }
+        ulong from = 1UL << fromBit, to = 1UL << toBit;
+        var kings = Kings;
+        var wasKing = (int)(kings >> fromBit) & 1;
+        int kind, king;
+        if ((RedBits & from) != 0)
+        {
+            RedBits = (RedBits & ~from) | to;
             kind = Zobrist.RedMan;
-            crowned = (to & redCrown) != 0;
+            king = wasKing | ((to & redCrown) != 0 ? 1 : 0);
         }
         else
         {
-            if (captured != 0)
-            {
-                key ^= CapturedKeys(captured, kings, Zobrist.RedMan);
-                Red -= BitOperations.PopCount(captured);
-                RedBits = red & ~captured;
-            }
-            BlackBits = (black & ~from) | to;
+            BlackBits = (BlackBits & ~from) | to;
             kind = Zobrist.BlackMan;
-            crowned = (to & blackCrown) != 0;
+            king = wasKing | ((to & blackCrown) != 0 ? 1 : 0);
         }
-        var king = wasKing | (crowned ? 1 : 0);
-        Kings = (kings & ~(captured | from)) | (king != 0 ? to : 0);
+        Kings = (kings & ~from) | (king != 0 ? to : 0);
         var keys = Zobrist.Pieces;
-        Key = key ^ keys[(kind + wasKing) * 64 + fromBit] ^ keys[(kind + king) * 64 + toBit];
+        Key ^= keys[(kind + wasKing) * 64 + fromBit] ^ keys[(kind + king) * 64 + toBit];
     }
 
-    // The keys of the captured pieces, all of one side: men of kind `men`, or its kings.
-    private static ulong CapturedKeys(ulong captured, ulong kings, int men)
+    // Takes the captured pieces off the board, out of the counts and out of the key.
+    private void Take(ulong captured)
     {
+        var red = (RedBits & captured) != 0;
+        var kind = red ? Zobrist.RedMan : Zobrist.BlackMan;
         var keys = Zobrist.Pieces;
-        ulong key = 0;
-        for (; captured != 0; captured &= captured - 1)
+        var kings = Kings;
+        var key = Key;
+        for (var bits = captured; bits != 0; bits &= bits - 1)
         {
-            var bit = BitOperations.TrailingZeroCount(captured);
-            key ^= keys[(men + (int)((kings >> bit) & 1)) * 64 + bit];
+            var bit = BitOperations.TrailingZeroCount(bits);
+            key ^= keys[(kind + (int)((kings >> bit) & 1)) * 64 + bit];
         }
-        return key;
+        Key = key;
+        Kings = kings & ~captured;
+        if (red)
+        {
+            Red -= BitOperations.PopCount(captured);
+            RedBits &= ~captured;
+        }
+        else
+        {
+            Black -= BitOperations.PopCount(captured);
+            BlackBits &= ~captured;
+        }
     }
 
     /// <summary>Takes back the latest sequence made with <see cref="Make"/>.</summary>
@@ -311,8 +326,8 @@ internal sealed partial class BitBoard
         BlackBits = saved.Black;
         Kings = saved.Kings;
         Key = saved.Key;
-        Red = saved.RedCount;
-        Black = saved.BlackCount;
+        Red = (int)(saved.Counts >> 32);
+        Black = (int)saved.Counts;
     }
 
     /// <summary>The plain moves of <paramref name="player"/>, as many as there are (captures aside).</summary>
@@ -321,7 +336,7 @@ internal sealed partial class BitBoard
         var occupied = RedBits | BlackBits;
         var own = player == RedSide ? RedBits : BlackBits;
         var ownKings = own & Kings;
-        ManSteps(player, own & ~ownKings, squares & ~occupied, out var first, out var second, out _, out _);
+        ManSteps(player, own & ~ownKings, squares & ~occupied, shiftA, shiftC, out var first, out var second, out _, out _);
         var plain = BitOperations.PopCount(first) + BitOperations.PopCount(second);
         return ownKings == 0 ? plain : plain + CountKingMoves(ownKings, occupied);
     }
@@ -398,9 +413,8 @@ internal sealed partial class BitBoard
     /// directions, in direction order (red up-right then up-left, black down-right then
     /// down-left), and the bits each of those steps adds.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void ManSteps(int player, ulong men, ulong empty, out ulong first, out ulong second, out int firstShift, out int secondShift)
+    private static void ManSteps(int player, ulong men, ulong empty, int a, int c, out ulong first, out ulong second, out int firstShift, out int secondShift)
     {
-        int a = shiftA, c = shiftC;
         if (player == RedSide)
         {
             (firstShift, secondShift) = (a, c);
@@ -463,9 +477,8 @@ internal sealed partial class BitBoard
         public readonly bool Single;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public FirstJumps(BitBoard board, int player, ulong own, ulong them, ulong empty)
+        public FirstJumps(BitBoard board, int player, ulong own, ulong them, ulong empty, int a, int c)
         {
-            int a = board.shiftA, c = board.shiftC;
             var rules = board.rules;
             // Per direction, the squares from which a piece could jump in it.
             ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
@@ -719,7 +732,7 @@ internal sealed partial class BitBoard
     {
         var empty = squares & ~occupied;
         var ownKings = own & Kings;
-        ManSteps(player, own & ~ownKings, empty, out var first, out var second, out var firstShift, out var secondShift);
+        ManSteps(player, own & ~ownKings, empty, shiftA, shiftC, out var first, out var second, out var firstShift, out var secondShift);
         // Room for every step, and for the one written past the end when a man has no step in
         // a direction (written always, kept only when there).
         var room = BitOperations.PopCount(first | second) * 2 + 1;
@@ -849,7 +862,8 @@ internal sealed partial class BitBoard
         public ulong Black;
         public ulong Kings;
         public ulong Key;
-        public int RedCount;
-        public int BlackCount;
+
+        // Red's count in the high half, black's in the low.
+        public long Counts;
     }
 }
