@@ -136,23 +136,9 @@ internal sealed partial class BitBoard
         var own = player == RedSide ? RedBits : BlackBits;
         var them = player == RedSide ? BlackBits : RedBits;
         var occupied = RedBits | BlackBits;
-        var jumps = new FirstJumps(this, player, own, them, squares & ~occupied, shiftA, shiftC);
-        if (jumps.Any)
+        if (CaptureCandidates(player, own, them, squares & ~occupied, Kings) != 0)
         {
-            if (jumps.Single)
-            {
-                AddSingleCaptures(jumps, list);
-            }
-            else
-            {
-                output = list;
-                ExpandCaptures<ToList>(player, own, them, occupied);
-            }
-            list.SortLongerFirst();
-            if (rules.captureMandatoryMaxMen && list.Count > 0)
-            {
-                list.KeepLongest();
-            }
+            AddCaptures(player, own, them, occupied, list);
         }
         if (list.Count == 0 || !rules.captureMandatory)
         {
@@ -179,11 +165,10 @@ internal sealed partial class BitBoard
         var them = player == RedSide ? BlackBits : RedBits;
         var occupied = RedBits | BlackBits;
         var empty = squares & ~occupied;
-        var jumps = new FirstJumps(this, player, own, them, empty, a, c);
         var sequences = 0;
-        if (jumps.Any)
+        if (CaptureCandidates(player, own, them, empty, Kings) != 0)
         {
-            sequences = jumps.Single ? jumps.Count : CountExpanded(player, own, them, occupied);
+            sequences = CountCaptureSequences(player, own, them, occupied);
             if (sequences != 0 && rules.captureMandatory)
             {
                 return sequences;
@@ -195,9 +180,34 @@ internal sealed partial class BitBoard
         return ownKings == 0 ? sequences : sequences + CountKingMoves(ownKings, occupied);
     }
 
-    // The capture sequences the expansion gives, filtered as the list is.
-    private int CountExpanded(int player, ulong own, ulong them, ulong occupied)
+    // The capture sequences of the side into the list, longest first, filtered by the rules.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddCaptures(int player, ulong own, ulong them, ulong occupied, MoveList list)
     {
+        if (SingleJumps(player, own, them, squares & ~occupied, out var jumps))
+        {
+            AddSingleCaptures(jumps, list);
+        }
+        else
+        {
+            output = list;
+            ExpandCaptures<ToList>(player, own, them, occupied);
+        }
+        list.SortLongerFirst();
+        if (rules.captureMandatoryMaxMen && list.Count > 0)
+        {
+            list.KeepLongest();
+        }
+    }
+
+    // How many sequences AddCaptures would list.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int CountCaptureSequences(int player, ulong own, ulong them, ulong occupied)
+    {
+        if (SingleJumps(player, own, them, squares & ~occupied, out var jumps))
+        {
+            return jumps.Count;
+        }
         counted = 0;
         longest = 0;
         atLongest = 0;
@@ -459,64 +469,56 @@ internal sealed partial class BitBoard
         return firstCount > 0;
     }
 
-    /// <summary>
-    /// The first captures of the side to move, read off per-direction masks of the whole
-    /// position at once: per direction the men (and kings that do not fly) that can jump in
-    /// it. Most positions with a capture have only single captures of such pieces; then the
-    /// masks are the whole answer, and the expansion runs only where a piece could go on
-    /// capturing, a king flies, or a king's capture has priority.
-    /// </summary>
-    private readonly ref struct FirstJumps
+    /// <summary>Per direction, the pieces of the side to move that can jump in it.</summary>
+    private struct JumpMasks
     {
-        public readonly ulong D0, D1, D2, D3;
+        public ulong D0, D1, D2, D3;
 
-        /// <summary>Whether the side may have a capture at all.</summary>
-        public readonly bool Any;
+        public readonly int Count => BitOperations.PopCount(D0) + BitOperations.PopCount(D1) + BitOperations.PopCount(D2) + BitOperations.PopCount(D3);
+    }
 
-        /// <summary>Whether the captures are all single ones, in the masks alone.</summary>
-        public readonly bool Single;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public FirstJumps(BitBoard board, int player, ulong own, ulong them, ulong empty, int a, int c)
-        {
-            var rules = board.rules;
-            // Per direction, the squares from which a piece could jump in it.
-            ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
-            ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
-            var ownKings = own & board.Kings;
-            var men = own & ~ownKings;
-            var flyers = rules.flyingKing ? ownKings : 0;
-            var stepping = ownKings & ~flyers;
-            // Men capture forwards only (red in directions 0 and 1, black in 2 and 3) unless
-            // they may capture backwards: the jump masks as men see them.
-            ulong up = rules.captureBackward || player == RedSide ? ~0UL : 0, down = rules.captureBackward || player != RedSide ? ~0UL : 0;
-            ulong e0 = f0 & up, e1 = f1 & up, e2 = f2 & down, e3 = f3 & down;
-            ulong m0 = men & e0, m1 = men & e1, m2 = men & e2, m3 = men & e3;
-            ulong k0 = stepping & f0, k1 = stepping & f1, k2 = stepping & f2, k3 = stepping & f3;
-            (D0, D1, D2, D3) = (m0 | k0, m1 | k1, m2 | k2, m3 | k3);
-            var jumpers = D0 | D1 | D2 | D3;
-            Any = (jumpers | flyers) != 0;
-            if (!Any)
-            {
-                return;
-            }
-            // A piece goes on after its first jump exactly when it could jump from its landing
-            // square in one of its directions other than straight back (where the piece just
-            // taken lay); the squares it left and took lie only that way, so the masks of the
-            // position before the jump answer for every first jump at once.
-            var onward = ((k0 << 2 * a) & (f0 | f1 | f2)) | ((k1 << 2 * c) & (f0 | f1 | f3))
-                | ((k2 >> 2 * c) & (f0 | f2 | f3)) | ((k3 >> 2 * a) & (f1 | f2 | f3))
-                | ((m0 << 2 * a) & (e0 | e1 | e2)) | ((m1 << 2 * c) & (e0 | e1 | e3))
-                | ((m2 >> 2 * c) & (e0 | e2 | e3)) | ((m3 >> 2 * a) & (e1 | e2 | e3));
-            var kingFirst = rules.kingCapturePriority && !rules.captureMandatory && (ownKings & jumpers) != 0;
-            Single = (onward | flyers) == 0 && !kingFirst;
-        }
-
-        public int Count => BitOperations.PopCount(D0) + BitOperations.PopCount(D1) + BitOperations.PopCount(D2) + BitOperations.PopCount(D3);
+    /// <summary>
+    /// The first captures of the side to move read off per-direction masks of the whole
+    /// position at once: per direction the men (and kings that do not fly) that can jump in
+    /// it. True when these are all its captures and each is a whole sequence: no piece could
+    /// go on capturing, no king flies, and no king's capture has priority. Most positions
+    /// with a capture are of that kind; the others go through the expansion.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool SingleJumps(int player, ulong own, ulong them, ulong empty, out JumpMasks jumps)
+    {
+        int a = shiftA, c = shiftC;
+        // Per direction, the squares from which a piece could jump in it.
+        ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
+        ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
+        var ownKings = own & Kings;
+        var men = own & ~ownKings;
+        var flyers = rules.flyingKing ? ownKings : 0;
+        var stepping = ownKings & ~flyers;
+        // Men capture forwards only (red in directions 0 and 1, black in 2 and 3) unless
+        // they may capture backwards: the jump masks as men see them.
+        ulong up = rules.captureBackward || player == RedSide ? ~0UL : 0, down = rules.captureBackward || player != RedSide ? ~0UL : 0;
+        ulong e0 = f0 & up, e1 = f1 & up, e2 = f2 & down, e3 = f3 & down;
+        ulong m0 = men & e0, m1 = men & e1, m2 = men & e2, m3 = men & e3;
+        ulong k0 = stepping & f0, k1 = stepping & f1, k2 = stepping & f2, k3 = stepping & f3;
+        jumps.D0 = m0 | k0;
+        jumps.D1 = m1 | k1;
+        jumps.D2 = m2 | k2;
+        jumps.D3 = m3 | k3;
+        // A piece goes on after its first jump exactly when it could jump from its landing
+        // square in one of its directions other than straight back (where the piece just
+        // taken lay); the squares it left and took lie only that way, so the masks of the
+        // position before the jump answer for every first jump at once.
+        var onward = ((k0 << 2 * a) & (f0 | f1 | f2)) | ((k1 << 2 * c) & (f0 | f1 | f3))
+            | ((k2 >> 2 * c) & (f0 | f2 | f3)) | ((k3 >> 2 * a) & (f1 | f2 | f3))
+            | ((m0 << 2 * a) & (e0 | e1 | e2)) | ((m1 << 2 * c) & (e0 | e1 | e3))
+            | ((m2 >> 2 * c) & (e0 | e2 | e3)) | ((m3 >> 2 * a) & (e1 | e2 | e3));
+        var kingFirst = rules.kingCapturePriority && !rules.captureMandatory && (stepping & (jumps.D0 | jumps.D1 | jumps.D2 | jumps.D3)) != 0;
+        return (onward | flyers) == 0 && !kingFirst;
     }
 
     // The single captures of the masks in scan order, each piece's in direction order.
-    private void AddSingleCaptures(in FirstJumps jumps, MoveList list)
+    private void AddSingleCaptures(in JumpMasks jumps, MoveList list)
     {
         int a = shiftA, c = shiftC;
         for (var pieces = jumps.D0 | jumps.D1 | jumps.D2 | jumps.D3; pieces != 0; pieces &= pieces - 1)
@@ -741,7 +743,12 @@ internal sealed partial class BitBoard
             room += BitOperations.PopCount(ownKings) * (rules.flyingKing ? 2 * Geometry.Size : 4);
         }
         list.ReservePlain(room);
-        var plain = new PlainWriter(list);
+        // The list's arrays and ends in locals, so that they stay in registers while steps are
+        // written: each man's step is written always and kept only when it is there, without
+        // a branch per step.
+        int[] steps = list.Steps, start = list.Start, length = list.Length;
+        var captured = list.Captured;
+        int at = list.StepCount, count = list.Count;
         // Per man its steps in direction order; only men with a step and kings are visited,
         // in scan order.
         for (var pieces = first | second | ownKings; pieces != 0; pieces &= pieces - 1)
@@ -749,52 +756,36 @@ internal sealed partial class BitBoard
             var s = BitOperations.TrailingZeroCount(pieces);
             if ((ownKings >> s & 1) == 0)
             {
-                plain.Put(s, s + firstShift, (int)(first >> s) & 1);
-                plain.Put(s, s + secondShift, (int)(second >> s) & 1);
+                var keep = (int)(first >> s) & 1;
+                steps[at] = s;
+                steps[at + 1] = -1;
+                steps[at + 2] = s + firstShift;
+                start[count] = at;
+                length[count] = 1;
+                captured[count] = 0;
+                at += 3 * keep;
+                count += keep;
+                keep = (int)(second >> s) & 1;
+                steps[at] = s;
+                steps[at + 1] = -1;
+                steps[at + 2] = s + secondShift;
+                start[count] = at;
+                length[count] = 1;
+                captured[count] = 0;
+                at += 3 * keep;
+                count += keep;
             }
             else
             {
-                AddKingMoves(s, occupied, empty, ref plain);
+                (list.StepCount, list.Count) = (at, count);
+                AddKingMoves(s, occupied, empty, list);
+                (at, count) = (list.StepCount, list.Count);
             }
         }
-        plain.Finish(list);
+        (list.StepCount, list.Count) = (at, count);
     }
 
-    /// <summary>
-    /// Writes plain steps into the room a list has reserved, with its arrays and ends held in
-    /// locals; each step is written and kept only when asked (0 leaves it to be overwritten),
-    /// so that steps are listed without a branch each.
-    /// </summary>
-    private ref struct PlainWriter(MoveList list)
-    {
-        private readonly int[] steps = list.Steps;
-        private readonly int[] start = list.Start;
-        private readonly int[] length = list.Length;
-        private readonly ulong[] captured = list.Captured;
-        private int at = list.StepCount;
-        private int count = list.Count;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Put(int from, int to, int keep)
-        {
-            steps[at] = from;
-            steps[at + 1] = -1;
-            steps[at + 2] = to;
-            start[count] = at;
-            length[count] = 1;
-            captured[count] = 0;
-            at += 3 * keep;
-            count += keep;
-        }
-
-        public readonly void Finish(MoveList list)
-        {
-            list.StepCount = at;
-            list.Count = count;
-        }
-    }
-
-    private void AddKingMoves(int s, ulong occupied, ulong empty, ref PlainWriter plain)
+    private void AddKingMoves(int s, ulong occupied, ulong empty, MoveList list)
     {
         var bit = 1UL << s;
         if (!rules.flyingKing)
@@ -802,7 +793,10 @@ internal sealed partial class BitBoard
             for (var d = 0; d < 4; d++)
             {
                 var to = NextSquare(bit, d) & empty;
-                plain.Put(s, BitOperations.TrailingZeroCount(to | (1UL << 63)), to != 0 ? 1 : 0);
+                if (to != 0)
+                {
+                    list.PutPlain(s, BitOperations.TrailingZeroCount(to));
+                }
             }
             return;
         }
@@ -814,24 +808,24 @@ internal sealed partial class BitBoard
         {
             if (r0 != 0)
             {
-                plain.Put(s, BitOperations.TrailingZeroCount(r0), 1);
+                list.PutPlain(s, BitOperations.TrailingZeroCount(r0));
                 r0 &= r0 - 1;
             }
             if (r1 != 0)
             {
-                plain.Put(s, BitOperations.TrailingZeroCount(r1), 1);
+                list.PutPlain(s, BitOperations.TrailingZeroCount(r1));
                 r1 &= r1 - 1;
             }
             if (r2 != 0)
             {
                 var to = 63 - BitOperations.LeadingZeroCount(r2);
-                plain.Put(s, to, 1);
+                list.PutPlain(s, to);
                 r2 &= ~(1UL << to);
             }
             if (r3 != 0)
             {
                 var to = 63 - BitOperations.LeadingZeroCount(r3);
-                plain.Put(s, to, 1);
+                list.PutPlain(s, to);
                 r3 &= ~(1UL << to);
             }
         }

@@ -60,6 +60,19 @@ internal sealed class MoveList
         }
     }
 
+    /// <summary>A plain step into the room of <see cref="ReservePlain"/>.</summary>
+    public void PutPlain(int from, int to)
+    {
+        var at = StepCount;
+        Steps[at] = from;
+        Steps[at + 1] = -1;
+        Steps[at + 2] = to;
+        Start[Count] = at;
+        Length[Count] = 1;
+        Captured[Count++] = 0;
+        StepCount = at + 3;
+    }
+
     /// <summary>A sequence of one capture, from <paramref name="from"/> over
     /// <paramref name="over"/> onto <paramref name="to"/>.</summary>
     public void AddCapture(int from, int over, int to)
