@@ -272,9 +272,8 @@ internal sealed partial class BitBoard
         saved.Counts = ((long)Red << 32) | (uint)Black;
         undoTop = top + 1;
 
-        var at = list.Start[index];
-        var steps = list.Steps;
-        int fromBit = steps[at], toBit = steps[at + 2 * list.Length[index]];
+        var ends = list.Ends[index];
+        int fromBit = ends & 63, toBit = ends >> 8;
         var captured = list.Captured[index];
         if (captured != 0)
         {
@@ -746,7 +745,7 @@ internal sealed partial class BitBoard
         // The list's arrays and ends in locals, so that they stay in registers while steps are
         // written: each man's step is written always and kept only when it is there, without
         // a branch per step.
-        int[] steps = list.Steps, start = list.Start, length = list.Length;
+        int[] steps = list.Steps, start = list.Start, length = list.Length, ends = list.Ends;
         var captured = list.Captured;
         int at = list.StepCount, count = list.Count;
         // Per man its steps in direction order; only men with a step and kings are visited,
@@ -763,6 +762,7 @@ internal sealed partial class BitBoard
                 start[count] = at;
                 length[count] = 1;
                 captured[count] = 0;
+                ends[count] = s | (s + firstShift) << 8;
                 at += 3 * keep;
                 count += keep;
                 keep = (int)(second >> s) & 1;
@@ -772,6 +772,7 @@ internal sealed partial class BitBoard
                 start[count] = at;
                 length[count] = 1;
                 captured[count] = 0;
+                ends[count] = s | (s + secondShift) << 8;
                 at += 3 * keep;
                 count += keep;
             }

@@ -3,8 +3,8 @@ namespace Assets.Script;
 /// <summary>
 /// Move sequences as square bits of the <see cref="BitGeometry"/> of the generator that filled
 /// the list, reused from call to call: sequence i is Steps[Start[i]] (the start square)
-/// followed by Length[i] pairs (captured square or -1, landing square), and Captured[i] holds
-/// the bits of the pieces it takes.
+/// followed by Length[i] pairs (captured square or -1, landing square), Captured[i] holds
+/// the bits of the pieces it takes and Ends[i] its start and end square, for making it.
 /// </summary>
 internal sealed class MoveList
 {
@@ -12,6 +12,9 @@ internal sealed class MoveList
     public int[] Start = new int[32];
     public int[] Length = new int[32];
     public ulong[] Captured = new ulong[32];
+
+    /// <summary>Per sequence, from | to &lt;&lt; 8.</summary>
+    public int[] Ends = new int[32];
     public int[] Steps = new int[128];
     public int StepCount;
 
@@ -24,6 +27,7 @@ internal sealed class MoveList
     private int[] sortStart = [];
     private int[] sortLength = [];
     private ulong[] sortCaptured = [];
+    private int[] sortEnds = [];
 
     /// <summary>Empties the list for a generator whose cells have these columns and rows.</summary>
     public void Clear(int[] x, int[] y)
@@ -57,6 +61,7 @@ internal sealed class MoveList
             Array.Resize(ref Start, length);
             Array.Resize(ref Length, length);
             Array.Resize(ref Captured, length);
+            Array.Resize(ref Ends, length);
         }
     }
 
@@ -69,6 +74,7 @@ internal sealed class MoveList
         Steps[at + 2] = to;
         Start[Count] = at;
         Length[Count] = 1;
+        Ends[Count] = from | to << 8;
         Captured[Count++] = 0;
         StepCount = at + 3;
     }
@@ -85,6 +91,7 @@ internal sealed class MoveList
         Start[Count] = at;
         Length[Count] = 1;
         Captured[Count] = 1UL << over;
+        Ends[Count] = from | to << 8;
         Count++;
     }
 
@@ -99,6 +106,7 @@ internal sealed class MoveList
         Start[Count] = at;
         Length[Count] = steps;
         Captured[Count] = captured;
+        Ends[Count] = from | path[2 * steps - 1] << 8;
         Count++;
     }
 
@@ -113,6 +121,7 @@ internal sealed class MoveList
             {
                 Start[kept] = Start[i];
                 Captured[kept] = Captured[i];
+                Ends[kept] = Ends[i];
                 Length[kept++] = Length[i];
             }
         }
@@ -138,6 +147,7 @@ internal sealed class MoveList
             sortStart = new int[Count * 2];
             sortLength = new int[Count * 2];
             sortCaptured = new ulong[Count * 2];
+            sortEnds = new int[Count * 2];
         }
         for (var i = 0; i < Count; i++)
         {
@@ -150,10 +160,12 @@ internal sealed class MoveList
             sortStart[i] = Start[source];
             sortLength[i] = Length[source];
             sortCaptured[i] = Captured[source];
+            sortEnds[i] = Ends[source];
         }
         Array.Copy(sortStart, Start, Count);
         Array.Copy(sortLength, Length, Count);
         Array.Copy(sortCaptured, Captured, Count);
+        Array.Copy(sortEnds, Ends, Count);
     }
 
     /// <summary>Turns sequence <paramref name="index"/> into the engine's step objects.</summary>
@@ -207,6 +219,7 @@ internal sealed class MoveList
             Array.Resize(ref Start, Count * 2);
             Array.Resize(ref Length, Count * 2);
             Array.Resize(ref Captured, Count * 2);
+            Array.Resize(ref Ends, Count * 2);
         }
     }
 }
