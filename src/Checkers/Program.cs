@@ -1,6 +1,5 @@
 using Checkers.Catalog;
 using Checkers.Commands;
-using Checkers.Content;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Raylib;

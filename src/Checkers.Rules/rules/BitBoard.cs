@@ -576,6 +576,11 @@ internal sealed partial class BitBoard
 
     private readonly struct ToStack;
 
+    /// <summary>
+    /// Follows every capture path of the piece that started on <paramref name="from"/> onward
+    /// from <paramref name="square"/>: a path that can go no further is one complete sequence,
+    /// which goes to where <typeparamref name="TOut"/> says.
+    /// </summary>
     // Depth first, each further step in scanner order. The moving piece is off the board
     // (its start square empty) and each captured piece is gone at once; men stay men.
     private void Expand<TOut>(int from, int square, bool king, int lastDirection, int steps, ulong occupied, ulong them, ulong captured) where TOut : struct

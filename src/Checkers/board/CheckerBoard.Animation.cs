@@ -1,7 +1,7 @@
 using System.Numerics;
+using Assets.Script;
 using Checkers.Engine.Tweening;
 using Checkers.Services;
-using Assets.Script;
 using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Board;

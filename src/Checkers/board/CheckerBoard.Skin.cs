@@ -1,9 +1,9 @@
 using System.Numerics;
 using Checkers.Catalog;
-using Checkers.Engine.Backend;
 using Checkers.Engine;
+using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
-using Checkers.Screens;
+using Checkers.Shell;
 
 namespace Checkers.Board;
 

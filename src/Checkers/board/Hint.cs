@@ -1,6 +1,6 @@
 using Checkers.Engine;
 using Checkers.Engine.Drawing;
-using Checkers.Screens;
+using Checkers.Shell;
 
 namespace Checkers.Board;
 

@@ -4,7 +4,7 @@ using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Storage;
 using Checkers.Persistence;
-using Checkers.Screens;
+using Checkers.Shell;
 
 namespace Checkers.Commands;
 

@@ -7,8 +7,8 @@ using Checkers.Engine.Physics;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Persistence;
-using Checkers.Screens;
 using Checkers.Services;
+using Checkers.Shell;
 using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Game;
@@ -31,6 +31,7 @@ public sealed class GameManager : Component
     public const string DrawTitle = "Draw Game?";
     public const string DrawMessage = "Do you want to start a new game?";
 
+    // Kept (NAMES.md): the described skin numbers; the settings record stores plain ints.
     public enum BoardSkin
     {
         Skin1 = 0,

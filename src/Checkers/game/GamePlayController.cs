@@ -6,8 +6,8 @@ using Checkers.Engine.Drawing;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Persistence;
-using Checkers.Screens;
 using Checkers.Services;
+using Checkers.Shell;
 
 namespace Checkers.Game;
 
@@ -204,6 +204,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public void onPause() => gameManager?.pauseGame();
 
+    // Kept (NAMES.md): a described handler; the result windows open from the manager's end-of-game event.
     public void showResultDialog() => onPause();
 
     public void onHome()

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Checkers.Engine;
 using Checkers.Engine.Tweening;
-using Checkers.Screens;
+using Checkers.Menu;
 using Checkers.Services;
+using Checkers.Shell;
 
 namespace Checkers.Game;
 

@@ -1,6 +1,7 @@
 using Checkers.Game;
+using Checkers.Menu;
 using Checkers.Persistence;
-using Checkers.Screens;
+using Checkers.Shell;
 using Checkers.Tests.Shell;
 using Role = Assets.Script.CheckersLogic.Role;
 

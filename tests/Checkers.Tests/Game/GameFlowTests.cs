@@ -2,7 +2,7 @@ using Checkers.Board;
 using Checkers.Engine;
 using Checkers.Game;
 using Checkers.Persistence;
-using Checkers.Screens;
+using Checkers.Shell;
 using Checkers.Tests.Shell;
 using Role = Assets.Script.CheckersLogic.Role;
 

@@ -4,7 +4,7 @@ using Checkers.Catalog;
 using Checkers.Engine.UI;
 using Checkers.Game;
 using Checkers.Persistence;
-using Checkers.Screens;
+using Checkers.Shell;
 using Checkers.Tests.Shell;
 
 namespace Checkers.Tests.Game;

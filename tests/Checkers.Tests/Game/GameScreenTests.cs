@@ -1,7 +1,8 @@
 using Checkers.Engine.Backend;
 using Checkers.Game;
 using Checkers.Persistence;
-using Checkers.Screens;
+using Checkers.Settings;
+using Checkers.Shell;
 using Checkers.Tests.Shell;
 using Role = Assets.Script.CheckersLogic.Role;
 

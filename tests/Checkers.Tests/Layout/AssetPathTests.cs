@@ -3,7 +3,7 @@ using Checkers.Catalog;
 using Checkers.Engine;
 using Checkers.Engine.Drawing;
 using Checkers.Engine.Headless;
-using Checkers.Screens;
+using Checkers.Shell;
 
 namespace Checkers.Tests.Layout;
 
@@ -97,7 +97,7 @@ public sealed class AssetPathTests : IDisposable
     {
         // Paths start with a top folder of the assets; elsewhere the code goes through the catalog.
         var tops = Directory.EnumerateDirectories(Repository.AssetsFolder).Select(d => Path.GetFileName(d) + "/").ToList();
-        string[] checkedFiles = ["src/Checkers/catalog/AssetPaths.cs", "src/Checkers/screens/Miscs.cs"];
+        string[] checkedFiles = ["src/Checkers/catalog/AssetPaths.cs", "src/Checkers/shell/Miscs.cs"];
         var elsewhere = Repository.SourceFiles(Repository.GameFolder)
             .Where(path => !checkedFiles.Contains(path) && !path.Contains("/assets/", StringComparison.Ordinal))
             .SelectMany(path => Repository.Literals(path)

@@ -31,19 +31,19 @@ public sealed partial class FolderOrderTests
 
     public static TheoryData<string, string, string[]> Cases => new()
     {
-        { "src/Checkers/screens/A.cs", "using Checkers.Catalog;\nusing Checkers.Persistence;\nnamespace Checkers.Screens;", [] },
-        { "src/Checkers/screens/A.cs", "using Checkers.Content;\nnamespace Checkers.Screens;", ["src/Checkers/screens/A.cs uses Checkers.Content"] },
-        { "src/Checkers/screens/A.cs", "namespace Checkers.Screens;\nclass A { object x = new Checkers.Content.MenuScene(); }", ["src/Checkers/screens/A.cs uses Checkers.Content"] },
-        { "src/Checkers/screens/A.cs", "namespace Checkers.Screens;\n// Checkers.Content shows the screen\nclass A { string s = \"Checkers.Content\"; }", [] },
-        { "src/Checkers/screens/A.cs", "namespace Checkers.Content;", ["src/Checkers/screens/A.cs is in namespace Checkers.Content, not Checkers.Screens"] },
-        { "src/Checkers/board/pieces/A.cs", "using Checkers.Screens;\nnamespace Checkers.Board.Pieces;", [] },
+        { "src/Checkers/shell/A.cs", "using Checkers.Catalog;\nusing Checkers.Persistence;\nnamespace Checkers.Shell;", [] },
+        { "src/Checkers/shell/A.cs", "using Checkers.Menu;\nnamespace Checkers.Shell;", ["src/Checkers/shell/A.cs uses Checkers.Menu"] },
+        { "src/Checkers/shell/A.cs", "namespace Checkers.Shell;\nclass A { object x = new Checkers.Menu.MenuScene(); }", ["src/Checkers/shell/A.cs uses Checkers.Menu"] },
+        { "src/Checkers/shell/A.cs", "namespace Checkers.Shell;\n// Checkers.Menu shows the screen\nclass A { string s = \"Checkers.Menu\"; }", [] },
+        { "src/Checkers/shell/A.cs", "namespace Checkers.Menu;", ["src/Checkers/shell/A.cs is in namespace Checkers.Menu, not Checkers.Shell"] },
+        { "src/Checkers/board/pieces/A.cs", "using Checkers.Shell;\nnamespace Checkers.Board.Pieces;", [] },
         { "src/Checkers/catalog/A.cs", "using Checkers.Engine;\nusing Checkers.Catalog.Extra;\nnamespace Checkers.Catalog;", [] },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_backward_reference_is_reported(string path, string source, string[] expected) =>
-        Assert.Equal(expected, Violations(["catalog", "persistence", "screens", "board", "content"], [(path, Repository.CodeOf(source))]));
+        Assert.Equal(expected, Violations(["catalog", "persistence", "shell", "board", "menu"], [(path, Repository.CodeOf(source))]));
 
     /// <summary>The folder order of the README's code layout (the indented lines under src/Checkers/).</summary>
     private static List<string> ReadmeOrder()

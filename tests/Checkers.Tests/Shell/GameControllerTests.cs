@@ -1,6 +1,6 @@
 using Checkers.Catalog;
 using Checkers.Engine;
-using Checkers.Screens;
+using Checkers.Shell;
 
 namespace Checkers.Tests.Shell;
 

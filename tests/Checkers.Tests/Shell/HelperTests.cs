@@ -1,10 +1,10 @@
-using Checkers.Widgets;
 using System.Numerics;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Services;
+using Checkers.Widgets;
 
 namespace Checkers.Tests.Shell;
 

@@ -1,10 +1,11 @@
 using Checkers.Catalog;
-using Checkers.Content;
 using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.UI;
+using Checkers.Menu;
 using Checkers.Persistence;
-using Checkers.Screens;
+using Checkers.Settings;
+using Checkers.Shell;
 
 namespace Checkers.Tests.Shell;
 

@@ -1,10 +1,8 @@
 using Checkers.Catalog;
 using Checkers.Commands;
-using Checkers.Content;
 using Checkers.Engine;
 using Checkers.Engine.Headless;
 using Checkers.Engine.Storage;
-using Checkers.Screens;
 
 namespace Checkers.Tests.Shell;
 

@@ -1,6 +1,4 @@
-using Checkers.Screens;
 using Checkers.Catalog;
-using Checkers.Content;
 using Checkers.Engine.Headless;
 using Checkers.Engine.Storage;
 

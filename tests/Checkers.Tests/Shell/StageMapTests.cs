@@ -2,8 +2,10 @@ using System.Numerics;
 using Checkers.Catalog;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Storage;
+using Checkers.Menu;
 using Checkers.Persistence;
-using Checkers.Screens;
+using Checkers.Shell;
+using Checkers.Stages;
 
 namespace Checkers.Tests.Shell;
 

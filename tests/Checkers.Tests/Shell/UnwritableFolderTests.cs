@@ -2,8 +2,8 @@ using Checkers.Catalog;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Storage;
 using Checkers.Persistence;
-using Checkers.Screens;
 using Checkers.Services;
+using Checkers.Shell;
 using Checkers.Tests.Persistence;
 
 namespace Checkers.Tests.Shell;

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Checkers.Board;
+using Checkers.Catalog;
+using Checkers.Engine;
+using Checkers.Engine.Backend;
+using Checkers.Engine.Drawing;
+using Checkers.Engine.UI;
+using Checkers.Menu;
+using Checkers.Widgets;
+
+namespace Checkers.Game;
+
+/// <summary>
+/// The game scene: the background and the board in the world, the heads-up display (top bar
+/// with home, mode, stage, clock and settings; a plate per side with its header and counters,
+/// the bobbing turn marker; the take-back button), and the in-game windows above it all.
+/// </summary>
+public static class GameScene
+{
+    public static readonly Vector2 PlateSize = new(500, 154);
+
+    /// <summary>Canvas height of the side plates' centres and of the turn marker above them.</summary>
+    public const float PlateHeight = 318;
+    public const float MarkerHeight = 432;
+
+    /// <summary>The win, lose and two-player windows' panels and the message box share one size.</summary>
+    private static readonly Vector2 DialogSize = new(960, 760);
+
+    private static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.6f);
+    private static readonly Color[] ConfettiColours =
+    [
+        new(0.95f, 0.3f, 0.3f), new(1f, 0.8f, 0.2f), new(0.3f, 0.75f, 0.95f), new(0.45f, 0.85f, 0.4f), new(0.95f, 0.55f, 0.85f),
+    ];
+
+    public static readonly Template MsgBoxTemplate = new("msgBox", BuildMsgBox);
+
+    public static void Build()
+    {
+        Resources.AddTemplate(MsgBox.ResourcePath, MsgBoxTemplate);
+        // A fresh game scene has no message box open, whatever the last one left behind.
+        MsgBox.ResetStatics();
+        var camera = new SceneObject("Main Camera", null, new Camera2D { Background = Ui.Night }).Get<Camera2D>()!;
+        var background = new SceneObject("Background", null, new SpriteRenderer { SortingOrder = -100 }).Get<SpriteRenderer>()!;
+
+        var canvas = Ui.Canvas("Canvas");
+        var screen = new GamePlayController { bg = background };
+        var manager = new GameManager { boardPrefab = BoardTemplate.Board, cam = camera };
+
+        Ui.Image(Ui.Rect(canvas, "TopBar", Ui.TopCentre, new Vector2(0, -130), new Vector2(1080, 260)), AssetPaths.TopBar);
+        Ui.RoundButton(canvas, "Home", "wood", "home", Ui.TopCentre, new Vector2(-430, -115), 150, screen.onHome);
+        Ui.RoundButton(canvas, "Settings", "teal", "settings", Ui.TopCentre, new Vector2(430, -115), 150, screen.onePayerSettingClick);
+        screen.GameMode = Ui.ShadowedLabel(canvas, "GameMode", Ui.TopCentre, new Vector2(0, -72), new Vector2(560, 84), "", 66, Ui.Cream);
+        screen.timeTick = Ui.Label(Ui.Rect(canvas, "Clock", Ui.TopCentre, new Vector2(0, -150), new Vector2(300, 64)), "00:00", 54, Ui.Cream);
+        screen.StageLabel = Ui.Label(Ui.Rect(canvas, "Stage", Ui.TopCentre, new Vector2(0, -216), new Vector2(400, 50)), "", 40, Ui.Cream with { A = 0.85f }, bold: false);
+        screen.StageLabel.Owner.SetActive(false);
+
+        var player = Plate(canvas, "PlayerPlate", -265, AssetPaths.PieceSkins + "/piece_0");
+        var ai = Plate(canvas, "AIPlate", 265, AssetPaths.PieceSkins + "/piece_1");
+        (screen.PlayerHeader, screen.MoveCountPlayer, screen.PieceCountPlayer) = (player.Header, player.Moves, player.Pieces);
+        (screen.AIHeader, screen.MoveCountAI, screen.PieceCountAi) = (ai.Header, ai.Moves, ai.Pieces);
+        screen.PlayerPieceIcon = player.Icon;
+        screen.AIPieceIcon = ai.Icon;
+
+        // The marker bobs inside its holder, which the screen moves sideways to the side to move.
+        var marker = Ui.Rect(canvas, "TurnImg", Ui.BottomCentre, new Vector2(player.Header.Owner.Position.X - 540, MarkerHeight), new Vector2(84, 84));
+        var arrow = Ui.Rect(marker, "Arrow", Ui.Centre, Vector2.Zero, new Vector2(84, 84));
+        Ui.Image(arrow, AssetPaths.TurnMarker);
+        arrow.Add(new Turn { Amplitude = 14, Seconds = 0.45f });
+        screen.TurnImg = marker;
+
+        screen.OnePlayerUndo = Ui.WideButton(canvas, "Undo", "teal", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.onePayerUndoClick, shadowed: true, icon: "undo").Owner;
+        screen.TwoPlayerUndo = Ui.WideButton(canvas, "Undo2P", "wood", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.twoPayerUndoClick, shadowed: true, icon: "undo").Owner;
+        screen.SaveNotice = Ui.Label(Ui.Rect(canvas, "SaveNotice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(900, 44)), GamePlayController.CannotSaveText, 34, new Color(1f, 0.75f, 0.6f), bold: false);
+        screen.SaveNotice.Owner.SetActive(false);
+
+        screen.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);
+
+        var dialogs = Ui.Canvas("Dialogs", sortOrder: 5);
+        var msgLayer = Ui.Fill(dialogs, "MsgLayer");
+        msgLayer.Add(new Image { Color = Dim with { A = 0 }, Visible = false });
+        manager.cMain = msgLayer;
+        screen.cMain = msgLayer;
+        manager.Window[0] = WinWindow(dialogs, manager);
+        manager.Window[1] = LoseWindow(dialogs, manager);
+        manager.Window[2] = TwoPlayerWindow(dialogs, manager);
+        manager.Window[3] = ModeWindow(dialogs);
+
+        new SceneObject("GameScreen").Add(manager).Owner.Add(screen);
+    }
+
+    private static (TextLabel Header, TextLabel Moves, TextLabel Pieces, Image Icon) Plate(SceneObject canvas, string name, float x, string piece)
+    {
+        var plate = Ui.Rect(canvas, name, Ui.BottomCentre, new Vector2(x, PlateHeight), PlateSize);
+        Ui.Image(plate, AssetPaths.Plate);
+        var icon = Ui.Image(Ui.Rect(plate, "Piece", Ui.Centre, new Vector2(-188, 0), new Vector2(104, 104)), piece, preserveAspect: true);
+        var header = Ui.Label(Ui.Rect(plate, "Header", Ui.Centre, new Vector2(52, 32), new Vector2(370, 58)), "", 46, Ui.Cream);
+        var moves = Ui.Label(Ui.Rect(plate, "Moves", Ui.Centre, new Vector2(-38, -34), new Vector2(170, 44)), "Move: 0", 32, Ui.Cream with { A = 0.9f }, bold: false);
+        var pieces = Ui.Label(Ui.Rect(plate, "Pieces", Ui.Centre, new Vector2(142, -34), new Vector2(190, 44)), "Pieces: 0", 32, Ui.Cream with { A = 0.9f }, bold: false);
+        return (header, moves, pieces, icon);
+    }
+
+    /// <summary>A window over the whole screen: a dim cover that catches the pointer, and its panel as first child, closed.</summary>
+    private static (SceneObject Window, SceneObject Panel) Window(SceneObject dialogs, string name, Vector2 panelSize, string panelPicture)
+    {
+        var window = Ui.Fill(dialogs, name);
+        window.Add(new Image { Color = Dim });
+        var panel = Ui.Rect(window, "Panel", Ui.Centre, new Vector2(0, 40), panelSize);
+        Ui.Image(panel, panelPicture);
+        panel.LocalScale = Vector3.Zero;
+        window.SetActive(false);
+        return (window, panel);
+    }
+
+    private static SceneObject WinWindow(SceneObject dialogs, GameManager manager)
+    {
+        var (window, panel) = Window(dialogs, "WinWindow", DialogSize, AssetPaths.Dialog);
+        Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(700, 100)), "YOU WIN !", 76, Ui.Cream);
+        Ui.Label(Ui.Rect(panel, "TimeCaption", Ui.Centre, new Vector2(-200, 110), new Vector2(360, 60)), "Time", 46, Ui.Walnut, bold: false);
+        Ui.Label(Ui.Rect(panel, "BestCaption", Ui.Centre, new Vector2(200, 110), new Vector2(360, 60)), "Best time", 46, Ui.Walnut, bold: false);
+        var current = Ui.Label(Ui.Rect(panel, "CurrentTime", Ui.Centre, new Vector2(-200, 20), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
+        var best = Ui.Label(Ui.Rect(panel, "BestTime", Ui.Centre, new Vector2(200, 20), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
+        var controller = new WinController { currentTimeTxt = current, newTimeBest = best, NewGameRequested = manager.RegenBoard };
+        Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.NewGame, shadowed: true, icon: "play");
+
+        var confetti = Ui.Rect(window, "Confetti", Ui.TopCentre, new Vector2(0, 20), new Vector2(10, 10));
+        controller.Confetti = confetti.Add(new ParticleEffect
+        {
+            Sprite = Ui.Sprite(AssetPaths.Confetti),
+            Colors = ConfettiColours,
+            BurstCount = 80,
+            Rate = 45,
+            Lifetime = 4.5f,
+            SpeedMin = 60,
+            SpeedMax = 260,
+            AngleMin = 240,
+            AngleMax = 300,
+            Gravity = new Vector2(0, -260),
+            ParticleSize = 26,
+            EmitArea = new Vector2(1080, 10),
+            MaxParticles = 260,
+            Seed = 11,
+        });
+        confetti.SetActive(false);
+        window.Add(controller);
+        return window;
+    }
+
+    private static SceneObject LoseWindow(SceneObject dialogs, GameManager manager)
+    {
+        var (window, panel) = Window(dialogs, "LoseWindow", DialogSize, AssetPaths.Dialog);
+        Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(700, 100)), "YOU LOSE", 76, Ui.Cream);
+        Ui.Label(Ui.Rect(panel, "Message", Ui.Centre, new Vector2(0, 70), new Vector2(800, 160)), "The computer won this game.\nTry again?", 50, Ui.Walnut, bold: false).Wrap = true;
+        Ui.WideButton(panel, "Restart", "amber", "RESTART", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, manager.Restart, shadowed: true, icon: "restart");
+        return window;
+    }
+
+    private static SceneObject TwoPlayerWindow(SceneObject dialogs, GameManager manager)
+    {
+        var (window, panel) = Window(dialogs, "TwoPlayerWindow", DialogSize, AssetPaths.Dialog);
+        var topLabel = Ui.Label(Ui.Rect(panel, "Top", Ui.Centre, new Vector2(0, 300), new Vector2(700, 100)), "", 76, Ui.Cream);
+        // Black plays from the top: the player across the table reads this one the right way up.
+        topLabel.Rotation = 180;
+        var bottomLabel = Ui.Label(Ui.Rect(panel, "Bottom", Ui.Centre, new Vector2(0, 60), new Vector2(760, 120)), "", 84, Ui.Walnut);
+        var controller = new TowPlayersWindow { Top = topLabel, Bottom = bottomLabel, NewGameRequested = manager.RegenBoard };
+        Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.Hide, shadowed: true, icon: "play");
+        window.Add(controller);
+        return window;
+    }
+
+    private static SceneObject ModeWindow(SceneObject dialogs)
+    {
+        var (window, panel) = Window(dialogs, "NewGameWindow", new Vector2(900, 1312), AssetPaths.Window);
+        Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 583), new Vector2(700, 100)), "NEW GAME", 72, Ui.Cream);
+        var controller = new NewGameWindow();
+        var buttons = new SceneObject[MenuScene.ModeButtons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (mode, text, colour, icon) = MenuScene.ModeButtons[i];
+            var slot = Ui.Rect(panel, "Slot " + mode, Ui.Centre, new Vector2(0, 330 - i * 200), new Vector2(620, 164));
+            var button = Ui.WideButton(slot, "Mode " + mode, colour, text, Ui.Centre, new Vector2(0, NewGameWindow.HiddenHeight), new Vector2(620, 164), Ui.Cream, () => controller.MenuBtns(mode), shadowed: true, icon).Owner;
+            button.Add<MenuButton>();
+            buttons[i] = button;
+        }
+        controller.Btns = buttons;
+        window.Add(controller);
+        return window;
+    }
+
+    private static SceneObject BuildMsgBox()
+    {
+        var box = Ui.Rect(null, "msgBox", Ui.Centre, new Vector2(0, 40), DialogSize);
+        // The box catches the pointer while it is on screen (also while it closes), so that no
+        // tap on it reaches the board underneath.
+        Ui.Image(box, AssetPaths.Dialog).RaycastTarget = true;
+        var group = box.Add(new CanvasGroup());
+        var title = Ui.Label(Ui.Rect(box, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(760, 100)), "", 70, Ui.Cream);
+        var message = Ui.Label(Ui.Rect(box, "Message", Ui.Centre, new Vector2(0, 60), new Vector2(800, 220)), "", 52, Ui.Walnut, bold: false);
+        message.Wrap = true;
+        var msg = new MsgBox { txtTile = title, txtTexMessage = message, groupAlpha = group };
+        msg.btnYes = Ui.WideButton(box, "Yes", "green", "YES", Ui.Centre, new Vector2(-220, -230), new Vector2(400, 120), Ui.Cream, msg.onYesClick, shadowed: true);
+        msg.btnNo = Ui.WideButton(box, "No", "red", "NO", Ui.Centre, new Vector2(220, -230), new Vector2(400, 120), Ui.Cream, msg.onNoClick, shadowed: true);
+        box.Add(msg);
+        return box;
+    }
+}

@@ -1,0 +1,56 @@
+using Checkers.Engine.Storage;
+using Checkers.Persistence;
+
+namespace Checkers.Help;
+
+/// <summary>The help screen's pages in plain words: the rules the settings put in force, the controls, and where files live.</summary>
+public static class HelpText
+{
+    /// <summary>The rules a new game plays with these settings (values outside their range read as the settings screen shows them).</summary>
+    public static string Rules(GameInfo info)
+    {
+        var size = Math.Clamp((int)info.CurrentBoardSize, 0, 2);
+        var squares = 6 + 2 * size;
+        var capture = (GameCaptureType)Math.Clamp((int)info.CurrentCaptureType, 0, 2);
+        var king = (GameKingType)Math.Clamp((int)info.CurrentKingType, 0, 2);
+        var lines = new List<string>
+        {
+            $"Board: {squares} x {squares} squares.",
+            Math.Clamp((int)info.CurrentPlayAsType, 0, 1) == (int)PlayAsType.Red
+                ? "Who opens: you play red and move first against the computer."
+                : "Who opens: you play red and the computer moves first.",
+            capture switch
+            {
+                GameCaptureType.Mandatory => "Capturing: compulsory, and you must take the capture that takes the most pieces.",
+                GameCaptureType.MandatoryChooseAny => "Capturing: compulsory, but you may choose any capture.",
+                _ => "Capturing: optional; you may make a plain move instead.",
+            },
+            info.MenCanCaptureBackward == 1 ? "Men capture forwards and backwards." : "Men capture forwards only.",
+            king switch
+            {
+                GameKingType.NoFlying => "Kings move and capture one square at a time, in all four directions.",
+                GameKingType.FlyingKing => "Kings fly along free diagonals and may land on any free square behind the piece they capture.",
+                _ => "Kings fly along free diagonals but land right behind the piece they capture.",
+            },
+            info.KingPriority != 1 ? "King priority: off."
+                : capture == GameCaptureType.NotMandatory ? "King priority: when a king can capture, the captures of men are not offered."
+                : "King priority: on, but it only counts while capturing is optional.",
+        };
+        return string.Join("\n\n", lines);
+    }
+
+    public const string Controls =
+        "Mouse: click a piece, then the square where its move ends (a multiple capture too); click buttons, switches and lists.\n\n" +
+        "Keyboard on the board: the arrow keys move a cursor over the dark squares, Enter or Space clicks on it, Backspace takes a move back.\n\n" +
+        "Keyboard on the other screens: Tab and Shift+Tab move between controls, Enter or Space uses the one marked, the arrow keys change a list.\n\n" +
+        "Escape: back; it closes a pop-up or a screen, and quits from the menu.\n\n" +
+        "O: saves a screenshot in the data folder.";
+
+    public static string Saves(string settingsFile, string dataRoot, string dataFolder) =>
+        $"Settings: {settingsFile}\n\n" +
+        $"Saved games and screenshots: {dataRoot}\n\n" +
+        $"Stage progress: {dataFolder}";
+
+    /// <summary>Where this run keeps its files.</summary>
+    public static string Saves(KeyValueStore settings) => Saves(settings.FilePath, AppFolders.DataRoot, AppFolders.DataFolder);
+}

@@ -1,9 +1,0 @@
-using Checkers.Engine.Drawing;
-
-namespace Checkers.Screens;
-
-/// <summary>A set of background pictures that the menu and the game screen carry; nothing reads it.</summary>
-public sealed class GameDataManager
-{
-    public Sprite[] Bg { get; set; } = [];
-}

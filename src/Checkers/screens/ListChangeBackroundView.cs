@@ -1,4 +1,0 @@
-namespace Checkers.Screens;
-
-/// <summary>The background picker's list.</summary>
-public sealed class ListChangeBackroundView : SkinListView;
