@@ -33,6 +33,7 @@ internal sealed partial class BitBoard
     private int shiftA;
     private int shiftC;
     private ulong[] rays = [];
+    private int size;
     private ulong redCrown;
     private ulong blackCrown;
     private RuleSet rules = new();
@@ -114,6 +115,7 @@ internal sealed partial class BitBoard
         shiftA = g.Shift[0];
         shiftC = g.Shift[1];
         rays = g.Rays;
+        this.size = size;
         redCrown = g.RedCrown;
         blackCrown = g.BlackCrown;
         RedBits = redBits;
@@ -148,12 +150,36 @@ internal sealed partial class BitBoard
 
     /// <summary>The length of the list <see cref="Generate"/> would give, by the same steps:
     /// capture sequences counted as they are expanded, plain moves from their masks.</summary>
-    public int CountLegal(int player) => Geometry.Size switch
+    public int CountLegal(int player) => size switch
     {
         6 => player == RedSide ? CountLegal<Shape6, RedMoves>() : CountLegal<Shape6, BlackMoves>(),
         8 => player == RedSide ? CountLegal<Shape8, RedMoves>() : CountLegal<Shape8, BlackMoves>(),
         _ => player == RedSide ? CountLegal<Shape10, RedMoves>() : CountLegal<Shape10, BlackMoves>(),
     };
+
+    /// <summary>
+    /// <see cref="CountLegal"/> after each sequence of <paramref name="list"/> (of
+    /// <paramref name="player"/>'s moves), each made and taken back, summed: the last two plies
+    /// of a perft by the list path, with the count compiled for the board and side once.
+    /// </summary>
+    public long CountAfterEach(MoveList list, int player) => size switch
+    {
+        6 => player == RedSide ? CountAfterEach<Shape6, BlackMoves>(list) : CountAfterEach<Shape6, RedMoves>(list),
+        8 => player == RedSide ? CountAfterEach<Shape8, BlackMoves>(list) : CountAfterEach<Shape8, RedMoves>(list),
+        _ => player == RedSide ? CountAfterEach<Shape10, BlackMoves>(list) : CountAfterEach<Shape10, RedMoves>(list),
+    };
+
+    private long CountAfterEach<TShape, TSide>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide
+    {
+        long total = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            Make(list, i);
+            total += CountLegal<TShape, TSide>();
+            Undo();
+        }
+        return total;
+    }
 
     // Compiled per board size and side, with the shifts and the side as constants: the last
     // ply of a perft runs it for every position.
@@ -186,7 +212,12 @@ internal sealed partial class BitBoard
     {
         if (SingleJumps(player, own, them, squares & ~occupied, out var jumps))
         {
+            // One step each: all of a length, so in scan order.
             AddSingleCaptures(jumps, list);
+            if (list.Count <= 16)
+            {
+                return;
+            }
         }
         else
         {
@@ -257,6 +288,7 @@ internal sealed partial class BitBoard
 
     /// <summary>Makes sequence <paramref name="index"/> of a list this generator filled, with
     /// crowning at its end, remembering what <see cref="Undo"/> needs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Make(MoveList list, int index)
     {
         var top = undoTop;
@@ -328,6 +360,7 @@ internal sealed partial class BitBoard
     }
 
     /// <summary>Takes back the latest sequence made with <see cref="Make"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Undo()
     {
         ref var saved = ref undo[--undoTop];

@@ -72,14 +72,7 @@ public static class Perft
         long total = 0;
         if (depth == 2 && !listLastPly)
         {
-            // The loop that runs for every leaf's parent, without a call per child.
-            for (var i = 0; i < list.Count; i++)
-            {
-                board.Make(list, i);
-                total += board.CountLegal(3 - side);
-                board.Undo();
-            }
-            return total;
+            return board.CountAfterEach(list, side);
         }
         for (var i = 0; i < list.Count; i++)
         {
