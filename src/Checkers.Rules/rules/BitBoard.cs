@@ -33,7 +33,7 @@ internal sealed partial class BitBoard
     private int shiftA;
     private int shiftC;
     private ulong[] rays = [];
-    private int size;
+    private int boardSize;
     private ulong redCrown;
     private ulong blackCrown;
     private RuleSet rules = new();
@@ -115,7 +115,7 @@ internal sealed partial class BitBoard
         shiftA = g.Shift[0];
         shiftC = g.Shift[1];
         rays = g.Rays;
-        this.size = size;
+        boardSize = size;
         redCrown = g.RedCrown;
         blackCrown = g.BlackCrown;
         RedBits = redBits;
@@ -150,7 +150,7 @@ internal sealed partial class BitBoard
 
     /// <summary>The length of the list <see cref="Generate"/> would give, by the same steps:
     /// capture sequences counted as they are expanded, plain moves from their masks.</summary>
-    public int CountLegal(int player) => size switch
+    public int CountLegal(int player) => boardSize switch
     {
         6 => player == RedSide ? CountLegal<Shape6, RedMoves>() : CountLegal<Shape6, BlackMoves>(),
         8 => player == RedSide ? CountLegal<Shape8, RedMoves>() : CountLegal<Shape8, BlackMoves>(),
@@ -162,7 +162,7 @@ internal sealed partial class BitBoard
     /// <paramref name="player"/>'s moves), each made and taken back, summed: the last two plies
     /// of a perft by the list path, with the count compiled for the board and side once.
     /// </summary>
-    public long CountAfterEach(MoveList list, int player) => size switch
+    public long CountAfterEach(MoveList list, int player) => boardSize switch
     {
         6 => player == RedSide ? CountAfterEach<Shape6, BlackMoves>(list) : CountAfterEach<Shape6, RedMoves>(list),
         8 => player == RedSide ? CountAfterEach<Shape8, BlackMoves>(list) : CountAfterEach<Shape8, RedMoves>(list),
