@@ -780,46 +780,62 @@ internal sealed partial class BitBoard
             room += BitOperations.PopCount(ownKings) * (rules.flyingKing ? 2 * Geometry.Size : 4);
         }
         list.ReservePlain(room);
+        // Per man its steps in direction order; only men with a step and kings are visited,
+        // in scan order.
+        var pieces = first | second;
+        if (ownKings == 0)
+        {
+            AddMenMoves(pieces, first, firstShift, second, secondShift, list);
+            return;
+        }
+        for (pieces |= ownKings; pieces != 0; pieces &= pieces - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(pieces);
+            var bit = 1UL << s;
+            if ((ownKings & bit) == 0)
+            {
+                AddMenMoves(bit, first, firstShift, second, secondShift, list);
+            }
+            else
+            {
+                AddKingMoves(s, occupied, empty, list);
+            }
+        }
+    }
+
+    /// <summary>The plain steps of the men <paramref name="men"/>, each man's in direction
+    /// order, into the room of <see cref="MoveList.ReservePlain"/>.</summary>
+    private static void AddMenMoves(ulong men, ulong first, int firstShift, ulong second, int secondShift, MoveList list)
+    {
         // The list's arrays and ends in locals, so that they stay in registers while steps are
         // written: each man's step is written always and kept only when it is there, without
         // a branch per step.
         int[] steps = list.Steps, start = list.Start, length = list.Length, ends = list.Ends;
         var captured = list.Captured;
         int at = list.StepCount, count = list.Count;
-        // Per man its steps in direction order; only men with a step and kings are visited,
-        // in scan order.
-        for (var pieces = first | second | ownKings; pieces != 0; pieces &= pieces - 1)
+        for (; men != 0; men &= men - 1)
         {
-            var s = BitOperations.TrailingZeroCount(pieces);
-            if ((ownKings >> s & 1) == 0)
-            {
-                var keep = (int)(first >> s) & 1;
-                steps[at] = s;
-                steps[at + 1] = -1;
-                steps[at + 2] = s + firstShift;
-                start[count] = at;
-                length[count] = 1;
-                captured[count] = 0;
-                ends[count] = s | (s + firstShift) << 8;
-                at += 3 * keep;
-                count += keep;
-                keep = (int)(second >> s) & 1;
-                steps[at] = s;
-                steps[at + 1] = -1;
-                steps[at + 2] = s + secondShift;
-                start[count] = at;
-                length[count] = 1;
-                captured[count] = 0;
-                ends[count] = s | (s + secondShift) << 8;
-                at += 3 * keep;
-                count += keep;
-            }
-            else
-            {
-                (list.StepCount, list.Count) = (at, count);
-                AddKingMoves(s, occupied, empty, list);
-                (at, count) = (list.StepCount, list.Count);
-            }
+            var s = BitOperations.TrailingZeroCount(men);
+            var keep = (int)(first >> s) & 1;
+            steps[at] = s;
+            steps[at + 1] = -1;
+            steps[at + 2] = s + firstShift;
+            start[count] = at;
+            length[count] = 1;
+            captured[count] = 0;
+            ends[count] = s | (s + firstShift) << 8;
+            at += 3 * keep;
+            count += keep;
+            keep = (int)(second >> s) & 1;
+            steps[at] = s;
+            steps[at + 1] = -1;
+            steps[at + 2] = s + secondShift;
+            start[count] = at;
+            length[count] = 1;
+            captured[count] = 0;
+            ends[count] = s | (s + secondShift) << 8;
+            at += 3 * keep;
+            count += keep;
         }
         (list.StepCount, list.Count) = (at, count);
     }
