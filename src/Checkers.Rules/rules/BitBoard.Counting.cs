@@ -353,27 +353,8 @@ internal sealed partial class BitBoard
         {
             return 0;
         }
-        if (!NeedsScanner(candidates, Kings))
-        {
-            var start = capTop;
-            var manDirections = rules.captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
-            for (; candidates != 0; candidates &= candidates - 1)
-            {
-                var s = BitOperations.TrailingZeroCount(candidates);
-                var bit = 1UL << s;
-                CollectJumps(s, bit, (Kings & bit) != 0 ? 15 : manDirections, them, empty | bit, 0, 0);
-            }
-            if (rules.captureMandatoryMaxMen)
-            {
-                KeepLongestCaptures(start);
-            }
-            return capTop - start;
-        }
         var mark = capTop;
-        if (!ExpandCaptures<ToStack>(player, own, them, occupied))
-        {
-            return 0;
-        }
+        ExpandAll<ToStack>(player, own, them, occupied);
         if (rules.captureMandatoryMaxMen)
         {
             KeepLongestCaptures(mark);
@@ -402,12 +383,6 @@ internal sealed partial class BitBoard
         }
         capTop = kept;
     }
-
-    // Flying kings, and king priority where capture is optional, go through the scanner; men
-    // and other kings have the shortcuts below.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool NeedsScanner(ulong candidates, ulong kings) =>
-        (rules.flyingKing && (candidates & kings) != 0) || (rules.kingCapturePriority && !rules.captureMandatory);
 
     /// <summary>How many sequences <see cref="CollectCaptures"/> would keep, without keeping them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
@@ -681,35 +656,6 @@ internal sealed partial class BitBoard
             best = Longer(best, Math.Max(1, LongestJumps(over >> a, directions, them ^ over, empty | over, a, c)) + OneMore);
         }
         return best;
-    }
-
-    // As CountJumps, pushing each complete sequence onto the capture stack.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void CollectJumps(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps)
-    {
-        int a = shiftA, c = shiftC;
-        var mark = capTop;
-        ulong over;
-        if ((directions & 1) != 0 && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
-        {
-            CollectJumps(from, over << a, directions, them ^ over, empty | over, captured | over, steps + 1);
-        }
-        if ((directions & 2) != 0 && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
-        {
-            CollectJumps(from, over << c, directions, them ^ over, empty | over, captured | over, steps + 1);
-        }
-        if ((directions & 4) != 0 && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
-        {
-            CollectJumps(from, over >> c, directions, them ^ over, empty | over, captured | over, steps + 1);
-        }
-        if ((directions & 8) != 0 && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
-        {
-            CollectJumps(from, over >> a, directions, them ^ over, empty | over, captured | over, steps + 1);
-        }
-        if (capTop == mark && steps > 0)
-        {
-            PushCapture(from, BitOperations.TrailingZeroCount(square), captured, steps);
-        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

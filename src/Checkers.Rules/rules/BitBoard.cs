@@ -222,7 +222,7 @@ internal sealed partial class BitBoard
         else
         {
             output = list;
-            ExpandCaptures<ToList>(player, own, them, occupied);
+            ExpandAll<ToList>(player, own, them, occupied);
         }
         list.SortLongerFirst();
         if (rules.captureMandatoryMaxMen && list.Count > 0)
@@ -242,7 +242,7 @@ internal sealed partial class BitBoard
         counted = 0;
         longest = 0;
         atLongest = 0;
-        ExpandCaptures<ToCount>(player, own, them, occupied);
+        ExpandAll<ToCount>(player, own, them, occupied);
         return rules.captureMandatoryMaxMen ? atLongest : counted;
     }
 
@@ -601,6 +601,115 @@ internal sealed partial class BitBoard
         return true;
     }
 
+    /// <summary>
+    /// Every complete capture sequence of the side, in the order of <see cref="ExpandCaptures{TOut}"/>:
+    /// by the scanner where a king flies or a king's capture has priority, else piece by piece
+    /// in scan order from direction masks.
+    /// </summary>
+    private void ExpandAll<TOut>(int player, ulong own, ulong them, ulong occupied) where TOut : struct
+    {
+        var empty = squares & ~occupied;
+        var candidates = CaptureCandidates(player, own, them, empty, Kings);
+        if (NeedsScanner(candidates, Kings))
+        {
+            ExpandCaptures<TOut>(player, own, them, occupied);
+            return;
+        }
+        var manDirections = rules.captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
+        for (; candidates != 0; candidates &= candidates - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(candidates);
+            var bit = 1UL << s;
+            // The piece is off its square while it captures.
+            ExpandStepping<TOut>(s, bit, (Kings & bit) != 0 ? 15 : manDirections, them, empty | bit, 0, 0);
+        }
+    }
+
+    // Flying kings, and king priority where capture is optional, need the scanner; men and
+    // kings that do not fly are followed from masks.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool NeedsScanner(ulong candidates, ulong kings) =>
+        (rules.flyingKing && (candidates & kings) != 0) || (rules.kingCapturePriority && !rules.captureMandatory);
+
+    /// <summary>
+    /// Follows every capture path of a man that captures in <paramref name="directions"/>, or
+    /// a king that does not fly (all four), from <paramref name="square"/> on, depth first in
+    /// direction order as the scanner does; <paramref name="empty"/> includes the square the
+    /// piece left and the pieces it took, which are gone at once. A path that can go no further
+    /// after a capture is one complete sequence, which goes to where <typeparamref name="TOut"/> says.
+    /// </summary>
+    private void ExpandStepping<TOut>(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct
+    {
+        int a = shiftA, c = shiftC;
+        var onward = false;
+        ulong over;
+        if ((directions & 1) != 0 && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
+        {
+            SteppingJump<TOut>(from, over, over << a, directions, them, empty, captured, steps);
+            onward = true;
+        }
+        if ((directions & 2) != 0 && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
+        {
+            SteppingJump<TOut>(from, over, over << c, directions, them, empty, captured, steps);
+            onward = true;
+        }
+        if ((directions & 4) != 0 && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
+        {
+            SteppingJump<TOut>(from, over, over >> c, directions, them, empty, captured, steps);
+            onward = true;
+        }
+        if ((directions & 8) != 0 && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
+        {
+            SteppingJump<TOut>(from, over, over >> a, directions, them, empty, captured, steps);
+            onward = true;
+        }
+        if (!onward && steps > 0)
+        {
+            Complete<TOut>(from, BitOperations.TrailingZeroCount(square), captured, steps);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SteppingJump<TOut>(int from, ulong over, ulong to, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct
+    {
+        if (typeof(TOut) == typeof(ToList))
+        {
+            if (path.Length < 2 * steps + 2)
+            {
+                Array.Resize(ref path, path.Length * 2);
+            }
+            path[2 * steps] = BitOperations.TrailingZeroCount(over);
+            path[2 * steps + 1] = BitOperations.TrailingZeroCount(to);
+        }
+        ExpandStepping<TOut>(from, to, directions, them ^ over, empty | over, captured | over, steps + 1);
+    }
+
+    // A complete capture sequence, to the list, the count or the capture stack.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Complete<TOut>(int from, int square, ulong captured, int steps) where TOut : struct
+    {
+        if (typeof(TOut) == typeof(ToList))
+        {
+            output.AddCaptures(from, path, steps, captured);
+        }
+        else if (typeof(TOut) == typeof(ToCount))
+        {
+            counted++;
+            if (steps > longest)
+            {
+                (longest, atLongest) = (steps, 1);
+            }
+            else if (steps == longest)
+            {
+                atLongest++;
+            }
+        }
+        else
+        {
+            PushCapture(from, square, captured, steps);
+        }
+    }
+
     // Where a complete capture sequence goes: into the list (Generate), into the count
     // (CountLegal), or onto the capture stack (perft).
     private readonly struct ToList;
@@ -623,26 +732,7 @@ internal sealed partial class BitBoard
         var end = jumpTop;
         if (end == mark)
         {
-            if (typeof(TOut) == typeof(ToList))
-            {
-                output.AddCaptures(from, path, steps, captured);
-            }
-            else if (typeof(TOut) == typeof(ToCount))
-            {
-                counted++;
-                if (steps > longest)
-                {
-                    (longest, atLongest) = (steps, 1);
-                }
-                else if (steps == longest)
-                {
-                    atLongest++;
-                }
-            }
-            else
-            {
-                PushCapture(from, square, captured, steps);
-            }
+            Complete<TOut>(from, square, captured, steps);
             return;
         }
         if (path.Length < 2 * steps + 2)
