@@ -4,9 +4,10 @@ using System.Runtime.CompilerServices;
 namespace Assets.Script;
 
 // The perft counter: it makes each sequence as a few word operations on locals and counts
-// the last ply from masks, without lists. Men's captures have shortcuts of their own, which
-// the tests hold to the lists; flying kings, and king priority where capture is optional, go
-// through the scanner that the lists use.
+// the last ply from masks, without lists. The capture sequences it makes come from the
+// generator's expansion; its count of the last ply has shortcuts of its own for men's
+// captures (single ones from direction masks, longer ones by CountJumps and LongestJumps),
+// which the tests hold to the lists.
 internal sealed partial class BitBoard
 {
     // The shift distances of each board size as constants, so that the perft's hot paths are
@@ -343,6 +344,8 @@ internal sealed partial class BitBoard
     private long Below<TShape, TSide, TOther>(ulong red, ulong black, ulong kings, int depth) where TShape : struct, IShape where TSide : struct, ISide where TOther : struct, ISide =>
         depth == 1 ? Count<TShape, TSide>(red, black, kings) : Perft<TShape, TSide, TOther>(red, black, kings, depth);
 
+    /// <summary>The complete capture sequences of the side onto the capture stack, filtered by
+    /// king priority and the most-captures rule; returns how many were kept.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CollectCaptures(int player, ulong own, ulong them)
     {
