@@ -194,7 +194,7 @@ internal sealed partial class BitBoard
         var sequences = 0;
         if (CaptureCandidates(player, own, them, empty, Kings) != 0)
         {
-            sequences = CountCaptureSequences(player, own, them, occupied);
+            sequences = CountCaptureSequences<TShape, TSide>(own, them, occupied);
             if (sequences != 0 && rules.captureMandatory)
             {
                 return sequences;
@@ -210,7 +210,7 @@ internal sealed partial class BitBoard
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void AddCaptures(int player, ulong own, ulong them, ulong occupied, MoveList list)
     {
-        if (SingleJumps(player, own, them, squares & ~occupied, out var jumps))
+        if (SingleJumps(player, own, them, squares & ~occupied, shiftA, shiftC, out var jumps))
         {
             // One step each: all of a length, so in scan order.
             AddSingleCaptures(jumps, list);
@@ -233,9 +233,10 @@ internal sealed partial class BitBoard
 
     // How many sequences AddCaptures would list.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int CountCaptureSequences(int player, ulong own, ulong them, ulong occupied)
+    private int CountCaptureSequences<TShape, TSide>(ulong own, ulong them, ulong occupied) where TShape : struct, IShape where TSide : struct, ISide
     {
-        if (SingleJumps(player, own, them, squares & ~occupied, out var jumps))
+        var player = default(TSide).Red ? RedSide : BlackSide;
+        if (SingleJumps(player, own, them, squares & ~occupied, default(TShape).A, default(TShape).C, out var jumps))
         {
             return jumps.Count;
         }
@@ -517,9 +518,8 @@ internal sealed partial class BitBoard
     /// with a capture are of that kind; the others go through the expansion.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool SingleJumps(int player, ulong own, ulong them, ulong empty, out JumpMasks jumps)
+    private bool SingleJumps(int player, ulong own, ulong them, ulong empty, int a, int c, out JumpMasks jumps)
     {
-        int a = shiftA, c = shiftC;
         // Per direction, the squares from which a piece could jump in it.
         ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
         ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
