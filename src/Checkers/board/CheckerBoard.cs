@@ -60,6 +60,12 @@ public sealed partial class CheckerBoard : Component
 
     public event StoreSnapShotDelegate? StoreSnapshot;
 
+    /// <summary>A click on a piece of the side to move was refused; the text says why.</summary>
+    public event Action<string>? ClickRefused;
+
+    public const string CaptureDueText = "A capture is due: this piece cannot make it.";
+    public const string CannotMoveText = "This piece has no move.";
+
     /// <summary>The frame around the squares; the game manager may resize it.</summary>
     public SpriteRenderer? Border;
 
@@ -143,6 +149,10 @@ public sealed partial class CheckerBoard : Component
 
     /// <summary>A take-back is allowed now.</summary>
     public bool CanUndo { get; private set; }
+
+    /// <summary>A take-back would undo something now: allowed, and two moves there to take back
+    /// (a resumed game has no history before its resumption).</summary>
+    public bool CanTakeBack => CanUndo && logic != null && moveRed + moveBlack >= 2 && logic.Histories.Count >= 2;
 
     /// <summary>A finished search waits to be played.</summary>
     public bool aiMoveReady => aiSearch?.IsReady ?? false;
@@ -251,8 +261,7 @@ public sealed partial class CheckerBoard : Component
     /// <summary>Takes back the last two sequences (the opponent's and the mover's own) on a human turn.</summary>
     public void Undo()
     {
-        // A resumed game has no history before its resumption: nothing there to take back.
-        if (!CanUndo || logic == null || moveRed + moveBlack < 2 || logic.Histories.Count < 2) return;
+        if (!CanTakeBack || logic == null) return;
         logic.Undo(2);
         moveBlack = Math.Max(0, moveBlack - 1);
         moveRed = Math.Max(0, moveRed - 1);

@@ -8,6 +8,7 @@ using Checkers.Engine.UI;
 using Checkers.Persistence;
 using Checkers.Services;
 using Checkers.Shell;
+using Checkers.Widgets;
 
 namespace Checkers.Game;
 
@@ -15,7 +16,9 @@ namespace Checkers.Game;
 /// The game scene's controller: starts the game (the stored one of this difficulty when it can
 /// be used), shows the heads-up display, saves the game at every human turn against the
 /// computer and on the way home, handles the in-game buttons, and resumes or restarts the
-/// game when the settings screen laid over it closes.
+/// game when the settings screen laid over it closes. It owns the game manager on its object
+/// and listens to its events; the manager does not know the screen. The back key answers an
+/// open window as its button does and leaves the game only when none is open.
 /// </summary>
 public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePlay
 {
@@ -76,7 +79,10 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     public Image? AIPieceIcon { get; set; }
 
     /// <summary>Shown once when a save fails; play goes on.</summary>
-    public TextLabel? SaveNotice { get; set; }
+    public NoticeLine? SaveNotice { get; set; }
+
+    /// <summary>Says for a moment why a click on the board did nothing.</summary>
+    public NoticeLine? RefusalNotice { get; set; }
 
     /// <summary>The stored game: the one resumed, then the one written at the latest human turn.</summary>
     public GameProgressUtils.GameSnapshot? snapshot { get; private set; }
@@ -90,7 +96,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     private GameController Controller => GameController.Instance();
 
     /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
-    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
+    public static string SavedStageKey(GameModeType mode) => GameProgressUtils.SavedStageKey(mode);
 
     public void SetGameMode()
     {
@@ -105,7 +111,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         {
             var stage = Controller.PlayingStage;
             var shown = stage >= 0 && !two;
-            StageLabel.Owner.SetActive(shown);
+            // The label sits on its own plate, which shows with it.
+            StageLabel.Owner.Parent?.SetActive(shown);
             if (shown) StageLabel.Text = "Stage " + (stage + 1).ToString(CultureInfo.InvariantCulture);
         }
         OnePlayerUndo?.SetActive(!two);
@@ -200,6 +207,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         SoundController.Instance?.ClickPlaySound();
         onPause();
         Controller.loadScence(ScenceName.Settings, true);
+        Controller.GameUnderSettings = gameManager?.checkerBoard is { IsOver: false };
     }
 
     public void onPause() => gameManager?.pauseGame();
@@ -216,8 +224,17 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         Controller.loadScence(ScenceName.MainMenu, false);
     }
 
-    // Home plays the click itself.
-    public override void OnBackKey() => onHome();
+    /// <summary>The back key answers the window that is open as its button does (a new game,
+    /// the mode window's new game); with none open it goes home, which plays the click itself.</summary>
+    public override void OnBackKey()
+    {
+        var windows = gameManager?.Window ?? [];
+        if (Open(windows, 0)?.Get<WinController>() is { } win) win.NewGame();
+        else if (Open(windows, 1) != null) gameManager!.Restart();
+        else if (Open(windows, 2)?.Get<TowPlayersWindow>() is { } two) two.Hide();
+        else if (Open(windows, 3)?.Get<NewGameWindow>() is { } modes) modes.MenuBtns("");
+        else onHome();
+    }
 
     /// <summary>The settings screen over the game has closed: the same game goes on under the new rule flags, or a new one starts on a new board size.</summary>
     public void onResumeGamePlay(bool shouldRestartGame)
@@ -290,10 +307,21 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     protected override void OnCreate() => instance = this;
 
+    /// <summary>Take-back looks disabled while there is nothing it would take back.</summary>
+    public override void OnFrame()
+    {
+        var can = gameManager?.checkerBoard is { CanTakeBack: true };
+        foreach (var undo in new[] { OnePlayerUndo, TwoPlayerUndo })
+        {
+            if (undo?.Get<Button>() is { } button && button.Interactable != can) button.Interactable = can;
+        }
+    }
+
     protected override void OnStart()
     {
         Fade?.TweenAlpha(0, 3f);
         gameManager = Get<GameManager>();
+        Listen(gameManager);
         SetGameMode();
         StartListenMessage();
         StartGame();
@@ -369,10 +397,22 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
         // and this screen stops trying: a folder that cannot be written stays so for a game.
         saveFailureShown = true;
-        if (SaveNotice == null) return;
-        SaveNotice.Owner.SetActive(true);
-        SaveNotice.Color = SaveNotice.Color with { A = 1 };
-        Owner.Wait(4f, () => SaveNotice.TweenAlpha(0, 1f));
+        SaveNotice?.Show(CannotSaveText);
+    }
+
+    private static SceneObject? Open(SceneObject?[] windows, int i) => i < windows.Length && windows[i] is { ActiveInHierarchy: true } w ? w : null;
+
+    private void Listen(GameManager? manager)
+    {
+        if (manager == null) return;
+        manager.MoveCountChanged += UpdateMoveCountVisually;
+        manager.PieceCountChanged += UpdatePiecestVisually;
+        manager.TurnChanged += UpdateCurrentTurnVisually;
+        manager.SnapshotDue += StoreSnapShot;
+        manager.NewBoardStarting += OnNewBoard;
+        manager.GameOver += OnGameOver;
+        manager.CameraFitted += FitBackground;
+        manager.ClickRefused += why => RefusalNotice?.Show(why);
     }
 
     private void MoveMarkerTo(TextLabel? header)

@@ -6,6 +6,7 @@ using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
 using Checkers.Engine.UI;
 using Checkers.Menu;
+using Checkers.Stages;
 using Checkers.Widgets;
 
 namespace Checkers.Game;
@@ -23,10 +24,7 @@ public static class GameScene
     public const float PlateHeight = 318;
     public const float MarkerHeight = 432;
 
-    /// <summary>The anchor at the middle of the parent.</summary>
-
-    /// <summary>The win, lose and two-player windows' panels and the message box share one size.</summary>
-    private static readonly Vector2 DialogSize = new(960, 760);
+    private static readonly Vector2 DialogSize = Ui.DialogSize;
 
     private static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.6f);
     private static readonly Color[] ConfettiColours =
@@ -34,11 +32,8 @@ public static class GameScene
         new(0.95f, 0.3f, 0.3f), new(1f, 0.8f, 0.2f), new(0.3f, 0.75f, 0.95f), new(0.45f, 0.85f, 0.4f), new(0.95f, 0.55f, 0.85f),
     ];
 
-    public static readonly Template MsgBoxTemplate = new("msgBox", BuildMsgBox);
-
     public static void Build()
     {
-        Resources.AddTemplate(MsgBox.ResourcePath, MsgBoxTemplate);
         // A fresh game scene has no message box open, whatever the last one left behind.
         MsgBox.ResetStatics();
         var camera = new SceneObject("Main Camera", null, new Camera2D { Background = Ui.Night }).Get<Camera2D>()!;
@@ -53,8 +48,11 @@ public static class GameScene
         Ui.RoundButton(canvas, "Settings", "teal", "settings", Ui.TopCentre, new Vector2(430, -115), 150, screen.onePayerSettingClick);
         screen.GameMode = Ui.ShadowedLabel(canvas, "GameMode", Ui.TopCentre, new Vector2(0, -72), new Vector2(560, 84), "", 66, Ui.Cream);
         screen.timeTick = Ui.Label(Ui.Rect(canvas, "Clock", Ui.TopCentre, new Vector2(0, -150), new Vector2(300, 64)), "00:00", 54, Ui.Cream);
-        screen.StageLabel = Ui.Label(Ui.Rect(canvas, "Stage", Ui.TopCentre, new Vector2(0, -216), new Vector2(400, 50)), "", 40, Ui.Cream with { A = 0.85f }, bold: false);
-        screen.StageLabel.Owner.SetActive(false);
+        // On its own plate: the top bar has faded out at this height, leaving the background picture behind it.
+        var stagePlate = Ui.Rect(canvas, "Stage", Ui.TopCentre, new Vector2(0, -218), new Vector2(240, 54));
+        Ui.Plate(stagePlate);
+        screen.StageLabel = Ui.Label(Ui.Rect(stagePlate, "Text", Ui.Centre, Vector2.Zero, new Vector2(220, 46)), "", 40, Ui.Cream, bold: false);
+        stagePlate.SetActive(false);
 
         var player = Plate(canvas, "PlayerPlate", -265, AssetPaths.PieceSkins + "/piece_0");
         var ai = Plate(canvas, "AIPlate", 265, AssetPaths.PieceSkins + "/piece_1");
@@ -72,8 +70,9 @@ public static class GameScene
 
         screen.OnePlayerUndo = Ui.WideButton(canvas, "Undo", "teal", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.onePayerUndoClick, shadowed: true, icon: "undo").Owner;
         screen.TwoPlayerUndo = Ui.WideButton(canvas, "Undo2P", "wood", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.twoPayerUndoClick, shadowed: true, icon: "undo").Owner;
-        screen.SaveNotice = Ui.Label(Ui.Rect(canvas, "SaveNotice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(900, 44)), GamePlayController.CannotSaveText, 34, new Color(1f, 0.75f, 0.6f), bold: false);
-        screen.SaveNotice.Owner.SetActive(false);
+        screen.SaveNotice = NoticeLine.Create(canvas, "SaveNotice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(640, 50), 34);
+        (screen.SaveNotice.ShowSeconds, screen.SaveNotice.FadeSeconds) = (4, 1);
+        screen.RefusalNotice = NoticeLine.Create(canvas, "RefusalNotice", Ui.BottomCentre, new Vector2(0, 1580), new Vector2(860, 64), 38);
 
         screen.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);
 
@@ -82,10 +81,10 @@ public static class GameScene
         msgLayer.Add(new Image { Color = Dim with { A = 0 }, Visible = false });
         manager.cMain = msgLayer;
         screen.cMain = msgLayer;
-        manager.Window[0] = WinWindow(dialogs, manager);
+        manager.Window[0] = WinWindow(dialogs, manager, screen);
         manager.Window[1] = LoseWindow(dialogs, manager);
         manager.Window[2] = TwoPlayerWindow(dialogs, manager);
-        manager.Window[3] = ModeWindow(dialogs);
+        manager.Window[3] = ModeWindow(dialogs, manager, screen);
 
         new SceneObject("GameScreen").Add(manager).Owner.Add(screen);
     }
@@ -113,7 +112,7 @@ public static class GameScene
         return (window, panel);
     }
 
-    private static SceneObject WinWindow(SceneObject dialogs, GameManager manager)
+    private static SceneObject WinWindow(SceneObject dialogs, GameManager manager, GamePlayController screen)
     {
         var (window, panel) = Window(dialogs, "WinWindow", DialogSize, AssetPaths.Dialog);
         Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(700, 100)), "YOU WIN !", 76, Ui.Cream);
@@ -121,8 +120,10 @@ public static class GameScene
         Ui.Label(Ui.Rect(panel, "BestCaption", Ui.Centre, new Vector2(200, 110), new Vector2(360, 60)), "Best time", 46, Ui.Walnut, bold: false);
         var current = Ui.Label(Ui.Rect(panel, "CurrentTime", Ui.Centre, new Vector2(-200, 20), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
         var best = Ui.Label(Ui.Rect(panel, "BestTime", Ui.Centre, new Vector2(200, 20), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
-        var controller = new WinController { currentTimeTxt = current, newTimeBest = best, NewGameRequested = manager.RegenBoard };
-        Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.NewGame, shadowed: true, icon: "play");
+        var controller = new WinController { currentTimeTxt = current, newTimeBest = best, NewGameRequested = manager.RegenBoard, MenuRequested = screen.onHome };
+        controller.StarViews = [.. Enumerable.Range(-1, 3).Select(i => StagesScene.Star(panel, new Vector2(i * 100, 198), 88))];
+        Ui.ShortButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(-210, -220), new Vector2(400, 140), Ui.Cream, controller.NewGame, shadowed: true);
+        Ui.ShortButton(panel, "Menu", "wood", "MENU", Ui.Centre, new Vector2(210, -220), new Vector2(400, 140), Ui.Cream, controller.GoToMenu, shadowed: true);
 
         var confetti = Ui.Rect(window, "Confetti", Ui.TopCentre, new Vector2(0, 20), new Vector2(10, 10));
         controller.Confetti = confetti.Add(new ParticleEffect
@@ -169,11 +170,11 @@ public static class GameScene
         return window;
     }
 
-    private static SceneObject ModeWindow(SceneObject dialogs)
+    private static SceneObject ModeWindow(SceneObject dialogs, GameManager manager, GamePlayController screen)
     {
         var (window, panel) = Window(dialogs, "NewGameWindow", new Vector2(900, 1312), AssetPaths.Window);
         Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 583), new Vector2(700, 100)), "NEW GAME", 72, Ui.Cream);
-        var controller = new NewGameWindow();
+        var controller = new NewGameWindow { ModeChosen = screen.StartModeGame, NewGameRequested = manager.RegenBoard };
         var buttons = new SceneObject[MenuScene.ModeButtons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -187,21 +188,5 @@ public static class GameScene
         window.Add(controller);
         return window;
     }
-
-    private static SceneObject BuildMsgBox()
-    {
-        var box = Ui.Rect(null, "msgBox", Ui.Centre, new Vector2(0, 40), DialogSize);
-        // The box catches the pointer while it is on screen (also while it closes), so that no
-        // tap on it reaches the board underneath.
-        Ui.Image(box, AssetPaths.Dialog).RaycastTarget = true;
-        var group = box.Add(new CanvasGroup());
-        var title = Ui.Label(Ui.Rect(box, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(760, 100)), "", 70, Ui.Cream);
-        var message = Ui.Label(Ui.Rect(box, "Message", Ui.Centre, new Vector2(0, 60), new Vector2(800, 220)), "", 52, Ui.Walnut, bold: false);
-        message.Wrap = true;
-        var msg = new MsgBox { txtTile = title, txtTexMessage = message, groupAlpha = group };
-        msg.btnYes = Ui.WideButton(box, "Yes", "green", "YES", Ui.Centre, new Vector2(-220, -230), new Vector2(400, 120), Ui.Cream, msg.onYesClick, shadowed: true);
-        msg.btnNo = Ui.WideButton(box, "No", "red", "NO", Ui.Centre, new Vector2(220, -230), new Vector2(400, 120), Ui.Cream, msg.onNoClick, shadowed: true);
-        box.Add(msg);
-        return box;
-    }
 }
+

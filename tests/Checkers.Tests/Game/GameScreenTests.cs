@@ -3,6 +3,7 @@ using Checkers.Game;
 using Checkers.Persistence;
 using Checkers.Settings;
 using Checkers.Shell;
+using Checkers.Widgets;
 using Checkers.Tests.Shell;
 using Role = Assets.Script.CheckersLogic.Role;
 
@@ -66,16 +67,19 @@ public sealed class GameScreenTests
     }
 
     [Fact]
-    public void The_clock_starts_at_the_first_selection_and_stands_while_the_settings_are_open()
+    public void The_clock_starts_at_the_first_move_and_stands_while_the_settings_are_open()
     {
         using var game = new GameScreen(GameModeType.EASY, i => i.CurrentPlayAsType = PlayAsType.Black).Open();
-        // The computer opens; the clock waits for the player.
+        // The computer opens; the clock waits for the player, also while a piece is only chosen.
         game.WaitForHumanOrEnd();
         game.Driver.RunSeconds(2);
         Assert.Equal("00:00", game.Text(game.Screen.timeTick));
+        var move = game.Board.legalMoves![0];
+        game.Click(move[0].from.x, move[0].from.y);
+        game.Driver.RunSeconds(2);
+        Assert.Equal("00:00", game.Text(game.Screen.timeTick));
 
-        var from = game.Board.legalMoves![0][0].from;
-        game.Click(from.x, from.y);
+        game.Click(move[^1].to.x, move[^1].to.y);
         game.Driver.RunSeconds(3);
         Assert.Equal("00:03", game.Text(game.Screen.timeTick));
 
@@ -201,7 +205,16 @@ public sealed class GameScreenTests
         game.Driver.RunFrames(3);
         settings = game.Driver.Find<SettingController>()!;
         settings.boardSizeDrop!.Value = (int)GameBoardSizeType.Size10x10;
+        // The game in progress would end: asked first, and NO stays on the screen with nothing saved.
         settings.onResumGame();
+        game.Driver.RunSeconds(0.6f);
+        Assert.NotNull(game.Driver.FindLabel(SettingController.BoardSizeTitle));
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunSeconds(0.5f);
+        Assert.Equal((true, GameBoardSizeType.Size8x8, false), (game.Driver.IsOpen(Catalog.SceneNames.Settings), GameController.Instance().MyGameInfo.CurrentBoardSize, MsgBox.isBoxShowing));
+        settings.onResumGame();
+        game.Driver.RunSeconds(0.6f);
+        MsgBox.Current!.onYesClick();
         game.Driver.RunFrames(3);
         Assert.NotSame(board, game.Board);
         Assert.Equal((10, "Move: 0", "Pieces: 20", "00:00", true), (game.Board.boardSize, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.PieceCountPlayer), game.Text(game.Screen.timeTick), game.Board.isRunning));

@@ -89,18 +89,20 @@ public sealed class MenuTests
         Assert.Equal(ScenceName.MainMenu, GameController.Instance().CurrentSceneName);
     }
 
-    [Fact]
-    public void Two_players_from_the_controller_starts_without_a_click_and_does_not_touch_Mode()
+    [Theory]
+    [InlineData(nameof(MainController.onModeHard), GameModeType.HARD)]
+    [InlineData(nameof(MainController.onMode2Player), GameModeType.TWOPLAYER)]
+    public void The_controllers_mode_handlers_are_the_mode_buttons(string handler, GameModeType mode)
     {
         using var game = new ShellGame();
         game.OpenMenu();
-        game.Settings.SetString(MenuManager.ModeKey, "HARD");
-        game.Driver.Find<MainController>()!.onMode2Player();
+        var controller = game.Driver.Find<MainController>()!;
+        typeof(MainController).GetMethod(handler)!.Invoke(controller, null);
         game.Driver.RunFrames(3);
         Assert.True(game.Driver.IsOpen(SceneNames.Game));
-        Assert.Equal(GameModeType.TWOPLAYER, GameController.Instance().getCurrentMode());
-        Assert.Empty(game.Driver.SoundNames);
-        Assert.Equal("HARD", game.Settings.GetString(MenuManager.ModeKey));
+        Assert.Equal(mode, GameController.Instance().getCurrentMode());
+        Assert.Equal(["click"], game.Driver.SoundNames);
+        Assert.Equal(mode.ToString(), game.Settings.GetString(MenuManager.ModeKey));
     }
 
     [Fact]

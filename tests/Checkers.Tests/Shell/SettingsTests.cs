@@ -157,7 +157,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void The_title_and_stage_buttons_leave_without_saving_and_stages_lead_home_in_two_player_mode()
+    public void The_title_and_stage_buttons_save_as_resume_does_and_stages_lead_home_in_two_player_mode()
     {
         using var game = new ShellGame();
         var s = OpenSettings(game);
@@ -166,13 +166,14 @@ public sealed class SettingsTests
         game.Driver.Tap("MENU");
         game.Driver.RunFrames(3);
         Assert.Equal(["Menu"], Scenes.Open.Select(o => o.Name));
-        Assert.False(game.Settings.HasKey("kKingType"));
-        Assert.Equal(1, GameController.Instance().MyGameInfo.SkinBoard);
+        Assert.Equal(("0", "1"), (StoredSettings(game)["kKingType"], StoredSettings(game)["kSkinBoard"]));
 
         s = OpenAgain(game);
+        s.showHint!.IsOn = false;
         game.Driver.Tap("STAGES");
         game.Driver.RunFrames(3);
         Assert.Equal([SceneNames.Stages], Scenes.Open.Select(o => o.Name));
+        Assert.Equal("0", StoredSettings(game)["kShowHint"]);
 
         game.Driver.Host.MakeCurrent();
         GameController.Instance().loadScence(ScenceName.MainMenu, false);
@@ -368,7 +369,7 @@ public sealed class SettingsTests
     {
         using var game = new ShellGame();
         var s = OpenSettings(game);
-        var order = game.Driver.Find<TabOrder>()!;
+        var order = Scenes.FindAll<TabOrder>().Single(o => o.Controls.Contains(s.playAsDrop));
         game.Driver.PressKey(Key.Tab);
         Assert.Same(s.playAsDrop, order.Focused);
         game.Driver.PressKey(Key.Down);
