@@ -87,7 +87,7 @@ public static class StagesScene
         controller._pageTxt = Ui.ShadowedLabel(canvas, "Counter", Ui.BottomCentre, new Vector2(0, 150), new Vector2(360, 100), "", 72, Ui.Cream, out var counterShadow);
         controller._pageShadow = counterShadow;
 
-        controller.refusal = NoticeLine.Create(canvas, "Refusal", Ui.BottomCentre, new Vector2(0, 230), new Vector2(900, 64), 38);
+        controller.refusal = NoticeLine.Create(canvas, "Refusal", Ui.BottomCentre, new Vector2(0, 257), new Vector2(900, 54), 34);
         // Questions (replacing a saved game) open here, over everything; its image dims the map.
         var popups = Ui.Fill(canvas, "Popups");
         popups.Add(new Image { Color = new Color(0, 0, 0, 0), Visible = false });
