@@ -14,6 +14,7 @@ public static class CommandLine
         new InspectCommand(),
         new FileBenchCommand(),
         new AnalyseCommand(),
+        new PdnCommand(),
     ];
 
     /// <summary>The command for a verb, or null when the arguments start no verb.</summary>

@@ -24,6 +24,7 @@ public static class GameScene
     public const float PlateHeight = 318;
     public const float MarkerHeight = 432;
 
+    /// <summary>The win, lose and two-player windows' panels share one size with the message box.</summary>
     private static readonly Vector2 DialogSize = Ui.DialogSize;
 
     private static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.6f);
