@@ -40,6 +40,7 @@ public sealed class GameManager : Component
         Skin2 = 1,
     }
 
+    // Kept (NAMES.md): the described class-wide instance; the game's classes use the scene's wiring.
     public static GameManager? instnace { get; private set; }
 
     public Template? boardPrefab { get; set; }

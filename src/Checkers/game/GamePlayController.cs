@@ -37,6 +37,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     private TextLabel? latestTarget;
     private bool markerWaiting;
 
+    // Kept (NAMES.md): the described class-wide instance; the game's classes use the scene's wiring.
     public static GamePlayController? instance { get; private set; }
 
     public GameManager? gameManager { get; private set; }

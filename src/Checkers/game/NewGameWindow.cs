@@ -17,6 +17,7 @@ public sealed class NewGameWindow : Component
     /// <summary>Local height of a button that waits below its place.</summary>
     public const float HiddenHeight = -50;
 
+    // Kept (NAMES.md): the described class-wide instance; the game's classes use the scene's wiring.
     public static NewGameWindow? instnace { get; private set; }
 
     public SceneObject[] Btns { get; set; } = [];

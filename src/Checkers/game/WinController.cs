@@ -12,6 +12,7 @@ namespace Checkers.Game;
 /// time of this game and the best time, and the way on: a new game or the menu.</summary>
 public sealed class WinController : Component
 {
+    // Kept (NAMES.md): the described class-wide instance; the game's classes use the scene's wiring.
     public static WinController? instance { get; private set; }
 
     public TextLabel? currentTimeTxt { get; set; }

@@ -28,6 +28,7 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
 
     public GameController GameController => GameController.Instance();
 
+    // Kept (NAMES.md): the described handlers of the buttons, passing on to their one handler.
     public void onModeEasy() => Manager?.MenuBtns(nameof(GameModeType.EASY));
 
     public void onModeMedium() => Manager?.MenuBtns(nameof(GameModeType.MEDIUM));
