@@ -101,11 +101,13 @@ public static class GameScene
         return (header, moves, pieces, icon);
     }
 
-    /// <summary>A window over the whole screen: a dim cover that catches the pointer, and its panel as first child, closed.</summary>
+    /// <summary>A window over the whole screen: a dim cover that catches the pointer, and its panel as
+    /// first child, closed. Its buttons join its tab order, which has the keyboard while it is open.</summary>
     private static (SceneObject Window, SceneObject Panel) Window(SceneObject dialogs, string name, Vector2 panelSize, string panelPicture)
     {
         var window = Ui.Fill(dialogs, name);
         window.Add(new Image { Color = Dim });
+        window.Add(new TabOrder());
         var panel = Ui.Rect(window, "Panel", Ui.Centre, new Vector2(0, 40), panelSize);
         Ui.Image(panel, panelPicture);
         panel.LocalScale = Vector3.Zero;
@@ -123,8 +125,9 @@ public static class GameScene
         var best = Ui.Label(Ui.Rect(panel, "BestTime", Ui.Centre, new Vector2(200, 20), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
         var controller = new WinController { currentTimeTxt = current, newTimeBest = best, NewGameRequested = manager.RegenBoard, MenuRequested = screen.onHome };
         controller.StarViews = [.. Enumerable.Range(-1, 3).Select(i => StagesScene.Star(panel, new Vector2(i * 100, 198), 88))];
-        Ui.ShortButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(-210, -220), new Vector2(400, 140), Ui.Cream, controller.NewGame, shadowed: true);
-        Ui.ShortButton(panel, "Menu", "wood", "MENU", Ui.Centre, new Vector2(210, -220), new Vector2(400, 140), Ui.Cream, controller.GoToMenu, shadowed: true);
+        window.Get<TabOrder>()!.Add(
+            Ui.ShortButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(-210, -220), new Vector2(400, 140), Ui.Cream, controller.NewGame, shadowed: true),
+            Ui.ShortButton(panel, "Menu", "wood", "MENU", Ui.Centre, new Vector2(210, -220), new Vector2(400, 140), Ui.Cream, controller.GoToMenu, shadowed: true));
 
         var confetti = Ui.Rect(window, "Confetti", Ui.TopCentre, new Vector2(0, 20), new Vector2(10, 10));
         controller.Confetti = confetti.Add(new ParticleEffect
@@ -154,7 +157,7 @@ public static class GameScene
         var (window, panel) = Window(dialogs, "LoseWindow", DialogSize, AssetPaths.Dialog);
         Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(700, 100)), "YOU LOSE", 76, Ui.Cream);
         Ui.Label(Ui.Rect(panel, "Message", Ui.Centre, new Vector2(0, 70), new Vector2(800, 160)), "The computer won this game.\nTry again?", 50, Ui.Walnut, bold: false).Wrap = true;
-        Ui.WideButton(panel, "Restart", "amber", "RESTART", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, manager.Restart, shadowed: true, icon: "restart");
+        window.Get<TabOrder>()!.Add(Ui.WideButton(panel, "Restart", "amber", "RESTART", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, manager.Restart, shadowed: true, icon: "restart"));
         return window;
     }
 
@@ -166,7 +169,7 @@ public static class GameScene
         topLabel.Rotation = 180;
         var bottomLabel = Ui.Label(Ui.Rect(panel, "Bottom", Ui.Centre, new Vector2(0, 60), new Vector2(760, 120)), "", 84, Ui.Walnut);
         var controller = new TowPlayersWindow { Top = topLabel, Bottom = bottomLabel, NewGameRequested = manager.RegenBoard };
-        Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.Hide, shadowed: true, icon: "play");
+        window.Get<TabOrder>()!.Add(Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.Hide, shadowed: true, icon: "play"));
         window.Add(controller);
         return window;
     }
@@ -181,9 +184,10 @@ public static class GameScene
         {
             var (mode, text, colour, icon) = MenuScene.ModeButtons[i];
             var slot = Ui.Rect(panel, "Slot " + mode, Ui.Centre, new Vector2(0, 330 - i * 200), new Vector2(620, 164));
-            var button = Ui.WideButton(slot, "Mode " + mode, colour, text, Ui.Centre, new Vector2(0, NewGameWindow.HiddenHeight), new Vector2(620, 164), Ui.Cream, () => controller.MenuBtns(mode), shadowed: true, icon).Owner;
-            button.Add<MenuButton>();
-            buttons[i] = button;
+            var button = Ui.WideButton(slot, "Mode " + mode, colour, text, Ui.Centre, new Vector2(0, NewGameWindow.HiddenHeight), new Vector2(620, 164), Ui.Cream, () => controller.MenuBtns(mode), shadowed: true, icon);
+            window.Get<TabOrder>()!.Add(button);
+            button.Owner.Add<MenuButton>();
+            buttons[i] = button.Owner;
         }
         controller.Btns = buttons;
         window.Add(controller);

@@ -113,7 +113,7 @@ public sealed class GameEndTests
     }
 
     [Fact]
-    public void The_win_window_shows_the_stars_earned_and_its_menu_button_goes_home()
+    public void The_win_window_shows_the_stars_earned_and_its_menu_button_goes_home_also_from_the_keyboard()
     {
         using var game = new GameScreen(GameModeType.MEDIUM);
         // 95 s at MEDIUM: one star.
@@ -124,7 +124,10 @@ public sealed class GameEndTests
         game.Driver.RunSeconds(1);
         var win = game.Manager.Window[0]!.Get<WinController>()!;
         Assert.Equal([true, false, false], win.StarViews.Select(v => v.starFill!.ActiveInHierarchy));
-        game.TapButton("Menu");
+        // From the keyboard: the window's buttons, NEW GAME then MENU.
+        game.Driver.PressKey(Engine.Backend.Key.Tab);
+        game.Driver.PressKey(Engine.Backend.Key.Right);
+        game.Driver.PressKey(Engine.Backend.Key.Enter);
         game.Driver.RunFrames(3);
         Assert.Equal(["Menu"], Engine.Scenes.Open.Select(s => s.Name));
     }
