@@ -463,6 +463,7 @@ public sealed class SettingsTests
     [InlineData("Tab and Shift+Tab")]
     [InlineData("Page Up and Page Down turn the page")]
     [InlineData("Escape: back")]
+    [InlineData("F11 or Alt+Enter: full screen")]
     [InlineData("O: saves a screenshot")]
     public void The_controls_page_names_every_key_the_game_reads(string said) =>
         Assert.Contains(said, HelpText.Controls, StringComparison.Ordinal);
@@ -478,6 +479,7 @@ public sealed class SettingsTests
         var help = game.Driver.Find<HelpScreen>()!;
         Assert.StartsWith("Board: 6 x 6 squares.", help.RulesText!.Text, StringComparison.Ordinal);
         Assert.Contains(game.SettingsFile, help.SavesText!.Text, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(Path.GetDirectoryName(game.SettingsFile)!, "window.txt"), help.SavesText!.Text, StringComparison.Ordinal);
         Assert.Equal([true, false, false], help.Pages.Select(p => p.ActiveInHierarchy));
 
         game.Driver.Tap("FILES");
