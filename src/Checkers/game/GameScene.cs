@@ -119,12 +119,12 @@ public static class GameScene
     {
         var (window, panel) = Window(dialogs, "WinWindow", DialogSize, AssetPaths.Dialog);
         Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(700, 100)), "YOU WIN !", 76, Ui.Cream);
-        Ui.Label(Ui.Rect(panel, "TimeCaption", Ui.Centre, new Vector2(-200, 110), new Vector2(360, 60)), "Time", 46, Ui.Walnut, bold: false);
-        Ui.Label(Ui.Rect(panel, "BestCaption", Ui.Centre, new Vector2(200, 110), new Vector2(360, 60)), "Best time", 46, Ui.Walnut, bold: false);
-        var current = Ui.Label(Ui.Rect(panel, "CurrentTime", Ui.Centre, new Vector2(-200, 20), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
-        var best = Ui.Label(Ui.Rect(panel, "BestTime", Ui.Centre, new Vector2(200, 20), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
+        Ui.Label(Ui.Rect(panel, "TimeCaption", Ui.Centre, new Vector2(-200, 88), new Vector2(360, 60)), "Time", 46, Ui.Walnut, bold: false);
+        Ui.Label(Ui.Rect(panel, "BestCaption", Ui.Centre, new Vector2(200, 88), new Vector2(360, 60)), "Best time", 46, Ui.Walnut, bold: false);
+        var current = Ui.Label(Ui.Rect(panel, "CurrentTime", Ui.Centre, new Vector2(-200, 0), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
+        var best = Ui.Label(Ui.Rect(panel, "BestTime", Ui.Centre, new Vector2(200, 0), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
         var controller = new WinController { currentTimeTxt = current, newTimeBest = best, NewGameRequested = manager.RegenBoard, MenuRequested = screen.onHome };
-        controller.StarViews = [.. Enumerable.Range(-1, 3).Select(i => StagesScene.Star(panel, new Vector2(i * 100, 198), 88))];
+        controller.StarViews = [.. Enumerable.Range(-1, 3).Select(i => StagesScene.Star(panel, new Vector2(i * 92, 166), 72))];
         window.Get<TabOrder>()!.Add(
             Ui.ShortButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(-210, -220), new Vector2(400, 140), Ui.Cream, controller.NewGame, shadowed: true),
             Ui.ShortButton(panel, "Menu", "wood", "MENU", Ui.Centre, new Vector2(210, -220), new Vector2(400, 140), Ui.Cream, controller.GoToMenu, shadowed: true));
