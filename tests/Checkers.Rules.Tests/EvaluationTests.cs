@@ -33,10 +33,10 @@ public class EvaluationTests
                 }
             }
             var other = CheckersLogic.Restore(size, Positions.Rules(flags), turned, logic.BlackPieces, logic.RedPieces, []);
-            var board = Assert.IsType<BitBoard>(OracleTests.Generators(logic).First());
+            var board = OracleTests.Load(logic);
             var weights = board.FlyingKings ? Evaluation.FlyingKings : Evaluation.ShortKings;
             var score = Evaluation.Evaluate(board, (int)Role.RED, weights);
-            var otherBoard = Assert.IsType<BitBoard>(OracleTests.Generators(other).First());
+            var otherBoard = OracleTests.Load(other);
 
             Assert.Equal(score, Evaluation.Evaluate(otherBoard, (int)Role.BLACK, weights));
         }

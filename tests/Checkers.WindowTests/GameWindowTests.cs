@@ -42,7 +42,11 @@ public class GameWindowTests(DisplayFixture fixture)
         app.PressKey("Escape");
         AssertMenu(app.WaitForScreen("menu-again", s => ShowsMenu(s, app), Reaction), app);
 
+        // The game is kept: the back key asks before quitting, and YES (the first answer) quits.
         app.PressKey("Escape");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        app.PressKey("Tab");
+        app.PressKey("Return");
         Assert.Equal(0, app.WaitForExit(Reaction));
         var settings = File.ReadAllLines(Path.Combine(app.ConfigDir, "settings.txt"));
         Assert.Contains("FirstTime=1", settings);
@@ -69,6 +73,30 @@ public class GameWindowTests(DisplayFixture fixture)
         var saved = Path.Combine(AppContext.BaseDirectory, "screenshots", "game-large", "menu-1080x1920.png");
         File.Copy(path, saved, overwrite: true);
 
+        app.PressKey("Escape");
+        Assert.Equal(0, app.WaitForExit(Reaction));
+    }
+
+    [Fact]
+    public void A_menu_at_rest_shows_again_once_a_window_over_it_is_gone_and_fits_a_resized_window()
+    {
+        using var app = AppUnderTest.Start(fixture.Display, Programs.Game, "game-at-rest");
+        app.WaitForWindow(Startup);
+        app.WaitForLine("first-frame", Startup);
+        app.WaitForScreen("menu", s => ShowsMenu(s, app), Reaction);
+        Thread.Sleep(Settle);
+
+        // A window of the same size opens centred over it, as the game's did; at rest the game
+        // draws nothing new, so only showing its last frame again brings the menu back.
+        using (var cover = AppUnderTest.Start(fixture.Display, Programs.EmptyWindow, "game-at-rest-cover"))
+        {
+            cover.WaitForLine("first-frame", Startup);
+            Assert.False(ShowsMenu(app.WaitForScreen("covered", s => !ShowsMenu(s, app), Reaction), app), "the other window covers the menu");
+        }
+        AssertMenu(app.WaitForScreen("uncovered", s => ShowsMenu(s, app), Reaction), app);
+
+        app.Resize(800, 800);
+        AssertMenu(app.WaitForScreen("resized", s => ShowsMenu(s, app), Reaction), app);
         app.PressKey("Escape");
         Assert.Equal(0, app.WaitForExit(Reaction));
     }
