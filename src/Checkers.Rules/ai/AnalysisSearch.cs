@@ -372,7 +372,11 @@ public sealed class AnalysisSearch
             var kingMove = (board.Kings >> list.Steps[list.Start[i]] & 1) != 0;
             board.Make(list, i);
             keys[at + 1] = board.Key ^ SideKey(next);
-            Prefetch(keys[at + 1]);
+            if (depth >= 2)
+            {
+                // Only a child with depth left reads the table; a leaf's line would be wasted.
+                Prefetch(keys[at + 1]);
+            }
             // A capture or a man's move cannot be undone: nothing before it comes again.
             reversibleFrom[at + 1] = captures || !kingMove ? at + 1 : reversibleFrom[at];
             int value;
@@ -530,6 +534,7 @@ public sealed class AnalysisSearch
         return order;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Cell(MoveList list, int index)
     {
         var at = list.Start[index];

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Assets.Script;
@@ -143,7 +142,8 @@ internal static class Evaluation
     /// <summary>The squares the terms look at, per board size.</summary>
     private sealed class Masks
     {
-        private static readonly ConcurrentDictionary<int, Masks> BySize = new();
+        // By board size: a plain array, as a dictionary's look-up cost a share of every evaluation.
+        private static readonly Masks?[] BySize = new Masks?[16];
 
         public readonly int StartPieces;
         public readonly ulong Centre;
@@ -204,6 +204,16 @@ internal static class Evaluation
             }
         }
 
-        public static Masks For(BitGeometry g) => BySize.GetOrAdd(g.Size, static (_, geometry) => new Masks(geometry), g);
+        public static Masks For(BitGeometry g)
+        {
+            // Two threads may both build one; they build the same.
+            var masks = Volatile.Read(ref BySize[g.Size]);
+            if (masks == null)
+            {
+                masks = new Masks(g);
+                Volatile.Write(ref BySize[g.Size], masks);
+            }
+            return masks;
+        }
     }
 }
