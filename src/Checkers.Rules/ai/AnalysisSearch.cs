@@ -36,7 +36,6 @@ public sealed class AnalysisSearch
     private readonly int[] history = new int[3 * 64 * 64];
     private readonly int[] killers = new int[2 * (MaxPly + 1)];
     private readonly MoveList[] lists = new MoveList[MaxPly + 2];
-    private readonly int[][] orders = new int[MaxPly + 1][];
     private readonly int[][] ranks = new int[MaxPly + 1][];
     // Keys of the positions from the oldest one that can still come again up to the current
     // node, and from which index back a position can repeat at each.
@@ -72,7 +71,6 @@ public sealed class AnalysisSearch
         }
         for (var i = 0; i <= MaxPly; i++)
         {
-            orders[i] = new int[64];
             ranks[i] = new int[64];
         }
     }
@@ -359,7 +357,11 @@ public sealed class AnalysisSearch
             }
         }
 
-        var order = Order(player, ply, list, count, hashMove, captures);
+        // The moves are ranked only once the hash move has failed to cut off, and then picked
+        // best first one at a time: most nodes that cut off do so on their first move.
+        var rank = ranks[ply];
+        var ranked = false;
+        var cursor = 0;
         var startAlpha = alpha;
         var best = standPat;
         var bestIndex = -1;
@@ -367,7 +369,29 @@ public sealed class AnalysisSearch
         var pv = beta - alpha > 1;
         for (var k = 0; k < count; k++)
         {
-            var i = order[k];
+            int i;
+            if (k == 0 && hashMove >= 0)
+            {
+                i = hashMove;
+            }
+            else if (captures)
+            {
+                // Captures in list order, the longest first.
+                if (cursor == hashMove)
+                {
+                    cursor++;
+                }
+                i = cursor++;
+            }
+            else
+            {
+                if (!ranked)
+                {
+                    rank = Rank(player, ply, list, count, hashMove);
+                    ranked = true;
+                }
+                i = PickBest(rank, count);
+            }
             var cell = Cell(list, i);
             var kingMove = (board.Kings >> list.Steps[list.Start[i]] & 1) != 0;
             board.Make(list, i);
@@ -480,58 +504,44 @@ public sealed class AnalysisSearch
         return count;
     }
 
-    // The hash move first, then the captures in list order (the longest come first), then the
-    // killers, then the quiet moves by how often they have cut the search off.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int[] Order(int player, int ply, MoveList list, int count, int hashMove, bool captures)
+    // The quiet moves' ranks: the killers, then how often a move has cut the search off; the
+    // hash move, searched already, gets none.
+    private int[] Rank(int player, int ply, MoveList list, int count, int hashMove)
     {
-        if (orders[ply].Length < count)
+        if (ranks[ply].Length < count)
         {
-            orders[ply] = new int[count * 2];
             ranks[ply] = new int[count * 2];
         }
-        var order = orders[ply];
-        var n = 0;
-        if (hashMove >= 0)
-        {
-            order[n++] = hashMove;
-        }
-        if (captures)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                if (i != hashMove)
-                {
-                    order[n++] = i;
-                }
-            }
-            return order;
-        }
-        // Insertion sort by rank, stable, so that equal ranks keep the list's order.
         var rank = ranks[ply];
-        rank[0] = int.MaxValue;
         int first = killers[2 * ply], second = killers[2 * ply + 1];
         var scores = history.AsSpan(player * 4096, 4096);
         for (var i = 0; i < count; i++)
         {
-            if (i == hashMove)
-            {
-                continue;
-            }
             var cell = Cell(list, i);
-            var score = cell + 1 == first ? int.MaxValue - 1 : cell + 1 == second ? int.MaxValue - 2 : scores[cell];
-            var b = n - 1;
-            while (b >= 0 && rank[b] < score)
-            {
-                order[b + 1] = order[b];
-                rank[b + 1] = rank[b];
-                b--;
-            }
-            order[b + 1] = i;
-            rank[b + 1] = score;
-            n++;
+            rank[i] = cell + 1 == first ? int.MaxValue - 1 : cell + 1 == second ? int.MaxValue - 2 : scores[cell];
         }
-        return order;
+        if (hashMove >= 0)
+        {
+            rank[hashMove] = int.MinValue;
+        }
+        return rank;
+    }
+
+    // The highest rank left (the first in list order of equal ones), marked as taken.
+    private static int PickBest(int[] rank, int count)
+    {
+        var best = 0;
+        var top = rank[0];
+        for (var i = 1; i < count; i++)
+        {
+            if (rank[i] > top)
+            {
+                top = rank[i];
+                best = i;
+            }
+        }
+        rank[best] = int.MinValue;
+        return best;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
