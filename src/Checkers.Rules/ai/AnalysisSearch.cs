@@ -30,6 +30,7 @@ public sealed class AnalysisSearch
     private const int MaxGameKeys = 256;
     // What a draw by repetition costs the side to move at the root, in hundredths of a man.
     private const int Contempt = 15;
+    private const int BucketSize = 4;
 
     private readonly BitBoard board = new();
     private readonly Entry[] table;
@@ -44,6 +45,10 @@ public sealed class AnalysisSearch
     private readonly Stopwatch clock = new();
     private int[] weights = Evaluation.ShortKings;
     private Entry spare;
+    // The table in buckets of four entries, each bucket one cache line: the first entry of the
+    // first bucket, and how many buckets less one.
+    private readonly int tableBase;
+    private readonly int bucketMask;
     private int rootKeys;
     private int size;
     private string rules = "";
@@ -64,7 +69,14 @@ public sealed class AnalysisSearch
     public AnalysisSearch(int tableBits = 21)
     {
         // Pinned, so that a node can ask for its children's entries before it visits them.
-        table = GC.AllocateArray<Entry>(1 << Math.Clamp(tableBits, 10, 26), pinned: true);
+        var entries = 1 << Math.Clamp(tableBits, 10, 26);
+        table = GC.AllocateArray<Entry>(entries + BucketSize - 1, pinned: true);
+        unsafe
+        {
+            var address = (long)Unsafe.AsPointer(ref table[0]);
+            tableBase = (int)((64 - (address & 63)) & 63) / 16;
+        }
+        bucketMask = entries / BucketSize - 1;
         for (var i = 0; i < lists.Length; i++)
         {
             lists[i] = new MoveList();
@@ -343,7 +355,7 @@ public sealed class AnalysisSearch
         var hashMove = ply == 0 ? rootFirst : -1;
         // Captures past the nominal depth are few and short: the table (a memory access that
         // costs as much as the node) is for the nodes before them.
-        ref var entry = ref quiet ? ref spare : ref table[(int)(key & (ulong)(table.Length - 1))];
+        ref var entry = ref quiet ? ref spare : ref Find(key);
         if (!quiet && entry.Key == key)
         {
             hashMove = ply == 0 ? rootFirst : entry.Move < count ? entry.Move : -1;
@@ -460,8 +472,10 @@ public sealed class AnalysisSearch
             }
         }
         // Depth first, but a table kept from move to move gives way to the current search.
-        if (!stopped && !quiet && bestIndex >= 0 && (entry.Key == key || entry.Age != age || depth >= entry.Depth || pv))
+        if (!stopped && !quiet && bestIndex >= 0)
         {
+            // The children may have filled the bucket since: look again for the place.
+            entry = ref Victim(key);
             entry.Key = key;
             entry.Score = ToTable(best, ply);
             entry.Depth = (sbyte)Math.Clamp(depth, 0, 127);
@@ -476,13 +490,54 @@ public sealed class AnalysisSearch
     // be searched in full, not a late move to reduce.
     private bool Threatened(int next) => board.HasCapture(next);
 
+    private ref Entry Bucket(ulong key) => ref table[tableBase + ((int)key & bucketMask) * BucketSize];
+
+    // The entry that holds the position, or one whose key does not match.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref Entry Find(ulong key)
+    {
+        ref var bucket = ref Bucket(key);
+        for (var i = 1; i < BucketSize; i++)
+        {
+            if (Unsafe.Add(ref bucket, i).Key == key)
+            {
+                return ref Unsafe.Add(ref bucket, i);
+            }
+        }
+        return ref bucket;
+    }
+
+    // Where to store the position: its own entry, else the bucket's least worth keeping (one an
+    // earlier move left, the shallowest first).
+    private ref Entry Victim(ulong key)
+    {
+        ref var bucket = ref Bucket(key);
+        var victim = 0;
+        var worth = int.MaxValue;
+        for (var i = 0; i < BucketSize; i++)
+        {
+            ref var e = ref Unsafe.Add(ref bucket, i);
+            if (e.Key == key)
+            {
+                return ref e;
+            }
+            var w = (e.Age == age ? 256 : 0) + e.Depth;
+            if (w < worth)
+            {
+                worth = w;
+                victim = i;
+            }
+        }
+        return ref Unsafe.Add(ref bucket, victim);
+    }
+
     // The table is far larger than the caches: start loading the entry while the move is made.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private unsafe void Prefetch(ulong key)
     {
         if (System.Runtime.Intrinsics.X86.Sse.IsSupported)
         {
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(Unsafe.AsPointer(ref table[(int)(key & (ulong)(table.Length - 1))]));
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(Unsafe.AsPointer(ref Bucket(key)));
         }
     }
 
@@ -585,7 +640,7 @@ public sealed class AnalysisSearch
             board.Generate(side, list);
             if (made > 0)
             {
-                ref var entry = ref table[(int)(key & (ulong)(table.Length - 1))];
+                ref var entry = ref Find(key);
                 index = entry.Key == key ? entry.Move : -1;
             }
             if (index < 0 || index >= list.Count || !seen.Add(key))
