@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Assets.Script;
 
@@ -169,20 +170,46 @@ internal sealed partial class BitBoard
         _ => player == RedSide ? CountAfterEach<Shape10, BlackMoves>(list) : CountAfterEach<Shape10, RedMoves>(list),
     };
 
+    // Each sequence is made on the three words alone: the count below reads nothing else, so
+    // the key, the piece counts and the undo stack are left as they are, and the words are put
+    // back from locals. The mover is the side other than TSide.
     private long CountAfterEach<TShape, TSide>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide
     {
+        ulong redBits = RedBits, blackBits = BlackBits, kings = Kings;
+        var moverRed = !default(TSide).Red;
+        var own = moverRed ? redBits : blackBits;
+        var crown = moverRed ? redCrown : blackCrown;
+        var ends = list.Ends.AsSpan(0, list.Count);
+        var captures = list.Captured.AsSpan(0, ends.Length);
         long total = 0;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < ends.Length; i++)
         {
-            Make(list, i);
+            var e = ends[i];
+            var taken = captures[i];
+            int fromBit = e & 63, toBit = e >> 8;
+            ulong from = 1UL << fromBit, to = 1UL << toBit;
+            var moved = (own & ~from) | to;
+            var crowned = ((kings >> fromBit) | (crown >> toBit)) & 1;
+            Kings = (kings & ~taken & ~from) | (crowned << toBit);
+            if (moverRed)
+            {
+                RedBits = moved;
+                BlackBits = blackBits & ~taken;
+            }
+            else
+            {
+                BlackBits = moved;
+                RedBits = redBits & ~taken;
+            }
             total += CountLegal<TShape, TSide>();
-            Undo();
         }
+        (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
         return total;
     }
 
-    // Compiled per board size and side, with the shifts and the side as constants: the last
-    // ply of a perft runs it for every position.
+    // Compiled per board size and side, with the shifts and the side as constants, and inlined
+    // into the loop of CountAfterEach: the last ply of a perft runs it for every position.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CountLegal<TShape, TSide>() where TShape : struct, IShape where TSide : struct, ISide
     {
         var player = default(TSide).Red ? RedSide : BlackSide;
@@ -191,14 +218,20 @@ internal sealed partial class BitBoard
         var them = player == RedSide ? BlackBits : RedBits;
         var occupied = RedBits | BlackBits;
         var empty = squares & ~occupied;
-        var sequences = 0;
-        if (CaptureCandidates(player, own, them, empty, Kings) != 0)
+        // The jump masks answer for most positions at once, none to take among them; the
+        // others are expanded.
+        int sequences;
+        if (SingleJumps(player, own, them, empty, a, c, out var jumps))
         {
-            sequences = CountCaptureSequences<TShape, TSide>(own, them, occupied);
-            if (sequences != 0 && rules.captureMandatory)
-            {
-                return sequences;
-            }
+            sequences = jumps.Count;
+        }
+        else
+        {
+            sequences = CaptureCandidates(player, own, them, empty, Kings) != 0 ? CountExpanded<TSide>(own, them, occupied) : 0;
+        }
+        if (sequences != 0 && rules.captureMandatory)
+        {
+            return sequences;
         }
         var ownKings = own & Kings;
         ManSteps(player, own & ~ownKings, empty, a, c, out var first, out var second, out _, out _);
@@ -231,19 +264,14 @@ internal sealed partial class BitBoard
         }
     }
 
-    // How many sequences AddCaptures would list.
+    // How many sequences AddCaptures would list where the jump masks alone do not say.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int CountCaptureSequences<TShape, TSide>(ulong own, ulong them, ulong occupied) where TShape : struct, IShape where TSide : struct, ISide
+    private int CountExpanded<TSide>(ulong own, ulong them, ulong occupied) where TSide : struct, ISide
     {
-        var player = default(TSide).Red ? RedSide : BlackSide;
-        if (SingleJumps(player, own, them, squares & ~occupied, default(TShape).A, default(TShape).C, out var jumps))
-        {
-            return jumps.Count;
-        }
         counted = 0;
         longest = 0;
         atLongest = 0;
-        ExpandAll<ToCount>(player, own, them, occupied);
+        ExpandAll<ToCount>(default(TSide).Red ? RedSide : BlackSide, own, them, occupied);
         return rules.captureMandatoryMaxMen ? atLongest : counted;
     }
 
@@ -297,58 +325,58 @@ internal sealed partial class BitBoard
         {
             Array.Resize(ref undo, top * 2);
         }
-        ref var saved = ref undo[top];
-        saved.Red = RedBits;
-        saved.Black = BlackBits;
-        saved.Kings = Kings;
-        saved.Key = Key;
+        // The index is below undo.Length (just checked) and below the list's length (the
+        // caller's), so neither array needs its bounds checked again on this hot path.
+        ref var saved = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(undo), top);
+        ulong redBits = RedBits, blackBits = BlackBits, kings = Kings, key = Key;
+        saved.Red = redBits;
+        saved.Black = blackBits;
+        saved.Kings = kings;
+        saved.Key = key;
         saved.Counts = ((long)Red << 32) | (uint)Black;
         undoTop = top + 1;
 
         var ends = list.Ends[index];
-        int fromBit = ends & 63, toBit = ends >> 8;
         var captured = list.Captured[index];
+        int fromBit = ends & 63, toBit = ends >> 8;
+        ulong from = 1UL << fromBit, to = 1UL << toBit;
+        ref var keys = ref MemoryMarshal.GetArrayDataReference(Zobrist.Pieces);
+        var wasKing = (int)(kings >> fromBit) & 1;
+        var red = (redBits & from) != 0;
         if (captured != 0)
         {
-            Take(captured);
+            key = Take(captured, red ? Zobrist.BlackMan : Zobrist.RedMan, key, ref keys);
         }
-        ulong from = 1UL << fromBit, to = 1UL << toBit;
-        var kings = Kings;
-        var wasKing = (int)(kings >> fromBit) & 1;
         int kind, king;
-        if ((RedBits & from) != 0)
+        if (red)
         {
-            RedBits = (RedBits & ~from) | to;
+            RedBits = (redBits & ~from) | to;
             kind = Zobrist.RedMan;
-            king = wasKing | ((to & redCrown) != 0 ? 1 : 0);
+            king = wasKing | (int)(redCrown >> toBit & 1);
         }
         else
         {
-            BlackBits = (BlackBits & ~from) | to;
+            BlackBits = (blackBits & ~from) | to;
             kind = Zobrist.BlackMan;
-            king = wasKing | ((to & blackCrown) != 0 ? 1 : 0);
+            king = wasKing | (int)(blackCrown >> toBit & 1);
         }
-        Kings = (kings & ~from) | (king != 0 ? to : 0);
-        var keys = Zobrist.Pieces;
-        Key ^= keys[(kind + wasKing) * 64 + fromBit] ^ keys[(kind + king) * 64 + toBit];
+        // Kind and king are below 4 together and bits below 64: inside the 256 keys.
+        Kings = (Kings & ~from) | ((ulong)king << toBit);
+        Key = key ^ Unsafe.Add(ref keys, ((kind + wasKing) << 6) + fromBit) ^ Unsafe.Add(ref keys, ((kind + king) << 6) + toBit);
     }
 
-    // Takes the captured pieces off the board, out of the counts and out of the key.
-    private void Take(ulong captured)
+    // Takes the captured pieces (of the given kind, men or kings) off the board and out of the
+    // counts, and returns the key without them.
+    private ulong Take(ulong captured, int kind, ulong key, ref ulong keys)
     {
-        var red = (RedBits & captured) != 0;
-        var kind = red ? Zobrist.RedMan : Zobrist.BlackMan;
-        var keys = Zobrist.Pieces;
         var kings = Kings;
-        var key = Key;
         for (var bits = captured; bits != 0; bits &= bits - 1)
         {
             var bit = BitOperations.TrailingZeroCount(bits);
-            key ^= keys[(kind + (int)((kings >> bit) & 1)) * 64 + bit];
+            key ^= Unsafe.Add(ref keys, ((kind + (int)((kings >> bit) & 1)) << 6) + bit);
         }
-        Key = key;
         Kings = kings & ~captured;
-        if (red)
+        if (kind == Zobrist.RedMan)
         {
             Red -= BitOperations.PopCount(captured);
             RedBits &= ~captured;
@@ -358,6 +386,7 @@ internal sealed partial class BitBoard
             Black -= BitOperations.PopCount(captured);
             BlackBits &= ~captured;
         }
+        return key;
     }
 
     /// <summary>Takes back the latest sequence made with <see cref="Make"/>.</summary>
@@ -537,6 +566,11 @@ internal sealed partial class BitBoard
         jumps.D1 = m1 | k1;
         jumps.D2 = m2 | k2;
         jumps.D3 = m3 | k3;
+        if ((jumps.D0 | jumps.D1 | jumps.D2 | jumps.D3 | flyers) == 0)
+        {
+            // No capture at all.
+            return true;
+        }
         // A piece goes on after its first jump exactly when it could jump from its landing
         // square in one of its directions other than straight back (where the piece just
         // taken lay); the squares it left and took lie only that way, so the masks of the
