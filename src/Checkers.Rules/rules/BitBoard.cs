@@ -170,9 +170,9 @@ internal sealed partial class BitBoard
         _ => player == RedSide ? CountAfterEach<Shape10, BlackMoves>(list) : CountAfterEach<Shape10, RedMoves>(list),
     };
 
-    // Each sequence is made on the three words alone: the count below reads nothing else, so
-    // the key, the piece counts and the undo stack are left as they are, and the words are put
-    // back from locals. The mover is the side other than TSide.
+    // Each sequence is made on the three words alone, in locals: the count below reads nothing
+    // else, so the key, the piece counts and the undo stack are left as they are. The mover is
+    // the side other than TSide.
     private long CountAfterEach<TShape, TSide>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide
     {
         ulong redBits = RedBits, blackBits = BlackBits, kings = Kings;
@@ -190,50 +190,51 @@ internal sealed partial class BitBoard
             ulong from = 1UL << fromBit, to = 1UL << toBit;
             var moved = (own & ~from) | to;
             var crowned = ((kings >> fromBit) | (crown >> toBit)) & 1;
-            Kings = (kings & ~taken & ~from) | (crowned << toBit);
-            if (moverRed)
-            {
-                RedBits = moved;
-                BlackBits = blackBits & ~taken;
-            }
-            else
-            {
-                BlackBits = moved;
-                RedBits = redBits & ~taken;
-            }
-            total += CountLegal<TShape, TSide>();
+            var after = (kings & ~taken & ~from) | (crowned << toBit);
+            total += moverRed
+                ? CountLegal<TShape, TSide>(moved, blackBits & ~taken, after)
+                : CountLegal<TShape, TSide>(redBits & ~taken, moved, after);
         }
         (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
         return total;
     }
 
+    private int CountLegal<TShape, TSide>() where TShape : struct, IShape where TSide : struct, ISide =>
+        CountLegal<TShape, TSide>(RedBits, BlackBits, Kings);
+
     // Compiled per board size and side, with the shifts and the side as constants, and inlined
-    // into the loop of CountAfterEach: the last ply of a perft runs it for every position.
+    // into the loop of CountAfterEach: the last ply of a perft runs it for every position. The
+    // position is given in words; the fields hold it only where a capture is expanded.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int CountLegal<TShape, TSide>() where TShape : struct, IShape where TSide : struct, ISide
+    private int CountLegal<TShape, TSide>(ulong redBits, ulong blackBits, ulong kings) where TShape : struct, IShape where TSide : struct, ISide
     {
         var player = default(TSide).Red ? RedSide : BlackSide;
         int a = default(TShape).A, c = default(TShape).C;
-        var own = player == RedSide ? RedBits : BlackBits;
-        var them = player == RedSide ? BlackBits : RedBits;
-        var occupied = RedBits | BlackBits;
+        var own = player == RedSide ? redBits : blackBits;
+        var them = player == RedSide ? blackBits : redBits;
+        var occupied = redBits | blackBits;
         var empty = squares & ~occupied;
-        // The jump masks answer for most positions at once, none to take among them; the
-        // others are expanded.
+        // The jump masks answer for most positions at once, those without a capture among
+        // them; the others are expanded.
         int sequences;
-        if (SingleJumps(player, own, them, empty, a, c, out var jumps))
+        if (SingleJumps(player, own, them, empty, kings, a, c, out var jumps))
         {
             sequences = jumps.Count;
         }
+        else if (CaptureCandidates(player, own, them, empty, kings) != 0)
+        {
+            (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
+            sequences = CountExpanded<TSide>(own, them, occupied);
+        }
         else
         {
-            sequences = CaptureCandidates(player, own, them, empty, Kings) != 0 ? CountExpanded<TSide>(own, them, occupied) : 0;
+            sequences = 0;
         }
         if (sequences != 0 && rules.captureMandatory)
         {
             return sequences;
         }
-        var ownKings = own & Kings;
+        var ownKings = own & kings;
         ManSteps(player, own & ~ownKings, empty, a, c, out var first, out var second, out _, out _);
         sequences += BitOperations.PopCount(first) + BitOperations.PopCount(second);
         return ownKings == 0 ? sequences : sequences + CountKingMoves(ownKings, occupied);
@@ -243,7 +244,7 @@ internal sealed partial class BitBoard
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void AddCaptures(int player, ulong own, ulong them, ulong occupied, MoveList list)
     {
-        if (SingleJumps(player, own, them, squares & ~occupied, shiftA, shiftC, out var jumps))
+        if (SingleJumps(player, own, them, squares & ~occupied, Kings, shiftA, shiftC, out var jumps))
         {
             // One step each: all of a length, so in scan order.
             AddSingleCaptures(jumps, list);
@@ -547,12 +548,12 @@ internal sealed partial class BitBoard
     /// with a capture are of that kind; the others go through the expansion.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool SingleJumps(int player, ulong own, ulong them, ulong empty, int a, int c, out JumpMasks jumps)
+    private bool SingleJumps(int player, ulong own, ulong them, ulong empty, ulong allKings, int a, int c, out JumpMasks jumps)
     {
         // Per direction, the squares from which a piece could jump in it.
         ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
         ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
-        var ownKings = own & Kings;
+        var ownKings = own & allKings;
         var men = own & ~ownKings;
         var flyers = rules.flyingKing ? ownKings : 0;
         var stepping = ownKings & ~flyers;
@@ -933,31 +934,35 @@ internal sealed partial class BitBoard
     {
         // The list's arrays and ends in locals, so that they stay in registers while steps are
         // written: each man's step is written always and kept only when it is there, without
-        // a branch per step.
-        int[] steps = list.Steps, start = list.Start, length = list.Length, ends = list.Ends;
-        var captured = list.Captured;
+        // a branch per step. ReservePlain made room for every step and the one written past
+        // the end, so the writes go without bounds checks.
+        ref var steps = ref MemoryMarshal.GetArrayDataReference(list.Steps);
+        ref var start = ref MemoryMarshal.GetArrayDataReference(list.Start);
+        ref var length = ref MemoryMarshal.GetArrayDataReference(list.Length);
+        ref var ends = ref MemoryMarshal.GetArrayDataReference(list.Ends);
+        ref var captured = ref MemoryMarshal.GetArrayDataReference(list.Captured);
         int at = list.StepCount, count = list.Count;
         for (; men != 0; men &= men - 1)
         {
             var s = BitOperations.TrailingZeroCount(men);
             var keep = (int)(first >> s) & 1;
-            steps[at] = s;
-            steps[at + 1] = -1;
-            steps[at + 2] = s + firstShift;
-            start[count] = at;
-            length[count] = 1;
-            captured[count] = 0;
-            ends[count] = s | (s + firstShift) << 8;
+            Unsafe.Add(ref steps, at) = s;
+            Unsafe.Add(ref steps, at + 1) = -1;
+            Unsafe.Add(ref steps, at + 2) = s + firstShift;
+            Unsafe.Add(ref start, count) = at;
+            Unsafe.Add(ref length, count) = 1;
+            Unsafe.Add(ref captured, count) = 0;
+            Unsafe.Add(ref ends, count) = s | (s + firstShift) << 8;
             at += 3 * keep;
             count += keep;
             keep = (int)(second >> s) & 1;
-            steps[at] = s;
-            steps[at + 1] = -1;
-            steps[at + 2] = s + secondShift;
-            start[count] = at;
-            length[count] = 1;
-            captured[count] = 0;
-            ends[count] = s | (s + secondShift) << 8;
+            Unsafe.Add(ref steps, at) = s;
+            Unsafe.Add(ref steps, at + 1) = -1;
+            Unsafe.Add(ref steps, at + 2) = s + secondShift;
+            Unsafe.Add(ref start, count) = at;
+            Unsafe.Add(ref length, count) = 1;
+            Unsafe.Add(ref captured, count) = 0;
+            Unsafe.Add(ref ends, count) = s | (s + secondShift) << 8;
             at += 3 * keep;
             count += keep;
         }
