@@ -214,25 +214,14 @@ internal sealed partial class BitBoard
         var them = player == RedSide ? blackBits : redBits;
         var occupied = redBits | blackBits;
         var empty = squares & ~occupied;
-        // The jump masks answer for most positions at once, those without a capture among
-        // them; the others are expanded.
-        int sequences;
-        if (SingleJumps(player, own, them, empty, kings, a, c, out var jumps))
+        var sequences = 0;
+        if (CaptureCandidates(player, own, them, empty, kings) != 0)
         {
-            sequences = jumps.Count;
-        }
-        else if (CaptureCandidates(player, own, them, empty, kings) != 0)
-        {
-            (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
-            sequences = CountExpanded<TSide>(own, them, occupied);
-        }
-        else
-        {
-            sequences = 0;
-        }
-        if (sequences != 0 && rules.captureMandatory)
-        {
-            return sequences;
+            sequences = CountCaptureSequences<TShape, TSide>(redBits, blackBits, kings);
+            if (sequences != 0 && rules.captureMandatory)
+            {
+                return sequences;
+            }
         }
         var ownKings = own & kings;
         ManSteps(player, own & ~ownKings, empty, a, c, out var first, out var second, out _, out _);
@@ -265,14 +254,24 @@ internal sealed partial class BitBoard
         }
     }
 
-    // How many sequences AddCaptures would list where the jump masks alone do not say.
+    // How many sequences AddCaptures would list: most at once from the jump masks, the others
+    // expanded from the fields, which then hold the position.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int CountExpanded<TSide>(ulong own, ulong them, ulong occupied) where TSide : struct, ISide
+    private int CountCaptureSequences<TShape, TSide>(ulong redBits, ulong blackBits, ulong kings) where TShape : struct, IShape where TSide : struct, ISide
     {
+        var player = default(TSide).Red ? RedSide : BlackSide;
+        var own = player == RedSide ? redBits : blackBits;
+        var them = player == RedSide ? blackBits : redBits;
+        var occupied = redBits | blackBits;
+        if (SingleJumps(player, own, them, squares & ~occupied, kings, default(TShape).A, default(TShape).C, out var jumps))
+        {
+            return jumps.Count;
+        }
+        (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
         counted = 0;
         longest = 0;
         atLongest = 0;
-        ExpandAll<ToCount>(default(TSide).Red ? RedSide : BlackSide, own, them, occupied);
+        ExpandAll<ToCount>(player, own, them, occupied);
         return rules.captureMandatoryMaxMen ? atLongest : counted;
     }
 
@@ -567,11 +566,6 @@ internal sealed partial class BitBoard
         jumps.D1 = m1 | k1;
         jumps.D2 = m2 | k2;
         jumps.D3 = m3 | k3;
-        if ((jumps.D0 | jumps.D1 | jumps.D2 | jumps.D3 | flyers) == 0)
-        {
-            // No capture at all.
-            return true;
-        }
         // A piece goes on after its first jump exactly when it could jump from its landing
         // square in one of its directions other than straight back (where the piece just
         // taken lay); the squares it left and took lie only that way, so the masks of the
