@@ -133,6 +133,7 @@ internal sealed partial class BitBoard
 
     /// <summary>The legal sequences of <paramref name="player"/> (1 black, 2 red) into
     /// <paramref name="list"/>, in the order of <see cref="CheckersLogic.GetLegalMoves"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Generate(int player, MoveList list)
     {
         list.Clear(Geometry.X, Geometry.Y);
@@ -173,6 +174,7 @@ internal sealed partial class BitBoard
     // Each sequence is made on the three words alone, in locals: the count below reads nothing
     // else, so the key, the piece counts and the undo stack are left as they are. The mover is
     // the side other than TSide.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long CountAfterEach<TShape, TSide>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide
     {
         ulong redBits = RedBits, blackBits = BlackBits, kings = Kings;
@@ -230,7 +232,7 @@ internal sealed partial class BitBoard
     }
 
     // The capture sequences of the side into the list, longest first, filtered by the rules.
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     private void AddCaptures(int player, ulong own, ulong them, ulong occupied, MoveList list)
     {
         if (SingleJumps(player, own, them, squares & ~occupied, Kings, shiftA, shiftC, out var jumps))
@@ -256,7 +258,7 @@ internal sealed partial class BitBoard
 
     // How many sequences AddCaptures would list: most at once from the jump masks, the others
     // expanded from the fields, which then hold the position.
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     private int CountCaptureSequences<TShape, TSide>(ulong redBits, ulong blackBits, ulong kings) where TShape : struct, IShape where TSide : struct, ISide
     {
         var player = default(TSide).Red ? RedSide : BlackSide;
@@ -667,6 +669,7 @@ internal sealed partial class BitBoard
     /// piece left and the pieces it took, which are gone at once. A path that can go no further
     /// after a capture is one complete sequence, which goes to where <typeparamref name="TOut"/> says.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ExpandStepping<TOut>(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct
     {
         int a = shiftA, c = shiftC;
@@ -886,6 +889,7 @@ internal sealed partial class BitBoard
         firstCount = k;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPlainMoves(int player, ulong own, ulong occupied, MoveList list)
     {
         var empty = squares & ~occupied;
@@ -924,6 +928,7 @@ internal sealed partial class BitBoard
 
     /// <summary>The plain steps of the men <paramref name="men"/>, each man's in direction
     /// order, into the room of <see cref="MoveList.ReservePlain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddMenMoves(ulong men, ulong first, int firstShift, ulong second, int secondShift, MoveList list)
     {
         // The list's arrays and ends in locals, so that they stay in registers while steps are
