@@ -12,6 +12,9 @@ public sealed class Samples(IReadOnlyList<double> values)
 
     public int Count => values.Count;
 
+    /// <summary>The samples in the order they were taken.</summary>
+    public IReadOnlyList<double> Values => values;
+
     private double[] Sorted => sorted ??= values.Order().ToArray();
 
     public double Min => Count == 0 ? 0 : Sorted[0];

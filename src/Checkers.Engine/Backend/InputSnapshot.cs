@@ -16,6 +16,12 @@ public enum Key
     F12,
     Backspace,
     Tab,
+    M,
+    P,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }
 
 /// <summary>

@@ -9,6 +9,7 @@ using Checkers.Engine.UI;
 using Checkers.Persistence;
 using Checkers.Services;
 using Checkers.Shell;
+using Checkers.Widgets;
 using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Game;
@@ -17,7 +18,8 @@ namespace Checkers.Game;
 /// Runs the games of the game scene: turns the settings into a board size, a side and rule
 /// flags, builds each game's board from its template and listens to it, keeps the clock, pauses
 /// and resumes, offers the draw, and at the end records the best time and opens the win, lose
-/// or two-player window. A new game is always a new board.
+/// or two-player window. A new game is always a new board. It knows no screen: the game screen
+/// on the same object listens to its events.
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -30,6 +32,18 @@ public sealed class GameManager : Component
 
     public const string DrawTitle = "Draw Game?";
     public const string DrawMessage = "Do you want to start a new game?";
+    public const string ResignTitle = "Resign?";
+    public const string ResignMessage = "Do you want to give up this game?";
+    public const string OfferTitle = "Draw offered";
+    public const string DeclinedText = "The computer declines the draw.";
+    public const string CannotRecordText = "The game file could not be written";
+
+    /// <summary>The computer accepts a draw when its search finds the position no better for
+    /// itself than this, in hundredths of a man (a tenth of a man: level).</summary>
+    public const int LevelScore = 10;
+
+    /// <summary>How long the computer thinks about a draw offer.</summary>
+    public static readonly TimeSpan OfferThinking = TimeSpan.FromMilliseconds(300);
 
     // Kept (NAMES.md): the described skin numbers; the settings record stores plain ints.
     public enum BoardSkin
@@ -38,6 +52,7 @@ public sealed class GameManager : Component
         Skin2 = 1,
     }
 
+    // Kept (NAMES.md): the described class-wide instance; the game's classes use the scene's wiring.
     public static GameManager? instnace { get; private set; }
 
     public Template? boardPrefab { get; set; }
@@ -68,6 +83,12 @@ public sealed class GameManager : Component
     /// <summary>The one rule object handed to every board.</summary>
     public RuleSet Rules { get; } = new();
 
+    /// <summary>Whether the draw rules end games (the settings' switch).</summary>
+    public bool DrawRulesOn { get; set; } = true;
+
+    /// <summary>The window of a drawn or resigned game.</summary>
+    public ResultWindow? ResultWindow { get; set; }
+
     public CheckerBoard? checkerBoard { get; private set; }
 
     public BoxCollider? boardCollider { get; private set; }
@@ -77,9 +98,6 @@ public sealed class GameManager : Component
     /// <summary>The game clock in seconds.</summary>
     public float GameTime => elapsedTime;
 
-    /// <summary>The game screen on the same object, which shows what the board reports.</summary>
-    private GamePlayController? Screen => Get<GamePlayController>();
-
     private static bool HintsOn => GameController.Instance().MyGameInfo.ShowHint == 1;
 
     private TextLabel? timeLabel;
@@ -87,17 +105,38 @@ public sealed class GameManager : Component
     private bool isTimerRunning;
     private bool isGameStarted;
     private double shownSecond = -1;
+    // The computer's answer to a draw offer: the search, and the board and ply it was asked on.
+    private Task<AnalysisResult>? offerAnswer;
+    private (CheckerBoard Board, int Ply) offerAskedOn;
+
+    /// <summary>The board's counters and turn, passed on for the heads-up display (player, computer).</summary>
+    public event Action<int, int>? MoveCountChanged;
+
+    public event Action<int, int>? PieceCountChanged;
+
+    /// <summary>The side to move: true when it is the player (red; "Player : 1" in a two-player game).</summary>
+    public event Action<bool, bool>? TurnChanged;
+
+    /// <summary>A human turn against the computer begins: the game to store, with its move counts.</summary>
+    public event Action<CheckersLogic, int, int>? SnapshotDue;
+
+    /// <summary>A new board is about to be built in this scene (a restart, another mode).</summary>
+    public event Action? NewBoardStarting;
+
+    /// <summary>The game has ended; the result window opens next.</summary>
+    public event Action? GameOver;
+
+    /// <summary>The camera was fitted to a new board: what lies behind it follows.</summary>
+    public event Action? CameraFitted;
+
+    /// <summary>The board refused a click and says why in a few words.</summary>
+    public event Action<string>? ClickRefused;
+
+    /// <summary>One line for the player: a draw declined, a game file written or not.</summary>
+    public event Action<string>? NoticeRaised;
 
     /// <summary>The mapping from the settings to the six rule flags, used for a new game and for new rules under a running one.</summary>
-    public static void WriteRules(RuleSet rules, GameInfo info)
-    {
-        rules.flyingKing = info.CurrentKingType is GameKingType.FlyingKing or GameKingType.FlyingKingButStop;
-        rules.flyingKingStopAfterCapture = info.CurrentKingType == GameKingType.FlyingKingButStop;
-        rules.captureBackward = info.MenCanCaptureBackward == 1;
-        rules.captureMandatory = info.CurrentCaptureType is GameCaptureType.Mandatory or GameCaptureType.MandatoryChooseAny;
-        rules.captureMandatoryMaxMen = info.CurrentCaptureType == GameCaptureType.Mandatory;
-        rules.kingCapturePriority = info.KingPriority == 1;
-    }
+    public static void WriteRules(RuleSet rules, GameInfo info) => RuleOptions.Of(info).WriteTo(rules);
 
     public void LoadSetting(GameInfo info)
     {
@@ -108,6 +147,7 @@ public sealed class GameManager : Component
         Skin = (BoardSkin)info.SkinId;
         GameMode = info.CurrentMode;
         WriteRules(Rules, info);
+        DrawRulesOn = info.DrawRules == 1;
         PlayAs = info.CurrentPlayAsType == PlayAsType.Red ? Role.RED : Role.BLACK;
     }
 
@@ -115,7 +155,10 @@ public sealed class GameManager : Component
     public void ApplyNewRules(GameInfo info)
     {
         WriteRules(Rules, info);
-        checkerBoard?.ApplyNewRules(Rules);
+        DrawRulesOn = info.DrawRules == 1;
+        if (checkerBoard == null) return;
+        checkerBoard.ApplyNewRules(Rules);
+        checkerBoard.DrawRulesOn = DrawRulesOn;
     }
 
     /// <summary>Builds a board: a stored game when <paramref name="snapshot"/> is given, else a new one.</summary>
@@ -129,6 +172,7 @@ public sealed class GameManager : Component
         Subscribe(board);
         board.Set(GameMode, Rules, PlayAs, snapshot, moveRed, moveBlack);
         board.ShowHint = HintsOn;
+        board.DrawRulesOn = DrawRulesOn;
         boardCollider = myBoard.Get<BoxCollider>();
         var n = BoardSize;
         board.boardSize = n;
@@ -148,13 +192,15 @@ public sealed class GameManager : Component
     {
         Reset();
         LoadSetting(GameController.Instance().MyGameInfo);
-        Screen?.OnNewBoard();
+        NewBoardStarting?.Invoke();
         GenerateBoard(null, 0, 0, 0);
     }
 
     /// <summary>Destroys the current board object only.</summary>
     public void Reset()
     {
+        // An offer's answer still coming belongs to the board that goes.
+        offerAnswer = null;
         // The old board's late events reach nothing (see Subscribe).
         var old = myBoard;
         checkerBoard = null;
@@ -180,35 +226,113 @@ public sealed class GameManager : Component
 
     public void GameStarted() => isGameStarted = true;
 
-    public void UpdateMoveCountVisually(int player, int ai) => Screen?.UpdateMoveCountVisually(player, ai);
+    public void UpdateMoveCountVisually(int player, int ai) => MoveCountChanged?.Invoke(player, ai);
 
-    public void UpdatePieceCountVisually(int player, int ai) => Screen?.UpdatePiecestVisually(player, ai);
+    public void UpdatePieceCountVisually(int player, int ai) => PieceCountChanged?.Invoke(player, ai);
 
     /// <summary>In a two-player game the marker follows the side to move (red is "Player : 1"), also after a take-back.</summary>
     public void UpdateCurrentTurnVisually(bool player, bool AI)
     {
         if (checkerBoard is { gameType: CheckerBoard.GameType.PvP } board) player = board.currentTurn == Role.RED;
-        Screen?.UpdateCurrentTurnVisually(player, AI);
+        TurnChanged?.Invoke(player, AI);
     }
 
-    public void StoreSnapshot(CheckersLogic logic, int moveRed, int moveBlack) => Screen?.StoreSnapShot(logic, moveRed, moveBlack);
+    public void StoreSnapshot(CheckersLogic logic, int moveRed, int moveBlack) => SnapshotDue?.Invoke(logic, moveRed, moveBlack);
 
     /// <summary>The computer only repeats itself: the game stops and the player is asked.</summary>
     public void SuggestDrawGame()
     {
         pauseGame();
         if (cMain == null) return;
-        MsgBox.ShowDialogYesNo(cMain, DrawTitle, DrawMessage, RegenBoard, unpauseGame);
+        // Accepted, the game goes into the record as a draw before the new one starts.
+        MsgBox.ShowDialogYesNo(cMain, DrawTitle, DrawMessage, () =>
+        {
+            RecordGame(GameRecord.Draw);
+            RegenBoard();
+        }, unpauseGame);
     }
+
+    /// <summary>A draw rule ended the game, or both sides agreed to a draw: no stage is won and
+    /// no best time changes.</summary>
+    public void GameDrawn(DrawReason reason)
+    {
+        pauseGame();
+        GameOver?.Invoke();
+        RecordGame(GameRecord.Draw);
+        ResultWindow?.Show("DRAW", DrawText(reason, BoardSize));
+    }
+
+    /// <summary>A side resigned: the other one wins; against the computer it is a loss.</summary>
+    public void Resigned(Role side)
+    {
+        pauseGame();
+        GameOver?.Invoke();
+        var winner = TurnCycle.Opponent(side);
+        RecordGame(GameRecord.WinFor(winner));
+        var message = GameMode == GameModeType.TWOPLAYER
+            ? $"{PlayerName(side)} resigned: {PlayerName(winner)} wins."
+            : "You resigned: the computer wins.";
+        ResultWindow?.Show("RESIGNED", message);
+    }
+
+    /// <summary>Why a game was drawn, in a line.</summary>
+    public static string DrawText(DrawReason reason, int boardSize) => reason switch
+    {
+        DrawReason.Repetition => "The same position came back for the third time, with the same side to move.",
+        DrawReason.NoProgress => $"{(boardSize == 10 ? DrawRules.NoProgressMovesOn10x10 : DrawRules.NoProgressMoves)} moves each with kings only and no capture.",
+        _ => "Both sides agreed to a draw.",
+    };
+
+    /// <summary>The player's resignation, after a confirmation: the side to move in a two-player
+    /// game, red against the computer. Nothing while a move is shown or the game is over.</summary>
+    public void Resign()
+    {
+        var board = checkerBoard;
+        if (board is not { IsOver: false, IsMoving: false } || cMain == null || MsgBox.isBoxShowing) return;
+        var side = GameMode == GameModeType.TWOPLAYER ? board.currentTurn : Role.RED;
+        pauseGame();
+        MsgBox.ShowDialogYesNo(cMain, ResignTitle, ResignMessage, () =>
+        {
+            if (checkerBoard == board && !board.Resign(side)) unpauseGame();
+        }, unpauseGame);
+    }
+
+    /// <summary>
+    /// The player offers a draw on their turn. In a two-player game the other player answers it;
+    /// against the computer its analysis decides, on a worker for a moment: level or worse for
+    /// itself, it accepts, otherwise it declines with a line and the game goes on.
+    /// </summary>
+    public void OfferDraw()
+    {
+        var board = checkerBoard;
+        if (board is not { IsOver: false, IsMoving: false, legalMoves: not null, logic: not null } || offerAnswer != null || cMain == null || MsgBox.isBoxShowing) return;
+        pauseGame();
+        if (GameMode == GameModeType.TWOPLAYER)
+        {
+            var other = PlayerName(TurnCycle.Opponent(board.currentTurn));
+            MsgBox.ShowDialogYesNo(cMain, OfferTitle, $"{other}, do you accept a draw?", () =>
+            {
+                if (checkerBoard == board && !board.AgreeDraw()) unpauseGame();
+            }, unpauseGame);
+            return;
+        }
+        var position = board.logic.Clone();
+        offerAskedOn = (board, board.logic.Histories.Count);
+        offerAnswer = new AnalysisSearch(tableBits: 16).AnalyseAsync(position, Role.RED, new AnalysisLimits { Time = OfferThinking });
+    }
+
+    /// <summary>Whether the computer is thinking about a draw offer.</summary>
+    public bool IsJudgingOffer => offerAnswer != null;
 
     public void EndGame(Role winner)
     {
         pauseGame();
-        Screen?.OnGameOver();
+        RecordGame(GameRecord.WinFor(winner));
+        GameOver?.Invoke();
         if (GameMode == GameModeType.TWOPLAYER)
         {
             Window[2]?.SetActive(true);
-            TowPlayersWindow.instance?.Show((int)winner);
+            Window[2]?.Get<TowPlayersWindow>()?.Show((int)winner);
             return;
         }
         if (winner == Role.RED)
@@ -217,10 +341,15 @@ public sealed class GameManager : Component
             var best = KeepBestTime(time);
             RecordStageWin(GameController.Instance().PlayingStage, elapsedTime);
             Window[0]?.SetActive(true);
-            WinController.instance?.show(best, time);
+            if (Window[0]?.Get<WinController>() is { } win)
+            {
+                win.Stars = GetStarRate(elapsedTime);
+                win.show(best, time);
+            }
             return;
         }
         AdManager.Instance().ShowInt();
+        SoundController.Instance?.PlayLoseSound();
         var lose = Window[1];
         if (lose == null) return;
         lose.SetActive(true);
@@ -282,26 +411,19 @@ public sealed class GameManager : Component
         updateTimeLabel();
     }
 
-    /// <summary>The best time of the mode being played, or the largest int when there is none.</summary>
-    public int GetBestTime()
-    {
-        var info = GameController.Instance().MyGameInfo;
-        return GameMode switch
-        {
-            GameModeType.EASY => info.BestTimeEasy,
-            GameModeType.MEDIUM => info.BestTimeMedium,
-            GameModeType.HARD => info.BestTimeHard,
-            GameModeType.EXPERT => info.BestTimeExpert,
-            _ => int.MaxValue,
-        };
-    }
+    /// <summary>The best time of the mode being played on this board size, or the largest int when there is none.</summary>
+    public int GetBestTime() => GameController.Instance().MyGameInfo.GetBestTime(GameMode, BoardSize);
 
     /// <summary>Stars of a won game by its time in seconds, by the stage store's table for the mode.</summary>
     public int GetStarRate(float seconds) => StageManager.GetStarRate(GameMode, seconds);
 
     protected override void OnCreate() => instnace = this;
 
-    protected override void OnUpdate() => updateTimeCount();
+    protected override void OnUpdate()
+    {
+        updateTimeCount();
+        AnswerOffer();
+    }
 
     protected override void OnDestroy()
     {
@@ -312,6 +434,24 @@ public sealed class GameManager : Component
 
     /// <summary>A stored clock that is not a finite, non-negative number starts from zero.</summary>
     private static float ValidClock(float seconds) => float.IsFinite(seconds) && seconds >= 0 ? seconds : 0;
+
+    /// <summary>The computer's answer to a draw offer, once its search is done, on the board it was asked on.</summary>
+    private void AnswerOffer()
+    {
+        if (offerAnswer is not { IsCompleted: true } answer) return;
+        offerAnswer = null;
+        var (board, ply) = offerAskedOn;
+        offerAskedOn = default;
+        if (checkerBoard != board || board.IsOver || board.logic?.Histories.Count != ply) return;
+        // The score is red's; the computer plays black.
+        var accepted = answer.Status == TaskStatus.RanToCompletion && -answer.Result.Score <= LevelScore;
+        if (accepted && board.AgreeDraw()) return;
+        NoticeRaised?.Invoke(DeclinedText);
+        unpauseGame();
+    }
+
+    /// <summary>How the result windows name a side of a two-player game (red plays from the bottom).</summary>
+    private static string PlayerName(Role side) => side == Role.RED ? "Player 1" : "Player 2";
 
     /// <summary>The board's seven events, each acting only while that board is the current one:
     /// a late event of a board already replaced (a worker's result, a tween's end) reaches nothing.</summary>
@@ -324,6 +464,9 @@ public sealed class GameManager : Component
         board.SuggestDrawGame += () => { if (checkerBoard == board) SuggestDrawGame(); };
         board.StoreSnapshot += (l, r, b) => { if (checkerBoard == board) StoreSnapshot(l, r, b); };
         board.GameStarted += () => { if (checkerBoard == board) GameStarted(); };
+        board.GameDrawn += r => { if (checkerBoard == board) GameDrawn(r); };
+        board.Resigned += s => { if (checkerBoard == board) Resigned(s); };
+        board.ClickRefused += why => { if (checkerBoard == board) ClickRefused?.Invoke(why); };
     }
 
     /// <summary>Stores a win's time when it beats the mode's best; returns the best time now kept.</summary>
@@ -338,20 +481,38 @@ public sealed class GameManager : Component
     private void SetBestTime(int time)
     {
         var info = GameController.Instance().MyGameInfo;
-        switch (GameMode)
-        {
-            case GameModeType.EASY: info.BestTimeEasy = time; break;
-            case GameModeType.MEDIUM: info.BestTimeMedium = time; break;
-            case GameModeType.HARD: info.BestTimeHard = time; break;
-            case GameModeType.EXPERT: info.BestTimeExpert = time; break;
-        }
+        info.SetBestTime(GameMode, BoardSize, time);
         info.SaveData();
+    }
+
+    /// <summary>
+    /// Writes the game of the current board as a game file in the games folder, with
+    /// <paramref name="result"/> (<see cref="GameRecord.Unfinished"/> for a game going on);
+    /// says on screen where, or that it could not be written (the file layer prints its line).
+    /// </summary>
+    public bool RecordGame(string result)
+    {
+        var cycle = checkerBoard?.Cycle;
+        if (cycle == null) return false;
+        var record = GameRecord.FromHistory(cycle.Logic, cycle.FirstToMove);
+        record.Result = result;
+        record.Event = GameMode == GameModeType.TWOPLAYER ? "Two players" : $"Against the computer, {GameMode}";
+        record.White = GameMode == GameModeType.TWOPLAYER ? PlayerName(Role.RED) : "Player";
+        record.Black = GameMode == GameModeType.TWOPLAYER ? PlayerName(Role.BLACK) : $"Computer ({GameMode})";
+        record.Date = DateOnly.FromDateTime(DateTime.Now);
+        if (GameRecordFiles.Save(record, DateTime.Now, out var path))
+        {
+            if (result == GameRecord.Unfinished) NoticeRaised?.Invoke("Game saved: " + Path.GetFileName(path));
+            return true;
+        }
+        NoticeRaised?.Invoke(CannotRecordText);
+        return false;
     }
 
     private void OpenNewGameWindow()
     {
         Window[3]?.SetActive(true);
-        NewGameWindow.instnace?.Show();
+        Window[3]?.Get<NewGameWindow>()?.Show();
     }
 
     private void AdjustBoard()
@@ -371,7 +532,7 @@ public sealed class GameManager : Component
         cam.OrthographicSize = boardSize / BoardWidthShare / Camera2D.Aspect * 0.5f;
         var lift = (BoardCentreHeight - Canvas.Height / 2) / cam.PixelsPerUnit;
         cam.Owner.Position = new Vector3(boardPosition.X, boardPosition.Y - lift, cam.Owner.Position.Z);
-        Screen?.FitBackground();
+        CameraFitted?.Invoke();
     }
 
     private void updateTimeLabel()

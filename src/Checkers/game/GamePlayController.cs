@@ -1,13 +1,18 @@
 using System.Globalization;
 using System.Numerics;
 using Assets.Script;
+using Checkers.Board;
 using Checkers.Engine;
+using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
+using Checkers.Engine.Input;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Persistence;
 using Checkers.Services;
 using Checkers.Shell;
+using static Assets.Script.CheckersLogic;
+using Checkers.Widgets;
 
 namespace Checkers.Game;
 
@@ -15,7 +20,9 @@ namespace Checkers.Game;
 /// The game scene's controller: starts the game (the stored one of this difficulty when it can
 /// be used), shows the heads-up display, saves the game at every human turn against the
 /// computer and on the way home, handles the in-game buttons, and resumes or restarts the
-/// game when the settings screen laid over it closes.
+/// game when the settings screen laid over it closes. It owns the game manager on its object
+/// and listens to its events; the manager does not know the screen. The back key answers an
+/// open window as its button does and leaves the game only when none is open.
 /// </summary>
 public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePlay
 {
@@ -34,6 +41,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     private TextLabel? latestTarget;
     private bool markerWaiting;
 
+    // Kept (NAMES.md): the described class-wide instance; the game's classes use the scene's wiring.
     public static GamePlayController? instance { get; private set; }
 
     public GameManager? gameManager { get; private set; }
@@ -75,22 +83,31 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public Image? AIPieceIcon { get; set; }
 
-    /// <summary>Shown once when a save fails; play goes on.</summary>
-    public TextLabel? SaveNotice { get; set; }
+    /// <summary>One line over the take-back button for a few seconds: a save that failed, a
+    /// draw the computer declined, a game file written or not; play goes on.</summary>
+    public NoticeLine? Notice { get; set; }
+
+    /// <summary>Says for a moment why a click on the board did nothing.</summary>
+    public NoticeLine? RefusalNotice { get; set; }
+
+    /// <summary>The move list panel (closed until the MOVES button or M opens it).</summary>
+    public MoveList? Moves { get; set; }
 
     /// <summary>The stored game: the one resumed, then the one written at the latest human turn.</summary>
     public GameProgressUtils.GameSnapshot? snapshot { get; private set; }
 
-    /// <summary>Writes a snapshot and says whether it was written; the persistence layer's save by default.</summary>
-    public Func<GameProgressUtils.GameSnapshot, int, bool> SaveSnapshot { get; set; } = GameProgressUtils.SaveSnapshot;
+    /// <summary>Writes a snapshot and says whether it was written (or is on its way); by default
+    /// the persistence layer's save on its own thread, which keeps the disk off the frame.</summary>
+    public Func<GameProgressUtils.GameSnapshot, int, bool> SaveSnapshot { get; set; } = GameProgressUtils.SaveSnapshotInBackground;
 
     /// <summary>The header the marker stands at now (null before the first turn).</summary>
     public TextLabel? MarkedHeader { get; private set; }
 
     private GameController Controller => GameController.Instance();
 
-    /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
-    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The settings entry naming the stage a difficulty's stored game plays, for files that
+    /// do not name it in their level field.</summary>
+    public static string SavedStageKey(GameModeType mode) => GameProgressUtils.SavedStageKey(mode);
 
     public void SetGameMode()
     {
@@ -105,7 +122,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         {
             var stage = Controller.PlayingStage;
             var shown = stage >= 0 && !two;
-            StageLabel.Owner.SetActive(shown);
+            // The label sits on its own plate, which shows with it.
+            StageLabel.Owner.Parent?.SetActive(shown);
             if (shown) StageLabel.Text = "Stage " + (stage + 1).ToString(CultureInfo.InvariantCulture);
         }
         OnePlayerUndo?.SetActive(!two);
@@ -184,7 +202,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         {
             gameMode = gameManager.GameMode,
             gameTime = gameManager.GameTime,
-            logic = logic.Clone(),
+            // With the history, so that a resumed game can be taken back and shows its moves.
+            logic = GameProgressUtils.Storable(logic),
             moveRed = moveRed,
             moveBlack = moveBlack,
         };
@@ -200,6 +219,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         SoundController.Instance?.ClickPlaySound();
         onPause();
         Controller.loadScence(ScenceName.Settings, true);
+        Controller.GameUnderSettings = gameManager?.checkerBoard is { IsOver: false };
     }
 
     public void onPause() => gameManager?.pauseGame();
@@ -217,8 +237,58 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         Controller.loadScence(ScenceName.MainMenu, false);
     }
 
-    // Home plays the click itself.
-    public override void OnBackKey() => onHome();
+    /// <summary>The back key closes an open move list, answers the window that is open as its
+    /// button does (a new game, the mode window's new game); with none open it goes home, which
+    /// plays the click itself.</summary>
+    public override void OnBackKey()
+    {
+        var windows = gameManager?.Window ?? [];
+        if (Moves is { IsOpen: true }) Moves.Toggle();
+        else if (Open(windows, 0)?.Get<WinController>() is { } win) win.NewGame();
+        else if (Open(windows, 1) != null) gameManager!.Restart();
+        else if (Open(windows, 2)?.Get<TowPlayersWindow>() is { } two) two.Hide();
+        else if (Open(windows, 3)?.Get<NewGameWindow>() is { } modes) modes.MenuBtns("");
+        else if (gameManager?.ResultWindow is { Owner.ActiveInHierarchy: true } result) result.Hide();
+        else onHome();
+    }
+
+    /// <summary>M opens and closes the move list; P saves the game so far as a game file (not
+    /// while the settings screen lies over the game, nor once the game is over).</summary>
+    public override void OnFrame()
+    {
+        // TAKE BACK looks disabled while there is nothing to take back.
+        var can = gameManager?.checkerBoard is { CanTakeBack: true };
+        foreach (var undo in new[] { OnePlayerUndo, TwoPlayerUndo })
+        {
+            if (undo?.Get<Button>() is { } button && button.Interactable != can) button.Interactable = can;
+        }
+        // A save on its own thread that failed is said here, once, as one that fails at once.
+        if (GameProgressUtils.TakeSaveFailures() > 0 && !saveFailureShown) SaveFailed();
+        if (Controller.CurrentSceneName == ScenceName.Settings) return;
+        if (PlayerInput.KeyPressed(Key.M)) onMovesClick();
+        if (PlayerInput.KeyPressed(Key.P) && gameManager?.checkerBoard is { IsOver: false }) onSaveGameClick();
+    }
+
+    public void onMovesClick() => Moves?.Toggle();
+
+    public void onOfferDrawClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.OfferDraw();
+    }
+
+    public void onResignClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.Resign();
+    }
+
+    /// <summary>Saves the game so far in the games folder; the notice says where, or that it could not.</summary>
+    public void onSaveGameClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.RecordGame(GameRecord.Unfinished);
+    }
 
     /// <summary>The settings screen over the game has closed: the same game goes on under the new rule flags, or a new one starts on a new board size.</summary>
     public void onResumeGamePlay(bool shouldRestartGame)
@@ -291,10 +361,12 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     protected override void OnCreate() => instance = this;
 
+    /// <summary>Take-back looks disabled while there is nothing it would take back.</summary>
     protected override void OnStart()
     {
         Fade?.TweenAlpha(0, 3f);
         gameManager = Get<GameManager>();
+        Listen(gameManager);
         SetGameMode();
         StartListenMessage();
         StartGame();
@@ -307,6 +379,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         // Leaving by any way but home (the settings screen's MENU or STAGES, closing the
         // window) keeps the clock reached too.
         if (!leftHome) SaveCurrentSnapshot();
+        // Leaving the game (or quitting) waits for its saves: none is lost on the way out.
+        GameProgressUtils.WaitForSaves();
         EndListenMessage();
         if (instance == this) instance = null;
     }
@@ -317,7 +391,15 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     private GameProgressUtils.GameSnapshot? ResumableGame(GameModeType mode, int boardSize)
     {
         var stored = GameProgressUtils.LoadSnapShot((int)mode);
-        return stored != null && Usable(stored, mode, boardSize) && OfPlayingStage(mode) ? stored : null;
+        if (stored == null || !Usable(stored, mode, boardSize) || !OfPlayingStage(mode, stored)) return null;
+        // A resumed game starts with the player (red) to move.
+        var problem = HistoryCheck.Problem(stored.logic!, Role.RED, stored.moveRed, stored.moveBlack);
+        if (problem != null)
+        {
+            Console.WriteLine($"The saved {mode} game's history does not agree with its board ({problem}); the game goes on from its position without it.");
+            stored.logic!.Histories.Clear();
+        }
+        return stored;
     }
 
     /// <summary>A stored game is resumed only at its own difficulty and on the board size of the settings.</summary>
@@ -339,14 +421,18 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     /// <summary>A stored game is resumed only for the stage it was played at. One stored before
     /// its stage was noted, or played or resumed outside the stages (a stage file that cannot
     /// be read gives none), is resumed as it is.</summary>
-    private bool OfPlayingStage(GameModeType mode)
+    private bool OfPlayingStage(GameModeType mode, GameProgressUtils.GameSnapshot stored)
     {
         var playing = Controller.PlayingStage;
-        var stage = App.Settings.GetInt(SavedStageKey(mode), playing);
+        var stage = StageOf(stored) ?? App.Settings.GetInt(SavedStageKey(mode), playing);
         if (stage == playing || stage < 0 || playing < 0) return true;
         Console.WriteLine($"The saved {mode} game plays stage {stage + 1}, not stage {playing + 1}; a new game starts.");
         return false;
     }
+
+    /// <summary>The stage a stored game plays, from its level field (the stage from 1), or
+    /// null when the file names none (0: written before the field was used, or outside the stages).</summary>
+    private static int? StageOf(GameProgressUtils.GameSnapshot stored) => stored.level > 0 ? stored.level - 1 : null;
 
     // Both take-back buttons: the board refuses a take-back that is not allowed now.
     private void TakeBack()
@@ -362,18 +448,43 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     {
         if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER || snapshot == null || saveFailureShown) return;
         snapshot.gameTime = gameManager.GameTime;
+        // The stage goes into the same file, so a crash can never part the game from its stage.
+        var stage = Controller.PlayingStage;
+        snapshot.level = stage >= 0 ? stage + 1 : 0;
         if (SaveSnapshot(snapshot, (int)gameManager.GameMode))
         {
-            App.Settings.SetInt(SavedStageKey(gameManager.GameMode), Controller.PlayingStage);
+            // For a game outside the stages, whose file names none (as files written before did).
+            App.Settings.SetInt(SavedStageKey(gameManager.GameMode), stage);
             return;
         }
-        // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
-        // and this screen stops trying: a folder that cannot be written stays so for a game.
+        SaveFailed();
+    }
+
+    // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
+    // and this screen stops trying: a folder that cannot be written stays so for a game.
+    private void SaveFailed()
+    {
         saveFailureShown = true;
-        if (SaveNotice == null) return;
-        SaveNotice.Owner.SetActive(true);
-        SaveNotice.Color = SaveNotice.Color with { A = 1 };
-        Owner.Wait(4f, () => SaveNotice.TweenAlpha(0, 1f));
+        Notice?.Show(CannotSaveText);
+    }
+
+    /// <summary>Shows one line over the take-back button for a few seconds.</summary>
+    public void ShowNotice(string text) => Notice?.Show(text);
+
+    private static SceneObject? Open(SceneObject?[] windows, int i) => i < windows.Length && windows[i] is { ActiveInHierarchy: true } w ? w : null;
+
+    private void Listen(GameManager? manager)
+    {
+        if (manager == null) return;
+        manager.MoveCountChanged += UpdateMoveCountVisually;
+        manager.PieceCountChanged += UpdatePiecestVisually;
+        manager.TurnChanged += UpdateCurrentTurnVisually;
+        manager.SnapshotDue += StoreSnapShot;
+        manager.NewBoardStarting += OnNewBoard;
+        manager.GameOver += OnGameOver;
+        manager.CameraFitted += FitBackground;
+        manager.ClickRefused += why => RefusalNotice?.Show(why);
+        manager.NoticeRaised += ShowNotice;
     }
 
     private void MoveMarkerTo(TextLabel? header)
