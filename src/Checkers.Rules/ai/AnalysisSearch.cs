@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using static Assets.Script.CheckersLogic;
 
 namespace Assets.Script;
@@ -15,7 +16,7 @@ namespace Assets.Script;
 /// table (a new instance, or after <see cref="NewGame"/>). One search at a time per instance;
 /// <see cref="AnalyseAsync"/> runs it off the caller's thread.
 /// </summary>
-public sealed class AnalysisSearch
+public sealed unsafe class AnalysisSearch
 {
     /// <summary>The score of a won position, less one per ply to the end.</summary>
     public const int Win = 1_000_000;
@@ -33,7 +34,8 @@ public sealed class AnalysisSearch
     private const int BucketSize = 4;
 
     private readonly BitBoard board = new();
-    private readonly Entry[] table;
+    private readonly Entry* table;
+    private readonly nuint tableBytes;
     private readonly int[] history = new int[3 * 64 * 64];
     private readonly int[] killers = new int[2 * (MaxPly + 1)];
     private readonly MoveList[] lists = new MoveList[MaxPly + 2];
@@ -45,9 +47,7 @@ public sealed class AnalysisSearch
     private readonly Stopwatch clock = new();
     private int[] weights = Evaluation.ShortKings;
     private Entry spare;
-    // The table in buckets of four entries, each bucket one cache line: the first entry of the
-    // first bucket, and how many buckets less one.
-    private readonly int tableBase;
+    // The table is in buckets of four entries, each bucket one cache line: how many less one.
     private readonly int bucketMask;
     private int rootKeys;
     private int size;
@@ -72,14 +72,11 @@ public sealed class AnalysisSearch
     /// <param name="tableBits">The transposition table holds 2^tableBits entries of 16 bytes.</param>
     public AnalysisSearch(int tableBits = 21)
     {
-        // Pinned, so that a node can ask for its children's entries before it visits them.
+        // Unmanaged and aligned, so that a bucket is a cache line and a node can ask for its
+        // children's entries before it visits them.
         var entries = 1 << Math.Clamp(tableBits, 10, 26);
-        table = GC.AllocateArray<Entry>(entries + BucketSize - 1, pinned: true);
-        unsafe
-        {
-            var address = (long)Unsafe.AsPointer(ref table[0]);
-            tableBase = (int)((64 - (address & 63)) & 63) / 16;
-        }
+        tableBytes = (nuint)entries * (nuint)sizeof(Entry);
+        table = (Entry*)TableMemory.Allocate(tableBytes);
         bucketMask = entries / BucketSize - 1;
         for (var i = 0; i < lists.Length; i++)
         {
@@ -90,6 +87,8 @@ public sealed class AnalysisSearch
             ranks[i] = new int[64];
         }
     }
+
+    ~AnalysisSearch() => TableMemory.Free(table);
 
     /// <summary>
     /// Scores the leaves by material alone, as the levels do (their evaluation, from the side
@@ -114,7 +113,7 @@ public sealed class AnalysisSearch
 
     private void Forget()
     {
-        Array.Clear(table);
+        NativeMemory.Clear(table, tableBytes);
         Array.Clear(history);
         Array.Clear(killers);
         age = 0;
@@ -496,7 +495,8 @@ public sealed class AnalysisSearch
     // be searched in full, not a late move to reduce.
     private bool Threatened(int next) => board.HasCapture(next);
 
-    private ref Entry Bucket(ulong key) => ref table[tableBase + ((int)key & bucketMask) * BucketSize];
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref Entry Bucket(ulong key) => ref table[((int)key & bucketMask) * BucketSize];
 
     // The entry that holds the position, or one whose key does not match.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -543,7 +543,7 @@ public sealed class AnalysisSearch
     {
         if (System.Runtime.Intrinsics.X86.Sse.IsSupported)
         {
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(Unsafe.AsPointer(ref Bucket(key)));
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(&table[((int)key & bucketMask) * BucketSize]);
         }
     }
 
