@@ -54,10 +54,6 @@ public sealed unsafe class AnalysisSearch
     private string rules = "";
     private byte age;
     private bool material;
-    // From which move in the list a quiet move is reduced by one ply, and by two at enough depth.
-    private int lateMove;
-    private int veryLateMove;
-    private int veryLateDepth;
     private long nodes;
     private long nodeLimit;
     private long timeLimitTicks;
@@ -168,8 +164,6 @@ public sealed unsafe class AnalysisSearch
         }
         weights = board.FlyingKings ? Evaluation.FlyingKings : Evaluation.ShortKings;
         material = MaterialOnly;
-        // On 10 x 10 the lists are longer and the good moves fewer among them: reduce sooner.
-        (lateMove, veryLateMove, veryLateDepth) = size >= 10 ? (2, 6, 5) : (3, 8, 6);
         age = (byte)((age + 1) & 63);
         for (var i = 0; i < history.Length; i++)
         {
@@ -427,8 +421,8 @@ public sealed unsafe class AnalysisSearch
             }
             else
             {
-                var reduction = depth >= 3 && !captures && k >= lateMove && cell + 1 != killers[2 * ply] && cell + 1 != killers[2 * ply + 1] && !Threatened(next)
-                    ? (k >= veryLateMove && depth >= veryLateDepth ? 2 : 1) : 0;
+                var reduction = depth >= 3 && !captures && k >= 3 && cell + 1 != killers[2 * ply] && cell + 1 != killers[2 * ply + 1] && !Threatened(next)
+                    ? (k >= 8 && depth >= 6 ? 2 : 1) : 0;
                 value = -Search(next, depth - 1 - reduction, ply + 1, -alpha - 1, -alpha);
                 if (value > alpha && reduction > 0)
                 {
