@@ -46,7 +46,7 @@ public static class FramesBenchmark
             var c = CultureInfo.InvariantCulture;
             if (isGame)
             {
-                var autoplay = new GameAutoplay(backend, (int)mode);
+                var autoplay = new GameAutoplay(backend, GameAutoplay.HumanLevel(mode));
                 // The autoplay decides its clicks before each frame, untimed: it is the player.
                 var played = host.MeasureFrames(options.Frames!.Value, _ => autoplay.BeforeFrame());
                 var board = GameManager.instnace?.BoardSize;

@@ -6,6 +6,7 @@ using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
 using Checkers.Engine.UI;
 using Checkers.Game;
+using Checkers.Persistence;
 using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Commands;
@@ -22,6 +23,15 @@ namespace Checkers.Commands;
 /// </summary>
 public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 400)
 {
+    /// <summary>The level that plays the human's side against <paramref name="mode"/>: the same
+    /// one, EXPERT against MASTER (which has no level of that search), MEDIUM for two players.</summary>
+    public static int HumanLevel(GameModeType mode) => mode switch
+    {
+        GameModeType.TWOPLAYER => 1,
+        GameModeType.MASTER => 3,
+        _ => Math.Clamp((int)mode, 0, 3),
+    };
+
     private readonly Queue<Action> clicks = new();
     private readonly List<double> waits = [];
     private readonly List<long> pickups = [];

@@ -291,6 +291,7 @@ public sealed class GameManager : Component
             GameModeType.MEDIUM => info.BestTimeMedium,
             GameModeType.HARD => info.BestTimeHard,
             GameModeType.EXPERT => info.BestTimeExpert,
+            GameModeType.MASTER => info.BestTimeMaster,
             _ => int.MaxValue,
         };
     }
@@ -343,6 +344,7 @@ public sealed class GameManager : Component
             case GameModeType.MEDIUM: info.BestTimeMedium = time; break;
             case GameModeType.HARD: info.BestTimeHard = time; break;
             case GameModeType.EXPERT: info.BestTimeExpert = time; break;
+            case GameModeType.MASTER: info.BestTimeMaster = time; break;
         }
         info.SaveData();
     }

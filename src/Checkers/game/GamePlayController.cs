@@ -90,7 +90,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     private GameController Controller => GameController.Instance();
 
     /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
-    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
+    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + (Difficulty.FileIndex(mode) ?? -1).ToString(CultureInfo.InvariantCulture);
 
     public void SetGameMode()
     {
@@ -119,8 +119,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         if (gameManager == null) return;
         var info = Controller.MyGameInfo;
         gameManager.LoadSetting(info);
-        // Two-player games are never stored.
-        var stored = info.CurrentMode == GameModeType.TWOPLAYER ? null : ResumableGame(info.CurrentMode, gameManager.BoardSize);
+        var stored = ResumableGame(info.CurrentMode, gameManager.BoardSize);
         snapshot = stored;
         if (stored == null)
         {
@@ -276,8 +275,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     internal void OnGameOver()
     {
         snapshot = null;
-        if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER) return;
-        GameProgressUtils.DeleteSnapshot((int)gameManager.GameMode);
+        if (gameManager != null && Difficulty.FileIndex(gameManager.GameMode) is { } file) GameProgressUtils.DeleteSnapshot(file);
     }
 
     /// <summary>Called by the manager before it builds a new game in this scene.</summary>
@@ -312,10 +310,11 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     internal static void ResetStatics() => instance = null;
 
-    /// <summary>The stored game of <paramref name="mode"/> when it can be resumed here, else null.</summary>
+    /// <summary>The stored game of <paramref name="mode"/> when it can be resumed here, else null (two-player games are never stored).</summary>
     private GameProgressUtils.GameSnapshot? ResumableGame(GameModeType mode, int boardSize)
     {
-        var stored = GameProgressUtils.LoadSnapShot((int)mode);
+        if (Difficulty.FileIndex(mode) is not { } file) return null;
+        var stored = GameProgressUtils.LoadSnapShot(file);
         return stored != null && Usable(stored, mode, boardSize) && OfPlayingStage(mode) ? stored : null;
     }
 
@@ -359,9 +358,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private void SaveCurrentSnapshot()
     {
-        if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER || snapshot == null || saveFailureShown) return;
+        if (gameManager == null || Difficulty.FileIndex(gameManager.GameMode) is not { } file || snapshot == null || saveFailureShown) return;
         snapshot.gameTime = gameManager.GameTime;
-        if (SaveSnapshot(snapshot, (int)gameManager.GameMode))
+        if (SaveSnapshot(snapshot, file))
         {
             App.Settings.SetInt(SavedStageKey(gameManager.GameMode), Controller.PlayingStage);
             return;

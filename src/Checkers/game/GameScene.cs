@@ -28,6 +28,9 @@ public static class GameScene
     /// <summary>The win, lose and two-player windows' panels and the message box share one size.</summary>
     private static readonly Vector2 DialogSize = new(960, 760);
 
+    /// <summary>The mode window's buttons: the menu's six, a little smaller, fit under its title.</summary>
+    private static readonly Vector2 ModeButtonSize = new(560, 148);
+
     private static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.6f);
     private static readonly Color[] ConfettiColours =
     [
@@ -178,8 +181,8 @@ public static class GameScene
         for (var i = 0; i < buttons.Length; i++)
         {
             var (mode, text, colour, icon) = MenuScene.ModeButtons[i];
-            var slot = Ui.Rect(panel, "Slot " + mode, Ui.Centre, new Vector2(0, 330 - i * 200), new Vector2(620, 164));
-            var button = Ui.WideButton(slot, "Mode " + mode, colour, text, Ui.Centre, new Vector2(0, NewGameWindow.HiddenHeight), new Vector2(620, 164), Ui.Cream, () => controller.MenuBtns(mode), shadowed: true, icon).Owner;
+            var slot = Ui.Rect(panel, "Slot " + mode, Ui.Centre, new Vector2(0, 380 - i * 180), ModeButtonSize);
+            var button = Ui.WideButton(slot, "Mode " + mode, colour, text, Ui.Centre, new Vector2(0, NewGameWindow.HiddenHeight), ModeButtonSize, Ui.Cream, () => controller.MenuBtns(mode), shadowed: true, icon).Owner;
             button.Add<MenuButton>();
             buttons[i] = button;
         }

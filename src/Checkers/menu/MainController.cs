@@ -25,6 +25,8 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
 
     public void onModeExpert() => PickMode(GameModeType.EXPERT);
 
+    public void onModeMaster() => PickMode(GameModeType.MASTER);
+
     /// <summary>The two-player mode starts without the click.</summary>
     public void onMode2Player()
     {

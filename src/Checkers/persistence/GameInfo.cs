@@ -12,6 +12,12 @@ public sealed class GameInfo
 {
     public const int NoBestTime = int.MaxValue;
 
+    /// <summary>MASTER's think time a move, in milliseconds, when none (or one not offered) is stored.</summary>
+    public const int DefaultMasterTime = 1000;
+
+    /// <summary>The think times the settings screen offers for MASTER, in milliseconds.</summary>
+    public static readonly IReadOnlyList<int> MasterTimes = [1000, 2000, 5000];
+
     /// <summary>Mode of the next game; chosen in the menu and never stored with the record.</summary>
     public GameModeType CurrentMode { get; set; }
 
@@ -47,7 +53,16 @@ public sealed class GameInfo
 
     public int BestTimeExpert { get; set; }
 
-    /// <summary>Fills the sixteen stored properties from the settings store; <see cref="CurrentMode"/> is left alone.</summary>
+    public int BestTimeMaster { get; set; }
+
+    /// <summary>How long the computer thinks a move at MASTER, in milliseconds, as stored; play reads <see cref="MasterThinkTime"/>.</summary>
+    public int MasterTime { get; set; }
+
+    /// <summary>The stored think time when the settings screen offers it, else the default: a
+    /// hand-edited zero or hour would cheapen or stall every move.</summary>
+    public int MasterThinkTime => MasterTimes.Contains(MasterTime) ? MasterTime : DefaultMasterTime;
+
+    /// <summary>Fills the stored properties from the settings store; <see cref="CurrentMode"/> is left alone.</summary>
     public void LoadData()
     {
         CurrentPlayAsType = (PlayAsType)Read("kPlayAs", 0);
@@ -66,9 +81,11 @@ public sealed class GameInfo
         BestTimeMedium = Read("kBestTimeMedium", NoBestTime);
         BestTimeHard = Read("kBestTimeHard", NoBestTime);
         BestTimeExpert = Read("kBestTimeExpert", NoBestTime);
+        BestTimeMaster = Read("kBestTimeMaster", NoBestTime);
+        MasterTime = Read("kMasterTime", DefaultMasterTime);
     }
 
-    /// <summary>Writes the sixteen stored properties to the settings store and flushes it to disk;
+    /// <summary>Writes the stored properties to the settings store and flushes it to disk;
     /// false (with one line on standard output) when the file could not be written.</summary>
     public bool SaveData()
     {
@@ -88,6 +105,8 @@ public sealed class GameInfo
         Write("kBestTimeMedium", BestTimeMedium);
         Write("kBestTimeHard", BestTimeHard);
         Write("kBestTimeExpert", BestTimeExpert);
+        Write("kBestTimeMaster", BestTimeMaster);
+        Write("kMasterTime", MasterTime);
         return App.Settings.Flush();
     }
 

@@ -334,6 +334,7 @@ public sealed class SettingController : GameSceneBase
         info.BestTimeMedium = ValidBestTime(info.BestTimeMedium);
         info.BestTimeHard = ValidBestTime(info.BestTimeHard);
         info.BestTimeExpert = ValidBestTime(info.BestTimeExpert);
+        info.BestTimeMaster = ValidBestTime(info.BestTimeMaster);
         info.SaveData();
     }
 

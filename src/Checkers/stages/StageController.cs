@@ -87,11 +87,12 @@ public sealed class StageController : GameSceneBase
         GameModeType.MEDIUM => "MEDIUM",
         GameModeType.HARD => "HARD",
         GameModeType.EXPERT => "EXPERT",
+        GameModeType.MASTER => "MASTER",
         _ => "EASY",
     };
 
     /// <summary>The difficulty whose stages the map shows for a mode.</summary>
-    public static GameModeType MapModeOf(GameModeType mode) => mode is >= GameModeType.EASY and <= GameModeType.EXPERT ? mode : GameModeType.EASY;
+    public static GameModeType MapModeOf(GameModeType mode) => Difficulty.IsLevel(mode) ? mode : GameModeType.EASY;
 
     /// <summary>The text of the notice for a difficulty whose file could not be read.</summary>
     public static string UnreadableNotice(GameModeType mode) => $"The {getTitleByMode(mode)} progress could not be read; its file is left as it was.";
