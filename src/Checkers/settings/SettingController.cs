@@ -39,6 +39,9 @@ public sealed class SettingController : GameSceneBase
 
     public Dropdown? kingDrop { get; set; }
 
+    /// <summary>How long the computer thinks a move at MASTER.</summary>
+    public Dropdown? masterTimeDrop { get; set; }
+
     public Dropdown? skinBoardDrop { get; set; }
 
     public Dropdown? skinPlayerDrop { get; set; }
@@ -79,6 +82,7 @@ public sealed class SettingController : GameSceneBase
         Fill(ruleDrop, Labels.RuleValues, (int)info.CurrentRule);
         Fill(captureDrop, Labels.CaptureValues, (int)info.CurrentCaptureType);
         Fill(kingDrop, Labels.KingValues, (int)info.CurrentKingType);
+        Fill(masterTimeDrop, Labels.MasterTimeValues, GameInfo.MasterTimes.ToList().IndexOf(info.MasterThinkTime));
         menCapture?.SetIsOnWithoutNotify(info.MenCanCaptureBackward > 0);
         kingPriority?.SetIsOnWithoutNotify(info.KingPriority > 0);
         showHint?.SetIsOnWithoutNotify(info.ShowHint > 0);
@@ -89,6 +93,7 @@ public sealed class SettingController : GameSceneBase
 
         skinBoardDrop?.OnValueChanged.Add(_ => onSkinBoardChange());
         playAsDrop?.OnValueChanged.Add(_ => OnPlayAsValueChange());
+        masterTimeDrop?.OnValueChanged.Add(_ => Click());
         boardSizeDrop?.OnValueChanged.Add(_ => OnBoardSizeValueChange());
         ruleDrop?.OnValueChanged.Add(onRuleChanged);
         captureDrop?.OnValueChanged.Add(_ => OnCaptureValueChange());
@@ -322,6 +327,7 @@ public sealed class SettingController : GameSceneBase
         info.CurrentRule = (GameRuleType)labels.getRuleIndex(SelectedText(ruleDrop));
         info.CurrentCaptureType = (GameCaptureType)labels.getCaptureIndex(SelectedText(captureDrop));
         info.CurrentKingType = (GameKingType)labels.getKingIndex(SelectedText(kingDrop));
+        info.MasterTime = masterTimeDrop == null ? info.MasterThinkTime : GameInfo.MasterTimes[labels.getMasterTimeIndex(SelectedText(masterTimeDrop))];
         info.MenCanCaptureBackward = menCapture?.IsOn == true ? 1 : 0;
         info.ShowHint = showHint?.IsOn == true ? 1 : 0;
         info.SkinId = backgroundIndex;

@@ -74,7 +74,8 @@ public sealed class GameEndTests
         Assert.Equal(77_000, GameController.Instance().MyGameInfo.BestTimeEasy);
 
         game.TapButton("Restart");
-        game.Driver.RunSeconds(1.5f);
+        // The lose panel shrinks, the window grows, and its sixth button rises for 1.05 s.
+        game.Driver.RunSeconds(2);
         Assert.False(lose.ActiveInHierarchy);
         var window = NewGameWindow.instnace!;
         Assert.True(window.Owner.ActiveInHierarchy);
