@@ -12,30 +12,21 @@ public sealed partial class CheckerBoard
     /// <summary>One slide step and one capture take this long.</summary>
     public const float StepSeconds = 0.4f;
 
+    // The view on each square, and the views off the board by colour (the one parked last on
+    // top, so a take-back brings back the very view its capture removed). Kept in step with
+    // the game at every move, capture and take-back.
+    private Piece?[,] views = new Piece?[0, 0];
+    private readonly Stack<Piece> parkedRed = new();
+    private readonly Stack<Piece> parkedBlack = new();
+
     /// <summary>The view standing for a square, or null.</summary>
-    public Piece? getPiece(int x, int y)
-    {
-        var target = new Square(x, y);
-        var n = Math.Min(redPieces.Count, blackPieces.Count);
-        for (var i = 0; i < n; i++)
-        {
-            if (redPieces[i].currentPosOnBoard == target) return redPieces[i];
-            if (blackPieces[i].currentPosOnBoard == target) return blackPieces[i];
-        }
-        return null;
-    }
+    public Piece? getPiece(int x, int y) => OnBoard(x, y) ? views[x, y] : null;
 
     /// <summary>Plays a sequence already made in the game: the slide, then the captures one per step.</summary>
     private void AnimateMove(List<CheckersMove> sequence)
     {
-        var mover = getPiece(sequence[0].from.x, sequence[0].from.y);
-        var path = new List<Vector3>(sequence.Count);
-        var captured = new List<Position>();
-        foreach (var step in sequence)
-        {
-            path.Add(SquareToLocal(step.to));
-            if (step.IsJump()) captured.Add(step.killedPieces);
-        }
+        var from = sequence[0].from;
+        var mover = getPiece(from.x, from.y);
         if (mover == null)
         {
             // The views have drifted from the game (they never should); redraw from it and go on.
@@ -43,24 +34,91 @@ public sealed partial class CheckerBoard
             EndMove();
             return;
         }
+        views[from.x, from.y] = null;
+        var path = new List<Vector3>(sequence.Count);
+        foreach (var step in sequence) path.Add(SquareToLocal(step.to));
+        // The sequence's own record names the captured pieces, in capture order.
+        var shrink = new Sequence();
+        var any = false;
+        foreach (var killed in logic!.Histories[^1].killedPieces)
+        {
+            var tween = CaptureTween(killed);
+            if (tween == null) continue;
+            shrink.Then(tween);
+            any = true;
+        }
+        if (any) shrink.OnClock(TweenClock.Normal);
         mover.SetSortingOrder(Piece.MovingOrder);
         var last = sequence[^1].to;
+        views[last.x, last.y] = mover;
         mover.currentPosOnBoard = new Square(last.x, last.y);
-
-        if (captured.Count > 0)
-        {
-            var shrink = new Sequence();
-            var any = false;
-            foreach (var square in captured)
-            {
-                var tween = CaptureTween(square.x, square.y);
-                if (tween == null) continue;
-                shrink.Then(tween);
-                any = true;
-            }
-            if (any) shrink.OnClock(TweenClock.Normal);
-        }
         MoveAlongPath(mover, path, () => AnimationDone(mover));
+    }
+
+    /// <summary>Puts back the views of sequences taken back (the newest first): each mover to
+    /// its start, uncrowned when the sequence crowned it, and each captured piece's view.</summary>
+    private void TakeBackViews(IReadOnlyList<HistoryMove> records)
+    {
+        FinishCaptures();
+        foreach (var record in records)
+        {
+            var mover = getPiece(record.to.x, record.to.y);
+            if (mover == null)
+            {
+                SyncPiecesWithLogic();
+                return;
+            }
+            views[record.to.x, record.to.y] = null;
+            if (record.turnedKingAfterMove) mover.UncrownKing();
+            Stand(mover, record.from.x, record.from.y);
+            // In reverse, so that each square gets back the view its capture parked.
+            for (var i = record.killedPieces.Count - 1; i >= 0; i--)
+            {
+                var killed = record.killedPieces[i];
+                if (!ParkedOf(killed.role).TryPop(out var view))
+                {
+                    SyncPiecesWithLogic();
+                    return;
+                }
+                view.kingIcon?.SetActive(killed.role is Role.KING_RED or Role.KING_BLACK);
+                Stand(view, killed.position.x, killed.position.y);
+            }
+        }
+    }
+
+    /// <summary>Redraws every view from the game: all parked, then one per piece, each side's
+    /// views taken in list order, kings crowned without sound.</summary>
+    private void SyncPiecesWithLogic()
+    {
+        FinishCaptures();
+        var position = logic!;
+        views = new Piece?[boardSize, boardSize];
+        parkedRed.Clear();
+        parkedBlack.Clear();
+        int nextRed = 0, nextBlack = 0;
+        for (var y = 0; y < boardSize; y++)
+        {
+            for (var x = 0; x < boardSize; x++)
+            {
+                var role = position.PieceAt(x, y);
+                Piece? view = null;
+                if (role is Role.RED or Role.KING_RED && nextRed < redPieces.Count) view = redPieces[nextRed++];
+                else if (role is Role.BLACK or Role.KING_BLACK && nextBlack < blackPieces.Count) view = blackPieces[nextBlack++];
+                if (view == null) continue;
+                view.kingIcon?.SetActive(role is Role.KING_RED or Role.KING_BLACK);
+                Stand(view, x, y);
+            }
+        }
+        for (var i = redPieces.Count - 1; i >= nextRed; i--) Park(redPieces[i], parkedRed);
+        for (var i = blackPieces.Count - 1; i >= nextBlack; i--) Park(blackPieces[i], parkedBlack);
+    }
+
+    /// <summary>A view stands on a square of the board and is found there.</summary>
+    private void Stand(Piece view, int x, int y)
+    {
+        views[x, y] = view;
+        view.Owner.LocalScale = Vector3.One;
+        PlaceOnSquare(view.Owner, x, y);
     }
 
     private void MoveAlongPath(Piece view, List<Vector3> points, Action done)
@@ -74,10 +132,14 @@ public sealed partial class CheckerBoard
         slide.OnClock(moveClock);
     }
 
-    private Tween? CaptureTween(int x, int y)
+    /// <summary>The capture of the view on a square: it leaves the square at once and shrinks to its parking place.</summary>
+    private Tween? CaptureTween(HistoryMove.KilledPiece killed)
     {
+        var (x, y) = (killed.position.x, killed.position.y);
         var view = getPiece(x, y);
         if (view == null) return null;
+        views[x, y] = null;
+        ParkedOf(killed.role).Push(view);
         var tween = view.Owner.TweenScale(0, StepSeconds)
             .WhenStarted(() => SoundController.Instance?.PlayEatSound())
             .WhenCompleted(() => Park(view));
@@ -85,10 +147,19 @@ public sealed partial class CheckerBoard
         return tween;
     }
 
+    /// <summary>Puts a view on the parking square at full size (it is found among the parked views already).</summary>
     private void Park(Piece view)
     {
         PlaceOnSquare(view.Owner, Square.Parked.x, Square.Parked.y);
         view.Owner.LocalScale = Vector3.One;
+    }
+
+    private Stack<Piece> ParkedOf(Role piece) => piece is Role.RED or Role.KING_RED ? parkedRed : parkedBlack;
+
+    private void Park(Piece view, Stack<Piece> parked)
+    {
+        Park(view);
+        parked.Push(view);
     }
 
     /// <summary>

@@ -44,8 +44,7 @@ public sealed partial class CheckerBoard
     /// other moment they are dropped without feedback.
     /// </summary>
     private bool AcceptsTaps() =>
-        isRunning && !over && !moving && logic != null && !IsDestroyed &&
-        IsHumanTurn;
+        isRunning && !IsOver && !IsMoving && !IsDestroyed && IsHumanTurn;
 
     private void HandleInput()
     {

@@ -21,8 +21,6 @@ public sealed partial class CheckerBoard : Component
     /// <summary>How long the computer waits before it starts to think.</summary>
     public const float AiDelay = 0.3f;
 
-    private static long lastBoardId;
-
     public enum GameType
     {
         PvP = 0,
@@ -80,17 +78,7 @@ public sealed partial class CheckerBoard : Component
     /// <summary>The keyboard cursor's marker.</summary>
     public SceneObject? cursorMarker;
 
-    public CheckersLogic? logic;
-
-    public GameType gameType;
-
-    public int aiLevel;
-
     public RuleSet rules = new();
-
-    public Role currentTurn;
-
-    public Role playerSide = Role.RED;
 
     public List<Piece> redPieces = [];
 
@@ -99,8 +87,6 @@ public sealed partial class CheckerBoard : Component
     public Hint?[,] hints = new Hint?[0, 0];
 
     public Square moveFrom = Square.None;
-
-    public List<CheckersMove>[]? legalMoves;
 
     /// <summary>Squares along one edge (6, 8 or 10); set before <see cref="GenerateBoard"/>.</summary>
     public int boardSize = 8;
@@ -118,31 +104,50 @@ public sealed partial class CheckerBoard : Component
     /// <summary>The latest worker thread; it ends with its search and is never joined by the board.</summary>
     public Thread? aiThread;
 
-    public bool redMovesFirst;
-
-    public int moveRed;
-
-    public int moveBlack;
-
-    public bool canSuggestDraw;
-
     public bool startReported;
 
     // Piece slides run on this clock, which only the running board advances.
     private readonly TweenClock moveClock = new();
     private readonly List<(Piece View, Tween Tween)> captures = [];
-    // The identity the computer's results must carry to be played here.
-    private readonly long boardId = Interlocked.Increment(ref lastBoardId);
+    // The game as Set gave it, until GenerateBoard hands it to the turn cycle.
+    private CheckersLogic? storedLogic;
+    private int storedRed;
+    private int storedBlack;
+    private TurnCycle? cycle;
     private AiSearch? aiSearch;
     private Routine? aiWait;
-    private bool moving;
-    private bool over;
+
+    /// <summary>The game in progress: the stored one from <see cref="Set"/>, then the turn cycle's.</summary>
+    public CheckersLogic? logic => cycle?.Logic ?? storedLogic;
+
+    public GameType gameType { get; private set; }
+
+    public int aiLevel { get; private set; }
+
+    /// <summary>The side to move.</summary>
+    public Role currentTurn => cycle?.CurrentTurn ?? Role.NONE;
+
+    /// <summary>The human side; always red.</summary>
+    public Role playerSide => Role.RED;
+
+    public List<CheckersMove>[]? legalMoves => cycle?.LegalMoves;
+
+    public bool redMovesFirst { get; private set; }
+
+    public int moveRed => cycle?.MoveRed ?? storedRed;
+
+    public int moveBlack => cycle?.MoveBlack ?? storedBlack;
+
+    public bool canSuggestDraw => cycle?.CanSuggestDraw ?? true;
+
+    /// <summary>The turn cycle of this board's game (null before <see cref="GenerateBoard"/>).</summary>
+    public TurnCycle? Cycle => cycle;
 
     /// <summary>Whether the movable pieces are marked at the start of a human turn against the computer.</summary>
     public bool ShowHint { get; set; } = true;
 
     /// <summary>A take-back is allowed now.</summary>
-    public bool CanUndo { get; private set; }
+    public bool CanUndo => cycle?.CanUndo ?? false;
 
     /// <summary>A finished search waits to be played.</summary>
     public bool aiMoveReady => aiSearch?.IsReady ?? false;
@@ -151,19 +156,19 @@ public sealed partial class CheckerBoard : Component
     public List<CheckersMove> aiMove => aiSearch is { IsReady: true } s ? s.Moves : [];
 
     /// <summary>A sequence is being animated.</summary>
-    public bool IsMoving => moving;
+    public bool IsMoving => cycle?.IsMoving ?? false;
 
     /// <summary>The game has ended (<see cref="EndGame"/> was raised).</summary>
-    public bool IsOver => over;
+    public bool IsOver => cycle?.IsOver ?? false;
 
     /// <summary>The computer is waiting or searching.</summary>
-    public bool IsAiTurn => !IsHumanTurn && !over;
+    public bool IsAiTurn => cycle is { IsHumanTurn: false, IsOver: false };
 
     /// <summary>The clock of the piece slides (tests advance nothing themselves; the board does).</summary>
     public TweenClock MoveClock => moveClock;
 
     /// <summary>A person is to move: every turn of a two-player game, the player's turns against the computer.</summary>
-    private bool IsHumanTurn => gameType == GameType.PvP || currentTurn == playerSide;
+    private bool IsHumanTurn => cycle?.IsHumanTurn ?? false;
 
     /// <summary>Chooses the kind of game, the rules, the opening side and an optional stored game.</summary>
     public CheckerBoard Set(GameModeType mode, RuleSet rules, Role playAs, CheckersLogic? storedLogic, int _moveRed, int _moveBlack)
@@ -179,8 +184,8 @@ public sealed partial class CheckerBoard : Component
             aiLevel = Math.Clamp((int)mode, 0, 3);
             if (storedLogic != null)
             {
-                moveRed = Math.Max(0, _moveRed);
-                moveBlack = Math.Max(0, _moveBlack);
+                storedRed = Math.Max(0, _moveRed);
+                storedBlack = Math.Max(0, _moveBlack);
                 redMovesFirst = true;
             }
             else
@@ -189,7 +194,7 @@ public sealed partial class CheckerBoard : Component
             }
         }
         this.rules = rules;
-        logic = storedLogic;
+        this.storedLogic = storedLogic;
         return this;
     }
 
@@ -197,18 +202,16 @@ public sealed partial class CheckerBoard : Component
     public void GenerateBoard()
     {
         isRunning = true;
-        canSuggestDraw = true;
         startReported = false;
-        over = false;
-        moving = false;
-        playerSide = Role.RED;
         redPieces = [];
         blackPieces = [];
         errorHints = [];
+        var logic = storedLogic;
+        Role first;
         if (logic != null)
         {
             logic.ApplyRuleSet(rules);
-            currentTurn = Role.RED;
+            first = Role.RED;
             // The stored game decides the size: a board drawn for another size would index
             // outside the position.
             boardSize = logic.BoardSize;
@@ -217,8 +220,9 @@ public sealed partial class CheckerBoard : Component
         {
             boardSize = Math.Clamp(boardSize, 4, 16) / 2 * 2;
             logic = new CheckersLogic(boardSize, rules);
-            currentTurn = redMovesFirst && gameType == GameType.VsRobot ? Role.RED : Role.BLACK;
+            first = redMovesFirst && gameType == GameType.VsRobot ? Role.RED : Role.BLACK;
         }
+        storedLogic = null;
         boardOffset = new Vector2(-boardSize / 2f, -boardSize / 2f);
         hints = new Hint?[boardSize, boardSize];
         aiAgent = new MinimaxAgents(Role.BLACK, Role.RED, aiLevel);
@@ -229,7 +233,9 @@ public sealed partial class CheckerBoard : Component
         CreateMarkersAndViews(logic);
         changeSkin();
         ShowLastMove();
-        BeginTurn();
+        cycle = new TurnCycle(logic, gameType == GameType.PvP, first, storedRed, storedBlack);
+        Listen(cycle);
+        cycle.BeginTurn();
     }
 
     /// <summary>New rule flags from the next turn on; the position, history and this turn's list stay.</summary>
@@ -245,22 +251,16 @@ public sealed partial class CheckerBoard : Component
     {
         isRunning = true;
         // Hints switched while paused show or go at once on a human turn with nothing chosen.
-        if (!over && !moving && moveFrom == Square.None && legalMoves != null) ShowMovablePieces();
+        if (!IsOver && !IsMoving && moveFrom == Square.None && legalMoves != null) ShowMovablePieces();
     }
 
     /// <summary>Takes back the last two sequences (the opponent's and the mover's own) on a human turn.</summary>
     public void Undo()
     {
-        // A resumed game has no history before its resumption: nothing there to take back.
-        if (!CanUndo || logic == null || moveRed + moveBlack < 2 || logic.Histories.Count < 2) return;
-        logic.Undo(2);
-        moveBlack = Math.Max(0, moveBlack - 1);
-        moveRed = Math.Max(0, moveRed - 1);
+        // A resumed game without its history has nothing before its resumption to take back.
+        if (cycle is not { CanUndo: true }) return;
         moveFrom = Square.None;
-        HideAllHints();
-        SyncPiecesWithLogic();
-        ShowLastMove();
-        BeginTurn();
+        cycle.Undo();
     }
 
     /// <summary>Pieces stand, and markers show, on the dark squares only.</summary>
@@ -281,15 +281,16 @@ public sealed partial class CheckerBoard : Component
 
     protected override void OnUpdate()
     {
-        if (!isRunning || logic == null) return;
-        if (!over && IsHumanTurn)
+        if (!isRunning || cycle == null) return;
+        if (!cycle.IsOver && cycle.IsHumanTurn)
         {
             HandleInput();
         }
-        else if (!over && aiSearch is { IsReady: true } search)
+        else if (!cycle.IsOver && aiSearch is { IsReady: true } search)
         {
             aiSearch = null;
-            PlayAiResult(search);
+            var moves = cycle.ResultOf(search);
+            if (moves != null) ExecuteMove(moves);
         }
         // After the input, so that a slide begun this frame starts with its captures, which
         // run on the normal clock advanced later in the same frame.
@@ -305,81 +306,41 @@ public sealed partial class CheckerBoard : Component
         moveClock.KillAll();
     }
 
-    private void BeginTurn()
+    /// <summary>The board's events are the turn cycle's, and the views follow its turns.</summary>
+    private void Listen(TurnCycle turns)
     {
-        var logic = this.logic!;
-        UpdateScoreVisually?.Invoke(logic.RedPieces, logic.BlackPieces);
-        UpdateMoveCountVisually?.Invoke(moveRed, moveBlack);
-        var winner = GameResult.Winner(logic, currentTurn);
-        if (winner != Role.NONE)
+        turns.ScoreChanged += (red, black) => UpdateScoreVisually?.Invoke(red, black);
+        turns.MoveCountChanged += (red, black) => UpdateMoveCountVisually?.Invoke(red, black);
+        turns.GameOver += winner =>
         {
-            over = true;
-            CanUndo = false;
-            legalMoves = null;
             HideAllHints();
             EndGame?.Invoke(winner);
-            return;
-        }
-        if (!IsHumanTurn)
+        };
+        turns.TurnShown += (player, ai) => updateCurrentTurnVisually?.Invoke(player, ai);
+        turns.ComputerToMove += () => aiWait = StartRoutine(StartAiTurn());
+        turns.SnapshotDue += () => StoreSnapshot?.Invoke(turns.Logic, turns.MoveRed, turns.MoveBlack);
+        turns.DrawSuggested += () => SuggestDrawGame?.Invoke();
+        turns.HumanToMove += () =>
         {
-            legalMoves = null;
-            updateCurrentTurnVisually?.Invoke(false, true);
-            aiWait = StartRoutine(StartAiTurn());
-            return;
-        }
-        updateCurrentTurnVisually?.Invoke(true, false);
-        if (gameType == GameType.VsRobot)
+            ShowMovablePieces();
+            PlaceCursorIfUnset();
+        };
+        turns.TakenBack += records =>
         {
-            StoreSnapshot?.Invoke(logic, moveRed, moveBlack);
-            CheckSuggestDraw();
-        }
-        CanUndo = true;
-        legalMoves = logic.GetLegalMoves(currentTurn);
-        ShowMovablePieces();
-        PlaceCursorIfUnset();
+            HideAllHints();
+            TakeBackViews(records);
+            ShowLastMove();
+        };
     }
 
     // Scaled time: pausing the board does not hold the wait back, only the playing of the result.
     private IEnumerator StartAiTurn()
     {
         yield return Wait.Seconds(AiDelay);
-        if (IsDestroyed || over || logic == null || aiAgent == null) yield break;
-        var search = new AiSearch(boardId, logic.Histories.Count, logic.Clone(), aiAgent);
+        if (IsDestroyed || cycle == null || cycle.IsOver || aiAgent == null) yield break;
+        var search = cycle.NewSearch(aiAgent);
         aiSearch = search;
         aiThread = search.Start();
-    }
-
-    private void PlayAiResult(AiSearch search)
-    {
-        // A result computed for another board, or for a position since taken back, is dropped.
-        if (search.BoardId != boardId || search.Ply != logic!.Histories.Count) return;
-        var moves = search.Moves;
-        if (!IsLegal(moves))
-        {
-            // The agent promises a sequence whenever there is one; should it ever come back
-            // empty or stale, the game goes on with the first legal one instead of stalling.
-            var legal = logic.GetLegalMoves(currentTurn);
-            if (legal == null || legal.Length == 0) return;
-            moves = legal[0];
-        }
-        ExecuteMove(moves);
-    }
-
-    private bool IsLegal(List<CheckersMove> moves)
-    {
-        if (moves.Count == 0) return false;
-        var legal = logic!.GetLegalMoves(currentTurn);
-        return legal != null && legal.Any(seq => SameSteps(seq, moves));
-    }
-
-    private static bool SameSteps(List<CheckersMove> a, List<CheckersMove> b)
-    {
-        if (a.Count != b.Count) return false;
-        for (var i = 0; i < a.Count; i++)
-        {
-            if (a[i].from != b[i].from || a[i].to != b[i].to) return false;
-        }
-        return true;
     }
 
     /// <summary>
@@ -388,78 +349,22 @@ public sealed partial class CheckerBoard : Component
     /// </summary>
     private void ExecuteMove(List<CheckersMove> sequence)
     {
-        if (moving || over || logic == null || sequence.Count == 0) return;
-        moving = true;
-        CanUndo = false;
+        if (cycle == null || !cycle.Make(sequence)) return;
         moveFrom = Square.None;
         HideAllHints();
-        logic.MakeMoveSeq(sequence);
         ShowLastMove();
         AnimateMove(sequence);
     }
 
-    private void EndMove()
-    {
-        moving = false;
-        if (currentTurn == Role.BLACK) moveBlack++;
-        else moveRed++;
-        currentTurn = currentTurn == Role.BLACK ? Role.RED : Role.BLACK;
-        BeginTurn();
-    }
-
-    private void SyncPiecesWithLogic()
-    {
-        FinishCaptures();
-        foreach (var p in redPieces) Park(p);
-        foreach (var p in blackPieces) Park(p);
-        int nextRed = 0, nextBlack = 0;
-        for (var y = 0; y < boardSize; y++)
-        {
-            for (var x = 0; x < boardSize; x++)
-            {
-                var role = logic!.PieceAt(x, y);
-                Piece? view = null;
-                if (role is Role.RED or Role.KING_RED && nextRed < redPieces.Count) view = redPieces[nextRed++];
-                else if (role is Role.BLACK or Role.KING_BLACK && nextBlack < blackPieces.Count) view = blackPieces[nextBlack++];
-                if (view == null) continue;
-                view.kingIcon?.SetActive(role is Role.KING_RED or Role.KING_BLACK);
-                PlaceOnSquare(view.Owner, x, y);
-            }
-        }
-    }
-
-    private void CheckSuggestDraw()
-    {
-        if (canSuggestDraw && IsRepeating())
-        {
-            canSuggestDraw = false;
-            SuggestDrawGame?.Invoke();
-        }
-    }
-
-    /// <summary>The side that moved last played only its latest two moves in its last seven.</summary>
-    private bool IsRepeating()
-    {
-        var h = logic!.Histories;
-        var n = h.Count;
-        if (n == 0) return false;
-        var a = h[n - 1];
-        var b = n >= 3 ? h[n - 3] : null;
-        var count = 0;
-        for (var i = n - 5; i >= 0; i -= 2)
-        {
-            var r = h[i];
-            if ((r.from == a.from && r.to == a.to) || (b != null && r.from == b.from && r.to == b.to)) count++;
-            else return false;
-            if (count > 4) return true;
-        }
-        return false;
-    }
+    private void EndMove() => cycle?.EndMove();
 
     /// <summary>A marker per dark square and a view per piece, in scan order (rows, then columns);
     /// both view lists padded with parked views to one length, at least a full side.</summary>
     private void CreateMarkersAndViews(CheckersLogic logic)
     {
+        views = new Piece?[boardSize, boardSize];
+        parkedRed.Clear();
+        parkedBlack.Clear();
         for (var y = 0; y < boardSize; y++)
         {
             for (var x = 0; x < boardSize; x++)
@@ -470,10 +375,10 @@ public sealed partial class CheckerBoard : Component
                 else if (role is Role.BLACK or Role.KING_BLACK) CreatePiece(x, y, blackPieceTemplate, blackPieces, role == Role.KING_BLACK);
             }
         }
-        // The view look-up walks both lists in step.
-        var views = Math.Max(logic.AllPiecesEachSide, Math.Max(redPieces.Count, blackPieces.Count));
-        while (redPieces.Count < views) CreatePiece(Square.Parked.x, Square.Parked.y, redPieceTemplate, redPieces, false);
-        while (blackPieces.Count < views) CreatePiece(Square.Parked.x, Square.Parked.y, blackPieceTemplate, blackPieces, false);
+        // Both sides keep a full set, so that any position the game reaches has a view per piece.
+        var count = Math.Max(logic.AllPiecesEachSide, Math.Max(redPieces.Count, blackPieces.Count));
+        while (redPieces.Count < count && CreatePiece(Square.Parked.x, Square.Parked.y, redPieceTemplate, redPieces, false) is { } red) parkedRed.Push(red);
+        while (blackPieces.Count < count && CreatePiece(Square.Parked.x, Square.Parked.y, blackPieceTemplate, blackPieces, false) is { } black) parkedBlack.Push(black);
     }
 
     private void CreateHint(int x, int y)
@@ -484,15 +389,17 @@ public sealed partial class CheckerBoard : Component
         PlaceOnSquare(o, x, y);
     }
 
-    private void CreatePiece(int x, int y, Template? template, List<Piece> list, bool king)
+    private Piece? CreatePiece(int x, int y, Template? template, List<Piece> list, bool king)
     {
-        if (template == null) return;
+        if (template == null) return null;
         var o = template.Create(Owner);
         var view = o.GetOrAdd<Piece>();
         view.Board = this;
         list.Add(view);
         if (king) view.CrownKing(false);
         PlaceOnSquare(o, x, y);
+        if (OnBoard(x, y)) views[x, y] = view;
+        return view;
     }
 
     private void PlaceOnSquare(SceneObject view, int x, int y)

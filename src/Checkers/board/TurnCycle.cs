@@ -1,0 +1,217 @@
+using Assets.Script;
+using static Assets.Script.CheckersLogic;
+
+namespace Checkers.Board;
+
+/// <summary>
+/// The turn cycle of one game, without a scene: the side to move, the move counters, whether a
+/// take-back is allowed, the end of the game, the repetition check behind the draw offer and
+/// the hand-off to the computer's worker. The board view listens to its events and draws;
+/// tests drive it with moves alone.
+/// </summary>
+public sealed class TurnCycle
+{
+    private static long lastId;
+
+    public TurnCycle(CheckersLogic logic, bool twoPlayers, Role firstToMove, int moveRed, int moveBlack)
+    {
+        Logic = logic;
+        TwoPlayers = twoPlayers;
+        CurrentTurn = firstToMove;
+        MoveRed = Math.Max(0, moveRed);
+        MoveBlack = Math.Max(0, moveBlack);
+    }
+
+    /// <summary>The pieces left on each side, red first: the first thing every turn reports.</summary>
+    public event Action<int, int>? ScoreChanged;
+
+    /// <summary>The sequences made by red and by black, reported second at every turn.</summary>
+    public event Action<int, int>? MoveCountChanged;
+
+    /// <summary>The game is over; the winner. Nothing else happens in that turn.</summary>
+    public event Action<Role>? GameOver;
+
+    /// <summary>Whose turn it is for the display: (false, true) on the computer's, (true, false) on a person's.</summary>
+    public event Action<bool, bool>? TurnShown;
+
+    /// <summary>The computer is to move; the board waits and then starts its search.</summary>
+    public event Action? ComputerToMove;
+
+    /// <summary>The start of a person's turn against the computer: the moment to store the game.</summary>
+    public event Action? SnapshotDue;
+
+    /// <summary>The computer only repeats itself (raised at most once per game).</summary>
+    public event Action? DrawSuggested;
+
+    /// <summary>A person is to move and <see cref="LegalMoves"/> holds the sequences.</summary>
+    public event Action? HumanToMove;
+
+    /// <summary>Sequences were taken back (the newest first), before the turn that follows begins.</summary>
+    public event Action<IReadOnlyList<HistoryMove>>? TakenBack;
+
+    /// <summary>Names this game for the computer's results: one computed for another game is dropped.</summary>
+    public long BoardId { get; } = Interlocked.Increment(ref lastId);
+
+    public CheckersLogic Logic { get; }
+
+    public bool TwoPlayers { get; }
+
+    /// <summary>The person's side against the computer; always red.</summary>
+    public Role PlayerSide => Role.RED;
+
+    public Role CurrentTurn { get; private set; }
+
+    public int MoveRed { get; private set; }
+
+    public int MoveBlack { get; private set; }
+
+    /// <summary>A take-back is allowed now (a person's turn with two sequences to take back).</summary>
+    public bool CanUndo { get; private set; }
+
+    /// <summary>The draw offer has not been made in this game yet.</summary>
+    public bool CanSuggestDraw { get; private set; } = true;
+
+    /// <summary>A sequence has been made and its animation has not ended.</summary>
+    public bool IsMoving { get; private set; }
+
+    public bool IsOver { get; private set; }
+
+    /// <summary>The sequences of the side to move on a person's turn; null otherwise.</summary>
+    public List<CheckersMove>[]? LegalMoves { get; private set; }
+
+    /// <summary>A person is to move: every turn of a two-player game, red's against the computer.</summary>
+    public bool IsHumanTurn => TwoPlayers || CurrentTurn == PlayerSide;
+
+    /// <summary>Sequences in the game's history.</summary>
+    public int Ply => Logic.Histories.Count;
+
+    /// <summary>The start of every turn: the counts, then the end of the game, the computer's
+    /// turn, or a person's turn (with the snapshot and the draw offer against the computer).</summary>
+    public void BeginTurn()
+    {
+        ScoreChanged?.Invoke(Logic.RedPieces, Logic.BlackPieces);
+        MoveCountChanged?.Invoke(MoveRed, MoveBlack);
+        var winner = GameResult.Winner(Logic, CurrentTurn);
+        if (winner != Role.NONE)
+        {
+            IsOver = true;
+            CanUndo = false;
+            LegalMoves = null;
+            GameOver?.Invoke(winner);
+            return;
+        }
+        if (!IsHumanTurn)
+        {
+            LegalMoves = null;
+            TurnShown?.Invoke(false, true);
+            ComputerToMove?.Invoke();
+            return;
+        }
+        TurnShown?.Invoke(true, false);
+        if (!TwoPlayers)
+        {
+            SnapshotDue?.Invoke();
+            if (CanSuggestDraw && IsRepeating())
+            {
+                CanSuggestDraw = false;
+                DrawSuggested?.Invoke();
+            }
+        }
+        CanUndo = true;
+        LegalMoves = Logic.GetLegalMoves(CurrentTurn);
+        HumanToMove?.Invoke();
+    }
+
+    /// <summary>
+    /// Makes a sequence in the game at once; false when none may be made now (one is in
+    /// progress, the game is over, or it is empty). <see cref="EndMove"/> follows when its
+    /// animation has ended.
+    /// </summary>
+    public bool Make(List<CheckersMove> sequence)
+    {
+        if (IsMoving || IsOver || sequence.Count == 0) return false;
+        IsMoving = true;
+        CanUndo = false;
+        LegalMoves = null;
+        Logic.MakeMoveSeq(sequence);
+        return true;
+    }
+
+    /// <summary>The sequence has been shown: the mover's counter rises, the other side is to move.</summary>
+    public void EndMove()
+    {
+        if (!IsMoving) return;
+        IsMoving = false;
+        // A counter read from a file at its largest stays there rather than turning negative.
+        if (CurrentTurn == Role.BLACK) MoveBlack = Increment(MoveBlack);
+        else MoveRed = Increment(MoveRed);
+        CurrentTurn = Opponent(CurrentTurn);
+        BeginTurn();
+    }
+
+    /// <summary>Takes back the last two sequences (the opponent's and the mover's own) on a
+    /// person's turn; the same side is to move again, with a fresh turn. False when not allowed.</summary>
+    public bool Undo()
+    {
+        if (!CanUndo || MoveRed + (long)MoveBlack < 2 || Logic.Histories.Count < 2) return false;
+        var h = Logic.Histories;
+        var taken = new[] { h[^1], h[^2] };
+        Logic.Undo(2);
+        MoveBlack = Math.Max(0, MoveBlack - 1);
+        MoveRed = Math.Max(0, MoveRed - 1);
+        TakenBack?.Invoke(taken);
+        BeginTurn();
+        return true;
+    }
+
+    /// <summary>A search of the position now, for the computer's side, named by this game and its ply.</summary>
+    public AiSearch NewSearch(MinimaxAgents agent) => new(BoardId, Ply, Logic.Clone(), agent);
+
+    /// <summary>
+    /// What to play of a finished search: null when it was computed for another game or a
+    /// position since changed, or when it is not the computer's turn; its sequence when legal,
+    /// else the first legal one (the agent promises a sequence whenever there is one; should it
+    /// come back empty, the game goes on instead of stalling).
+    /// </summary>
+    public List<CheckersMove>? ResultOf(AiSearch search)
+    {
+        if (search.BoardId != BoardId || search.Ply != Ply || IsOver || IsMoving || IsHumanTurn) return null;
+        var legal = Logic.GetLegalMoves(CurrentTurn);
+        if (legal == null || legal.Length == 0) return null;
+        var moves = search.Moves;
+        return legal.Any(seq => SameSteps(seq, moves)) ? moves : legal[0];
+    }
+
+    /// <summary>The side that moved last played only its latest two moves in its last seven.</summary>
+    public bool IsRepeating()
+    {
+        var h = Logic.Histories;
+        var n = h.Count;
+        if (n == 0) return false;
+        var a = h[n - 1];
+        var b = n >= 3 ? h[n - 3] : null;
+        var count = 0;
+        for (var i = n - 5; i >= 0; i -= 2)
+        {
+            var r = h[i];
+            if ((r.from == a.from && r.to == a.to) || (b != null && r.from == b.from && r.to == b.to)) count++;
+            else return false;
+            if (count > 4) return true;
+        }
+        return false;
+    }
+
+    public static Role Opponent(Role side) => side == Role.BLACK ? Role.RED : Role.BLACK;
+
+    private static int Increment(int counter) => counter == int.MaxValue ? counter : counter + 1;
+
+    private static bool SameSteps(List<CheckersMove> a, List<CheckersMove> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i].from != b[i].from || a[i].to != b[i].to) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,172 @@
+using Assets.Script;
+using Checkers.Board;
+using static Assets.Script.CheckersLogic;
+
+namespace Checkers.Tests.Board;
+
+/// <summary>The turn cycle on its own, driven with moves: no scene, no views, no clock.</summary>
+public sealed class TurnCycleRulesTests
+{
+    [Fact]
+    public void A_game_against_the_computer_reports_each_turn_in_order_and_a_take_back_returns_to_the_start()
+    {
+        var cycle = new TurnCycle(new CheckersLogic(8, RuleSet.English), twoPlayers: false, Role.RED, 0, 0);
+        var events = Record(cycle);
+        cycle.BeginTurn();
+        Assert.Equal(["score 12 12", "moves 0 0", "turn True False", "snapshot", "human"], events);
+        Assert.True(cycle.CanUndo);
+        Assert.False(cycle.Undo());
+        var start = (Role[,])cycle.Logic.Board.Clone();
+
+        events.Clear();
+        Play(cycle, cycle.LegalMoves![0]);
+        Assert.Equal(["score 12 12", "moves 1 0", "turn False True", "computer"], events);
+        Assert.Null(cycle.LegalMoves);
+        Assert.False(cycle.CanUndo);
+        Assert.False(cycle.Undo());
+
+        var search = cycle.NewSearch(new MinimaxAgents(Role.BLACK, Role.RED, 1));
+        search.Run();
+        var answer = cycle.ResultOf(search);
+        Assert.NotNull(answer);
+        Play(cycle, answer);
+        Assert.Equal((1, 1, Role.RED), (cycle.MoveRed, cycle.MoveBlack, cycle.CurrentTurn));
+
+        events.Clear();
+        var newest = cycle.Logic.Histories[^1];
+        IReadOnlyList<HistoryMove>? taken = null;
+        cycle.TakenBack += records => taken = records;
+        Assert.True(cycle.Undo());
+        Assert.Same(newest, taken![0]);
+        Assert.Equal(start, cycle.Logic.Board);
+        Assert.Equal((0, 0, Role.RED), (cycle.MoveRed, cycle.MoveBlack, cycle.CurrentTurn));
+        Assert.Equal(["score 12 12", "moves 0 0", "turn True False", "snapshot", "human"], events);
+    }
+
+    [Fact]
+    public void A_result_is_played_only_on_its_own_game_at_its_own_ply_and_an_empty_one_falls_back_to_a_legal_move()
+    {
+        var cycle = new TurnCycle(new CheckersLogic(8, RuleSet.English), twoPlayers: false, Role.BLACK, 0, 0);
+        var other = new TurnCycle(new CheckersLogic(8, RuleSet.English), twoPlayers: false, Role.BLACK, 0, 0);
+        cycle.BeginTurn();
+        other.BeginTurn();
+        var agent = new MinimaxAgents(Role.BLACK, Role.RED, 0);
+
+        var foreign = other.NewSearch(agent);
+        foreign.Run();
+        Assert.NotEqual(cycle.BoardId, other.BoardId);
+        Assert.Null(cycle.ResultOf(foreign));
+
+        // An empty result (a failed search) plays the first legal sequence instead.
+        var empty = new AiSearch(cycle.BoardId, cycle.Ply, cycle.Logic.Clone(), agent);
+        Assert.Equal(string.Join(" ", cycle.Logic.GetLegalMoves(Role.BLACK)![0]), string.Join(" ", cycle.ResultOf(empty)!));
+
+        // A search of the same game started before a sequence was made is stale.
+        var stale = cycle.NewSearch(agent);
+        stale.Run();
+        Play(cycle, cycle.ResultOf(stale)!);
+        Assert.Null(cycle.ResultOf(stale));
+
+        // Not the computer's turn: nothing to play even for the right game and ply.
+        var early = cycle.NewSearch(agent);
+        early.Run();
+        Assert.Null(cycle.ResultOf(early));
+    }
+
+    [Fact]
+    public void A_counter_at_its_largest_stays_there_on_the_next_move_and_a_take_back_still_works()
+    {
+        var logic = Rules.Position(8, RuleSet.English, "r2,2 R0,0 b7,7 b5,7");
+        var cycle = new TurnCycle(logic, twoPlayers: true, Role.RED, int.MaxValue, int.MaxValue);
+        cycle.BeginTurn();
+        Play(cycle, cycle.LegalMoves![0]);
+        Play(cycle, cycle.LegalMoves![0]);
+        Assert.Equal((int.MaxValue, int.MaxValue), (cycle.MoveRed, cycle.MoveBlack));
+        Assert.True(cycle.Undo());
+        Assert.Equal((int.MaxValue - 1, int.MaxValue - 1), (cycle.MoveRed, cycle.MoveBlack));
+    }
+
+    [Fact]
+    public void The_draw_is_offered_once_at_the_turn_after_the_computers_seventh_shuffle()
+    {
+        var cycle = new TurnCycle(Rules.Position(8, RuleSet.English, "R1,1 B6,6"), twoPlayers: false, Role.RED, 0, 0);
+        var offers = new List<int>();
+        cycle.DrawSuggested += () => offers.Add(cycle.MoveBlack);
+        cycle.BeginTurn();
+        for (var i = 0; i < 10; i++)
+        {
+            Play(cycle, i % 2 == 0 ? (1, 1, 0, 0) : (0, 0, 1, 1));
+            Play(cycle, i % 2 == 0 ? (6, 6, 7, 7) : (7, 7, 6, 6));
+        }
+        Assert.Equal([7], offers);
+        Assert.False(cycle.CanSuggestDraw);
+    }
+
+    [Fact]
+    public void The_game_ends_when_a_side_has_no_piece_or_no_move_and_takes_no_more_moves()
+    {
+        var cycle = new TurnCycle(Rules.Position(8, RuleSet.English, "r2,2 b3,3"), twoPlayers: true, Role.RED, 0, 0);
+        var events = Record(cycle);
+        cycle.BeginTurn();
+        events.Clear();
+        Play(cycle, (2, 2, 4, 4));
+        Assert.Equal(["score 1 0", "moves 1 0", "end RED"], events);
+        Assert.True(cycle.IsOver);
+        Assert.False(cycle.CanUndo);
+        Assert.False(cycle.Make([new CheckersMove(new Position(4, 4), new Position(5, 5))]));
+
+        var blocked = new TurnCycle(Rules.Position(8, RuleSet.English, "r0,6 b1,7 b7,1"), twoPlayers: false, Role.RED, 0, 0);
+        var ended = Record(blocked);
+        blocked.BeginTurn();
+        Assert.Equal(["score 1 2", "moves 0 0", "end BLACK"], ended);
+    }
+
+    [Fact]
+    public void Two_players_store_nothing_are_never_offered_a_draw_and_a_take_back_leaves_the_same_side_to_move()
+    {
+        var cycle = new TurnCycle(Rules.Position(8, RuleSet.English, "R1,1 B6,6"), twoPlayers: true, Role.BLACK, 0, 0);
+        var events = Record(cycle);
+        cycle.BeginTurn();
+        for (var i = 0; i < 10; i++)
+        {
+            Play(cycle, i % 2 == 0 ? (6, 6, 7, 7) : (7, 7, 6, 6));
+            Play(cycle, i % 2 == 0 ? (1, 1, 0, 0) : (0, 0, 1, 1));
+        }
+        Play(cycle, (6, 6, 7, 7));
+        Assert.Equal(Role.RED, cycle.CurrentTurn);
+        Assert.True(cycle.Undo());
+        Assert.Equal(Role.RED, cycle.CurrentTurn);
+        Assert.Equal((9, 10), (cycle.MoveRed, cycle.MoveBlack));
+        Assert.DoesNotContain(events, e => e is "snapshot" or "draw" or "computer");
+        Assert.All(events.Where(e => e.StartsWith("turn", StringComparison.Ordinal)), e => Assert.Equal("turn True False", e));
+    }
+
+    /// <summary>Every event as a short line: "score r b", "moves r b", "turn p a", "end W", "computer", "snapshot", "draw", "human".</summary>
+    private static List<string> Record(TurnCycle cycle)
+    {
+        var events = new List<string>();
+        cycle.ScoreChanged += (r, b) => events.Add($"score {r} {b}");
+        cycle.MoveCountChanged += (r, b) => events.Add($"moves {r} {b}");
+        cycle.TurnShown += (p, a) => events.Add($"turn {p} {a}");
+        cycle.GameOver += w => events.Add($"end {w}");
+        cycle.ComputerToMove += () => events.Add("computer");
+        cycle.SnapshotDue += () => events.Add("snapshot");
+        cycle.DrawSuggested += () => events.Add("draw");
+        cycle.HumanToMove += () => events.Add("human");
+        return events;
+    }
+
+    /// <summary>Makes a sequence and ends its move, as the board does when the animation ends.</summary>
+    private static void Play(TurnCycle cycle, List<CheckersMove> sequence)
+    {
+        Assert.True(cycle.Make(sequence));
+        cycle.EndMove();
+    }
+
+    /// <summary>The legal sequence of the side to move from one square to another.</summary>
+    private static void Play(TurnCycle cycle, (int, int, int, int) m)
+    {
+        var legal = cycle.Logic.GetLegalMoves(cycle.CurrentTurn)!;
+        Play(cycle, legal.Single(s => s[0].from == new Position(m.Item1, m.Item2) && s[^1].to == new Position(m.Item3, m.Item4)));
+    }
+}
