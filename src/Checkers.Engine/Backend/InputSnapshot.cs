@@ -16,6 +16,7 @@ public enum Key
     F12,
     Backspace,
     Tab,
+    S,
 }
 
 /// <summary>

@@ -81,6 +81,8 @@ public sealed class GameManager : Component
 
     private static bool HintsOn => GameController.Instance().MyGameInfo.ShowHint == 1;
 
+    private static TimeSpan MasterTime => TimeSpan.FromMilliseconds(GameController.Instance().MyGameInfo.MasterThinkTime);
+
     private TextLabel? timeLabel;
     private float elapsedTime;
     private bool isTimerRunning;
@@ -115,6 +117,7 @@ public sealed class GameManager : Component
     {
         WriteRules(Rules, info);
         checkerBoard?.ApplyNewRules(Rules);
+        if (checkerBoard != null) checkerBoard.MasterTime = MasterTime;
     }
 
     /// <summary>Builds a board: a stored game when <paramref name="snapshot"/> is given, else a new one.</summary>
@@ -128,6 +131,7 @@ public sealed class GameManager : Component
         Subscribe(board);
         board.Set(GameMode, Rules, PlayAs, snapshot, moveRed, moveBlack);
         board.ShowHint = HintsOn;
+        board.MasterTime = MasterTime;
         boardCollider = myBoard.Get<BoxCollider>();
         var n = BoardSize;
         board.boardSize = n;

@@ -70,6 +70,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public SceneObject? TwoPlayerUndo { get; set; }
 
+    /// <summary>Asks for a suggested move; it can be pressed only when the board takes the request.</summary>
+    public Button? SuggestButton { get; set; }
+
     /// <summary>The piece pictures on the two plates, in the sides' skins.</summary>
     public Image? PlayerPieceIcon { get; set; }
 
@@ -192,6 +195,13 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public void onePayerUndoClick() => TakeBack();
 
+    /// <summary>A suggested move for the side to move, or the one shown taken away.</summary>
+    public void onSuggestClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.checkerBoard?.ToggleSuggestion();
+    }
+
     public void twoPayerUndoClick() => TakeBack();
 
     public void onePayerSettingClick()
@@ -217,6 +227,15 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     // Home plays the click itself.
     public override void OnBackKey() => onHome();
+
+    // Offered on a person's turn only, and while one is searched or shown (to take it away).
+    public override void OnFrame()
+    {
+        if (SuggestButton == null) return;
+        var board = gameManager?.checkerBoard;
+        var offered = board != null && (board.CanSuggest || board.IsSuggesting);
+        if (SuggestButton.Interactable != offered) SuggestButton.Interactable = offered;
+    }
 
     /// <summary>The settings screen over the game has closed: the same game goes on under the new rule flags, or a new one starts on a new board size.</summary>
     public void onResumeGamePlay(bool shouldRestartGame)

@@ -19,6 +19,11 @@ public static class GameScene
 {
     public static readonly Vector2 PlateSize = new(500, 154);
 
+    /// <summary>The button row along the bottom: take-back on the left, suggest on the right.</summary>
+    public static readonly Vector2 RowButtonSize = new(480, 137);
+    public const float RowButtonX = 255;
+    public const float RowHeight = 118;
+
     /// <summary>Canvas height of the side plates' centres and of the turn marker above them.</summary>
     public const float PlateHeight = 318;
     public const float MarkerHeight = 432;
@@ -72,9 +77,14 @@ public static class GameScene
         Ui.Image(arrow, AssetPaths.TurnMarker);
         arrow.Add(new Turn { Amplitude = 14, Seconds = 0.45f });
         screen.TurnImg = marker;
+        // Beside the marker, on the side away from the screen's edge whichever plate it stands at.
+        var thinking = Ui.Label(Ui.Rect(marker, "Thinking", Ui.Centre, new Vector2(-150, 0), new Vector2(220, 56)), ThinkingSign.Text, 40, Ui.Cream, bold: false);
+        thinking.Alignment = TextAlignment.MiddleLeft;
+        marker.Add(new ThinkingSign { Label = thinking, Source = () => manager.checkerBoard?.IsThinking == true });
 
-        screen.OnePlayerUndo = Ui.WideButton(canvas, "Undo", "teal", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.onePayerUndoClick, shadowed: true, icon: "undo").Owner;
-        screen.TwoPlayerUndo = Ui.WideButton(canvas, "Undo2P", "wood", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.twoPayerUndoClick, shadowed: true, icon: "undo").Owner;
+        screen.OnePlayerUndo = Ui.WideButton(canvas, "Undo", "teal", "TAKE BACK", Ui.BottomCentre, new Vector2(-RowButtonX, RowHeight), RowButtonSize, Ui.Cream, screen.onePayerUndoClick, shadowed: true, icon: "undo").Owner;
+        screen.TwoPlayerUndo = Ui.WideButton(canvas, "Undo2P", "wood", "TAKE BACK", Ui.BottomCentre, new Vector2(-RowButtonX, RowHeight), RowButtonSize, Ui.Cream, screen.twoPayerUndoClick, shadowed: true, icon: "undo").Owner;
+        screen.SuggestButton = Ui.WideButton(canvas, "Suggest", "amber", "SUGGEST", Ui.BottomCentre, new Vector2(RowButtonX, RowHeight), RowButtonSize, Ui.Cream, screen.onSuggestClick, shadowed: true, icon: "hint");
         screen.SaveNotice = Ui.Label(Ui.Rect(canvas, "SaveNotice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(900, 44)), GamePlayController.CannotSaveText, 34, new Color(1f, 0.75f, 0.6f), bold: false);
         screen.SaveNotice.Owner.SetActive(false);
 

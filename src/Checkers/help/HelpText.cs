@@ -41,7 +41,7 @@ public static class HelpText
 
     public const string Controls =
         "Mouse: click a piece, then the square where its move ends (a multiple capture too); click buttons, switches and lists.\n\n" +
-        "Keyboard on the board: the arrow keys move a cursor over the dark squares, Enter or Space clicks on it, Backspace takes a move back.\n\n" +
+        "Keyboard on the board: the arrow keys move a cursor over the dark squares, Enter or Space clicks on it, Backspace takes a move back, S suggests a move (or takes the suggestion away).\n\n" +
         "Keyboard on the other screens: Tab and Shift+Tab move between controls, Enter or Space uses the one marked, the arrow keys change a list.\n\n" +
         "Escape: back; it closes a pop-up or a screen, and quits from the menu.\n\n" +
         "O: saves a screenshot in the data folder.";
