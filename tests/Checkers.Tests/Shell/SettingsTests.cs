@@ -282,21 +282,23 @@ public sealed class SettingsTests
     [
         "kPlayAs", "kBoardSize", "kRule", "kCaptureType", "kKingType", "kSkinId", "kShowHint", "kMenCap", "kKingPriority",
         "kSkinBoard", "kSkinPlayer", "kSkinOpponent", "kBestTimeEasy", "kBestTimeMedium", "kBestTimeHard", "kBestTimeExpert",
+        "kBestTimeMaster", "kMasterTime",
     ];
 
     [Theory]
     // One text under every key of the record (and the menu's and the sound's keys), then what
     // resume saves under each key of the record, in order. The piece skins never end up equal,
-    // a preset never contradicts its options, and a best time is a time or none.
-    [InlineData("-1", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("-2147483648", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("0", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("2147483647", "1 2 2 2 2 1 1 1 1 1 2 0 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData(" 2 ", "1 2 2 2 2 1 1 1 1 1 2 0 2 2 2 2")]
-    [InlineData("99999999999", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("banana", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("1.5", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
+    // a preset never contradicts its options, a best time is a time or none, and MASTER thinks
+    // for a time the list offers.
+    [InlineData("-1", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("-2147483648", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("0", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("2147483647", "1 2 2 2 2 1 1 1 1 1 2 0 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData(" 2 ", "1 2 2 2 2 1 1 1 1 1 2 0 2 2 2 2 2 1000")]
+    [InlineData("99999999999", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("banana", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("1.5", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
     public void The_same_bad_value_under_every_key_opens_valid_controls_saves_valid_values_and_crashes_no_screen(string value, string saved)
     {
         using var game = new ShellGame();
@@ -309,6 +311,8 @@ public sealed class SettingsTests
             [labels.PlayasValues[expected[0]], labels.BoardSizeValues[expected[1]], labels.RuleValues[expected[2]], labels.CaptureValues[expected[3]], labels.KingValues[expected[4]]],
             new[] { s.playAsDrop!, s.boardSizeDrop!, s.ruleDrop!, s.captureDrop!, s.kingDrop! }.Select(Caption));
         Assert.Equal((expected[9], expected[10], expected[11]), (s.skinBoardDrop!.Value, s.skinPlayerDrop!.Value, s.skinEnemyDrop!.Value));
+        // No bad value is a think time on offer: MASTER keeps its second.
+        Assert.Equal(labels.MasterTimeValues[0], Caption(s.masterTimeDrop!));
         Assert.EndsWith($"bg_{expected[5]}.png", s.bg!.Get<Image>()!.Sprite!.Path, StringComparison.Ordinal);
 
         game.Driver.Tap("RESUME");

@@ -49,6 +49,7 @@ public sealed class StageMapTests : IDisposable
 
     [Theory]
     [InlineData(GameModeType.HARD, "HARD")]
+    [InlineData(GameModeType.MASTER, "MASTER")]
     [InlineData(GameModeType.TWOPLAYER, "EASY")]
     public void Fresh_files_show_page_one_with_only_stage_one_open_and_every_star_empty(GameModeType mode, string title)
     {
