@@ -23,6 +23,9 @@ public sealed class Samples(IReadOnlyList<double> values)
 
     public double P99 => Percentile(99);
 
+    /// <summary>The samples whose flag in <paramref name="keep"/> (one per sample, in order) is set.</summary>
+    public Samples Where(IReadOnlyList<bool> keep) => new(values.Where((_, i) => i < keep.Count && keep[i]).ToArray());
+
     /// <summary>The value below which <paramref name="percent"/>% of the samples stay (nearest rank); 0 when there are none.</summary>
     public double Percentile(double percent)
     {

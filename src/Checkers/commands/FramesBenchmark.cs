@@ -25,6 +25,9 @@ public static class FramesBenchmark
 {
     public const int TurnEvery = 40;
 
+    /// <summary>How much later than its think time MASTER's move may begin on the board, in milliseconds.</summary>
+    public const int ArrivalMargin = 50;
+
     public static int Run(GameOptions options, TextWriter output)
     {
         var scratch = Directory.CreateTempSubdirectory("checkers-frames-").FullName;
@@ -47,13 +50,25 @@ public static class FramesBenchmark
             if (isGame)
             {
                 var autoplay = new GameAutoplay(backend, GameAutoplay.HumanLevel(mode));
+                var paced = mode == GameModeType.MASTER;
+                var pace = new FramePace(backend.FrameTime);
+                var thinking = new List<bool>();
                 // The autoplay decides its clicks before each frame, untimed: it is the player.
-                var played = host.MeasureFrames(options.Frames!.Value, _ => autoplay.BeforeFrame());
+                // MASTER thinks for a time on the clock, so its frames keep the window's pace
+                // (untimed too): the think time then spans the frames it spans in the window.
+                var played = host.MeasureFrames(options.Frames!.Value, _ =>
+                {
+                    autoplay.BeforeFrame();
+                    if (paced) pace.WaitForNextFrame();
+                    thinking.Add(GameManager.instnace?.checkerBoard?.IsThinking == true);
+                });
                 var board = GameManager.instnace?.BoardSize;
-                var rule = GameController.Instance().MyGameInfo.CurrentRule;
+                var info = GameController.Instance().MyGameInfo;
                 host.Shutdown();
-                Print(output, string.Create(c, $"Game {mode} {board}x{board} {rule}"), played);
+                Print(output, string.Create(c, $"Game {mode} {board}x{board} {info.CurrentRule}{(paced ? ", frames paced at " + (1 / backend.FrameTime).ToString("0", c) + " Hz" : "")}"), played);
+                Print(output, "  while the computer thought", played.Where(thinking));
                 PrintAutoplay(output, autoplay, backend);
+                if (paced) PrintMasterMoves(output, autoplay, info.MasterThinkTime);
                 return 0;
             }
             var times = options.Scene == SceneNames.Stages ? MeasureTurningPages(host, backend, options.Frames!.Value, output) : host.MeasureFrames(options.Frames!.Value);
@@ -83,6 +98,16 @@ public static class FramesBenchmark
         {
             output.WriteLine(string.Create(c, $"  from the search's result to the computer's move: at most {autoplay.Pickups.Max()} frame(s), {autoplay.Pickups.Count(p => p <= 1)} of {autoplay.Pickups.Count} in the next frame"));
         }
+    }
+
+    private static void PrintMasterMoves(TextWriter output, GameAutoplay autoplay, int budget)
+    {
+        if (autoplay.Arrivals.Count == 0) return;
+        var searches = new Samples(autoplay.SearchTimes.ToArray());
+        var arrivals = new Samples(autoplay.Arrivals.ToArray());
+        var late = autoplay.Arrivals.Count(a => a > budget + ArrivalMargin);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  MASTER's moves {arrivals.Count} at {budget} ms: the search took median {searches.Median:0} ms, max {searches.Max:0} ms; the move began on the board median {arrivals.Median:0} ms, p99 {arrivals.P99:0} ms, max {arrivals.Max:0} ms after the search started; {late} later than {budget + ArrivalMargin} ms"));
     }
 
     /// <summary>The player's settings, copied so that the run plays the board and rules of the
