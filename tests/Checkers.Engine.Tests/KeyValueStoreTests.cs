@@ -93,4 +93,44 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(store.Flush());
         Assert.Equal(1, store.GetInt("Mute"));
     }
+
+    /// <summary>A settings path that names a pipe, a folder, an endless device or a huge file is
+    /// not read (nor does the read hang or run out of memory), and is never written over.</summary>
+    [Theory]
+    [InlineData("a link to /dev/zero", "it is larger than the 1 MB such a file can be")]
+    [InlineData("a FIFO", "it is not a regular file (a pipe, socket or device)")]
+    [InlineData("a folder", "it is a folder, not a file")]
+    [InlineData("a huge file", "it is larger than the 1 MB such a file can be")]
+    public void What_is_not_a_settings_file_is_refused_and_left_alone(string kind, string reason)
+    {
+        switch (kind)
+        {
+            case "a link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
+            case "a FIFO": System.Diagnostics.Process.Start("mkfifo", [FilePath]).WaitForExit(); break;
+            case "a folder": Directory.CreateDirectory(FilePath); break;
+            default: File.WriteAllBytes(FilePath, new byte[KeyValueStore.MaxBytes + 1]); break;
+        }
+        var notes = new List<string>();
+        EngineLog.Sink = notes.Add;
+        try
+        {
+            var store = KeyValueStore.Open(FilePath);
+            store.SetInt("kBoardSize", 2);
+
+            Assert.False(store.Flush());
+            Assert.Equal(2, store.GetInt("kBoardSize"));
+        }
+        finally
+        {
+            EngineLog.Sink = null;
+        }
+        // Other tests may log at the same time: only this file's lines count.
+        var mine = notes.Where(n => n.Contains(FilePath, StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, mine.Count);
+        Assert.Contains(reason, mine[0], StringComparison.Ordinal);
+        Assert.Contains("nothing is saved", mine[0], StringComparison.Ordinal);
+        Assert.Contains("left as it is", mine[1], StringComparison.Ordinal);
+        Assert.Equal(kind == "a folder", Directory.Exists(FilePath));
+        if (kind == "a link to /dev/zero") Assert.Equal("/dev/zero", new FileInfo(FilePath).LinkTarget);
+    }
 }

@@ -9,15 +9,23 @@ namespace Checkers.Engine.Storage;
 /// temporary file, flushes it to disk and renames it over the old one. Reading is lenient: a line
 /// that cannot be read is kept as it is and written back byte for byte (also one that is not
 /// UTF-8, such as an editor's Latin-1), so a damaged or hand-edited file loses nothing; comment
-/// lines ("#") are kept too.
+/// lines ("#") are kept too. A file that is not a regular file or is larger than
+/// <see cref="MaxBytes"/> is not read, and then not written over either: the store runs on its
+/// defaults for the session and says once why nothing is saved.
 /// </summary>
 public sealed class KeyValueStore
 {
     public const string DefaultFileName = "settings.txt";
 
+    /// <summary>Far more than the few dozen lines the game writes.</summary>
+    public const int MaxBytes = 1 << 20;
+
     private readonly List<Line> lines = [];
     private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
     private bool dirty;
+
+    /// <summary>Why the file was refused, or null when it was read (or absent).</summary>
+    private string? refused;
 
     private KeyValueStore(string path) => FilePath = path;
 
@@ -68,6 +76,11 @@ public sealed class KeyValueStore
     public bool Flush()
     {
         if (!dirty) return true;
+        if (refused != null)
+        {
+            EngineLog.Write($"cannot write the settings {FilePath}: it was not read ({refused}), so it is left as it is");
+            return false;
+        }
         var bytes = new List<byte>();
         foreach (var line in lines)
         {
@@ -100,12 +113,13 @@ public sealed class KeyValueStore
         byte[] content;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            content = File.ReadAllBytes(FilePath);
+            if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return;
+            content = RegularFile.ReadAll(FilePath, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Write($"cannot read the settings {FilePath}: {e.Message}");
+            refused = e.Message;
+            EngineLog.Write($"cannot read the settings {FilePath}: {e.Message}; the defaults are used and nothing is saved");
             return;
         }
         var damaged = 0;

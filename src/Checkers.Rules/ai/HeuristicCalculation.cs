@@ -12,6 +12,7 @@ public sealed class HeuristicCalculation
     public int POINT_NORMAL = 1000;
 
     /// <summary>The score with <paramref name="currentTurn"/> to move; 0 for NONE.</summary>
+    // Kept (NAMES.md): the described entry; the search scores through the same weights inline.
     public float evaluateBoard(CheckersLogic logic, Role currentTurn) => currentTurn switch
     {
         Role.BLACK => evaluateBlack(logic),

@@ -104,6 +104,7 @@ public sealed class MinimaxAgents
 
     /// <summary>True while the game goes on for <paramref name="side"/> and the depth limit is
     /// not reached.</summary>
+    // Kept (NAMES.md): the described test; the search does the same inline.
     public static bool canExploreFurther(CheckersLogic logic, Role side, int depth) =>
         logic.CheckEndGameGetWinner(side) == Role.NONE && depth != maxDepth;
 }

@@ -379,8 +379,9 @@ internal sealed partial class BitBoard : MoveGenerator
     }
 
     /// <summary>
-    /// The complete capture sequences of the side onto the capture stack, filtered by king
-    /// priority and the most-captures rule; returns how many were kept.
+    /// Follows every capture path of the piece that started on <paramref name="from"/> onward
+    /// from <paramref name="square"/>: a path that can go no further is one complete sequence,
+    /// added to the move list being filled or else pushed onto the capture stack.
     /// </summary>
     // Depth first, each further step in scanner order. The moving piece is off the board
     // (its start square empty) and each captured piece is gone at once; men stay men.

@@ -102,6 +102,7 @@ public sealed partial class CheckersLogic
 
     public Role PieceAt(int x, int y) => Board[x, y];
 
+    // Kept (NAMES.md): a described accessor of the board; play changes squares only through moves.
     public void SetPieceAt(int x, int y, Role p) => Board[x, y] = p;
 
     private void PlacePiece(int x, int y, Role role)

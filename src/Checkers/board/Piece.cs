@@ -30,6 +30,7 @@ public sealed class Piece : Component
         kingIcon.SetActive(true);
     }
 
+    // Kept (NAMES.md): the described counterpart of crowning; a take-back builds views afresh instead.
     public void UncrownKing() => kingIcon?.SetActive(false);
 
     /// <summary>Shifts the view relative to where it stands.</summary>

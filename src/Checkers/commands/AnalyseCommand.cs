@@ -85,7 +85,7 @@ public sealed class AnalyseCommand : ICommand
 
     private static CheckersLogic ReadSavedGame(string path)
     {
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             throw new InputException($"{path}: no such file");
         }

@@ -15,26 +15,46 @@ public sealed class FileBenchCommand : ICommand
 {
     public string Name => "bench-files";
 
-    public string Usage => "checkers bench-files [--runs N] [--dir FOLDER]";
+    public string Usage => "checkers bench-files [--runs N] [--dir FOLDER]\n" +
+        "  FOLDER: the disk to time on; the files are written to a new scratch folder inside it\n" +
+        "          (removed afterwards), so the files already there are never touched";
 
     public int Run(IReadOnlyList<string> args, TextWriter output)
     {
         var options = new Arguments(args, ["--runs", "--dir"], []);
         var runs = options.OptionalInt("--runs", 1, 1_000_000) ?? 500;
-        var folder = options.OptionalText("--dir");
-
-        var ownFolder = folder == null;
-        folder ??= Path.Combine(Path.GetTempPath(), "checkers-bench-" + Environment.ProcessId);
-        AppFolders.Override(null, folder);
+        var parent = options.OptionalText("--dir") ?? Path.GetTempPath();
+        if (!Directory.Exists(parent))
+        {
+            throw new InputException($"--dir {parent}: {(File.Exists(parent) ? "a file, not a folder" : "no such folder")}");
+        }
+        // Always a folder of its own, even inside a player's data folder, whose saved game and
+        // stage progress the timed saves would otherwise replace.
+        string scratch;
+        try
+        {
+            scratch = Path.Combine(Path.GetFullPath(parent), "checkers-bench-" + Path.GetRandomFileName());
+            if (Directory.Exists(scratch)) throw new IOException($"{scratch} exists already");
+            Directory.CreateDirectory(scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputException($"--dir {parent}: cannot make a scratch folder there ({e.Message})");
+        }
+        AppFolders.Override(null, scratch);
         try
         {
             Measure(runs, output);
         }
         finally
         {
-            if (ownFolder)
+            try
             {
-                Directory.Delete(folder, recursive: true);
+                Directory.Delete(scratch, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                output.WriteLine($"cannot remove the scratch folder {scratch}: {e.Message}");
             }
         }
         return 0;
@@ -60,11 +80,11 @@ public sealed class FileBenchCommand : ICommand
                 () => SavedFile.Decode(snapshotBytes, SnapshotReader.Read),
                 () => SavedFile.Decode(stageBytes, StageFileReader.Read)),
             ("save to disk",
-                () => GameProgressUtils.SaveSnapshot(snapshot, 3),
-                () => StageUtils.Save("datastexpert.dat", stages)),
+                () => _ = GameProgressUtils.SaveSnapshot(snapshot, 3) ? 0 : throw new InputException($"cannot save the snapshot in {AppFolders.DataRoot}"),
+                () => _ = StageUtils.Save("datastexpert.dat", stages) ? 0 : throw new InputException($"cannot save the stage file in {AppFolders.DataFolder}")),
             ("load from disk",
-                () => _ = GameProgressUtils.LoadSnapShot(3) ?? throw new InvalidOperationException("the snapshot did not load"),
-                () => _ = StageUtils.LoadData("datastexpert.dat")?.Count == StageManager.MAX_LEVEL ? 0 : throw new InvalidOperationException("the stage file did not load"))
+                () => _ = GameProgressUtils.LoadSnapShot(3) ?? throw new InputException($"the snapshot saved in {AppFolders.DataRoot} did not load"),
+                () => _ = StageUtils.LoadData("datastexpert.dat")?.Count == StageManager.MAX_LEVEL ? 0 : throw new InputException($"the stage file saved in {AppFolders.DataFolder} did not load"))
         ];
 
         // Warm everything up first, so that every row is timed with the optimised code.

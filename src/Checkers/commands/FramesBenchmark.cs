@@ -35,7 +35,7 @@ public static class FramesBenchmark
         {
             var settingsFile = Path.Combine(scratch, KeyValueStore.DefaultFileName);
             var isGame = options.Scene == SceneNames.Game;
-            if (isGame) CopyPlayersSettings(settingsFile);
+            if (isGame) CopyPlayersSettings(settingsFile, output);
             if (options.DataDir == null) AppFolders.Override(null, Path.Combine(scratch, "data"));
             var backend = new HeadlessBackend();
             var store = KeyValueStore.Open(settingsFile);
@@ -112,19 +112,18 @@ public static class FramesBenchmark
 
     /// <summary>The player's settings, copied so that the run plays the board and rules of the
     /// settings file without ever writing to it.</summary>
-    private static void CopyPlayersSettings(string scratchFile)
+    private static void CopyPlayersSettings(string scratchFile, TextWriter output)
     {
         var players = Path.Combine(AppFolders.ConfigFolder, KeyValueStore.DefaultFileName);
         try
         {
-            if (File.Exists(players)) File.Copy(players, scratchFile, overwrite: true);
+            // Read as the store reads it (a regular file of a sane size), so a settings path that
+            // names a device or a pipe is refused rather than copied without end.
+            if (File.Exists(players)) File.WriteAllBytes(scratchFile, RegularFile.ReadAll(players, KeyValueStore.MaxBytes));
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Unreadable: the defaults play.
-        }
-        catch (UnauthorizedAccessException)
-        {
+            output.WriteLine($"the settings {players} are not used ({e.Message}); the defaults play");
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class InspectCommand : ICommand
             throw new UsageException("give exactly one file");
         }
         var path = args[0];
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             output.WriteLine($"{path}: no such file");
             return 1;
@@ -28,6 +28,8 @@ public sealed class InspectCommand : ICommand
         try
         {
             content = SavedFile.Read<object>(path, root => SnapshotReader.IsSnapshot(root) ? SnapshotReader.Read(root) : StageFileReader.Read(root));
+            // Valid here means what the game can use: the stage map asks the same question.
+            if (content is Dictionary<int, StageInfo> read && StageFileReader.Unusable(read) is { } problem) throw new UnreadableFileException(problem);
         }
         catch (UnreadableFileException e)
         {

@@ -31,6 +31,7 @@ public sealed class GameManager : Component
     public const string DrawTitle = "Draw Game?";
     public const string DrawMessage = "Do you want to start a new game?";
 
+    // Kept (NAMES.md): the described skin numbers; the settings record stores plain ints.
     public enum BoardSkin
     {
         Skin1 = 0,

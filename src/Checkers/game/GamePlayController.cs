@@ -213,6 +213,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public void onPause() => gameManager?.pauseGame();
 
+    // Kept (NAMES.md): a described handler; the result windows open from the manager's end-of-game event.
     public void showResultDialog() => onPause();
 
     public void onHome()

@@ -28,8 +28,6 @@ public static class GameScene
     public const float PlateHeight = 318;
     public const float MarkerHeight = 432;
 
-    /// <summary>The anchor at the middle of the parent.</summary>
-
     /// <summary>The win, lose and two-player windows' panels and the message box share one size.</summary>
     private static readonly Vector2 DialogSize = new(960, 760);
 

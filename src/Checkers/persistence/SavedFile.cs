@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using Checkers.Engine.Storage;
 
 namespace Checkers.Persistence;
 
@@ -22,7 +23,7 @@ internal static class SavedFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UnreadableFileException("cannot be opened: " + e.Message, e);
+            throw new UnreadableFileException("cannot be read: " + e.Message, e);
         }
         return Decode(bytes, map);
     }
@@ -93,11 +94,5 @@ internal static class SavedFile
         _ => "something else",
     };
 
-    private static byte[] ReadStart(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        var buffer = new byte[(int)Math.Min(stream.Length, MaxBytes)];
-        var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-        return read == buffer.Length ? buffer : buffer[..read];
-    }
+    private static byte[] ReadStart(string path) => RegularFile.ReadStart(path, MaxBytes);
 }

@@ -46,4 +46,16 @@ internal static class StageFileReader
         }
         return stages;
     }
+
+    /// <summary>Why the game cannot show <paramref name="stages"/> (no record, or none of a stage
+    /// on the map), or null when it can: the stage map and <c>inspect</c> both ask this.</summary>
+    public static string? Unusable(Dictionary<int, StageInfo> stages)
+    {
+        if (stages.Count == 0) return "it holds no stage records";
+        if (!stages.Keys.Any(key => key is >= 0 and < StageManager.MAX_LEVEL))
+        {
+            return $"none of its {stages.Count} records is a stage from 0 to {StageManager.MAX_LEVEL - 1}";
+        }
+        return null;
+    }
 }

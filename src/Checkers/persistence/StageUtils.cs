@@ -15,7 +15,8 @@ public static class StageUtils
 
     /// <summary>
     /// The records of the file; none when there is no file; an empty dictionary, with a line on
-    /// standard output, when the file cannot be read or holds something else.
+    /// standard output naming the file and the fault, when the file cannot be read, holds
+    /// something else, or holds no stage the map shows.
     /// </summary>
     public static Dictionary<int, StageInfo>? LoadData(string fileName)
     {
@@ -26,11 +27,14 @@ public static class StageUtils
         }
         try
         {
-            return SavedFile.Read(path, StageFileReader.Read);
+            var stages = SavedFile.Read(path, StageFileReader.Read);
+            if (StageFileReader.Unusable(stages) is { } problem) throw new UnreadableFileException(problem);
+            return stages;
         }
-        catch (UnreadableFileException)
+        catch (UnreadableFileException e)
         {
-            Console.WriteLine(ReadFailureLine);
+            // The fixed sentence first, then which file and what is wrong with it.
+            Console.WriteLine($"{ReadFailureLine} ({path}: {e.Message})");
             return new Dictionary<int, StageInfo>();
         }
     }

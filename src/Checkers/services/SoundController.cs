@@ -30,6 +30,7 @@ public sealed class SoundController : MonoSingleton<SoundController>
         if (!IsMute()) Instance?.StopBg(sound);
     }
 
+    // Kept (NAMES.md): part of the controller's described surface; the settings toggle calls SetMuteSound.
     public static void SetMute(bool isMute) => Instance?.SetMuteSound(isMute);
 
     public static bool IsMute() => Instance?._isMute ?? false;
@@ -37,6 +38,7 @@ public sealed class SoundController : MonoSingleton<SoundController>
     /// <summary>Nothing switches vibration on (a desktop has none).</summary>
     public static bool IsVibrate() => false;
 
+    // Kept (NAMES.md): described with the sounds; a desktop has nothing to vibrate.
     public static void Vibrate()
     {
     }
@@ -87,8 +89,10 @@ public sealed class SoundController : MonoSingleton<SoundController>
 
     public void PlayLoseSound() => PlayOneShot(AssetPaths.SoundLose);
 
+    // Kept (NAMES.md): described clips that no screen plays yet.
     public void PlayWin2Sound() => PlayOneShot(AssetPaths.SoundWin);
 
+    // Kept (NAMES.md): described clips that no screen plays yet.
     public void PlayQueenSound() => PlayOneShot(AssetPaths.SoundQueen);
 
     protected override void OnCreate()

@@ -11,7 +11,8 @@ namespace Checkers.Settings;
 /// controls, keeps the rule preset in step with the four rule options, and on resume saves
 /// everything and tells the screens beneath (restart when the board size changed).
 /// Controls are filled from the record clamped into their ranges, so a hand-edited settings
-/// file opens as valid choices and only valid values are saved.
+/// file opens as valid choices; only the settings the player changed are written back, so a
+/// stored value the screen cannot show (an unknown board size, say) is kept as it was.
 /// </summary>
 public sealed class SettingController : GameSceneBase
 {
@@ -21,6 +22,9 @@ public sealed class SettingController : GameSceneBase
     private int backgroundIndex;
     private bool boardSizeChanged;
     private bool applyingPreset;
+
+    /// <summary>What each control showed when the screen opened, to tell the settings the player changed.</summary>
+    private readonly Dictionary<object, int> shown = [];
 
     /// <summary>Set by the first way out (resume, stages, title), so a second one in the same frame does nothing.</summary>
     private bool leaving;
@@ -72,6 +76,7 @@ public sealed class SettingController : GameSceneBase
         Fill(skinBoardDrop, controller.BoardSkinSprite, info.SkinBoard);
         Fill(skinPlayerDrop, controller.pieceSkinSprite, info.SkinPlayer);
         Fill(skinEnemyDrop, controller.pieceSkinSprite, info.SkinOpponent);
+        var opponentAsStored = skinEnemyDrop?.Value ?? -1;
         // A hand-edited file may give both sides the same pieces: the opponent moves, as a choice would move it.
         if (skinPlayerDrop != null && skinEnemyDrop != null && skinPlayerDrop.Value == skinEnemyDrop.Value)
         {
@@ -87,6 +92,7 @@ public sealed class SettingController : GameSceneBase
         kingPriority?.SetIsOnWithoutNotify(info.KingPriority > 0);
         showHint?.SetIsOnWithoutNotify(info.ShowHint > 0);
         sound?.SetIsOnWithoutNotify(!SoundController.IsMute());
+        var ruleAsStored = ruleDrop?.Value ?? -1;
         // A named preset that contradicts its options (a hand-edited file) shows the one they match.
         if (ruleDrop != null && ruleDrop.Value != (int)GameRuleType.Custom && ruleDrop.Value != MatchingPreset()) ruleDrop.SetValueWithoutNotify(MatchingPreset());
         backgroundIndex = BackgroundOf(info.SkinId);
@@ -103,6 +109,10 @@ public sealed class SettingController : GameSceneBase
 
         boardSizeChanged = false;
         setBackground(-1);
+        RememberShown();
+        // The two corrections above are saved as if chosen: they mend a contradiction.
+        if (skinEnemyDrop != null) shown[skinEnemyDrop] = opponentAsStored;
+        if (ruleDrop != null) shown[ruleDrop] = ruleAsStored;
     }
 
     /// <summary>Shows background <paramref name="skinIndex"/>, or the screen's own choice for -1.</summary>
@@ -234,7 +244,7 @@ public sealed class SettingController : GameSceneBase
     public override void OnBackKeyInSettings()
     {
         // An open list or pop-up closes first; the next back key resumes.
-        foreach (var drop in new[] { playAsDrop, boardSizeDrop, ruleDrop, captureDrop, kingDrop, skinBoardDrop, skinPlayerDrop, skinEnemyDrop })
+        foreach (var drop in Lists)
         {
             if (drop is not { IsOpen: true }) continue;
             drop.Hide();
@@ -319,22 +329,24 @@ public sealed class SettingController : GameSceneBase
     {
         var info = Info;
         var labels = Labels;
-        var controller = GameController.Instance();
-        info.CurrentPlayAsType = (PlayAsType)labels.getPlayasIndex(SelectedText(playAsDrop));
-        var size = (GameBoardSizeType)labels.getBoardSizeIndex(SelectedText(boardSizeDrop));
-        if (!boardSizeChanged) boardSizeChanged = info.CurrentBoardSize != size;
-        info.CurrentBoardSize = size;
-        info.CurrentRule = (GameRuleType)labels.getRuleIndex(SelectedText(ruleDrop));
-        info.CurrentCaptureType = (GameCaptureType)labels.getCaptureIndex(SelectedText(captureDrop));
-        info.CurrentKingType = (GameKingType)labels.getKingIndex(SelectedText(kingDrop));
-        info.MasterTime = masterTimeDrop == null ? info.MasterThinkTime : GameInfo.MasterTimes[labels.getMasterTimeIndex(SelectedText(masterTimeDrop))];
-        info.MenCanCaptureBackward = menCapture?.IsOn == true ? 1 : 0;
-        info.ShowHint = showHint?.IsOn == true ? 1 : 0;
-        info.SkinId = backgroundIndex;
-        info.KingPriority = kingPriority?.IsOn == true ? 1 : 0;
-        info.SkinBoard = skinBoardDrop?.Value ?? Math.Clamp(info.SkinBoard, 0, Math.Max(0, controller.BoardSkinSprite.Length - 1));
-        info.SkinPlayer = skinPlayerDrop?.Value ?? info.SkinPlayer;
-        info.SkinOpponent = skinEnemyDrop?.Value ?? info.SkinOpponent;
+        if (Changed(playAsDrop)) info.CurrentPlayAsType = (PlayAsType)labels.getPlayasIndex(SelectedText(playAsDrop));
+        if (Changed(boardSizeDrop))
+        {
+            var size = (GameBoardSizeType)labels.getBoardSizeIndex(SelectedText(boardSizeDrop));
+            if (!boardSizeChanged) boardSizeChanged = info.CurrentBoardSize != size;
+            info.CurrentBoardSize = size;
+        }
+        if (Changed(ruleDrop)) info.CurrentRule = (GameRuleType)labels.getRuleIndex(SelectedText(ruleDrop));
+        if (Changed(captureDrop)) info.CurrentCaptureType = (GameCaptureType)labels.getCaptureIndex(SelectedText(captureDrop));
+        if (Changed(kingDrop)) info.CurrentKingType = (GameKingType)labels.getKingIndex(SelectedText(kingDrop));
+        if (Changed(masterTimeDrop)) info.MasterTime = GameInfo.MasterTimes[labels.getMasterTimeIndex(SelectedText(masterTimeDrop))];
+        if (Changed(menCapture)) info.MenCanCaptureBackward = menCapture?.IsOn == true ? 1 : 0;
+        if (Changed(showHint)) info.ShowHint = showHint?.IsOn == true ? 1 : 0;
+        if (backgroundIndex != shown.GetValueOrDefault(nameof(backgroundIndex), -1)) info.SkinId = backgroundIndex;
+        if (Changed(kingPriority)) info.KingPriority = kingPriority?.IsOn == true ? 1 : 0;
+        if (Changed(skinBoardDrop)) info.SkinBoard = skinBoardDrop!.Value;
+        if (Changed(skinPlayerDrop)) info.SkinPlayer = skinPlayerDrop!.Value;
+        if (Changed(skinEnemyDrop)) info.SkinOpponent = skinEnemyDrop!.Value;
         // No win takes no time: a hand-edited best time of zero or less is none, or no time could ever beat it.
         info.BestTimeEasy = ValidBestTime(info.BestTimeEasy);
         info.BestTimeMedium = ValidBestTime(info.BestTimeMedium);
@@ -343,6 +355,27 @@ public sealed class SettingController : GameSceneBase
         info.BestTimeMaster = ValidBestTime(info.BestTimeMaster);
         info.SaveData();
     }
+
+    private void RememberShown()
+    {
+        shown.Clear();
+        foreach (var drop in Lists)
+        {
+            if (drop != null) shown[drop] = drop.Value;
+        }
+        foreach (var toggle in new[] { menCapture, showHint, kingPriority })
+        {
+            if (toggle != null) shown[toggle] = toggle.IsOn ? 1 : 0;
+        }
+        shown[nameof(backgroundIndex)] = backgroundIndex;
+    }
+
+    /// <summary>Every list of the screen, top to bottom.</summary>
+    private Dropdown?[] Lists => [playAsDrop, boardSizeDrop, ruleDrop, captureDrop, kingDrop, masterTimeDrop, skinBoardDrop, skinPlayerDrop, skinEnemyDrop];
+
+    private bool Changed(Dropdown? drop) => drop != null && drop.Value != shown.GetValueOrDefault(drop, -1);
+
+    private bool Changed(Toggle? toggle) => toggle != null && (toggle.IsOn ? 1 : 0) != shown.GetValueOrDefault(toggle, -1);
 
     private static int ValidBestTime(int milliseconds) => milliseconds > 0 ? milliseconds : GameInfo.NoBestTime;
 

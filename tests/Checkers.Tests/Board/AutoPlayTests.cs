@@ -16,7 +16,7 @@ public sealed class AutoPlayTests
     public void A_game_against_a_clicking_player_keeps_the_views_in_step_with_the_position(int size, GameModeType mode)
     {
         using var game = new BoardGame();
-        var rules = size == 8 ? RuleSet.English : Rules.International;
+        var rules = size == 8 ? RuleSet.English : Rules.RecordDefaults;
         var board = game.NewBoard(mode, rules, size: size);
         var player = new Random(size);
         var turns = 0;

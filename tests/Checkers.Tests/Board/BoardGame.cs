@@ -55,7 +55,7 @@ public sealed class BoardGame : IDisposable
         board.EndGame += w => Events.Add($"end {w}");
         board.SuggestDrawGame += () => Events.Add("draw");
         board.StoreSnapshot += (_, r, b) => Events.Add($"snapshot {r} {b}");
-        board.Set(mode, rules ?? Rules.International, playAs, stored, moveRed, moveBlack);
+        board.Set(mode, rules ?? Rules.RecordDefaults, playAs, stored, moveRed, moveBlack);
         board.ShowHint = showHint;
         board.boardSize = size;
         board.GenerateBoard();

@@ -15,13 +15,13 @@ public sealed class RobustnessTests
     public void A_search_that_outlives_its_board_reaches_nothing_and_its_thread_ends()
     {
         using var game = new BoardGame();
-        var old = game.NewBoard(GameModeType.EXPERT, Rules.International, playAs: Role.BLACK, size: 10);
+        var old = game.NewBoard(GameModeType.EXPERT, Rules.RecordDefaults, playAs: Role.BLACK, size: 10);
         game.Driver.RunUntil(() => old.aiThread != null);
         var worker = old.aiThread!;
         old.Owner.Destroy();
         game.Driver.RunFrames(1);
 
-        var fresh = game.NewBoard(GameModeType.EXPERT, Rules.International, playAs: Role.BLACK, size: 10);
+        var fresh = game.NewBoard(GameModeType.EXPERT, Rules.RecordDefaults, playAs: Role.BLACK, size: 10);
         Assert.True(worker.Join(TimeSpan.FromSeconds(30)), "the search ends on its own");
         game.Driver.RunFrames(3);
         Assert.False(old.IsMoving);
@@ -155,7 +155,7 @@ public sealed class RobustnessTests
     public void Changing_skins_redraws_the_squares_the_frame_and_every_view()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(GameModeType.EASY, stored: Rules.Position(8, Rules.International, "r1,1 b6,6"));
+        var board = game.NewBoard(GameModeType.EASY, stored: Rules.Position(8, Rules.RecordDefaults, "r1,1 b6,6"));
         var squares = board.squaresRoot!.Children.Select(c => c.Get<Engine.Drawing.SpriteRenderer>()!).ToList();
         Assert.Equal(64, squares.Count);
         for (var i = 0; i < squares.Count; i++) Assert.Equal((i % 8 + (i / 8)) % 2 == 0 ? "dark_0" : "light_0", squares[i].Sprite!.Name);

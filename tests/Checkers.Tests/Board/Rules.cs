@@ -7,7 +7,7 @@ namespace Checkers.Tests.Board;
 public static class Rules
 {
     /// <summary>The record's defaults: flying kings, men capturing backwards, any capture may be chosen.</summary>
-    public static RuleSet International => new();
+    public static RuleSet RecordDefaults => new();
 
     /// <summary>
     /// A position from "r2,0 b3,1 R0,0 B5,5": r/b men, R/B kings of red and black at (x, y).

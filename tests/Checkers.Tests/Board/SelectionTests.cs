@@ -15,7 +15,7 @@ public sealed class SelectionTests
     public void Selecting_a_man_with_two_capture_continuations_marks_every_landing_and_passed_square()
     {
         using var game = new BoardGame();
-        game.NewBoard(stored: Rules.Position(8, Rules.International, Fork));
+        game.NewBoard(stored: Rules.Position(8, Rules.RecordDefaults, Fork));
         Assert.Equal(["2,0 CanMove"], game.ShownHints());
 
         game.Click(2, 0);
@@ -31,7 +31,7 @@ public sealed class SelectionTests
     public void Two_clicks_make_a_double_capture_with_a_slide_and_a_shrink_per_jump()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(stored: Rules.Position(8, Rules.International, Fork));
+        var board = game.NewBoard(stored: Rules.Position(8, Rules.RecordDefaults, Fork));
         var taken = new[] { board.getPiece(3, 1)!, board.getPiece(5, 3)! };
         var mover = board.getPiece(2, 0)!;
 
@@ -71,7 +71,7 @@ public sealed class SelectionTests
     public void A_click_that_selects_nothing_drops_the_selection_and_marks_the_square_until_release()
     {
         using var game = new BoardGame();
-        var board = game.NewBoard(stored: Rules.Position(8, Rules.International, Fork));
+        var board = game.NewBoard(stored: Rules.Position(8, Rules.RecordDefaults, Fork));
         game.Click(2, 0);
 
         // An intermediate landing square is not the end of any sequence.
@@ -99,7 +99,7 @@ public sealed class SelectionTests
     {
         using var game = new BoardGame();
         // The own man on (6,6) leaves (4,4) and (5,5) to land on behind (3,3).
-        var board = game.NewBoard(stored: Rules.Position(8, Rules.International, "R0,0 b3,3 r6,6 b7,7 b1,7"));
+        var board = game.NewBoard(stored: Rules.Position(8, Rules.RecordDefaults, "R0,0 b3,3 r6,6 b7,7 b1,7"));
         game.Click(0, 0);
         var shown = game.ShownHints();
         Assert.Contains("1,1 MovePath", shown);

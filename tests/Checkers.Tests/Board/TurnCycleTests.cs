@@ -106,7 +106,7 @@ public sealed class TurnCycleTests
     public void A_stored_game_of_another_size_is_shown_at_its_own_size()
     {
         using var game = new BoardGame();
-        var stored = Rules.Position(10, Rules.International, "r1,1 b8,8");
+        var stored = Rules.Position(10, Rules.RecordDefaults, "r1,1 b8,8");
         var board = game.NewBoard(GameModeType.EASY, stored: stored, size: 8);
         Assert.Equal(10, board.boardSize);
         Assert.Equal(20, board.redPieces.Count);
@@ -212,7 +212,7 @@ public sealed class TurnCycleTests
     {
         using var game = new BoardGame();
         // Backward capture allowed now: red may take (1,1) backwards or move freely.
-        var board = game.NewBoard(GameModeType.EASY, Rules.International, stored: Rules.Position(8, Rules.International, "r2,2 b1,1 b7,7"));
+        var board = game.NewBoard(GameModeType.EASY, Rules.RecordDefaults, stored: Rules.Position(8, Rules.RecordDefaults, "r2,2 b1,1 b7,7"));
         var before = board.legalMoves!.Length;
         board.pauseGame();
         board.ApplyNewRules(RuleSet.English);

@@ -65,7 +65,7 @@ public sealed class DamagedFileTests : IDisposable
             if (mustFail || lines.Length > 0)
             {
                 Assert.Empty(loaded);
-                Assert.Equal([StageUtils.ReadFailureLine], lines);
+                Assert.StartsWith($"{StageUtils.ReadFailureLine} ({path}: ", Assert.Single(lines), StringComparison.Ordinal);
             }
         }
     }

@@ -25,6 +25,38 @@ public sealed class InspectCommandTests : IDisposable
         return path;
     }
 
+    /// <summary>What is not a regular file is refused at once with its reason (a FIFO must not
+    /// block the open), by inspect and by analyse alike.</summary>
+    [Theory]
+    [InlineData("a FIFO", "it is not a regular file (a pipe, socket or device)")]
+    [InlineData("a folder", "it is a folder, not a file")]
+    [InlineData("a device", "damaged data at byte 9")]
+    public void What_is_not_a_saved_file_gets_one_line_and_no_hang(string kind, string reason)
+    {
+        var path = kind switch
+        {
+            "a FIFO" => MakeFifo(Path.Combine(folder, "pipe")),
+            "a folder" => Directory.CreateDirectory(Path.Combine(folder, "sub")).FullName,
+            _ => "/dev/zero",
+        };
+
+        var (code, output) = Inspect(path);
+        var analyse = new StringWriter();
+        var analyseCode = CommandLine.Run(new AnalyseCommand(), ["analyse", "--file", path], new StringWriter(), analyse);
+
+        Assert.Equal((1, 2), (code, analyseCode));
+        Assert.StartsWith($"{path}: not a valid saved game or stage file: ", output, StringComparison.Ordinal);
+        Assert.Contains(reason, output, StringComparison.Ordinal);
+        Assert.Contains(reason, analyse.ToString(), StringComparison.Ordinal);
+    }
+
+    internal static string MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        return path;
+    }
+
     [Fact]
     public void A_snapshot_shows_its_counters_rules_board_and_history()
     {

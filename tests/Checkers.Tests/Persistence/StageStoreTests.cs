@@ -144,11 +144,14 @@ public sealed class StageStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("garbage")]
-    [InlineData("a snapshot")]
-    [InlineData("cut short")]
-    [InlineData("a stage without its record")]
-    public void An_unreadable_file_leaves_its_difficulty_empty_and_the_file_untouched(string content)
+    [InlineData("garbage", "")]
+    [InlineData("a snapshot", "")]
+    [InlineData("cut short", "the file is cut short")]
+    [InlineData("a stage without its record", "")]
+    // Readable, but with nothing the map could show: the map and inspect call both unusable.
+    [InlineData("no records", "it holds no stage records")]
+    [InlineData("records off the map", "none of its 2 records is a stage from 0 to 299")]
+    public void An_unreadable_file_leaves_its_difficulty_empty_and_the_file_untouched(string content, string reason)
     {
         Load();
         var path = FileOf("datastmedium.dat");
@@ -157,6 +160,8 @@ public sealed class StageStoreTests : IDisposable
             "garbage" => "not a stage file"u8.ToArray(),
             "a snapshot" => SnapshotBytes(),
             "a stage without its record" => StageBytesWithout(3),
+            "no records" => StageBytes([]),
+            "records off the map" => StageBytes(new() { [300] = new StageInfo { Id = 300 }, [-1] = new StageInfo { Id = -1 } }),
             _ => File.ReadAllBytes(path)[..^1],
         };
         File.WriteAllBytes(path, bad);
@@ -165,7 +170,9 @@ public sealed class StageStoreTests : IDisposable
 
         Assert.Empty(store.MStageMedium);
         Assert.Empty(store.getListWithPage(GameModeType.MEDIUM, 0));
-        Assert.Equal([StageUtils.ReadFailureLine], scope.OutputLines);
+        // The fixed sentence, then the file and what is wrong with it.
+        var line = Assert.Single(scope.OutputLines);
+        Assert.StartsWith($"{StageUtils.ReadFailureLine} ({StageUtils.PathOf("datastmedium.dat")}: {reason}", line, StringComparison.Ordinal);
         Assert.Equal(bad, File.ReadAllBytes(path));
         Assert.Equal(300, store.StageEasy.Count);
         Assert.Equal(300, store.MStageExpert.Count);
@@ -190,7 +197,6 @@ public sealed class StageStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
     [InlineData(1)]
     [InlineData(300)]
     public void Saved_records_read_back_as_saved(int count)
@@ -217,6 +223,11 @@ public sealed class StageStoreTests : IDisposable
     {
         var stages = SavedGames.FreshStages();
         stages[key] = null!;
+        return StageBytes(stages);
+    }
+
+    private static byte[] StageBytes(Dictionary<int, StageInfo> stages)
+    {
         using var stream = new MemoryStream();
         StageFileWriter.Write(stream, stages);
         return stream.ToArray();

@@ -253,7 +253,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void A_hand_edited_file_opens_as_valid_choices_and_saves_only_valid_values()
+    public void A_hand_edited_file_opens_as_valid_choices_and_keeps_every_value_the_player_did_not_change()
     {
         using var game = new ShellGame();
         var edited = new Dictionary<string, string>
@@ -271,9 +271,12 @@ public sealed class SettingsTests
         Assert.EndsWith("bg_1.png", s.bg!.Get<Image>()!.Sprite!.Path, StringComparison.Ordinal);
 
         game.Driver.PressKey(Key.Escape);
+        // Nothing was changed, so nothing restarts; only the contradictions shown mended are saved
+        // (the preset its options match, the opponent's pieces apart from the player's).
+        Assert.False(s.BoardSizeChanged);
         var file = StoredSettings(game);
         Assert.Equal(
-            ["0", "2", "2", "2", "0", "0", "1", "1", "1", "1", "0", "1"],
+            ["-4", "7", "2", "99999", "-2147483648", "-2", "1", "7", "40", "12", "-3", "1"],
             new[] { "kPlayAs", "kBoardSize", "kRule", "kCaptureType", "kKingType", "kMenCap", "kKingPriority", "kShowHint", "kSkinId", "kSkinBoard", "kSkinPlayer", "kSkinOpponent" }.Select(k => file[k]));
         Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), file["kBestTimeEasy"]);
     }
@@ -286,39 +289,48 @@ public sealed class SettingsTests
     ];
 
     [Theory]
-    // One text under every key of the record (and the menu's and the sound's keys), then what
-    // resume saves under each key of the record, in order. The piece skins never end up equal,
-    // a preset never contradicts its options, a best time is a time or none, and MASTER thinks
-    // for a time the list offers.
-    [InlineData("-1", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
-    [InlineData("-2147483648", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
-    [InlineData("0", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
-    [InlineData("2147483647", "1 2 2 2 2 1 1 1 1 1 2 0 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
-    [InlineData(" 2 ", "1 2 2 2 2 1 1 1 1 1 2 0 2 2 2 2 2 1000")]
-    [InlineData("99999999999", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
-    [InlineData("banana", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
-    [InlineData("1.5", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
-    [InlineData("", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
-    public void The_same_bad_value_under_every_key_opens_valid_controls_saves_valid_values_and_crashes_no_screen(string value, string saved)
+    // One text under every key of the record (and the menu's and the sound's keys), what the
+    // controls show for each key of the record, in order, and what resume leaves under each key:
+    // a value the player did not change stays as stored (a text that is no number reads as the
+    // default), the piece skins never end up equal, a preset never contradicts its options, and
+    // a best time is a time or none; MASTER's list shows its second for a think time it does not offer.
+    [InlineData("-1", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 0",
+                "-1 -1 2 -1 -1 -1 -1 -1 -1 -1 -1 1 2147483647 2147483647 2147483647 2147483647 2147483647 -1")]
+    [InlineData("-2147483648", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 0",
+                "-2147483648 -2147483648 2 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 1 2147483647 2147483647 2147483647 2147483647 2147483647 -2147483648")]
+    [InlineData("0", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 0",
+                "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 0")]
+    [InlineData("2147483647", "1 2 2 2 2 1 1 1 1 1 2 0 2147483647 2147483647 2147483647 2147483647 2147483647 0",
+                "2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 0 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647")]
+    [InlineData(" 2 ", "1 2 2 2 2 1 1 1 1 1 2 0 2 2 2 2 2 0",
+                "2 2 2 2 2 2 2 2 2 2 2 0 2 2 2 2 2 2")]
+    [InlineData("99999999999", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 0",
+                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("banana", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 0",
+                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("1.5", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 0",
+                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 0",
+                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 2147483647 1000")]
+    public void The_same_bad_value_under_every_key_opens_valid_controls_keeps_what_was_not_changed_and_crashes_no_screen(string value, string shown, string stored)
     {
         using var game = new ShellGame();
         foreach (var key in RecordKeys.Append(SoundController.KEY_MUTE).Append(MenuManager.ModeKey).Append(MenuManager.FirstTimeKey)) game.Settings.SetString(key, value);
         var s = OpenSettings(game);
 
         var labels = DataConst.Instance();
-        var expected = saved.Split(' ').Select(int.Parse).ToArray();
+        var expected = shown.Split(' ').Select(int.Parse).ToArray();
         Assert.Equal(
             [labels.PlayasValues[expected[0]], labels.BoardSizeValues[expected[1]], labels.RuleValues[expected[2]], labels.CaptureValues[expected[3]], labels.KingValues[expected[4]]],
             new[] { s.playAsDrop!, s.boardSizeDrop!, s.ruleDrop!, s.captureDrop!, s.kingDrop! }.Select(Caption));
         Assert.Equal((expected[9], expected[10], expected[11]), (s.skinBoardDrop!.Value, s.skinPlayerDrop!.Value, s.skinEnemyDrop!.Value));
-        // No bad value is a think time on offer: MASTER keeps its second.
-        Assert.Equal(labels.MasterTimeValues[0], Caption(s.masterTimeDrop!));
         Assert.EndsWith($"bg_{expected[5]}.png", s.bg!.Get<Image>()!.Sprite!.Path, StringComparison.Ordinal);
+        Assert.Equal(labels.MasterTimeValues[expected[17]], Caption(s.masterTimeDrop!));
 
         game.Driver.Tap("RESUME");
         game.Driver.RunFrames(2);
         var file = StoredSettings(game);
-        Assert.Equal(saved, string.Join(' ', RecordKeys.Select(k => file[k])));
+        Assert.Equal(stored, string.Join(' ', RecordKeys.Select(k => file[k])));
 
         // The menu beneath and the stage map it opens carry on.
         game.Driver.Tap(game.Driver.Find("Stages")!);
