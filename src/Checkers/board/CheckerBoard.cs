@@ -258,6 +258,7 @@ public sealed partial class CheckerBoard : Component
             first = redMovesFirst && gameType == GameType.VsRobot ? Role.RED : Role.BLACK;
         }
         storedLogic = null;
+        cycle = new TurnCycle(logic, gameType == GameType.PvP, first, storedRed, storedBlack);
         boardOffset = new Vector2(-boardSize / 2f, -boardSize / 2f);
         hints = new Hint?[boardSize, boardSize];
         // Creating an agent sets the levels' shared depth, which MASTER leaves alone.
@@ -269,7 +270,6 @@ public sealed partial class CheckerBoard : Component
         CreateMarkersAndViews(logic);
         changeSkin();
         ShowLastMove();
-        cycle = new TurnCycle(logic, gameType == GameType.PvP, first, storedRed, storedBlack);
         Listen(cycle);
         cycle.BeginTurn();
     }

@@ -30,7 +30,7 @@ public sealed class Piece : Component
         kingIcon.SetActive(true);
     }
 
-    // Kept (NAMES.md): the described counterpart of crowning; a take-back builds views afresh instead.
+    /// <summary>A take-back of the sequence that crowned the piece.</summary>
     public void UncrownKing() => kingIcon?.SetActive(false);
 
     /// <summary>Shifts the view relative to where it stands.</summary>

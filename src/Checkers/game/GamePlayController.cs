@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Assets.Script;
+using Checkers.Board;
 using Checkers.Engine;
 using Checkers.Engine.Drawing;
 using Checkers.Engine.Tweening;
@@ -8,6 +9,7 @@ using Checkers.Engine.UI;
 using Checkers.Persistence;
 using Checkers.Services;
 using Checkers.Shell;
+using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Game;
 
@@ -92,7 +94,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private GameController Controller => GameController.Instance();
 
-    /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
+    /// <summary>The settings entry naming the stage a difficulty's stored game plays, for files that
+    /// do not name it in their level field.</summary>
     public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + (Difficulty.FileIndex(mode) ?? -1).ToString(CultureInfo.InvariantCulture);
 
     public void SetGameMode()
@@ -186,7 +189,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         {
             gameMode = gameManager.GameMode,
             gameTime = gameManager.GameTime,
-            logic = logic.Clone(),
+            // With the history, so that a resumed game can be taken back and shows its moves.
+            logic = logic.CopyWithHistory(),
             moveRed = moveRed,
             moveBlack = moveBlack,
         };
@@ -335,7 +339,15 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     {
         if (Difficulty.FileIndex(mode) is not { } file) return null;
         var stored = GameProgressUtils.LoadSnapShot(file);
-        return stored != null && Usable(stored, mode, boardSize) && OfPlayingStage(mode) ? stored : null;
+        if (stored == null || !Usable(stored, mode, boardSize) || !OfPlayingStage(mode, stored)) return null;
+        // A resumed game starts with the player (red) to move.
+        var problem = HistoryCheck.Problem(stored.logic!, Role.RED, stored.moveRed, stored.moveBlack);
+        if (problem != null)
+        {
+            Console.WriteLine($"The saved {mode} game's history does not agree with its board ({problem}); the game goes on from its position without it.");
+            stored.logic!.Histories.Clear();
+        }
+        return stored;
     }
 
     /// <summary>A stored game is resumed only at its own difficulty and on the board size of the settings.</summary>
@@ -357,14 +369,18 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     /// <summary>A stored game is resumed only for the stage it was played at. One stored before
     /// its stage was noted, or played or resumed outside the stages (a stage file that cannot
     /// be read gives none), is resumed as it is.</summary>
-    private bool OfPlayingStage(GameModeType mode)
+    private bool OfPlayingStage(GameModeType mode, GameProgressUtils.GameSnapshot stored)
     {
         var playing = Controller.PlayingStage;
-        var stage = App.Settings.GetInt(SavedStageKey(mode), playing);
+        var stage = StageOf(stored) ?? App.Settings.GetInt(SavedStageKey(mode), playing);
         if (stage == playing || stage < 0 || playing < 0) return true;
         Console.WriteLine($"The saved {mode} game plays stage {stage + 1}, not stage {playing + 1}; a new game starts.");
         return false;
     }
+
+    /// <summary>The stage a stored game plays, from its level field (the stage from 1), or
+    /// null when the file names none (0: written before the field was used, or outside the stages).</summary>
+    private static int? StageOf(GameProgressUtils.GameSnapshot stored) => stored.level > 0 ? stored.level - 1 : null;
 
     // Both take-back buttons: the board refuses a take-back that is not allowed now.
     private void TakeBack()
@@ -380,9 +396,13 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     {
         if (gameManager == null || Difficulty.FileIndex(gameManager.GameMode) is not { } file || snapshot == null || saveFailureShown) return;
         snapshot.gameTime = gameManager.GameTime;
+        // The stage goes into the same file, so a crash can never part the game from its stage.
+        var stage = Controller.PlayingStage;
+        snapshot.level = stage >= 0 ? stage + 1 : 0;
         if (SaveSnapshot(snapshot, file))
         {
-            App.Settings.SetInt(SavedStageKey(gameManager.GameMode), Controller.PlayingStage);
+            // For a game outside the stages, whose file names none (as files written before did).
+            App.Settings.SetInt(SavedStageKey(gameManager.GameMode), stage);
             return;
         }
         // Said once, on screen (the file layer has printed its line); the game goes on unsaved,

@@ -65,8 +65,9 @@ public static class GameProgressUtils
 
     private static string FileName(int AILevel) => "snapshot" + AILevel + ".dat";
 
-    /// <summary>A game against the computer at the start of a human turn. The field order is
-    /// the order of the snapshot files and must not change.</summary>
+    /// <summary>A game against the computer at the start of a human turn, with its history. The
+    /// field order is the order of the snapshot files and must not change; <c>level</c> holds the
+    /// stage being played, from 1 (0 in files that name none).</summary>
     [Serializable]
     public sealed class GameSnapshot
     {

@@ -216,6 +216,9 @@ public sealed class GameEndTests
         Assert.Equal((3, "Stage 5"), (game.Board.logic!.RedPieces + game.Board.logic.BlackPieces, game.Text(game.Screen.StageLabel)));
         game.Driver.PressKey(Engine.Backend.Key.Escape);
         game.Driver.RunFrames(3);
+        // The file names its stage itself (from 1), so a settings entry lost in a crash cannot part them.
+        Assert.Equal(5, GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.level);
+        Engine.App.Settings.SetInt(GamePlayController.SavedStageKey(GameModeType.HARD), 0);
 
         // Tiles as the stage map starts them: stage 2 (a new game, one move played), stage 2
         // again (that game), stage 5 (a new game: its stored game was replaced by stage 2's);

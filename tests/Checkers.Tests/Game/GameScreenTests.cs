@@ -1,3 +1,4 @@
+using Assets.Script;
 using Checkers.Engine.Backend;
 using Checkers.Game;
 using Checkers.Persistence;
@@ -91,7 +92,7 @@ public sealed class GameScreenTests
     }
 
     [Fact]
-    public void Home_saves_the_game_with_its_clock_and_the_next_start_resumes_it_saving_the_resumed_clock_at_once()
+    public void Home_saves_the_game_with_its_clock_and_history_and_the_next_start_resumes_it_saving_the_resumed_clock_at_once()
     {
         using var game = new GameScreen(GameModeType.HARD).Open();
         var path = game.SnapshotPath(GameModeType.HARD);
@@ -119,9 +120,13 @@ public sealed class GameScreenTests
         Assert.Equal((Role.RED, "Move: 1", "Move: 1"), (game.Board.currentTurn, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI)));
         Assert.Equal(GameClock.Format(clock), game.Text(game.Screen.timeTick));
         Assert.Equal((true, clock), (File.GetLastWriteTimeUtc(path).Year > 2001, GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.gameTime));
-        // The stored game has no history: nothing to take back.
+        // The stored game keeps its history: the last move is marked and can be taken back at once.
+        Assert.True(game.Board.lastMoveFrom!.Active);
+        Assert.Equal(2, game.Board.logic.Histories.Count);
         game.Driver.Tap(game.Screen.OnePlayerUndo!);
-        Assert.Equal(position, game.Board.logic!.Board);
+        Assert.Equal(new CheckersLogic(8, game.Board.rules).Board, game.Board.logic!.Board);
+        Assert.Equal(("Move: 0", "Move: 0"), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI)));
+        Assert.False(game.Board.lastMoveFrom.Active);
     }
 
     [Fact]

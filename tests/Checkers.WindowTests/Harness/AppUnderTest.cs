@@ -49,9 +49,31 @@ public sealed class AppUnderTest : IDisposable
     /// removes one). The game is started with the start-up trace on, so that it says
     /// "first-frame" when its menu is drawn; a test of a player's launch removes it.
     /// </summary>
-    public static AppUnderTest Start(VirtualDisplay display, string executable, string name, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    public static AppUnderTest Start(VirtualDisplay display, string executable, string name, IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        Launch(display, executable, name, Directory.CreateTempSubdirectory("checkers-window-test-").FullName, environment, arguments);
+
+    /// <summary>Starts <paramref name="executable"/> on a settings file that holds <paramref name="settings"/> already.</summary>
+    public static AppUnderTest StartWithSettings(VirtualDisplay display, string executable, string name, string settings)
     {
         var root = Directory.CreateTempSubdirectory("checkers-window-test-").FullName;
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(root, "config")).FullName, "settings.txt"), settings);
+        return Launch(display, executable, name, root, new Dictionary<string, string?>(), []);
+    }
+
+    /// <summary>Starts the program again on this one's config and data folders (after it has
+    /// ended or been killed); <paramref name="name"/> names the new run's screenshot folder.</summary>
+    public AppUnderTest Relaunch(VirtualDisplay display, string executable, string name) =>
+        Launch(display, executable, name, Path.GetDirectoryName(ConfigDir)!, new Dictionary<string, string?>(), []);
+
+    /// <summary>Ends the program at once, as a crash or a power cut would: nothing it holds is written.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit(5000);
+    }
+
+    private static AppUnderTest Launch(VirtualDisplay display, string executable, string name, string root, IReadOnlyDictionary<string, string?> environment, string[] arguments)
+    {
         var configDir = Directory.CreateDirectory(Path.Combine(root, "config")).FullName;
         var dataDir = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
         var start = new ProcessStartInfo(executable)
