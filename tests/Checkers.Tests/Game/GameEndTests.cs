@@ -173,8 +173,8 @@ public sealed class GameEndTests
             game.Click(0, 0);
             game.Click(1, 1);
         }
-        game.Driver.RunSeconds(2);
-        Assert.True(game.Board.IsOver);
+        // The computer's answer comes from its worker, whatever the frames' pace.
+        game.Driver.RunUntil(() => game.Board.IsOver, 200_000);
 
         // Home from the result window, then the same level again from the menu.
         game.Driver.PressKey(Engine.Backend.Key.Escape);
