@@ -9,8 +9,8 @@ namespace Checkers.Board;
 
 /// <summary>
 /// A suggested sequence drawn on the board, over the pieces: a ring on the piece to move, a line
-/// along each step (a multi-capture's path through its landing squares) and an arrowhead on the
-/// last landing square. Its pictures are made once and reused, in the board's own frame.
+/// along each step (a multi-capture's path through its landing squares, each marked with a small
+/// ring, so that one in a straight line shows too) and an arrowhead on the last landing square. Its pictures are made once and reused, in the board's own frame.
 /// </summary>
 public sealed class SuggestionMarks : Component
 {
@@ -28,6 +28,7 @@ public sealed class SuggestionMarks : Component
     private const float HeadInset = 0.2f;
 
     private readonly List<SceneObject> lines = [];
+    private readonly List<SceneObject> stops = [];
     private SceneObject? ring;
     private SceneObject? head;
 
@@ -56,6 +57,11 @@ public sealed class SuggestionMarks : Component
             var angle = MathF.Atan2(unit.Y, unit.X) * 180 / MathF.PI;
             lines[i].Get<SpriteRenderer>()!.Size = new Vector2(drawn, LineWidth);
             Place(lines[i], a + (unit * (start + (drawn / 2))), angle);
+            if (i > 0)
+            {
+                if (i > stops.Count) stops.Add(Mark("Stop", AssetPaths.SuggestRing, new Vector2(0.34f, 0.34f), Color.White));
+                Place(stops[i - 1], a, 0);
+            }
             if (i == sequence.Count - 1) Place(head, b - (unit * 0.12f), angle);
         }
     }
@@ -66,6 +72,7 @@ public sealed class SuggestionMarks : Component
         ring?.SetActive(false);
         head?.SetActive(false);
         foreach (var line in lines) line.SetActive(false);
+        foreach (var stop in stops) stop.SetActive(false);
     }
 
     private SceneObject Mark(string name, string picture, Vector2 size, Color tint) =>
