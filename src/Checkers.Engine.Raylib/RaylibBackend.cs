@@ -25,6 +25,10 @@ public sealed class RaylibBackend : IBackend
     public const int InitialWindowHeight = 960;
     public const int DefaultFrameRate = 60;
 
+    /// <summary>The file of the native window library on this system, for messages about it.</summary>
+    public static string NativeLibraryFile =>
+        OperatingSystem.IsWindows() ? "raylib.dll" : OperatingSystem.IsMacOS() ? "libraylib.dylib" : "libraylib.so";
+
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
         (Key.Escape, KeyboardKey.Escape), (Key.O, KeyboardKey.O), (Key.Enter, KeyboardKey.Enter),
@@ -38,6 +42,7 @@ public sealed class RaylibBackend : IBackend
     private readonly Dictionary<int, RaylibSound> sounds = [];
     private readonly Stack<Rectangle> clips = new();
     private readonly Stopwatch clock = new();
+    private readonly DesktopWindow desktop = new();
     private int nextId = 1;
     private long frameCount;
     private bool open;
@@ -68,7 +73,16 @@ public sealed class RaylibBackend : IBackend
 
     public double RealTime => clock.Elapsed.TotalSeconds;
 
-    public void Open(string title)
+    /// <summary>Where the window is (while in full screen: where it goes back to), to be kept for the next run.</summary>
+    public WindowPlacement? Placement => open ? desktop.Placement : null;
+
+    public void Open(string title) => Open(title, null, []);
+
+    /// <summary>
+    /// Opens the window at <paramref name="placement"/> when a screen shows that place (else
+    /// centred at the default size), with the icon pictures in <paramref name="iconFiles"/>.
+    /// </summary>
+    public void Open(string title, WindowPlacement? placement, IReadOnlyList<string> iconFiles)
     {
         if (open)
         {
@@ -79,7 +93,7 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException(problem);
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.SetConfigFlags(DesktopWindow.CreationFlags);
         Rl.InitWindow(InitialWindowWidth, InitialWindowHeight, title);
         LinuxNative.ReleaseProbe(probe);
         if (!Rl.IsWindowReady())
@@ -87,6 +101,7 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("the window library could not open a window on this display");
         }
         open = true;
+        desktop.Show(placement, iconFiles);
         Rl.SetWindowMinSize(IBackend.VirtualWidth / 8, IBackend.VirtualHeight / 8);
         // Escape is the game's back key, not a quit key.
         Rl.SetExitKey(KeyboardKey.Null);
@@ -179,6 +194,12 @@ public sealed class RaylibBackend : IBackend
             {
                 keys.Add(key);
             }
+        }
+        // Full screen is the window's business; the Enter of Alt+Enter clicks nothing.
+        var alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && keys.Remove(Key.Enter)))
+        {
+            desktop.ToggleFullScreen();
         }
         var shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift);
         return new InputSnapshot(letterbox.ToVirtual(window), down, pressed, released, Rl.GetMouseWheelMove(), keys) { ShiftHeld = shift };

@@ -33,7 +33,7 @@ public sealed class EngineHost : IDisposable
     public EngineHost(IBackend backend, string? assetsRoot = null, KeyValueStore? settings = null)
     {
         Backend = backend;
-        Assets = new ResourceStore(backend, assetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        Assets = new ResourceStore(backend, assetsRoot ?? DefaultAssetsRoot);
         Settings = settings ?? KeyValueStore.OpenDefault();
         SceneList = new SceneList(this);
         Routines = new RoutineRunner(this);
@@ -41,6 +41,9 @@ public sealed class EngineHost : IDisposable
         Drawer = new FrameDrawer(this);
         MakeCurrent();
     }
+
+    /// <summary>The "assets" folder beside the executable.</summary>
+    public static string DefaultAssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>The host of the current call context.</summary>
     public static EngineHost Current => CurrentHost.Value ?? throw new InvalidOperationException("No engine host is running in this context.");

@@ -18,6 +18,11 @@ public static class Program
             CommandLine.PrintUsage(Console.Out);
             return 0;
         }
+        if (CommandLine.IsVersion(args))
+        {
+            Console.WriteLine($"{GameIdentity.Name} {GameIdentity.Version}");
+            return 0;
+        }
         var command = CommandLine.Find(args);
         if (command != null)
         {
@@ -43,6 +48,11 @@ public static class Program
             return 2;
         }
         AppFolders.Override(options.ConfigDir, options.DataDir);
+        if (AssetManifest.FirstMissing(EngineHost.DefaultAssetsRoot) is { } missing)
+        {
+            Console.Error.WriteLine($"{GameIdentity.Name}: {missing} is missing; this copy of the game is incomplete, install it again");
+            return 1;
+        }
         return options.Frames != null ? FramesBenchmark.Run(options, Console.Out) : RunWindow(options);
     }
 
@@ -61,11 +71,17 @@ public static class Program
         var host = new EngineHost(clicker ?? (IBackend)backend);
         StartupTrace.Mark("install");
         GameContent.Install(host);
+        var windowFile = KeyValueStore.Open(WindowPlacement.FileBeside(host.Settings));
         try
         {
             StartupTrace.Mark("open");
-            backend.Open(GameIdentity.Title);
+            backend.Open(GameIdentity.Title, WindowPlacement.Read(windowFile), WindowIcons());
             StartupTrace.Mark("opened");
+        }
+        catch (DllNotFoundException)
+        {
+            Console.Error.WriteLine($"{GameIdentity.Name}: cannot load the window library {RaylibBackend.NativeLibraryFile}; this copy of the game is incomplete, install it again");
+            return 1;
         }
         catch (InvalidOperationException e)
         {
@@ -94,6 +110,19 @@ public static class Program
             }
         }
         host.Shutdown();
+        if (backend.Placement is { } placement)
+        {
+            placement.Write(windowFile);
+            windowFile.Flush();
+        }
         return exitCode;
     }
+
+    /// <summary>
+    /// The icon pictures the window hands to the desktop: title bars and task bars use the small
+    /// ones; the large ones come from the menu entry, which the desktop matches to the window by
+    /// its class. (The 256 px one alone would double the 4 ms this takes at start-up.)
+    /// </summary>
+    private static string[] WindowIcons() =>
+        [.. AssetPaths.AppIconSizes.Where(size => size <= 128).Select(size => Path.Combine(EngineHost.DefaultAssetsRoot, AssetPaths.AppIcon(size) + ".png"))];
 }

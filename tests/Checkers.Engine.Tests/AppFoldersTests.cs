@@ -10,6 +10,7 @@ public sealed class AppFoldersTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("engine-folders-").FullName;
     private readonly string? xdgConfig = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
     private readonly string? xdgData = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+    private readonly string? home = Environment.GetEnvironmentVariable("HOME");
 
     public void Dispose()
     {
@@ -17,6 +18,7 @@ public sealed class AppFoldersTests : IDisposable
         Environment.SetEnvironmentVariable(DataVariable, null);
         Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", xdgConfig);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdgData);
+        Environment.SetEnvironmentVariable("HOME", home);
         AppFolders.Reset();
         Directory.Delete(folder, recursive: true);
     }
@@ -44,5 +46,20 @@ public sealed class AppFoldersTests : IDisposable
         Environment.SetEnvironmentVariable(DataVariable, null);
         AppFolders.Configure("other-game", ConfigVariable, DataVariable);
         Assert.Equal(Path.Combine(xdg, "data", "other-game"), AppFolders.DataRoot);
+    }
+
+    [Fact]
+    public void A_home_folder_that_does_not_exist_yet_is_still_where_the_files_go_not_the_current_folder()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "XDG folders are a Linux convention");
+        var newHome = Path.Combine(folder, "new-home");
+        Environment.SetEnvironmentVariable("HOME", newHome);
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", null);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+        AppFolders.Configure("some-game", ConfigVariable, DataVariable);
+        AppFolders.Reset();
+
+        Assert.Equal(Path.Combine(newHome, ".config", "some-game"), AppFolders.ConfigFolder);
+        Assert.Equal(Path.Combine(newHome, ".local", "share", "some-game"), AppFolders.DataRoot);
     }
 }

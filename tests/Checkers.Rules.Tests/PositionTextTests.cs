@@ -29,7 +29,7 @@ public class PositionTextTests
         {
             for (var x = y % 2; x < size; x += 2)
             {
-                var number = PositionText.Number(x, y, size);
+                var number = SquareNumbers.Number(x, y, size);
                 numbers.Add(number);
                 var (logic, _) = PositionText.Parse($"W:WK{number}:B", size, RuleSet.English);
                 Assert.Equal(((x, y), Role.KING_RED), ((x, y), logic.PieceAt(x, y)));

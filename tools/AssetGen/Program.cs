@@ -20,6 +20,7 @@ PieceArt.Generate(set);
 HintArt.Generate(set);
 UiArt.Generate(set);
 LogoArt.Generate(set);
+AppIconArt.Generate(set);
 SoundArt.Generate(set);
 
 if (check)

@@ -71,11 +71,13 @@ public static class AppFolders
             var xdg = Environment.GetEnvironmentVariable(xdgVariable);
             baseFolder = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
                 ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), homeRelative);
+                // Not verified: a home folder that does not exist yet is still the place (else the
+                // answer is empty and the files would land in the current folder).
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), homeRelative);
         }
         else
         {
-            baseFolder = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            baseFolder = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         }
         return Path.Combine(baseFolder, Configured.FolderName);
     }

@@ -4,12 +4,11 @@ using static Assets.Script.CheckersLogic;
 namespace Assets.Script;
 
 /// <summary>
-/// Positions in the usual draughts notation: the side to move, then the pieces of each colour,
-/// e.g. "W:W21,22,K30:B1,2" or "B:W31-35:BK5". W is red (starting on the low rows), B black.
-/// Squares are numbered over the dark squares from 1, row by row from black's side (the top
-/// row, <c>y = n - 1</c>) down to red's, left to right within a row as red sees the board;
-/// "K" marks a king and "a-b" a range. A square may also be written as a column letter and a
-/// row number from red's side ("c3" is (2, 2)).
+/// Positions as game files write them (the FEN tag of PDN): the side to move, then the pieces
+/// of each colour, e.g. "W:W21,22,K30:B1,2" or "B:W31-35:BK5". W is red, B black, and squares
+/// carry their published numbers (<see cref="SquareNumbers"/>); "K" marks a king and "a-b" a
+/// range. A square may also be written as a column letter and a row number from red's side
+/// ("c3" is (2, 2)).
 /// </summary>
 public static class PositionText
 {
@@ -26,12 +25,8 @@ public static class PositionText
         {
             throw new FormatException($"malformed position '{text}': expected the side to move and two colours, e.g. W:W21,22:B1,2");
         }
-        var side = parts[0].Trim().ToUpperInvariant() switch
-        {
-            "W" => Role.RED,
-            "B" => Role.BLACK,
-            var other => throw new FormatException($"impossible side to move '{other}': it is W or B"),
-        };
+        var side = SquareNumbers.SideOf(parts[0].Trim())
+            ?? throw new FormatException($"impossible side to move '{parts[0].Trim()}': it is W or B");
         var board = new Role[size, size];
         var seen = new HashSet<char>();
         int red = 0, black = 0;
@@ -88,14 +83,34 @@ public static class PositionText
         return (CheckersLogic.Restore(size, rules, board, red, black, []), side);
     }
 
-    /// <summary>The number of dark square (x, y) in this notation.</summary>
-    public static int Number(int x, int y, int size) => (size - 1 - y) * (size / 2) + x / 2 + 1;
+    /// <summary>The text of a position: W's pieces, then B's, by number, kings marked, e.g. "B:W21,K30:B1,2".</summary>
+    public static string Format(CheckersLogic logic, Role side)
+    {
+        var size = logic.BoardSize;
+        var white = new List<string>();
+        var black = new List<string>();
+        for (var number = 1; number <= SquareNumbers.Last(size); number++)
+        {
+            var (x, y) = SquareNumbers.Square(number, size);
+            var piece = logic.PieceAt(x, y);
+            var text = (piece is Role.KING_RED or Role.KING_BLACK ? "K" : "") + number.ToString(CultureInfo.InvariantCulture);
+            if (piece is Role.RED or Role.KING_RED)
+            {
+                white.Add(text);
+            }
+            else if (piece is Role.BLACK or Role.KING_BLACK)
+            {
+                black.Add(text);
+            }
+        }
+        return $"{SquareNumbers.Letter(side)}:W{string.Join(',', white)}:B{string.Join(',', black)}";
+    }
 
-    private static string Name(int x, int y, int size) => Number(x, y, size).ToString(CultureInfo.InvariantCulture);
+    private static string Name(int x, int y, int size) => SquareNumbers.Number(x, y, size).ToString(CultureInfo.InvariantCulture);
 
     private static IEnumerable<(int X, int Y)> Squares(string token, int size, string text)
     {
-        var last = size * size / 2;
+        var last = SquareNumbers.Last(size);
         if (token.Length >= 2 && char.IsAsciiLetter(token[0]) && int.TryParse(token[1..], NumberStyles.None, CultureInfo.InvariantCulture, out var row))
         {
             int x = char.ToLowerInvariant(token[0]) - 'a', y = row - 1;
@@ -126,9 +141,7 @@ public static class PositionText
         }
         for (var number = first; number <= end; number++)
         {
-            var y = size - 1 - (number - 1) / (size / 2);
-            var x = 2 * ((number - 1) % (size / 2)) + (y % 2);
-            yield return (x, y);
+            yield return SquareNumbers.Square(number, size);
         }
     }
 }

@@ -31,6 +31,12 @@ public static class AssetPaths
     /// <summary>A piece skin.</summary>
     public static string PieceSkin(int skin) => "skin/piece/piece_" + skin;
 
+    /// <summary>The sizes the program's icon is drawn at (the desktop icon theme's sizes).</summary>
+    public static readonly int[] AppIconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
+
+    /// <summary>The program's icon at one of <see cref="AppIconSizes"/>.</summary>
+    public static string AppIcon(int size) => "icons/checkers_" + size;
+
     public const string Logo = "UI/logo";
     public const string White = "UI/white";
     public const string LoadingTrack = "UI/loading_track";

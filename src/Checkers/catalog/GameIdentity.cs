@@ -1,3 +1,4 @@
+using System.Reflection;
 using Checkers.Engine;
 using Checkers.Engine.Storage;
 
@@ -11,6 +12,10 @@ public static class GameIdentity
 
     /// <summary>The folder under the user's configuration and data folders, and the prefix of the game's messages.</summary>
     public const string Name = "checkers";
+
+    /// <summary>The version the build was given (one number for the whole repository).</summary>
+    public static string Version { get; } =
+        typeof(GameIdentity).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     public const string ConfigDirVariable = "CHECKERS_CONFIG_DIR";
     public const string DataDirVariable = "CHECKERS_DATA_DIR";

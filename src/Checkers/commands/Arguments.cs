@@ -72,6 +72,11 @@ public sealed class Arguments
     /// <summary>The rules of --rules; English checkers when it is not given.</summary>
     public RuleSet Rules() => OptionalText("--rules") is { } text ? RuleFlags.Parse(text) : RuleSet.English;
 
+    /// <summary>The rules of --rules; when it is not given, those played on a board of
+    /// <paramref name="size"/>: International on 10 x 10, English checkers otherwise.</summary>
+    public RuleSet RulesFor(int size) =>
+        OptionalText("--rules") is { } text ? RuleFlags.Parse(text) : size == 10 ? RuleSet.International : RuleSet.English;
+
     public static int ParseInt(string name, string text, int min, int max)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min || value > max)

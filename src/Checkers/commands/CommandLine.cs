@@ -14,6 +14,7 @@ public static class CommandLine
         new InspectCommand(),
         new FileBenchCommand(),
         new AnalyseCommand(),
+        new PdnCommand(),
     ];
 
     /// <summary>The command for a verb, or null when the arguments start no verb.</summary>
@@ -22,6 +23,8 @@ public static class CommandLine
 
     public static bool IsHelp(IReadOnlyList<string> args) =>
         args.Count > 0 && args[0] is "help" or "--help" or "-h";
+
+    public static bool IsVersion(IReadOnlyList<string> args) => args is ["--version"];
 
     /// <summary>Runs a verb; a wrong argument prints the usage and gives exit code 2.</summary>
     public static int Run(ICommand command, IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -51,6 +54,7 @@ public static class CommandLine
         {
             output.WriteLine("       " + line);
         }
+        output.WriteLine("       checkers --version | help");
         foreach (var command in Commands)
         {
             foreach (var line in command.Usage.Split('\n'))

@@ -29,7 +29,7 @@ public sealed class PerftCommand : ICommand
             long total = 0;
             foreach (var (sequence, leaves) in Perft.Divide(logic, first, depth))
             {
-                output.WriteLine($"{MoveText.Format(sequence)} {leaves}");
+                output.WriteLine($"{MoveNotation.Format(sequence, size)} {leaves}");
                 total += leaves;
             }
             output.WriteLine($"total {total} at depth {depth}, {Rate(total, watch.Elapsed)}");

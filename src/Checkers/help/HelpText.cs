@@ -1,3 +1,4 @@
+using Checkers.Engine.Backend;
 using Checkers.Engine.Storage;
 using Checkers.Persistence;
 
@@ -44,13 +45,15 @@ public static class HelpText
         "Keyboard on the board: the arrow keys move a cursor over the dark squares, Enter or Space clicks on it, Backspace takes a move back, S suggests a move (or takes the suggestion away).\n\n" +
         "Keyboard on the other screens: Tab and Shift+Tab move between controls, Enter or Space uses the one marked, the arrow keys change a list.\n\n" +
         "Escape: back; it closes a pop-up or a screen, and quits from the menu.\n\n" +
+        "F11 or Alt+Enter: full screen, and back to the window.\n\n" +
         "O: saves a screenshot in the data folder.";
 
-    public static string Saves(string settingsFile, string dataRoot, string dataFolder) =>
+    public static string Saves(string settingsFile, string windowFile, string dataRoot, string dataFolder) =>
         $"Settings: {settingsFile}\n\n" +
+        $"Window size and place: {windowFile}\n\n" +
         $"Saved games and screenshots: {dataRoot}\n\n" +
         $"Stage progress: {dataFolder}";
 
     /// <summary>Where this run keeps its files.</summary>
-    public static string Saves(KeyValueStore settings) => Saves(settings.FilePath, AppFolders.DataRoot, AppFolders.DataFolder);
+    public static string Saves(KeyValueStore settings) => Saves(settings.FilePath, WindowPlacement.FileBeside(settings), AppFolders.DataRoot, AppFolders.DataFolder);
 }

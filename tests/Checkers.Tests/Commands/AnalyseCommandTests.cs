@@ -35,7 +35,7 @@ public sealed class AnalyseCommandTests : IDisposable
 
         Assert.Equal(0, first.Code);
         Assert.Equal("analyse 8x8, rules 000010, RED to move", first.Output[0]);
-        Assert.StartsWith("best (", first.Output[1], StringComparison.Ordinal);
+        Assert.Matches(@"^best (21|22|23|24)-(17|18|19|20), ", first.Output[1]);
         Assert.Contains("nodes 5000,", first.Output[1], StringComparison.Ordinal);
         Assert.Equal(Strip(first.Output), Strip(second.Output));
     }
@@ -47,7 +47,7 @@ public sealed class AnalyseCommandTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Equal("analyse 8x8, rules 000010, BLACK to move", output[0]);
-        Assert.StartsWith("best (3,3)x(1,1), score win in 1 plies", output[1], StringComparison.Ordinal);
+        Assert.StartsWith("best 18x25, score win in 1 plies", output[1], StringComparison.Ordinal);
     }
 
     [Fact]

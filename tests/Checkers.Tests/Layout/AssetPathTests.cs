@@ -42,6 +42,7 @@ public sealed class AssetPathTests : IDisposable
             [nameof(AssetPaths.DarkSquare)] = boardSkins,
             [nameof(AssetPaths.Frame)] = boardSkins,
             [nameof(AssetPaths.PieceSkin)] = pieceSkins,
+            [nameof(AssetPaths.AppIcon)] = [.. AssetPaths.AppIconSizes.Select(size => new object[] { size })],
         };
         Assert.NotEmpty(boardSkins);
         Assert.NotEmpty(pieceSkins);

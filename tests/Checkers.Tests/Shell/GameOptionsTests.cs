@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Checkers.Commands;
+using Checkers.Tests.Layout;
 
 namespace Checkers.Tests.Shell;
 
@@ -58,5 +60,27 @@ public sealed class GameOptionsTests
         }
         Assert.StartsWith("checkers: --frames needs a whole number", error.ToString(), StringComparison.Ordinal);
         Assert.Contains("usage: checkers", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_program_prints_the_version_of_the_build_and_its_help_names_the_option()
+    {
+        var version = Regex.Match(File.ReadAllText(Path.Combine(Repository.Root, "Directory.Build.props")), "<Version>(.+)</Version>").Groups[1].Value;
+        Assert.NotEmpty(version);
+        var output = new StringWriter();
+        var saved = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--version"]));
+            Assert.Equal($"checkers {version}\n", output.ToString().ReplaceLineEndings("\n"));
+            output.GetStringBuilder().Clear();
+            Assert.Equal(0, Program.Main(["help"]));
+        }
+        finally
+        {
+            Console.SetOut(saved);
+        }
+        Assert.Contains("checkers --version", output.ToString(), StringComparison.Ordinal);
     }
 }

@@ -435,6 +435,7 @@ public sealed class SettingsTests
     [InlineData("Backspace takes a move back")]
     [InlineData("Tab and Shift+Tab")]
     [InlineData("Escape: back")]
+    [InlineData("F11 or Alt+Enter: full screen")]
     [InlineData("O: saves a screenshot")]
     public void The_controls_page_names_every_key_the_game_reads(string said) =>
         Assert.Contains(said, HelpText.Controls, StringComparison.Ordinal);
@@ -450,6 +451,7 @@ public sealed class SettingsTests
         var help = game.Driver.Find<HelpScreen>()!;
         Assert.StartsWith("Board: 6 x 6 squares.", help.RulesText!.Text, StringComparison.Ordinal);
         Assert.Contains(game.SettingsFile, help.SavesText!.Text, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(Path.GetDirectoryName(game.SettingsFile)!, "window.txt"), help.SavesText!.Text, StringComparison.Ordinal);
         Assert.Equal([true, false, false], help.Pages.Select(p => p.ActiveInHierarchy));
 
         game.Driver.Tap("FILES");

@@ -298,6 +298,13 @@ public sealed class AppUnderTest : IDisposable
         XTools.Run(display, "xdotool", "keyup", key);
     }
 
+    /// <summary>The X window id, once <see cref="WaitForWindow"/> has found it.</summary>
+    public string WindowId => Window;
+
+    public void Move(int x, int y) =>
+        XTools.Run(display, "xdotool", "windowmove", "--sync", Window,
+            x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
     public void Resize(int width, int height) =>
         XTools.Run(display, "xdotool", "windowsize", "--sync", Window,
             width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));

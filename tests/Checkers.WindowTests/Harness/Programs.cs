@@ -11,14 +11,16 @@ public static class Programs
 
     public static string EmptyWindow => Built("tools/EmptyWindow", "EmptyWindow");
 
+    public static string RepositoryRoot { get; } = FindRepositoryRoot();
+
     private static string Built(string projectFolder, string name)
     {
         var configuration = typeof(Programs).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        var path = Path.Combine(RepositoryRoot(), projectFolder, "bin", configuration, "net10.0", name);
+        var path = Path.Combine(RepositoryRoot, projectFolder, "bin", configuration, "net10.0", name);
         return File.Exists(path) ? path : throw new FileNotFoundException($"{name} is not built at {path}.");
     }
 
-    private static string RepositoryRoot()
+    private static string FindRepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
