@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Checkers.Commands;
+using Checkers.Persistence;
 using Checkers.Tests.Layout;
 
 namespace Checkers.Tests.Shell;
@@ -20,6 +21,8 @@ public sealed class GameOptionsTests
         var stages = GameOptions.Parse(["--time-open", "Stages"]);
         Assert.Equal(("Stages", "Menu", 20), (stages.TimeOpen, stages.Over, stages.Opens));
         Assert.Equal("Game", GameOptions.Parse(["--time-open", "Settings", "--over", "Game"]).Over);
+        Assert.Equal(GameModeType.MASTER, GameOptions.Parse(["--frames", "10", "--scene", "Game", "--mode", "master"]).Mode);
+        Assert.Equal(GameModeType.MASTER, GameOptions.Parse(["--autoplay", "master"]).Autoplay);
     }
 
     [Theory]
@@ -41,6 +44,8 @@ public sealed class GameOptionsTests
     [InlineData("--time-open", "Stages", "--over", "Game")]
     [InlineData("--time-open", "Settings", "--over", "Stages")]
     [InlineData("--time-open", "Settings", "--frames", "10")]
+    [InlineData("--frames", "10", "--scene", "Game", "--mode", "twoplayer")]
+    [InlineData("--frames", "10", "--scene", "Game", "--mode", "MASTER")]
     public void A_wrong_option_is_a_usage_error(params string[] args) =>
         Assert.Throws<UsageException>(() => GameOptions.Parse(args));
 
