@@ -2,15 +2,17 @@
 # Start-up benchmark: time from process start to the first presented frame, for the game and
 # for an empty Raylib window (tools/EmptyWindow), on the same display in one run, runs
 # interleaved so that both see the same machine load. Prints both medians and their ratio
-# (target: the game under 1.5 times the empty window), and the median peak memory (resident
-# set, up to the first frame) of each.
+# (target: the game's first menu frame within 1.5 times the empty window's first frame plus the
+# splash's 0.1 s pause), and the median peak memory (resident set, up to the first frame) of each.
+# By default it measures the game twice: as built (dotnet build, compiled as it runs) and as
+# players get it (dotnet publish for this machine, precompiled ReadyToRun).
 # Each program, given --exit-after-first-frame, prints "first-frame" once its first frame is
 # shown and then exits; the time is taken when that line arrives, so shutdown is not counted.
 # Without a usable DISPLAY it starts Xvfb on a free display number and stops it afterwards.
 # Usage: tools/startup-bench.sh [runs] [program...]
-#   runs: default 15, after 2 warm-up runs of each; program: default the game (other built
-#   programs that follow the same convention, e.g. the backend demo or another build of the
-#   game, can be measured instead, several side by side)
+#   runs: default 15, after 2 warm-up runs of each; program: default the game, built and
+#   published (other built programs that follow the same convention, e.g. the backend demo or
+#   another build of the game, can be measured instead, several side by side)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-15}
@@ -21,15 +23,18 @@ dotnet build src/Checkers/Checkers.csproj -c Release -v q >/dev/null
 dotnet build tools/BackendDemo/BackendDemo.csproj -c Release -v q >/dev/null
 empty=tools/EmptyWindow/bin/Release/net10.0/EmptyWindow
 programs=("${@:2}")
-[ ${#programs[@]} -gt 0 ] || programs=(src/Checkers/bin/Release/net10.0/checkers)
-
 work=$(mktemp -d)
+
 xvfb=
 cleanup() {
   if [ -n "$xvfb" ]; then kill "$xvfb" 2>/dev/null || true; wait "$xvfb" 2>/dev/null || true; fi
   rm -rf "$work"
 }
 trap cleanup EXIT
+if [ ${#programs[@]} -eq 0 ]; then
+  dotnet publish src/Checkers/Checkers.csproj -c Release --use-current-runtime --self-contained false -o "$work/published" -v q >/dev/null
+  programs=(src/Checkers/bin/Release/net10.0/checkers "$work/published/checkers")
+fi
 if [ -z "${DISPLAY:-}" ] || ! xdotool getdisplaygeometry >/dev/null 2>&1; then
   n=90
   while [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ]; do n=$((n + 1)); done
@@ -85,5 +90,5 @@ echo "empty window: median $empty_ms ms to the first frame, peak memory $(mib <"
 for i in "${!measured[@]}"; do
   ms=$(median <"$work/$i.txt")
   echo "${measured[$i]}: median $ms ms to the first frame, peak memory $(mib <"$work/$i-rss.txt")"
-  awk -v g="$ms" -v e="$empty_ms" 'BEGIN { printf "  ratio to the empty window: %.2f (target: under 1.50)\n", g / e }'
+  awk -v g="$ms" -v e="$empty_ms" 'BEGIN { t = 1.5 * e + 100; printf "  ratio to the empty window: %.2f; target: within 1.5 x %d + 100 = %d ms (a ratio of %.2f): %s\n", g / e, e, t, t / e, g <= t ? "met" : "missed" }'
 done

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Checkers.Engine.Backend;
 using Raylib_cs;
 using Color = Checkers.Engine.Backend.Color;
@@ -15,9 +16,13 @@ namespace Checkers.Engine.Raylib;
 /// rasterised and textures are filtered at the size they are actually shown.
 /// Everything is blended with premultiplied alpha (textures, font atlases and tints are
 /// converted on the way in), which keeps scaled-down sprite edges free of dark fringes.
+/// A frame's drawing is recorded and compared with the previous frame's (<see cref="DrawList"/>):
+/// only the area that changed is drawn again, and a frame that changed nothing is not presented
+/// at all (the last one is shown again now and then, in case the window was uncovered).
 /// Whether sound can play is decided quietly when the window opens; without an audio device
 /// the game says so in one line and every sound call does nothing.
-/// Textures and fonts can be loaded before the window opens: nothing is uploaded until drawn.
+/// Textures and fonts can be loaded before the window opens, or on another thread while it opens:
+/// nothing is uploaded until drawn, and opening touches neither.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -28,6 +33,13 @@ public sealed class RaylibBackend : IBackend
     /// <summary>The file of the native window library on this system, for messages about it.</summary>
     public static string NativeLibraryFile =>
         OperatingSystem.IsWindows() ? "raylib.dll" : OperatingSystem.IsMacOS() ? "libraylib.dylib" : "libraylib.so";
+
+    /// <summary>Canvas pixels around a changed area that are drawn again too, for rounding.</summary>
+    private const int DirtyMargin = 2;
+
+    /// <summary>How often a window at rest shows its last frame again: a window uncovered on a
+    /// desktop without a compositor has lost its pixels, and nothing tells the game so.</summary>
+    private const double RepresentSeconds = 0.25;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
@@ -42,6 +54,7 @@ public sealed class RaylibBackend : IBackend
     private readonly Dictionary<int, RaylibSound> sounds = [];
     private readonly Stack<Rectangle> clips = new();
     private readonly Stopwatch clock = new();
+    private readonly DrawList drawList = new();
     private readonly DesktopWindow desktop = new();
     private int nextId = 1;
     private long frameCount;
@@ -50,6 +63,15 @@ public sealed class RaylibBackend : IBackend
     private bool audioReady;
     private bool pointerWasDown;
     private double lastFrameStart;
+    private double lastPresent;
+    private int targetFrameRate = DefaultFrameRate;
+    // The canvas or the window's size changed: the next frame is presented whatever it draws.
+    private bool presentDue;
+    // The framebuffer copy that presents the canvas has been set up (see Present).
+    private bool copyReady;
+    // Commands of this frame already drawn into the canvas (-1 before any), and whether any were.
+    private int renderedCount = -1;
+    private bool canvasChanged;
     // Until the window opens, the size it opens at (pictures prepared before are decoded for it).
     private Letterbox letterbox = Letterbox.Fit(InitialWindowWidth, InitialWindowHeight);
     private RenderTexture2D canvas;
@@ -105,14 +127,15 @@ public sealed class RaylibBackend : IBackend
         Rl.SetWindowMinSize(IBackend.VirtualWidth / 8, IBackend.VirtualHeight / 8);
         // Escape is the game's back key, not a quit key.
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetTargetFPS(DefaultFrameRate);
+        // The frames are paced here (EndFrame), not by the window library.
+        Rl.SetTargetFPS(0);
         FitCanvas();
         OpenAudio();
         clock.Start();
         lastFrameStart = 0;
     }
 
-    public void SetTargetFrameRate(int framesPerSecond) => Rl.SetTargetFPS(Math.Max(0, framesPerSecond));
+    public void SetTargetFrameRate(int framesPerSecond) => targetFrameRate = Math.Max(0, framesPerSecond);
 
     public float BeginFrame()
     {
@@ -132,14 +155,17 @@ public sealed class RaylibBackend : IBackend
                 font.Trim(frameCount);
             }
         }
-        Rl.BeginDrawing();
-        Rl.BeginTextureMode(canvas);
-        Rl.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, letterbox.Scale));
-        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         inFrame = true;
+        renderedCount = -1;
+        canvasChanged = false;
         return delta;
     }
 
+    /// <summary>
+    /// Draws what changed into the canvas and presents it (or, when nothing changed, presents
+    /// nothing), waits for the frame's time to be up and then takes in the window's events, so
+    /// that the next frame starts with the freshest input.
+    /// </summary>
     public void EndFrame()
     {
         RequireOpen();
@@ -147,22 +173,27 @@ public sealed class RaylibBackend : IBackend
         {
             return;
         }
-        while (clips.Count > 0)
+        while (drawList.OpenClips > 0)
         {
-            EndClip();
+            drawList.EndClip();
         }
-        Rl.EndBlendMode();
-        Rl.EndMode2D();
-        Rl.EndTextureMode();
-        Rl.ClearBackground(RlColor.Black);
-        // Render textures are stored upside down.
-        var source = new Rectangle(0, 0, letterbox.Width, -letterbox.Height);
-        var dest = new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
-        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Rl.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0, RlColor.White);
-        Rl.EndBlendMode();
-        Rl.EndDrawing();
+        var changed = RenderCanvas();
+        drawList.NextFrame();
         inFrame = false;
+        var atRest = !changed && !presentDue;
+        if (!atRest || clock.Elapsed.TotalSeconds - lastPresent >= RepresentSeconds || !copyReady)
+        {
+            Present(atRest);
+        }
+        if (targetFrameRate > 0)
+        {
+            var left = lastFrameStart + (1.0 / targetFrameRate) - clock.Elapsed.TotalSeconds;
+            if (left > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left));
+            }
+        }
+        Rl.PollInputEvents();
     }
 
     public InputSnapshot PollInput()
@@ -266,7 +297,10 @@ public sealed class RaylibBackend : IBackend
 
     public void Clear(Color color)
     {
-        Rl.ClearBackground(Premultiplied(color));
+        if (inFrame)
+        {
+            drawList.Clear(DrawList.Pack(Premultiplied(color)));
+        }
     }
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF dest, Vector2 origin, float rotationDegrees, Color tint)
@@ -282,14 +316,14 @@ public sealed class RaylibBackend : IBackend
         // The quad covers dest and turns about dest's corner plus origin; Raylib places the
         // origin itself at the destination point.
         var placed = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
-        Rl.DrawTexturePro(loaded, ToRectangle(source), placed, origin, rotationDegrees, Premultiplied(tint));
+        drawList.Texture(loaded, ToRectangle(source), placed, origin, rotationDegrees, Premultiplied(tint));
     }
 
     public void DrawRect(RectF dest, Color color)
     {
         if (inFrame)
         {
-            Rl.DrawRectangleRec(ToRectangle(dest), Premultiplied(color));
+            drawList.Rect(dest, DrawList.Pack(Premultiplied(color)));
         }
     }
 
@@ -299,7 +333,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (inFrame && fonts.TryGetValue(font.Id, out var loaded))
         {
-            loaded.Draw(text, position, size, letterbox.Scale, Premultiplied(color), frameCount, rotationDegrees);
+            loaded.Draw(drawList, text, position, size, letterbox.Scale, Premultiplied(color), frameCount, rotationDegrees);
         }
     }
 
@@ -308,41 +342,17 @@ public sealed class RaylibBackend : IBackend
 
     public void BeginClip(RectF area)
     {
-        if (!inFrame)
+        if (inFrame)
         {
-            return;
+            drawList.BeginClip(area);
         }
-        // Scissor works in render-texture pixels, not through the camera.
-        var scale = letterbox.Scale;
-        var x0 = MathF.Floor(area.X * scale);
-        var y0 = MathF.Floor(area.Y * scale);
-        var x1 = MathF.Ceiling((area.X + area.Width) * scale);
-        var y1 = MathF.Ceiling((area.Y + area.Height) * scale);
-        if (clips.TryPeek(out var outer))
-        {
-            x0 = Math.Max(x0, outer.X);
-            y0 = Math.Max(y0, outer.Y);
-            x1 = Math.Min(x1, outer.X + outer.Width);
-            y1 = Math.Min(y1, outer.Y + outer.Height);
-        }
-        var clip = new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        clips.Push(clip);
-        ApplyClip(clip);
     }
 
     public void EndClip()
     {
-        if (!inFrame || !clips.TryPop(out _))
+        if (inFrame)
         {
-            return;
-        }
-        if (clips.TryPeek(out var outer))
-        {
-            ApplyClip(outer);
-        }
-        else
-        {
-            Rl.EndScissorMode();
+            drawList.EndClip();
         }
     }
 
@@ -373,8 +383,8 @@ public sealed class RaylibBackend : IBackend
         RequireOpen();
         if (inFrame)
         {
-            // Anything queued for the canvas so far must reach it before it is read.
-            Rlgl.DrawRenderBatchActive();
+            // What this frame has drawn so far must reach the canvas before it is read.
+            RenderCanvas();
         }
         var frame = Rl.LoadImageFromTexture(canvas.Texture);
         Rl.ImageFlipVertical(ref frame);
@@ -478,8 +488,159 @@ public sealed class RaylibBackend : IBackend
             Rl.BeginTextureMode(canvas);
             Rl.ClearBackground(RlColor.Black);
             Rl.EndTextureMode();
+            drawList.Forget();
         }
         letterbox = fitted;
+        presentDue = true;
+    }
+
+    /// <summary>
+    /// Draws into the canvas the part of this frame that differs from the previous frame; true
+    /// when anything of this frame was drawn. Called again in the same frame (after a
+    /// screenshot) it draws only if more was recorded since, and then all of it.
+    /// </summary>
+    private bool RenderCanvas()
+    {
+        var commands = drawList.Commands;
+        if (renderedCount == commands.Count)
+        {
+            return canvasChanged;
+        }
+        if (renderedCount >= 0)
+        {
+            drawList.Forget();
+        }
+        renderedCount = commands.Count;
+        if (drawList.ChangedArea() is not { } area)
+        {
+            return canvasChanged;
+        }
+        var scissor = ToCanvasPixels(area, DirtyMargin);
+        if (scissor.Width <= 0 || scissor.Height <= 0)
+        {
+            return canvasChanged;
+        }
+        Rl.BeginTextureMode(canvas);
+        clips.Clear();
+        clips.Push(scissor);
+        ApplyClip(scissor);
+        Rl.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, letterbox.Scale));
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // What lies wholly outside the scissor would draw nothing; under a software renderer each
+        // call skipped is time saved. The margin covers the rounding of the scissor.
+        var reach = DrawList.Grow(area, (DirtyMargin + 1) / letterbox.Scale);
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(commands))
+        {
+            if (c.Op is DrawOp.Quad or DrawOp.Rect && !DrawList.Overlap(c.Bounds, reach))
+            {
+                continue;
+            }
+            switch (c.Op)
+            {
+                case DrawOp.Clear:
+                    Rl.ClearBackground(Unpack(c.Color));
+                    break;
+                case DrawOp.Quad:
+                    var texture = new Texture2D { Id = c.Texture, Width = c.TextureWidth, Height = c.TextureHeight, Mipmaps = 1 };
+                    Rl.DrawTexturePro(texture, ToRectangle(c.Source), ToRectangle(c.Dest), c.Origin, c.Rotation, Unpack(c.Color));
+                    break;
+                case DrawOp.Rect:
+                    Rl.DrawRectangleRec(ToRectangle(c.Dest), Unpack(c.Color));
+                    break;
+                case DrawOp.BeginClip:
+                    var clip = Intersect(clips.Peek(), ToCanvasPixels(c.Dest, 0));
+                    clips.Push(clip);
+                    ApplyClip(clip);
+                    break;
+                case DrawOp.EndClip:
+                    clips.Pop();
+                    ApplyClip(clips.Peek());
+                    break;
+            }
+        }
+        Rl.EndBlendMode();
+        Rl.EndMode2D();
+        Rl.EndScissorMode();
+        Rl.EndTextureMode();
+        clips.Clear();
+        canvasChanged = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Shows the canvas in the window, letterboxed. Once set up, by a framebuffer copy: a
+    /// software renderer does that in about half the time of drawing the canvas as a textured
+    /// quad, which samples and blends every pixel. Setting the copy up costs a software
+    /// renderer some 60 ms the first time, so it is first made at a frame at rest (the splash's
+    /// pause), where nothing waits on it; until then the canvas is drawn as a quad.
+    /// </summary>
+    private void Present(bool atRest)
+    {
+        Rl.BeginDrawing();
+        var copy = copyReady || atRest;
+        if (!copy || letterbox.X > 0 || letterbox.Y > 0)
+        {
+            Rl.ClearBackground(RlColor.Black);
+        }
+        if (copy)
+        {
+            Rlgl.DrawRenderBatchActive();
+            // Both framebuffers count rows from the bottom; the window may have more pixels than
+            // its size in screen units (a high-density display).
+            var sx = (float)Rl.GetRenderWidth() / Math.Max(1, letterbox.WindowWidth);
+            var sy = (float)Rl.GetRenderHeight() / Math.Max(1, letterbox.WindowHeight);
+            var bottom = letterbox.WindowHeight - letterbox.Y - letterbox.Height;
+            Rlgl.BindFramebuffer(RlglNative.ReadFramebuffer, canvas.Id);
+            Rlgl.BindFramebuffer(RlglNative.DrawFramebuffer, 0);
+            RlglNative.BlitFramebuffer(
+                0, 0, letterbox.Width, letterbox.Height,
+                (int)MathF.Round(letterbox.X * sx), (int)MathF.Round(bottom * sy),
+                (int)MathF.Round((letterbox.X + letterbox.Width) * sx), (int)MathF.Round((bottom + letterbox.Height) * sy),
+                RlglNative.ColorBufferBit);
+            Rlgl.BindFramebuffer(RlglNative.Framebuffer, 0);
+            copyReady = true;
+        }
+        else
+        {
+            // Render textures are stored upside down.
+            var source = new Rectangle(0, 0, letterbox.Width, -letterbox.Height);
+            var dest = new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
+            Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Rl.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0, RlColor.White);
+            Rl.EndBlendMode();
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rl.SwapScreenBuffer();
+        lastPresent = clock.Elapsed.TotalSeconds;
+        presentDue = false;
+    }
+
+    /// <summary>
+    /// A rectangle of virtual pixels in canvas pixels (scissor works in those, not through the
+    /// camera), widened by <paramref name="margin"/> pixels and cut to the canvas; the whole canvas
+    /// for a rectangle that is not a number.
+    /// </summary>
+    private Rectangle ToCanvasPixels(RectF area, int margin)
+    {
+        var scale = letterbox.Scale;
+        var x0 = MathF.Floor(area.X * scale) - margin;
+        var y0 = MathF.Floor(area.Y * scale) - margin;
+        var x1 = MathF.Ceiling((area.X + area.Width) * scale) + margin;
+        var y1 = MathF.Ceiling((area.Y + area.Height) * scale) + margin;
+        if (!float.IsFinite(x0) || !float.IsFinite(y0) || !float.IsFinite(x1) || !float.IsFinite(y1))
+        {
+            return new Rectangle(0, 0, letterbox.Width, letterbox.Height);
+        }
+        return Intersect(new Rectangle(0, 0, letterbox.Width, letterbox.Height), new Rectangle(x0, y0, x1 - x0, y1 - y0));
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        var x1 = Math.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static void ApplyClip(Rectangle clip) =>
@@ -500,6 +661,8 @@ public sealed class RaylibBackend : IBackend
         var a = Math.Clamp(c.A, 0f, 1f);
         return new RlColor(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
     }
+
+    private static RlColor Unpack(uint c) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 

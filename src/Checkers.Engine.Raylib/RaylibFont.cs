@@ -31,8 +31,12 @@ internal sealed unsafe class RaylibFont : IDisposable
     private readonly float[] advances;
     private readonly Dictionary<int, int> glyphIndex = [];
     private readonly int fallbackIndex;
-    private readonly Dictionary<int, (Font Font, long LastUsed)> atlases = [];
-    private readonly Dictionary<int, (long First, long Last)> wanted = [];
+    // Keyed by pixel size. The values are classes and the look-ups plain loops: collections of
+    // the window library's structs (or of tuples) are compiled when first used, on the frame that
+    // shows the first text, and precompiled builds cannot carry them.
+    private readonly Dictionary<int, Atlas> atlases = [];
+    private readonly Dictionary<int, Wish> wanted = [];
+    private readonly List<int> stale = [];
     private bool unreadable;
 
     private RaylibFont(byte[] fileData, float[] advances)
@@ -89,12 +93,13 @@ internal sealed unsafe class RaylibFont : IDisposable
     }
 
     /// <summary>
-    /// Draws under a camera that maps virtual pixels to window pixels by <paramref name="scale"/>.
+    /// Adds the glyphs to <paramref name="target"/>, drawn under a camera that maps virtual pixels
+    /// to window pixels by <paramref name="scale"/>.
     /// Glyphs are shown at their rasterised size, on whole pixel rows; across, they keep their
     /// exact advances, since rounding each one makes small text look unevenly spaced.
     /// </summary>
     // rotationDegrees turns the whole text about position, clockwise.
-    public void Draw(string text, Vector2 position, float size, float scale, RlColor tint, long frame, float rotationDegrees = 0)
+    public void Draw(DrawList target, string text, Vector2 position, float size, float scale, RlColor tint, long frame, float rotationDegrees = 0)
     {
         var wanted = size * scale;
         if (wanted < 0.5f)
@@ -138,13 +143,13 @@ internal sealed unsafe class RaylibFont : IDisposable
                 var dest = new Rectangle(x / scale, y / scale, source.Width * glyphScale / scale, source.Height * glyphScale / scale);
                 if (rotationDegrees == 0)
                 {
-                    Rl.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0, tint);
+                    target.Texture(font.Texture, source, dest, Vector2.Zero, 0, tint);
                 }
                 else
                 {
                     // Every glyph turns about the text's own corner, so the line turns as one.
                     var pivot = new Rectangle(position.X, position.Y, dest.Width, dest.Height);
-                    Rl.DrawTexturePro(font.Texture, source, pivot, new Vector2(position.X - dest.X, position.Y - dest.Y), rotationDegrees, tint);
+                    target.Texture(font.Texture, source, pivot, new Vector2(position.X - dest.X, position.Y - dest.Y), rotationDegrees, tint);
                 }
             }
             penX += advances[index] * size;
@@ -155,12 +160,28 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// animation of the text size).</summary>
     public void Trim(long frame)
     {
-        foreach (var (size, atlas) in atlases.Where(a => a.Value.LastUsed < frame - UnusedFrames).ToList())
+        stale.Clear();
+        foreach (var (size, atlas) in atlases)
         {
-            Rl.UnloadFont(atlas.Font);
+            if (atlas.LastUsed < frame - UnusedFrames)
+            {
+                stale.Add(size);
+            }
+        }
+        foreach (var size in stale)
+        {
+            Rl.UnloadFont(atlases[size].Font);
             atlases.Remove(size);
         }
-        foreach (var size in wanted.Where(w => w.Value.Last < frame - 1).Select(w => w.Key).ToList())
+        stale.Clear();
+        foreach (var (size, wish) in wanted)
+        {
+            if (wish.Last < frame - 1)
+            {
+                stale.Add(size);
+            }
+        }
+        foreach (var size in stale)
         {
             wanted.Remove(size);
         }
@@ -194,18 +215,17 @@ internal sealed unsafe class RaylibFont : IDisposable
     private Font? AtlasFor(int pixelSize, long frame, int glyphsNeeded)
     {
         var has = atlases.TryGetValue(pixelSize, out var atlas);
-        if (has && atlas.Font.GlyphCount >= glyphsNeeded)
+        if (has && atlas!.Font.GlyphCount >= glyphsNeeded)
         {
-            atlases[pixelSize] = (atlas.Font, frame);
+            atlas.LastUsed = frame;
             return atlas.Font;
         }
         var since = wanted.TryGetValue(pixelSize, out var w) && w.Last >= frame - 1 ? w.First : frame;
-        wanted[pixelSize] = (since, frame);
-        if (since == frame && atlases.Where(a => a.Value.Font.GlyphCount >= glyphsNeeded).ToList() is { Count: > 0 } candidates)
+        wanted[pixelSize] = new Wish(since, frame);
+        if (since == frame && Nearest(pixelSize, glyphsNeeded) is { } nearest)
         {
-            var nearest = candidates.MinBy(a => Math.Abs(a.Key - pixelSize) - (a.Key > pixelSize ? 0.5 : 0));
-            atlases[nearest.Key] = (nearest.Value.Font, frame);
-            return nearest.Value.Font;
+            nearest.LastUsed = frame;
+            return nearest.Font;
         }
         if (unreadable)
         {
@@ -220,11 +240,27 @@ internal sealed unsafe class RaylibFont : IDisposable
         if (has)
         {
             // Replaced by one with more glyphs.
-            Rl.UnloadFont(atlas.Font);
+            Rl.UnloadFont(atlas!.Font);
         }
-        atlases[pixelSize] = (loaded, frame);
+        atlases[pixelSize] = new Atlas(loaded, frame);
         wanted.Remove(pixelSize);
         return loaded;
+    }
+
+    /// <summary>The atlas with enough glyphs nearest in size, a larger one on a tie.</summary>
+    private Atlas? Nearest(int pixelSize, int glyphsNeeded)
+    {
+        Atlas? nearest = null;
+        var best = double.MaxValue;
+        foreach (var (size, atlas) in atlases)
+        {
+            var distance = Math.Abs(size - pixelSize) - (size > pixelSize ? 0.5 : 0);
+            if (atlas.Font.GlyphCount >= glyphsNeeded && distance < best)
+            {
+                (nearest, best) = (atlas, distance);
+            }
+        }
+        return nearest;
     }
 
     /// <summary>Rasterises the glyphs into an atlas with premultiplied alpha (the backend blends
@@ -298,4 +334,14 @@ internal sealed unsafe class RaylibFont : IDisposable
             0x2026, 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122]);
         return [.. list];
     }
+
+    private sealed class Atlas(Font font, long lastUsed)
+    {
+        public Font Font { get; } = font;
+
+        public long LastUsed { get; set; } = lastUsed;
+    }
+
+    /// <summary>The frames a size without an atlas was first and last wanted in, one after another.</summary>
+    private sealed record Wish(long First, long Last);
 }

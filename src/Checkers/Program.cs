@@ -66,12 +66,21 @@ public static class Program
         using var backend = new RaylibBackend(GameIdentity.Name);
         // The open timer and the autoplay click through the input path of the window.
         var clicker = options.TimeOpen != null || options.Autoplay != null ? new InjectedInputBackend(backend) : null;
-        // Installed first: fonts and the splash's picture are read while the window opens.
-        StartupTrace.Mark("host");
-        var host = new EngineHost(clicker ?? (IBackend)backend);
-        StartupTrace.Mark("install");
-        GameContent.Install(host);
-        var windowFile = KeyValueStore.Open(WindowPlacement.FileBeside(host.Settings));
+        // The window library must open its window on this thread; meanwhile another one reads the
+        // fonts and the splash's picture and installs the scenes, which takes the window's opening
+        // time rather than adding to it. The window's place is read first: it opens there.
+        var settings = KeyValueStore.OpenDefault();
+        var windowFile = KeyValueStore.Open(WindowPlacement.FileBeside(settings));
+        EngineHost? host = null;
+        var installing = new Thread(() =>
+        {
+            StartupTrace.Mark("host");
+            host = new EngineHost(clicker ?? (IBackend)backend, settings: settings);
+            StartupTrace.Mark("install");
+            GameContent.Install(host);
+            StartupTrace.Mark("installed");
+        });
+        installing.Start();
         try
         {
             StartupTrace.Mark("open");
@@ -81,14 +90,18 @@ public static class Program
         catch (DllNotFoundException)
         {
             Console.Error.WriteLine($"{GameIdentity.Name}: cannot load the window library {RaylibBackend.NativeLibraryFile}; this copy of the game is incomplete, install it again");
+            installing.Join();
             return 1;
         }
         catch (InvalidOperationException e)
         {
             // No display, or none that answers: the window library would crash on it.
             Console.Error.WriteLine($"{GameIdentity.Name}: {e.Message}; the command-line tools work without a display, see 'checkers help'");
+            installing.Join();
             return 1;
         }
+        installing.Join();
+        host!.MakeCurrent();
         host.Start(SceneNames.Splash);
         var announced = false;
         var exitCode = 0;

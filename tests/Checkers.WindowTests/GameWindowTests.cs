@@ -74,6 +74,30 @@ public class GameWindowTests(DisplayFixture fixture)
     }
 
     [Fact]
+    public void A_menu_at_rest_shows_again_once_a_window_over_it_is_gone_and_fits_a_resized_window()
+    {
+        using var app = AppUnderTest.Start(fixture.Display, Programs.Game, "game-at-rest");
+        app.WaitForWindow(Startup);
+        app.WaitForLine("first-frame", Startup);
+        app.WaitForScreen("menu", s => ShowsMenu(s, app), Reaction);
+        Thread.Sleep(Settle);
+
+        // A window of the same size opens centred over it, as the game's did; at rest the game
+        // draws nothing new, so only showing its last frame again brings the menu back.
+        using (var cover = AppUnderTest.Start(fixture.Display, Programs.EmptyWindow, "game-at-rest-cover"))
+        {
+            cover.WaitForLine("first-frame", Startup);
+            Assert.False(ShowsMenu(app.WaitForScreen("covered", s => !ShowsMenu(s, app), Reaction), app), "the other window covers the menu");
+        }
+        AssertMenu(app.WaitForScreen("uncovered", s => ShowsMenu(s, app), Reaction), app);
+
+        app.Resize(800, 800);
+        AssertMenu(app.WaitForScreen("resized", s => ShowsMenu(s, app), Reaction), app);
+        app.PressKey("Escape");
+        Assert.Equal(0, app.WaitForExit(Reaction));
+    }
+
+    [Fact]
     public void A_players_launch_without_sound_and_with_a_data_folder_that_cannot_be_made_says_so_in_one_line_each_and_plays_on()
     {
         var scratch = Directory.CreateTempSubdirectory("checkers-window-test-").FullName;
