@@ -84,7 +84,7 @@ public class AnalysisSearchTests
         for (var i = 0; i < 5; i++)
         {
             var logic = OracleTests.RandomPosition(random, size, flags);
-            var board = Assert.IsType<BitBoard>(OracleTests.Generators(logic).First());
+            var board = OracleTests.Load(logic);
             var start = board.Key;
             foreach (var side in new[] { 1, 2 })
             {

@@ -11,28 +11,31 @@ public class OracleTests
     public void The_engine_agrees_with_the_reference_on_random_positions(int size, string flags)
     {
         var random = new Random(size * 100 + Convert.ToInt32(flags, 2));
-        AgreeOnRandomPositions(random, size, flags, 40, allSquares: false);
+        AgreeOnRandomPositions(random, size, flags, 40);
     }
 
-    // Set-up positions the game never reaches: pieces on both colours of square, and a board
-    // larger than any the game offers; the engine handles them square by square.
+    // Set-up positions that no board of play holds (pieces on light squares, a larger board)
+    // cannot come from the game, its files or the command line: they get no moves and no
+    // perft count, without an error.
     [Theory]
-    [InlineData(8, "000110")]
-    [InlineData(8, "110111")]
-    [InlineData(8, "101100")]
-    [InlineData(12, "110110")]
-    [InlineData(12, "000111")]
-    public void The_engine_agrees_with_the_reference_off_the_usual_boards(int size, string flags)
+    [InlineData(8, "r1,0 b2,1")]
+    [InlineData(12, "r0,0 b1,1")]
+    [InlineData(7, "r0,0 b1,1")]
+    public void Positions_off_the_boards_of_play_have_no_moves(int size, string pieces)
     {
-        var random = new Random(size + Convert.ToInt32(flags, 2));
-        AgreeOnRandomPositions(random, size, flags, 300, allSquares: size == 8);
+        var logic = Positions.Make(size, "110111", pieces);
+
+        Assert.Null(logic.GetLegalMoves(Role.RED));
+        Assert.Equal(0, Perft.Count(logic, Role.RED, 2));
+        Assert.Equal(0, Perft.CountListed(logic, Role.RED, 2));
+        Assert.Empty(Perft.Divide(logic, Role.RED, 2));
     }
 
-    private static void AgreeOnRandomPositions(Random random, int size, string flags, int positions, bool allSquares)
+    private static void AgreeOnRandomPositions(Random random, int size, string flags, int positions)
     {
         for (var i = 0; i < positions; i++)
         {
-            var logic = RandomPosition(random, size, flags, allSquares);
+            var logic = RandomPosition(random, size, flags);
             foreach (var side in new[] { Role.RED, Role.BLACK })
             {
                 var expected = Positions.Format(ReferenceMoves.Legal(logic, side));
@@ -41,14 +44,22 @@ public class OracleTests
                 {
                     Assert.Fail($"{side} to move in {Positions.Picture(logic)}\nexpected {expected}\nactual   {actual}");
                 }
-                // Both generators, where the position fits the bit one: list, count and any-move test.
-                foreach (var generator in Generators(logic))
+                // The generator's own list, count and any-move test, and each sequence made on
+                // it as the game makes it.
+                var board = Load(logic);
+                var list = new MoveList();
+                board.Generate((int)side, list);
+                var listed = list.Count == 0 ? "none" : Positions.Format(Enumerable.Range(0, list.Count).Select(list.ToMoves).ToArray());
+                Assert.Equal(expected, listed);
+                Assert.Equal((list.Count, list.Count > 0), (board.CountLegal((int)side), board.HasMove((int)side)));
+                for (var m = 0; m < list.Count; m++)
                 {
-                    var list = new MoveList();
-                    generator.Generate((int)side, list);
-                    var listed = list.Count == 0 ? "none" : Positions.Format(Enumerable.Range(0, list.Count).Select(list.ToMoves).ToArray());
-                    Assert.Equal((generator.GetType().Name, expected), (generator.GetType().Name, listed));
-                    Assert.Equal((generator.GetType().Name, list.Count, list.Count > 0), (generator.GetType().Name, generator.CountLegal((int)side), generator.HasMove((int)side)));
+                    board.Make(list, m);
+                    var made = logic.Clone();
+                    made.MakeMoveSeq(list.ToMoves(m));
+                    var after = Load(made);
+                    Assert.Equal((after.RedBits, after.BlackBits, after.Kings, after.Red, after.Black), (board.RedBits, board.BlackBits, board.Kings, board.Red, board.Black));
+                    board.Undo();
                 }
                 var winner = logic.CheckEndGameGetWinner(side);
                 var expectedWinner = logic.RedPieces <= 0 ? Role.BLACK
@@ -111,17 +122,14 @@ public class OracleTests
         Assert.InRange(seen, 21, int.MaxValue);
     }
 
-    internal static IEnumerable<MoveGenerator> Generators(CheckersLogic logic)
+    internal static BitBoard Load(CheckersLogic logic)
     {
-        var bits = new BitBoard();
-        if (bits.Load(logic.BoardSize, logic.Board, logic.RedPieces, logic.BlackPieces, logic.GetRuleSet()))
-        {
-            yield return bits;
-        }
-        yield return new FlatBoard().Load(logic.BoardSize, logic.Board, logic.RedPieces, logic.BlackPieces, logic.GetRuleSet());
+        var board = new BitBoard();
+        Assert.True(logic.LoadInto(board));
+        return board;
     }
 
-    internal static CheckersLogic RandomPosition(Random random, int size, string flags, bool allSquares = false)
+    internal static CheckersLogic RandomPosition(Random random, int size, string flags)
     {
         var pieces = new List<string>();
         var density = 0.2 + random.NextDouble() * 0.6;
@@ -129,7 +137,7 @@ public class OracleTests
         var redShare = 0.2 + random.NextDouble() * 0.6;
         for (var y = 0; y < size; y++)
         {
-            for (var x = allSquares ? 0 : y % 2; x < size; x += allSquares ? 1 : 2)
+            for (var x = y % 2; x < size; x += 2)
             {
                 if (random.NextDouble() >= density)
                 {

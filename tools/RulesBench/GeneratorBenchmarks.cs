@@ -11,7 +11,7 @@ namespace RulesBench;
 [MemoryDiagnoser]
 public class GeneratorBenchmarks
 {
-    private readonly List<(MoveGenerator Board, int Side)> positions = [];
+    private readonly List<(BitBoard Board, int Side)> positions = [];
     private readonly MoveList list = new();
     private readonly List<(CheckersLogic Logic, CheckersLogic.Role Side)> logics = [];
 
@@ -29,7 +29,11 @@ public class GeneratorBenchmarks
         }
         foreach (var (logic, side) in logics)
         {
-            positions.Add((logic.LoadInto(new BitBoard(), new FlatBoard()), (int)side));
+            var board = new BitBoard();
+            if (logic.LoadInto(board))
+            {
+                positions.Add((board, (int)side));
+            }
         }
     }
 

@@ -24,14 +24,13 @@ public sealed class AnalysisSearch
     private const byte Upper = 2;
 
     private readonly BitBoard bits = new();
-    private readonly FlatBoard flat = new();
     private readonly Entry[] table;
     private readonly int[] history = new int[64 * 64];
     private readonly MoveList[] lists = new MoveList[MaxPly + 1];
     private readonly int[][] orders = new int[MaxPly + 1][];
     private readonly ulong[] path = new ulong[MaxPly + 1];
     private readonly Stopwatch clock = new();
-    private MoveGenerator board = null!;
+    private BitBoard board = null!;
     private bool material;
     private bool withTable;
     private long nodes;
@@ -92,9 +91,10 @@ public sealed class AnalysisSearch
     private AnalysisResult Run(CheckersLogic logic, Role side, AnalysisLimits limits, CancellationToken cancel)
     {
         clock.Restart();
-        board = logic.LoadInto(bits, flat);
-        withTable = board is BitBoard;
-        material = MaterialOnly || board is not BitBoard;
+        board = bits;
+        var loaded = logic.LoadInto(bits);
+        withTable = loaded;
+        material = MaterialOnly || !loaded;
         Array.Clear(table);
         Array.Clear(history);
         nodes = 0;
@@ -105,7 +105,7 @@ public sealed class AnalysisSearch
 
         var player = side is Role.RED or Role.BLACK ? (int)side : 0;
         var root = lists[0];
-        if (player == 0)
+        if (player == 0 || !loaded)
         {
             root.Clear();
         }

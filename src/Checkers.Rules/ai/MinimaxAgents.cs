@@ -26,11 +26,11 @@ public sealed class MinimaxAgents
     // from the clock, as players know it.
     internal Random? random;
 
-    // The search works on a flat copy of the position; each thread keeps its own.
+    // The search works on a bitboard copy of the position; each thread keeps its own.
     [ThreadStatic]
-    private static FlatSearch? threadSearch;
+    private static LevelSearch? threadSearch;
 
-    private static FlatSearch Search => threadSearch ??= new FlatSearch();
+    private static LevelSearch Search => threadSearch ??= new LevelSearch();
 
     public MinimaxAgents(Role aiSide, Role playerSide, int AILevel)
     {
@@ -52,9 +52,9 @@ public sealed class MinimaxAgents
         var search = Search;
         var legal = search.Root;
         legal.Clear();
-        if (aiSide is Role.RED or Role.BLACK)
+        if (aiSide is Role.RED or Role.BLACK && search.Load(clone))
         {
-            search.Load(clone).Generate((int)aiSide, legal);
+            search.Board.Generate((int)aiSide, legal);
         }
         if (legal.Count == 0)
         {
@@ -93,7 +93,11 @@ public sealed class MinimaxAgents
     public float alphaBeta(CheckersLogic logic, Role side, int depth, float alpha, float beta, List<CheckersMove> resultMoveList)
     {
         var search = Search;
-        search.Load(logic);
+        if (!search.Load(logic))
+        {
+            // No board of play holds the position: nothing to search.
+            return 0;
+        }
         var v = search.Run(heuristic, maxDepth, side, depth, alpha, beta);
         if (depth == 0 && search.Best >= 0)
         {

@@ -3,19 +3,13 @@ using System.Runtime.CompilerServices;
 
 namespace Assets.Script;
 
-// Counting without listing: the length of the legal list, and perft, which makes each
-// sequence as a few word operations and counts the last ply from masks. Men's captures have
-// shortcuts of their own; flying kings, and king priority where capture is optional, go
-// through the scanner that the lists use.
+// The perft counter: it makes each sequence as a few word operations on locals and counts
+// the last ply from masks, without lists. The capture sequences it makes come from the
+// generator's expansion; its count of the last ply has shortcuts of its own for men's
+// captures (single ones from direction masks, longer ones by CountJumps and LongestJumps),
+// which the tests hold to the lists.
 internal sealed partial class BitBoard
 {
-    public override int CountLegal(int player) => Geometry.Size switch
-    {
-        6 => player == RedSide ? Count<Shape6, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape6, BlackMoves>(RedBits, BlackBits, Kings),
-        8 => player == RedSide ? Count<Shape8, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape8, BlackMoves>(RedBits, BlackBits, Kings),
-        _ => player == RedSide ? Count<Shape10, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape10, BlackMoves>(RedBits, BlackBits, Kings),
-    };
-
     // The shift distances of each board size as constants, so that the perft's hot paths are
     // compiled once per size with immediate shifts.
     internal interface IShape
@@ -79,7 +73,7 @@ internal sealed partial class BitBoard
         ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
         ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
         ulong l0 = 0, l1 = 0, l2 = 0, l3 = 0, onward;
-        if (captureBackward)
+        if (rules.captureBackward)
         {
             l0 = (men & f0) << 2 * a;
             l1 = (men & f1) << 2 * c;
@@ -102,7 +96,7 @@ internal sealed partial class BitBoard
         if (ownKings != 0)
         {
             plain += CountKingMoves(ownKings, red | black);
-            if ((ownKings & (flyingKing ? ~0UL : f0 | f1 | f2 | f3)) != 0)
+            if ((ownKings & (rules.flyingKing ? ~0UL : f0 | f1 | f2 | f3)) != 0)
             {
                 return WithCaptures(player, own, them, kings, plain);
             }
@@ -116,7 +110,7 @@ internal sealed partial class BitBoard
             return WithCaptures(player, own, them, kings, plain);
         }
         var single = BitOperations.PopCount(l0) + BitOperations.PopCount(l1) + BitOperations.PopCount(l2) + BitOperations.PopCount(l3);
-        return captureMandatory ? single : single + plain;
+        return rules.captureMandatory ? single : single + plain;
     }
 
     /// <summary>
@@ -139,7 +133,7 @@ internal sealed partial class BitBoard
             ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
             ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
             Any = f0 | f1 | f2 | f3;
-            if (board.captureBackward)
+            if (board.rules.captureBackward)
             {
                 L0 = (men & f0) << 2 * a;
                 L1 = (men & f1) << 2 * c;
@@ -168,26 +162,7 @@ internal sealed partial class BitBoard
     private int WithCaptures(int player, ulong own, ulong them, ulong kings, int plain)
     {
         var sequences = CountCaptures(player, own, them, kings);
-        return sequences == 0 || !captureMandatory ? sequences + plain : sequences;
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private int CountKingMoves(ulong kings, ulong occupied)
-    {
-        var empty = squares & ~occupied;
-        int a = shiftA, c = shiftC;
-        if (!flyingKing)
-        {
-            return BitOperations.PopCount((kings << a) & empty) + BitOperations.PopCount((kings << c) & empty)
-                + BitOperations.PopCount((kings >> a) & empty) + BitOperations.PopCount((kings >> c) & empty);
-        }
-        var count = 0;
-        for (; kings != 0; kings &= kings - 1)
-        {
-            var s = BitOperations.TrailingZeroCount(kings);
-            count += BitOperations.PopCount(Reach(0, s, occupied) | Reach(1, s, occupied) | Reach(2, s, occupied) | Reach(3, s, occupied));
-        }
-        return count;
+        return sequences == 0 || !rules.captureMandatory ? sequences + plain : sequences;
     }
 
     /// <summary>
@@ -227,10 +202,10 @@ internal sealed partial class BitBoard
         long total = 0;
 
         var jumps = new Jumps(this, player, men, them, empty, a, c);
-        if (jumps.Onward != 0 || (ownKings & (flyingKing ? ~0UL : jumps.Any)) != 0)
+        if (jumps.Onward != 0 || (ownKings & (rules.flyingKing ? ~0UL : jumps.Any)) != 0)
         {
             total = PerftCaptures<TShape, TSide, TOther>(red, black, kings, depth, out var sequences);
-            if (sequences > 0 && captureMandatory)
+            if (sequences > 0 && rules.captureMandatory)
             {
                 return total;
             }
@@ -243,7 +218,7 @@ internal sealed partial class BitBoard
                 + SingleJumps<TShape, TSide, TOther>(own, them, kings, crown, jumps.L1, 2 * c, depth)
                 + SingleJumps<TShape, TSide, TOther>(own, them, kings, crown, jumps.L2, -2 * c, depth)
                 + SingleJumps<TShape, TSide, TOther>(own, them, kings, crown, jumps.L3, -2 * a, depth);
-            if (captureMandatory)
+            if (rules.captureMandatory)
             {
                 return total;
             }
@@ -294,7 +269,7 @@ internal sealed partial class BitBoard
             var from = 1UL << s;
             for (var d = 0; d < 4; d++)
             {
-                var reach = flyingKing ? Reach(d, s, occupied) : NextSquare(from, d) & empty;
+                var reach = rules.flyingKing ? Reach(d, s, occupied) : NextSquare(from, d) & empty;
                 for (; reach != 0; reach &= reach - 1)
                 {
                     var to = reach & (0 - reach);
@@ -369,6 +344,8 @@ internal sealed partial class BitBoard
     private long Below<TShape, TSide, TOther>(ulong red, ulong black, ulong kings, int depth) where TShape : struct, IShape where TSide : struct, ISide where TOther : struct, ISide =>
         depth == 1 ? Count<TShape, TSide>(red, black, kings) : Perft<TShape, TSide, TOther>(red, black, kings, depth);
 
+    /// <summary>The complete capture sequences of the side onto the capture stack, filtered by
+    /// king priority and the most-captures rule; returns how many were kept.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CollectCaptures(int player, ulong own, ulong them)
     {
@@ -379,38 +356,9 @@ internal sealed partial class BitBoard
         {
             return 0;
         }
-        if (!NeedsScanner(candidates, Kings))
-        {
-            var start = capTop;
-            var manDirections = captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
-            for (; candidates != 0; candidates &= candidates - 1)
-            {
-                var s = BitOperations.TrailingZeroCount(candidates);
-                var bit = 1UL << s;
-                CollectJumps(s, bit, (Kings & bit) != 0 ? 15 : manDirections, them, empty | bit, 0, 0);
-            }
-            if (captureMandatoryMaxMen)
-            {
-                KeepLongestCaptures(start);
-            }
-            return capTop - start;
-        }
-        if (!CollectFirstSteps(player, own, them, occupied))
-        {
-            return 0;
-        }
-        if (kingCapturePriority && !captureMandatory)
-        {
-            KeepKingStepsReversed();
-        }
         var mark = capTop;
-        for (var i = 0; i < firstCount; i++)
-        {
-            int from = firstSteps[4 * i], over = firstSteps[4 * i + 1], to = firstSteps[4 * i + 2], d = firstSteps[4 * i + 3];
-            var overBit = 1UL << over;
-            Expand(from, to, (Kings >> from & 1) != 0, d, 1, occupied & ~(1UL << from) & ~overBit, them & ~overBit, overBit);
-        }
-        if (captureMandatoryMaxMen)
+        ExpandAll<ToStack>(player, own, them, occupied);
+        if (rules.captureMandatoryMaxMen)
         {
             KeepLongestCaptures(mark);
         }
@@ -439,12 +387,6 @@ internal sealed partial class BitBoard
         capTop = kept;
     }
 
-    // Flying kings, and king priority where capture is optional, go through the scanner; men
-    // and other kings have the shortcuts below.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool NeedsScanner(ulong candidates, ulong kings) =>
-        (flyingKing && (candidates & kings) != 0) || (kingCapturePriority && !captureMandatory);
-
     /// <summary>How many sequences <see cref="CollectCaptures"/> would keep, without keeping them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
     private int CountCaptures(int player, ulong own, ulong them, ulong kings)
@@ -470,7 +412,7 @@ internal sealed partial class BitBoard
             Kings = allKings;
             return kept;
         }
-        var manDirections = captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
+        var manDirections = rules.captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
         int a = shiftA, c = shiftC;
         // Per direction, the squares from which a piece could jump in it. A piece landing after
         // its first jump goes on exactly when it could jump in a direction other than straight
@@ -485,7 +427,7 @@ internal sealed partial class BitBoard
         // they may capture backwards; then they go on as kings do.
         ulong men0 = 0, men1 = 0, men2 = 0, men3 = 0;
         ulong menOnward0 = g0, menOnward1 = g1, menOnward2 = g2, menOnward3 = g3;
-        if (captureBackward)
+        if (rules.captureBackward)
         {
             men0 = men1 = men2 = men3 = men;
         }
@@ -499,7 +441,7 @@ internal sealed partial class BitBoard
             men2 = men3 = men;
             menOnward2 = menOnward3 = f2 | f3;
         }
-        var most = captureMandatoryMaxMen;
+        var most = rules.captureMandatoryMaxMen;
         var single = 0;
         var total = 0;
         long best = 0;
@@ -717,35 +659,6 @@ internal sealed partial class BitBoard
             best = Longer(best, Math.Max(1, LongestJumps(over >> a, directions, them ^ over, empty | over, a, c)) + OneMore);
         }
         return best;
-    }
-
-    // As CountJumps, pushing each complete sequence onto the capture stack.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void CollectJumps(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps)
-    {
-        int a = shiftA, c = shiftC;
-        var mark = capTop;
-        ulong over;
-        if ((directions & 1) != 0 && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
-        {
-            CollectJumps(from, over << a, directions, them ^ over, empty | over, captured | over, steps + 1);
-        }
-        if ((directions & 2) != 0 && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
-        {
-            CollectJumps(from, over << c, directions, them ^ over, empty | over, captured | over, steps + 1);
-        }
-        if ((directions & 4) != 0 && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
-        {
-            CollectJumps(from, over >> c, directions, them ^ over, empty | over, captured | over, steps + 1);
-        }
-        if ((directions & 8) != 0 && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
-        {
-            CollectJumps(from, over >> a, directions, them ^ over, empty | over, captured | over, steps + 1);
-        }
-        if (capTop == mark && steps > 0)
-        {
-            PushCapture(from, BitOperations.TrailingZeroCount(square), captured, steps);
-        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -4,13 +4,14 @@ using System.Runtime.CompilerServices;
 namespace Assets.Script;
 
 /// <summary>
-/// The rules on three 64-bit words (red pieces, black pieces, kings) over the bit layout of
-/// <see cref="BitGeometry"/>: steps in a direction are shifts, plain moves of all men are
-/// counted at once, and a whole sequence is made and taken back as a handful of word
-/// operations. It holds every position of play (boards of 6, 8 and 10, pieces on the dark
-/// squares) and gives the same lists in the same order as <see cref="CheckersLogic"/>.
+/// The move generator: the rules on three 64-bit words (red pieces, black pieces, kings) over
+/// the bit layout of <see cref="BitGeometry"/>, where steps in a direction are shifts and a
+/// whole sequence is made and taken back as a handful of word operations. It holds every
+/// position of play (boards of 6, 8 and 10, pieces on the dark squares) and lists the
+/// sequences of <see cref="CheckersLogic.GetLegalMoves"/> in their order. The game's lists,
+/// the levels' search, the analysis search and perft all run on it.
 /// </summary>
-internal sealed partial class BitBoard : MoveGenerator
+internal sealed partial class BitBoard
 {
     private const int BlackSide = (int)CheckersLogic.Role.BLACK;
     private const int RedSide = (int)CheckersLogic.Role.RED;
@@ -20,19 +21,24 @@ internal sealed partial class BitBoard : MoveGenerator
     public ulong BlackBits;
     public ulong Kings;
 
+    /// <summary>The piece counts as the game keeps them, updated by <see cref="Make"/> and
+    /// <see cref="Undo"/>.</summary>
+    public int Red;
+    public int Black;
+
+    /// <summary>The position's hash key, kept by <see cref="Make"/> and <see cref="Undo"/>.</summary>
+    public ulong Key;
+
     private ulong squares;
     private int shiftA;
     private int shiftC;
     private ulong[] rays = [];
+    private int boardSize;
+    private ulong redCrown;
+    private ulong blackCrown;
+    private RuleSet rules = new();
 
-    private bool captureBackward;
-    private bool flyingKing;
-
-    public bool FlyingKings => flyingKing;
-    private bool flyingKingStopAfterCapture;
-    private bool kingCapturePriority;
-    private bool captureMandatory;
-    private bool captureMandatoryMaxMen;
+    public bool FlyingKings => rules.flyingKing;
 
     // Single capture steps found by the scanner, (captured bit, landing bit, direction) each,
     // as a stack shared by the levels of the expansion.
@@ -44,12 +50,16 @@ internal sealed partial class BitBoard : MoveGenerator
     private int[] firstSteps = new int[64];
     private int firstCount;
 
-    // The sequence being expanded, as (captured, landing) pairs, and where it goes: into a list
-    // with its path, or onto the capture stack as (start, end, captured bits, steps).
+    // The sequence being expanded, as (captured, landing) pairs, and the list it goes to.
     private int[] path = new int[64];
-    private MoveList? output;
+    private MoveList output = new();
 
-    /// <summary>Complete capture sequences collected for counting and perft.</summary>
+    // Complete capture sequences counted by CountLegal: all of them, and those of the most steps.
+    private int counted;
+    private int longest;
+    private int atLongest;
+
+    /// <summary>Complete capture sequences collected for perft.</summary>
     private int[] capFrom = new int[64];
     private int[] capTo = new int[64];
     private ulong[] capCaptured = new ulong[64];
@@ -57,17 +67,12 @@ internal sealed partial class BitBoard : MoveGenerator
     private int capTop;
 
     // Positions before each sequence made with Make, for Undo.
-    private ulong[] undoRed = new ulong[16];
-    private ulong[] undoBlack = new ulong[16];
-    private ulong[] undoKings = new ulong[16];
-    private int[] undoCounts = new int[32];
-    private ulong[] undoKeys = new ulong[16];
+    private Saved[] undo = new Saved[16];
     private int undoTop;
 
     /// <summary>
     /// Loads a position; false (and nothing loaded) when it has no bit layout: a board size
-    /// other than 6, 8 or 10 (or smaller even ones), a piece on a light square, or a square
-    /// content that is no piece.
+    /// other than 6, 8 or 10, a piece on a light square, or a square content that is no piece.
     /// </summary>
     public bool Load(int size, CheckersLogic.Role[,] board, int red, int black, RuleSet rules)
     {
@@ -110,15 +115,13 @@ internal sealed partial class BitBoard : MoveGenerator
         shiftA = g.Shift[0];
         shiftC = g.Shift[1];
         rays = g.Rays;
+        boardSize = size;
+        redCrown = g.RedCrown;
+        blackCrown = g.BlackCrown;
         RedBits = redBits;
         BlackBits = blackBits;
         Kings = kings;
-        captureBackward = rules.captureBackward;
-        flyingKing = rules.flyingKing;
-        flyingKingStopAfterCapture = rules.flyingKingStopAfterCapture;
-        kingCapturePriority = rules.kingCapturePriority;
-        captureMandatory = rules.captureMandatory;
-        captureMandatoryMaxMen = rules.captureMandatoryMaxMen;
+        this.rules = rules;
         Red = red;
         Black = black;
         Key = Zobrist.Of(redBits, blackBits, kings);
@@ -127,43 +130,125 @@ internal sealed partial class BitBoard : MoveGenerator
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Generate(int player, MoveList list)
+    /// <summary>The legal sequences of <paramref name="player"/> (1 black, 2 red) into
+    /// <paramref name="list"/>, in the order of <see cref="CheckersLogic.GetLegalMoves"/>.</summary>
+    public void Generate(int player, MoveList list)
     {
         list.Clear(Geometry.X, Geometry.Y);
         var own = player == RedSide ? RedBits : BlackBits;
         var them = player == RedSide ? BlackBits : RedBits;
         var occupied = RedBits | BlackBits;
-        if (CollectFirstSteps(player, own, them, occupied))
+        if (CaptureCandidates(player, own, them, squares & ~occupied, Kings) != 0)
         {
-            if (kingCapturePriority && !captureMandatory)
-            {
-                KeepKingStepsReversed();
-            }
-            output = list;
-            for (var i = 0; i < firstCount; i++)
-            {
-                int from = firstSteps[4 * i], over = firstSteps[4 * i + 1], to = firstSteps[4 * i + 2], d = firstSteps[4 * i + 3];
-                path[0] = over;
-                path[1] = to;
-                var overBit = 1UL << over;
-                Expand(from, to, (Kings >> from & 1) != 0, d, 1, occupied & ~(1UL << from) & ~overBit, them & ~overBit, overBit);
-            }
-            output = null;
-            list.SortLongerFirst();
-            if (captureMandatoryMaxMen && list.Count > 0)
-            {
-                list.KeepLongest();
-            }
+            AddCaptures(player, own, them, occupied, list);
         }
-        if (list.Count == 0 || !captureMandatory)
+        if (list.Count == 0 || !rules.captureMandatory)
         {
             AddPlainMoves(player, own, occupied, list);
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override bool HasMove(int player)
+    /// <summary>The length of the list <see cref="Generate"/> would give, by the same steps:
+    /// capture sequences counted as they are expanded, plain moves from their masks.</summary>
+    public int CountLegal(int player) => boardSize switch
+    {
+        6 => player == RedSide ? CountLegal<Shape6, RedMoves>() : CountLegal<Shape6, BlackMoves>(),
+        8 => player == RedSide ? CountLegal<Shape8, RedMoves>() : CountLegal<Shape8, BlackMoves>(),
+        _ => player == RedSide ? CountLegal<Shape10, RedMoves>() : CountLegal<Shape10, BlackMoves>(),
+    };
+
+    /// <summary>
+    /// <see cref="CountLegal"/> after each sequence of <paramref name="list"/> (of
+    /// <paramref name="player"/>'s moves), each made and taken back, summed: the last two plies
+    /// of a perft by the list path, with the count compiled for the board and side once.
+    /// </summary>
+    public long CountAfterEach(MoveList list, int player) => boardSize switch
+    {
+        6 => player == RedSide ? CountAfterEach<Shape6, BlackMoves>(list) : CountAfterEach<Shape6, RedMoves>(list),
+        8 => player == RedSide ? CountAfterEach<Shape8, BlackMoves>(list) : CountAfterEach<Shape8, RedMoves>(list),
+        _ => player == RedSide ? CountAfterEach<Shape10, BlackMoves>(list) : CountAfterEach<Shape10, RedMoves>(list),
+    };
+
+    private long CountAfterEach<TShape, TSide>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide
+    {
+        long total = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            Make(list, i);
+            total += CountLegal<TShape, TSide>();
+            Undo();
+        }
+        return total;
+    }
+
+    // Compiled per board size and side, with the shifts and the side as constants: the last
+    // ply of a perft runs it for every position.
+    private int CountLegal<TShape, TSide>() where TShape : struct, IShape where TSide : struct, ISide
+    {
+        var player = default(TSide).Red ? RedSide : BlackSide;
+        int a = default(TShape).A, c = default(TShape).C;
+        var own = player == RedSide ? RedBits : BlackBits;
+        var them = player == RedSide ? BlackBits : RedBits;
+        var occupied = RedBits | BlackBits;
+        var empty = squares & ~occupied;
+        var sequences = 0;
+        if (CaptureCandidates(player, own, them, empty, Kings) != 0)
+        {
+            sequences = CountCaptureSequences<TShape, TSide>(own, them, occupied);
+            if (sequences != 0 && rules.captureMandatory)
+            {
+                return sequences;
+            }
+        }
+        var ownKings = own & Kings;
+        ManSteps(player, own & ~ownKings, empty, a, c, out var first, out var second, out _, out _);
+        sequences += BitOperations.PopCount(first) + BitOperations.PopCount(second);
+        return ownKings == 0 ? sequences : sequences + CountKingMoves(ownKings, occupied);
+    }
+
+    // The capture sequences of the side into the list, longest first, filtered by the rules.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddCaptures(int player, ulong own, ulong them, ulong occupied, MoveList list)
+    {
+        if (SingleJumps(player, own, them, squares & ~occupied, shiftA, shiftC, out var jumps))
+        {
+            // One step each: all of a length, so in scan order.
+            AddSingleCaptures(jumps, list);
+            if (list.Count <= 16)
+            {
+                return;
+            }
+        }
+        else
+        {
+            output = list;
+            ExpandAll<ToList>(player, own, them, occupied);
+        }
+        list.SortLongerFirst();
+        if (rules.captureMandatoryMaxMen && list.Count > 0)
+        {
+            list.KeepLongest();
+        }
+    }
+
+    // How many sequences AddCaptures would list.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int CountCaptureSequences<TShape, TSide>(ulong own, ulong them, ulong occupied) where TShape : struct, IShape where TSide : struct, ISide
+    {
+        var player = default(TSide).Red ? RedSide : BlackSide;
+        if (SingleJumps(player, own, them, squares & ~occupied, default(TShape).A, default(TShape).C, out var jumps))
+        {
+            return jumps.Count;
+        }
+        counted = 0;
+        longest = 0;
+        atLongest = 0;
+        ExpandAll<ToCount>(player, own, them, occupied);
+        return rules.captureMandatoryMaxMen ? atLongest : counted;
+    }
+
+    /// <summary>Whether <paramref name="player"/> has any legal sequence.</summary>
+    public bool HasMove(int player)
     {
         var own = player == RedSide ? RedBits : BlackBits;
         var them = player == RedSide ? BlackBits : RedBits;
@@ -177,11 +262,12 @@ internal sealed partial class BitBoard : MoveGenerator
         {
             return true;
         }
-        if ((CaptureCandidates(player, own, them, empty, Kings) & ~(flyingKing ? kings : 0)) != 0 || (kings & Adjacent(them, empty)) != 0)
+        var flying = rules.flyingKing;
+        if ((CaptureCandidates(player, own, them, empty, Kings) & ~(flying ? kings : 0)) != 0 || (kings & Adjacent(them, empty)) != 0)
         {
             return true;
         }
-        if (!flyingKing)
+        if (!flying)
         {
             return false;
         }
@@ -201,84 +287,101 @@ internal sealed partial class BitBoard : MoveGenerator
         return false;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Make(MoveList list, int index)
+    /// <summary>Makes sequence <paramref name="index"/> of a list this generator filled, with
+    /// crowning at its end, remembering what <see cref="Undo"/> needs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Make(MoveList list, int index)
     {
-        if (undoTop == undoRed.Length)
+        var top = undoTop;
+        if (top == undo.Length)
         {
-            Array.Resize(ref undoRed, undoTop * 2);
-            Array.Resize(ref undoBlack, undoTop * 2);
-            Array.Resize(ref undoKings, undoTop * 2);
-            Array.Resize(ref undoCounts, undoTop * 4);
-            Array.Resize(ref undoKeys, undoTop * 2);
+            Array.Resize(ref undo, top * 2);
         }
-        undoRed[undoTop] = RedBits;
-        undoBlack[undoTop] = BlackBits;
-        undoKings[undoTop] = Kings;
-        undoCounts[2 * undoTop] = Red;
-        undoCounts[2 * undoTop + 1] = Black;
-        undoKeys[undoTop] = Key;
-        undoTop++;
+        ref var saved = ref undo[top];
+        saved.Red = RedBits;
+        saved.Black = BlackBits;
+        saved.Kings = Kings;
+        saved.Key = Key;
+        saved.Counts = ((long)Red << 32) | (uint)Black;
+        undoTop = top + 1;
 
-        var at = list.Start[index];
-        int fromBit = list.Steps[at], toBit = list.Steps[at + 2 * list.Length[index]];
-        var from = 1UL << fromBit;
-        var to = 1UL << toBit;
+        var ends = list.Ends[index];
+        int fromBit = ends & 63, toBit = ends >> 8;
         var captured = list.Captured[index];
-        var keys = Zobrist.Pieces;
-        var key = Key ^ keys[Zobrist.Kind(RedBits, Kings, fromBit) * 64 + fromBit];
-        for (var bits = captured; bits != 0; bits &= bits - 1)
+        if (captured != 0)
         {
-            var bit = BitOperations.TrailingZeroCount(bits);
-            key ^= keys[Zobrist.Kind(RedBits, Kings, bit) * 64 + bit];
+            Take(captured);
         }
-        Red -= BitOperations.PopCount(captured & RedBits);
-        Black -= BitOperations.PopCount(captured & BlackBits);
-        var king = Kings & from;
-        Kings &= ~(captured | from);
+        ulong from = 1UL << fromBit, to = 1UL << toBit;
+        var kings = Kings;
+        var wasKing = (int)(kings >> fromBit) & 1;
+        int kind, king;
         if ((RedBits & from) != 0)
         {
             RedBits = (RedBits & ~from) | to;
-            BlackBits &= ~captured;
-            if (king != 0 || (to & Geometry.RedCrown) != 0)
-            {
-                Kings |= to;
-            }
+            kind = Zobrist.RedMan;
+            king = wasKing | ((to & redCrown) != 0 ? 1 : 0);
         }
         else
         {
             BlackBits = (BlackBits & ~from) | to;
-            RedBits &= ~captured;
-            if (king != 0 || (to & Geometry.BlackCrown) != 0)
-            {
-                Kings |= to;
-            }
+            kind = Zobrist.BlackMan;
+            king = wasKing | ((to & blackCrown) != 0 ? 1 : 0);
         }
-        Key = key ^ keys[Zobrist.Kind(RedBits, Kings, toBit) * 64 + toBit];
+        Kings = (kings & ~from) | (king != 0 ? to : 0);
+        var keys = Zobrist.Pieces;
+        Key ^= keys[(kind + wasKing) * 64 + fromBit] ^ keys[(kind + king) * 64 + toBit];
     }
 
-    public override void Undo()
+    // Takes the captured pieces off the board, out of the counts and out of the key.
+    private void Take(ulong captured)
     {
-        undoTop--;
-        RedBits = undoRed[undoTop];
-        BlackBits = undoBlack[undoTop];
-        Kings = undoKings[undoTop];
-        Red = undoCounts[2 * undoTop];
-        Black = undoCounts[2 * undoTop + 1];
-        Key = undoKeys[undoTop];
+        var red = (RedBits & captured) != 0;
+        var kind = red ? Zobrist.RedMan : Zobrist.BlackMan;
+        var keys = Zobrist.Pieces;
+        var kings = Kings;
+        var key = Key;
+        for (var bits = captured; bits != 0; bits &= bits - 1)
+        {
+            var bit = BitOperations.TrailingZeroCount(bits);
+            key ^= keys[(kind + (int)((kings >> bit) & 1)) * 64 + bit];
+        }
+        Key = key;
+        Kings = kings & ~captured;
+        if (red)
+        {
+            Red -= BitOperations.PopCount(captured);
+            RedBits &= ~captured;
+        }
+        else
+        {
+            Black -= BitOperations.PopCount(captured);
+            BlackBits &= ~captured;
+        }
+    }
+
+    /// <summary>Takes back the latest sequence made with <see cref="Make"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Undo()
+    {
+        ref var saved = ref undo[--undoTop];
+        RedBits = saved.Red;
+        BlackBits = saved.Black;
+        Kings = saved.Kings;
+        Key = saved.Key;
+        Red = (int)(saved.Counts >> 32);
+        Black = (int)saved.Counts;
     }
 
     /// <summary>The plain moves of <paramref name="player"/>, as many as there are (captures aside).</summary>
     public int PlainMoves(int player)
     {
+        var occupied = RedBits | BlackBits;
         var own = player == RedSide ? RedBits : BlackBits;
-        var empty = squares & ~(RedBits | BlackBits);
         var ownKings = own & Kings;
-        var men = own & ~ownKings;
-        var plain = player == RedSide
-            ? BitOperations.PopCount((men << shiftA) & empty) + BitOperations.PopCount((men << shiftC) & empty)
-            : BitOperations.PopCount((men >> shiftA) & empty) + BitOperations.PopCount((men >> shiftC) & empty);
-        return ownKings == 0 ? plain : plain + CountKingMoves(ownKings, RedBits | BlackBits);
+        ManSteps(player, own & ~ownKings, squares & ~occupied, shiftA, shiftC, out var first, out var second, out _, out _);
+        var plain = BitOperations.PopCount(first) + BitOperations.PopCount(second);
+        return ownKings == 0 ? plain : plain + CountKingMoves(ownKings, occupied);
     }
 
     /// <summary>How far <paramref name="player"/>'s men have come, in rows summed over the men.</summary>
@@ -290,7 +393,8 @@ internal sealed partial class BitBoard : MoveGenerator
             + 4 * BitOperations.PopCount(men & planes[2]) + 8 * BitOperations.PopCount(men & planes[3]);
     }
 
-    public override float Material(int normal, int kingPoints) =>
+    /// <summary>Men and kings of both sides weighed, red positive.</summary>
+    public float Material(int normal, int kingPoints) =>
         normal * (BitOperations.PopCount(RedBits & ~Kings) - BitOperations.PopCount(BlackBits & ~Kings))
         + kingPoints * (BitOperations.PopCount(RedBits & Kings) - BitOperations.PopCount(BlackBits & Kings));
 
@@ -344,17 +448,37 @@ internal sealed partial class BitBoard : MoveGenerator
         ulong kings = own & allKings, men = own & ~kings;
         ulong up = Up(them, empty), down = Down(them, empty);
         ulong forward = player == RedSide ? up : down, backward = player == RedSide ? down : up;
-        return (men & (forward | (captureBackward ? backward : 0))) | (flyingKing ? kings : kings & (up | down));
+        return (men & (forward | (rules.captureBackward ? backward : 0))) | (rules.flyingKing ? kings : kings & (up | down));
+    }
+
+
+    /// <summary>The men of <paramref name="player"/> that can step in each of their two
+    /// directions, in direction order (red up-right then up-left, black down-right then
+    /// down-left), and the bits each of those steps adds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void ManSteps(int player, ulong men, ulong empty, int a, int c, out ulong first, out ulong second, out int firstShift, out int secondShift)
+    {
+        if (player == RedSide)
+        {
+            (firstShift, secondShift) = (a, c);
+            first = men & (empty >> a);
+            second = men & (empty >> c);
+        }
+        else
+        {
+            (firstShift, secondShift) = (-c, -a);
+            first = men & (empty << c);
+            second = men & (empty << a);
+        }
     }
 
     /// <summary>The first capture steps of the side into <see cref="firstSteps"/>, pieces in
     /// scan order and each in its scanner's order; false when there are none.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CollectFirstSteps(int player, ulong own, ulong them, ulong occupied)
     {
         firstCount = 0;
         // Men capture forwards only (red up, black down) unless captureBackward.
-        manCaptures = captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
+        manCaptures = rules.captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
         var candidates = CaptureCandidates(player, own, them, squares & ~occupied, Kings);
         for (; candidates != 0; candidates &= candidates - 1)
         {
@@ -378,29 +502,237 @@ internal sealed partial class BitBoard : MoveGenerator
         return firstCount > 0;
     }
 
+    /// <summary>Per direction, the pieces of the side to move that can jump in it.</summary>
+    private struct JumpMasks
+    {
+        public ulong D0, D1, D2, D3;
+
+        public readonly int Count => BitOperations.PopCount(D0) + BitOperations.PopCount(D1) + BitOperations.PopCount(D2) + BitOperations.PopCount(D3);
+    }
+
+    /// <summary>
+    /// The first captures of the side to move read off per-direction masks of the whole
+    /// position at once: per direction the men (and kings that do not fly) that can jump in
+    /// it. True when these are all its captures and each is a whole sequence: no piece could
+    /// go on capturing, no king flies, and no king's capture has priority. Most positions
+    /// with a capture are of that kind; the others go through the expansion.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool SingleJumps(int player, ulong own, ulong them, ulong empty, int a, int c, out JumpMasks jumps)
+    {
+        // Per direction, the squares from which a piece could jump in it.
+        ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
+        ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
+        var ownKings = own & Kings;
+        var men = own & ~ownKings;
+        var flyers = rules.flyingKing ? ownKings : 0;
+        var stepping = ownKings & ~flyers;
+        // Men capture forwards only (red in directions 0 and 1, black in 2 and 3) unless
+        // they may capture backwards: the jump masks as men see them.
+        ulong up = rules.captureBackward || player == RedSide ? ~0UL : 0, down = rules.captureBackward || player != RedSide ? ~0UL : 0;
+        ulong e0 = f0 & up, e1 = f1 & up, e2 = f2 & down, e3 = f3 & down;
+        ulong m0 = men & e0, m1 = men & e1, m2 = men & e2, m3 = men & e3;
+        ulong k0 = stepping & f0, k1 = stepping & f1, k2 = stepping & f2, k3 = stepping & f3;
+        jumps.D0 = m0 | k0;
+        jumps.D1 = m1 | k1;
+        jumps.D2 = m2 | k2;
+        jumps.D3 = m3 | k3;
+        // A piece goes on after its first jump exactly when it could jump from its landing
+        // square in one of its directions other than straight back (where the piece just
+        // taken lay); the squares it left and took lie only that way, so the masks of the
+        // position before the jump answer for every first jump at once.
+        var onward = ((k0 << 2 * a) & (f0 | f1 | f2)) | ((k1 << 2 * c) & (f0 | f1 | f3))
+            | ((k2 >> 2 * c) & (f0 | f2 | f3)) | ((k3 >> 2 * a) & (f1 | f2 | f3))
+            | ((m0 << 2 * a) & (e0 | e1 | e2)) | ((m1 << 2 * c) & (e0 | e1 | e3))
+            | ((m2 >> 2 * c) & (e0 | e2 | e3)) | ((m3 >> 2 * a) & (e1 | e2 | e3));
+        var kingFirst = rules.kingCapturePriority && !rules.captureMandatory && (stepping & (jumps.D0 | jumps.D1 | jumps.D2 | jumps.D3)) != 0;
+        return (onward | flyers) == 0 && !kingFirst;
+    }
+
+    // The single captures of the masks in scan order, each piece's in direction order.
+    private void AddSingleCaptures(in JumpMasks jumps, MoveList list)
+    {
+        int a = shiftA, c = shiftC;
+        for (var pieces = jumps.D0 | jumps.D1 | jumps.D2 | jumps.D3; pieces != 0; pieces &= pieces - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(pieces);
+            if ((jumps.D0 >> s & 1) != 0)
+            {
+                list.AddCapture(s, s + a, s + 2 * a);
+            }
+            if ((jumps.D1 >> s & 1) != 0)
+            {
+                list.AddCapture(s, s + c, s + 2 * c);
+            }
+            if ((jumps.D2 >> s & 1) != 0)
+            {
+                list.AddCapture(s, s - c, s - 2 * c);
+            }
+            if ((jumps.D3 >> s & 1) != 0)
+            {
+                list.AddCapture(s, s - a, s - 2 * a);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every complete capture sequence of the side, grouped by first step in the order of the
+    /// first steps (king priority applied), depth first within each, to where
+    /// <typeparamref name="TOut"/> says; false when the side has no capture.
+    /// </summary>
+    private bool ExpandCaptures<TOut>(int player, ulong own, ulong them, ulong occupied) where TOut : struct
+    {
+        if (!CollectFirstSteps(player, own, them, occupied))
+        {
+            return false;
+        }
+        if (rules.kingCapturePriority && !rules.captureMandatory)
+        {
+            KeepKingStepsReversed();
+        }
+        for (var i = 0; i < firstCount; i++)
+        {
+            int from = firstSteps[4 * i], over = firstSteps[4 * i + 1], to = firstSteps[4 * i + 2], d = firstSteps[4 * i + 3];
+            path[0] = over;
+            path[1] = to;
+            var overBit = 1UL << over;
+            Expand<TOut>(from, to, (Kings >> from & 1) != 0, d, 1, occupied & ~(1UL << from) & ~overBit, them & ~overBit, overBit);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Every complete capture sequence of the side, in the order of <see cref="ExpandCaptures{TOut}"/>:
+    /// by the scanner where a king flies or a king's capture has priority, else piece by piece
+    /// in scan order from direction masks.
+    /// </summary>
+    private void ExpandAll<TOut>(int player, ulong own, ulong them, ulong occupied) where TOut : struct
+    {
+        var empty = squares & ~occupied;
+        var candidates = CaptureCandidates(player, own, them, empty, Kings);
+        if (NeedsScanner(candidates, Kings))
+        {
+            ExpandCaptures<TOut>(player, own, them, occupied);
+            return;
+        }
+        var manDirections = rules.captureBackward ? 15 : player == RedSide ? 0b0011 : 0b1100;
+        for (; candidates != 0; candidates &= candidates - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(candidates);
+            var bit = 1UL << s;
+            // The piece is off its square while it captures.
+            ExpandStepping<TOut>(s, bit, (Kings & bit) != 0 ? 15 : manDirections, them, empty | bit, 0, 0);
+        }
+    }
+
+    // Flying kings, and king priority where capture is optional, need the scanner; men and
+    // kings that do not fly are followed from masks.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool NeedsScanner(ulong candidates, ulong kings) =>
+        (rules.flyingKing && (candidates & kings) != 0) || (rules.kingCapturePriority && !rules.captureMandatory);
+
+    /// <summary>
+    /// Follows every capture path of a man that captures in <paramref name="directions"/>, or
+    /// a king that does not fly (all four), from <paramref name="square"/> on, depth first in
+    /// direction order as the scanner does; <paramref name="empty"/> includes the square the
+    /// piece left and the pieces it took, which are gone at once. A path that can go no further
+    /// after a capture is one complete sequence, which goes to where <typeparamref name="TOut"/> says.
+    /// </summary>
+    private void ExpandStepping<TOut>(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct
+    {
+        int a = shiftA, c = shiftC;
+        var onward = false;
+        ulong over;
+        if ((directions & 1) != 0 && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
+        {
+            SteppingJump<TOut>(from, over, over << a, directions, them, empty, captured, steps);
+            onward = true;
+        }
+        if ((directions & 2) != 0 && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
+        {
+            SteppingJump<TOut>(from, over, over << c, directions, them, empty, captured, steps);
+            onward = true;
+        }
+        if ((directions & 4) != 0 && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
+        {
+            SteppingJump<TOut>(from, over, over >> c, directions, them, empty, captured, steps);
+            onward = true;
+        }
+        if ((directions & 8) != 0 && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
+        {
+            SteppingJump<TOut>(from, over, over >> a, directions, them, empty, captured, steps);
+            onward = true;
+        }
+        if (!onward && steps > 0)
+        {
+            Complete<TOut>(from, BitOperations.TrailingZeroCount(square), captured, steps);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SteppingJump<TOut>(int from, ulong over, ulong to, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct
+    {
+        if (typeof(TOut) == typeof(ToList))
+        {
+            if (path.Length < 2 * steps + 2)
+            {
+                Array.Resize(ref path, path.Length * 2);
+            }
+            path[2 * steps] = BitOperations.TrailingZeroCount(over);
+            path[2 * steps + 1] = BitOperations.TrailingZeroCount(to);
+        }
+        ExpandStepping<TOut>(from, to, directions, them ^ over, empty | over, captured | over, steps + 1);
+    }
+
+    // A complete capture sequence, to the list, the count or the capture stack.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Complete<TOut>(int from, int square, ulong captured, int steps) where TOut : struct
+    {
+        if (typeof(TOut) == typeof(ToList))
+        {
+            output.AddCaptures(from, path, steps, captured);
+        }
+        else if (typeof(TOut) == typeof(ToCount))
+        {
+            counted++;
+            if (steps > longest)
+            {
+                (longest, atLongest) = (steps, 1);
+            }
+            else if (steps == longest)
+            {
+                atLongest++;
+            }
+        }
+        else
+        {
+            PushCapture(from, square, captured, steps);
+        }
+    }
+
+    // Where a complete capture sequence goes: into the list (Generate), into the count
+    // (CountLegal), or onto the capture stack (perft).
+    private readonly struct ToList;
+
+    private readonly struct ToCount;
+
+    private readonly struct ToStack;
+
     /// <summary>
     /// Follows every capture path of the piece that started on <paramref name="from"/> onward
     /// from <paramref name="square"/>: a path that can go no further is one complete sequence,
-    /// added to the move list being filled or else pushed onto the capture stack.
+    /// which goes to where <typeparamref name="TOut"/> says.
     /// </summary>
     // Depth first, each further step in scanner order. The moving piece is off the board
     // (its start square empty) and each captured piece is gone at once; men stay men.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Expand(int from, int square, bool king, int lastDirection, int steps, ulong occupied, ulong them, ulong captured)
+    private void Expand<TOut>(int from, int square, bool king, int lastDirection, int steps, ulong occupied, ulong them, ulong captured) where TOut : struct
     {
         var mark = jumpTop;
         ScanJumps(square, king, lastDirection, occupied, them);
         var end = jumpTop;
         if (end == mark)
         {
-            if (output != null)
-            {
-                output.AddCaptures(from, path, steps, captured);
-            }
-            else
-            {
-                PushCapture(from, square, captured, steps);
-            }
+            Complete<TOut>(from, square, captured, steps);
             return;
         }
         if (path.Length < 2 * steps + 2)
@@ -413,76 +745,94 @@ internal sealed partial class BitBoard : MoveGenerator
             path[2 * steps] = over;
             path[2 * steps + 1] = to;
             var overBit = 1UL << over;
-            Expand(from, to, king, d, steps + 1, occupied & ~overBit, them & ~overBit, captured | overBit);
+            Expand<TOut>(from, to, king, d, steps + 1, occupied & ~overBit, them & ~overBit, captured | overBit);
         }
         jumpTop = mark;
     }
 
     /// <summary>Single capture steps of the piece on bit <paramref name="s"/> onto the jump
     /// stack; <paramref name="occupied"/> holds every piece but the moving one.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScanJumps(int s, bool king, int lastDirection, ulong occupied, ulong them)
     {
         if (jumpTop + 3 * 4 * 10 > jumps.Length)
         {
             Array.Resize(ref jumps, jumps.Length * 2 + 120);
         }
-        if (king && flyingKing)
+        if (king && rules.flyingKing)
         {
-            for (var d = 0; d < 4; d++)
-            {
-                // A flying king never turns straight back along the diagonal it came by.
-                if (d == 3 - lastDirection)
-                {
-                    continue;
-                }
-                var blockers = rays[d * 64 + s] & occupied;
-                if (blockers == 0)
-                {
-                    continue;
-                }
-                var over = d < 2 ? BitOperations.TrailingZeroCount(blockers) : 63 - BitOperations.LeadingZeroCount(blockers);
-                if ((them >> over & 1) == 0)
-                {
-                    continue;
-                }
-                var landing = Reach(d, over, occupied);
-                // Nearest landing square first: lowest bit upwards, highest downwards.
-                while (landing != 0)
-                {
-                    var to = d < 2 ? BitOperations.TrailingZeroCount(landing) : 63 - BitOperations.LeadingZeroCount(landing);
-                    jumps[jumpTop] = over;
-                    jumps[jumpTop + 1] = to;
-                    jumps[jumpTop + 2] = d;
-                    jumpTop += 3;
-                    if (flyingKingStopAfterCapture)
-                    {
-                        break;
-                    }
-                    landing &= ~(1UL << to);
-                }
-            }
+            ScanFlyingJumps(s, lastDirection, occupied, them);
             return;
         }
         var empty = squares & ~occupied;
         var bit = 1UL << s;
         var directions = king ? 15 : manCaptures;
+        int a = shiftA, c = shiftC;
+        if ((directions & 1) != 0)
+        {
+            PushJump(bit << a, bit << 2 * a, 0, them, empty);
+        }
+        if ((directions & 2) != 0)
+        {
+            PushJump(bit << c, bit << 2 * c, 1, them, empty);
+        }
+        if ((directions & 4) != 0)
+        {
+            PushJump(bit >> c, bit >> 2 * c, 2, them, empty);
+        }
+        if ((directions & 8) != 0)
+        {
+            PushJump(bit >> a, bit >> 2 * a, 3, them, empty);
+        }
+    }
+
+    // A jump over `over` onto `to` in direction d, when there is an opponent to take and room behind it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PushJump(ulong over, ulong to, int d, ulong them, ulong empty)
+    {
+        if ((over & them) != 0 && (to & empty) != 0)
+        {
+            var top = jumpTop;
+            jumps[top] = BitOperations.TrailingZeroCount(over);
+            jumps[top + 1] = BitOperations.TrailingZeroCount(to);
+            jumps[top + 2] = d;
+            jumpTop = top + 3;
+        }
+    }
+
+    private void ScanFlyingJumps(int s, int lastDirection, ulong occupied, ulong them)
+    {
         for (var d = 0; d < 4; d++)
         {
-            if ((directions >> d & 1) == 0)
+            // A flying king never turns straight back along the diagonal it came by.
+            if (d == 3 - lastDirection)
             {
                 continue;
             }
-            var overBit = NextSquare(bit, d);
-            if ((overBit & them) == 0 || (NextSquare(overBit, d) & empty) == 0)
+            var blockers = rays[d * 64 + s] & occupied;
+            if (blockers == 0)
             {
                 continue;
             }
-            var over = BitOperations.TrailingZeroCount(overBit);
-            jumps[jumpTop] = over;
-            jumps[jumpTop + 1] = BitOperations.TrailingZeroCount(NextSquare(overBit, d));
-            jumps[jumpTop + 2] = d;
-            jumpTop += 3;
+            var over = d < 2 ? BitOperations.TrailingZeroCount(blockers) : 63 - BitOperations.LeadingZeroCount(blockers);
+            if ((them >> over & 1) == 0)
+            {
+                continue;
+            }
+            var landing = Reach(d, over, occupied);
+            // Nearest landing square first: lowest bit upwards, highest downwards.
+            while (landing != 0)
+            {
+                var to = d < 2 ? BitOperations.TrailingZeroCount(landing) : 63 - BitOperations.LeadingZeroCount(landing);
+                jumps[jumpTop] = over;
+                jumps[jumpTop + 1] = to;
+                jumps[jumpTop + 2] = d;
+                jumpTop += 3;
+                if (rules.flyingKingStopAfterCapture)
+                {
+                    break;
+                }
+                landing &= ~(1UL << to);
+            }
         }
     }
 
@@ -507,78 +857,152 @@ internal sealed partial class BitBoard : MoveGenerator
         firstCount = k;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPlainMoves(int player, ulong own, ulong occupied, MoveList list)
     {
         var empty = squares & ~occupied;
-        int a = shiftA, c = shiftC;
-        var men = own & ~Kings;
-        // Per man, its steps in direction order: red up-right then up-left, black down-right
-        // then down-left; only men with a step and kings are visited, in scan order.
-        ulong first, second;
-        int firstShift, secondShift;
-        if (player == RedSide)
+        var ownKings = own & Kings;
+        ManSteps(player, own & ~ownKings, empty, shiftA, shiftC, out var first, out var second, out var firstShift, out var secondShift);
+        // Room for every step, and for the one written past the end when a man has no step in
+        // a direction (written always, kept only when there).
+        var room = BitOperations.PopCount(first | second) * 2 + 1;
+        if (ownKings != 0)
         {
-            (firstShift, secondShift) = (a, c);
-            first = (men << a) & empty;
-            second = (men << c) & empty;
+            room += BitOperations.PopCount(ownKings) * (rules.flyingKing ? 2 * Geometry.Size : 4);
         }
-        else
+        list.ReservePlain(room);
+        // Per man its steps in direction order; only men with a step and kings are visited,
+        // in scan order.
+        var pieces = first | second;
+        if (ownKings == 0)
         {
-            (firstShift, secondShift) = (-c, -a);
-            first = (men >> c) & empty;
-            second = (men >> a) & empty;
+            AddMenMoves(pieces, first, firstShift, second, secondShift, list);
+            return;
         }
-        var movers = player == RedSide ? (first >> a) | (second >> c) : (first << c) | (second << a);
-        for (var pieces = movers | (own & Kings); pieces != 0; pieces &= pieces - 1)
+        for (pieces |= ownKings; pieces != 0; pieces &= pieces - 1)
         {
             var s = BitOperations.TrailingZeroCount(pieces);
             var bit = 1UL << s;
-            if ((Kings & bit) == 0)
+            if ((ownKings & bit) == 0)
             {
-                if ((first & (firstShift > 0 ? bit << firstShift : bit >> -firstShift)) != 0)
-                {
-                    list.AddPlain(s, s + firstShift);
-                }
-                if ((second & (secondShift > 0 ? bit << secondShift : bit >> -secondShift)) != 0)
-                {
-                    list.AddPlain(s, s + secondShift);
-                }
-                continue;
+                AddMenMoves(bit, first, firstShift, second, secondShift, list);
             }
-            if (!flyingKing)
+            else
             {
-                for (var d = 0; d < 4; d++)
-                {
-                    var to = NextSquare(bit, d) & empty;
-                    if (to != 0)
-                    {
-                        list.AddPlain(s, BitOperations.TrailingZeroCount(to));
-                    }
-                }
-                continue;
-            }
-            // By distance: all four directions one square away, then two, and so on, each
-            // direction ending at its first occupied square or the edge.
-            Span<ulong> at = [bit, bit, bit, bit];
-            var open = 15;
-            while (open != 0)
-            {
-                for (var d = 0; d < 4; d++)
-                {
-                    if ((open & (1 << d)) == 0)
-                    {
-                        continue;
-                    }
-                    at[d] = NextSquare(at[d], d) & empty;
-                    if (at[d] == 0)
-                    {
-                        open &= ~(1 << d);
-                        continue;
-                    }
-                    list.AddPlain(s, BitOperations.TrailingZeroCount(at[d]));
-                }
+                AddKingMoves(s, occupied, empty, list);
             }
         }
+    }
+
+    /// <summary>The plain steps of the men <paramref name="men"/>, each man's in direction
+    /// order, into the room of <see cref="MoveList.ReservePlain"/>.</summary>
+    private static void AddMenMoves(ulong men, ulong first, int firstShift, ulong second, int secondShift, MoveList list)
+    {
+        // The list's arrays and ends in locals, so that they stay in registers while steps are
+        // written: each man's step is written always and kept only when it is there, without
+        // a branch per step.
+        int[] steps = list.Steps, start = list.Start, length = list.Length, ends = list.Ends;
+        var captured = list.Captured;
+        int at = list.StepCount, count = list.Count;
+        for (; men != 0; men &= men - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(men);
+            var keep = (int)(first >> s) & 1;
+            steps[at] = s;
+            steps[at + 1] = -1;
+            steps[at + 2] = s + firstShift;
+            start[count] = at;
+            length[count] = 1;
+            captured[count] = 0;
+            ends[count] = s | (s + firstShift) << 8;
+            at += 3 * keep;
+            count += keep;
+            keep = (int)(second >> s) & 1;
+            steps[at] = s;
+            steps[at + 1] = -1;
+            steps[at + 2] = s + secondShift;
+            start[count] = at;
+            length[count] = 1;
+            captured[count] = 0;
+            ends[count] = s | (s + secondShift) << 8;
+            at += 3 * keep;
+            count += keep;
+        }
+        (list.StepCount, list.Count) = (at, count);
+    }
+
+    private void AddKingMoves(int s, ulong occupied, ulong empty, MoveList list)
+    {
+        var bit = 1UL << s;
+        if (!rules.flyingKing)
+        {
+            for (var d = 0; d < 4; d++)
+            {
+                var to = NextSquare(bit, d) & empty;
+                if (to != 0)
+                {
+                    list.PutPlain(s, BitOperations.TrailingZeroCount(to));
+                }
+            }
+            return;
+        }
+        // By distance: all four directions one square away, then two, and so on, each
+        // direction ending at its first occupied square or the edge: the nearest square is the
+        // lowest bit of an upward reach and the highest of a downward one.
+        ulong r0 = Reach(0, s, occupied), r1 = Reach(1, s, occupied), r2 = Reach(2, s, occupied), r3 = Reach(3, s, occupied);
+        while ((r0 | r1 | r2 | r3) != 0)
+        {
+            if (r0 != 0)
+            {
+                list.PutPlain(s, BitOperations.TrailingZeroCount(r0));
+                r0 &= r0 - 1;
+            }
+            if (r1 != 0)
+            {
+                list.PutPlain(s, BitOperations.TrailingZeroCount(r1));
+                r1 &= r1 - 1;
+            }
+            if (r2 != 0)
+            {
+                var to = 63 - BitOperations.LeadingZeroCount(r2);
+                list.PutPlain(s, to);
+                r2 &= ~(1UL << to);
+            }
+            if (r3 != 0)
+            {
+                var to = 63 - BitOperations.LeadingZeroCount(r3);
+                list.PutPlain(s, to);
+                r3 &= ~(1UL << to);
+            }
+        }
+    }
+
+    // The plain moves of these kings, counted over the squares AddKingMoves lists.
+    private int CountKingMoves(ulong kings, ulong occupied)
+    {
+        var empty = squares & ~occupied;
+        int a = shiftA, c = shiftC;
+        if (!rules.flyingKing)
+        {
+            return BitOperations.PopCount((kings << a) & empty) + BitOperations.PopCount((kings << c) & empty)
+                + BitOperations.PopCount((kings >> a) & empty) + BitOperations.PopCount((kings >> c) & empty);
+        }
+        var count = 0;
+        for (; kings != 0; kings &= kings - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(kings);
+            count += BitOperations.PopCount(Reach(0, s, occupied) | Reach(1, s, occupied) | Reach(2, s, occupied) | Reach(3, s, occupied));
+        }
+        return count;
+    }
+
+    private struct Saved
+    {
+        public ulong Red;
+        public ulong Black;
+        public ulong Kings;
+        public ulong Key;
+
+        // Red's count in the high half, black's in the low.
+        public long Counts;
     }
 }

@@ -7,30 +7,31 @@ public sealed partial class CheckersLogic
     private static readonly int[] DirX = [1, -1, 1, -1];
     private static readonly int[] DirY = [1, 1, -1, -1];
 
-    // One generator of each kind per thread for the list operations: the game's frame loop
-    // and the computer's worker thread each use their own.
+    // One generator and list per thread for the list operations: the game's frame loop and
+    // the computer's worker thread each use their own.
     [ThreadStatic]
     private static BitBoard? scratchBits;
-
-    [ThreadStatic]
-    private static FlatBoard? scratchFlat;
 
     [ThreadStatic]
     private static MoveList? scratchList;
 
     private static MoveList ScratchList => scratchList ??= new MoveList();
 
+    private static BitBoard ScratchBits => scratchBits ??= new BitBoard();
+
     /// <summary>
     /// The legal move sequences of <paramref name="player"/>: captures first (longest first), then
-    /// plain moves where they are allowed; null when the side cannot move.
+    /// plain moves where they are allowed; null when the side cannot move. A position that no
+    /// board of play holds (another board size, a piece on a light square), which neither the
+    /// game nor its files can set up, has no moves either.
     /// </summary>
     public List<CheckersMove>[]? GetLegalMoves(Role player)
     {
-        if (player != Role.RED && player != Role.BLACK)
+        var generator = ScratchBits;
+        if ((player != Role.RED && player != Role.BLACK) || !LoadInto(generator))
         {
             return null;
         }
-        var generator = LoadGenerator();
         var list = ScratchList;
         generator.Generate((int)player, list);
         if (list.Count == 0)
@@ -46,19 +47,11 @@ public sealed partial class CheckersLogic
     }
 
     /// <summary>Whether <paramref name="player"/> (RED or BLACK) has any legal sequence.</summary>
-    internal bool HasLegalMove(Role player) => LoadGenerator().HasMove((int)player);
+    internal bool HasLegalMove(Role player) => LoadInto(ScratchBits) && ScratchBits.HasMove((int)player);
 
-    /// <summary>This position and its rules in this thread's generator of the kind that holds it.</summary>
-    internal MoveGenerator LoadGenerator() =>
-        LoadInto(scratchBits ??= new BitBoard(), scratchFlat ??= new FlatBoard());
-
-    /// <summary>This position and its rules copied into <paramref name="bits"/> where it has a
-    /// bit layout (every position of play), else into <paramref name="flat"/>.</summary>
-    internal MoveGenerator LoadInto(BitBoard bits, FlatBoard flat)
-    {
-        var rules = GetRuleSet();
-        return bits.Load(boardSize, Board, redCount, blackCount, rules) ? bits : flat.Load(boardSize, Board, redCount, blackCount, rules);
-    }
+    /// <summary>This position and its rules copied into <paramref name="bits"/>; false (and
+    /// nothing loaded) for a position that no board of play holds.</summary>
+    internal bool LoadInto(BitBoard bits) => bits.Load(boardSize, Board, redCount, blackCount, GetRuleSet());
 
     /// <summary>
     /// Appends the single capture steps open to the piece on (x, y) if it belongs to
@@ -67,8 +60,8 @@ public sealed partial class CheckersLogic
     /// </summary>
     /// <remarks>
     /// This and <see cref="GetJumpsSequenceAgent"/> are the step-by-step operations on this
-    /// instance's board; <see cref="GetLegalMoves"/> runs the same tests on a flat copy, which
-    /// needs no objects while it searches.
+    /// instance's board; <see cref="GetLegalMoves"/> lists from the bit generator, which needs
+    /// no objects while it searches.
     /// </remarks>
     public void GetJumps(Role player, int x, int y, List<CheckersMove> moves, CheckersMove? lastMove)
     {

@@ -1,13 +1,10 @@
-using System.Runtime.CompilerServices;
-
 namespace Assets.Script;
 
 /// <summary>
-/// Move sequences as cell numbers of the generator that filled the list (square numbers of a
-/// <see cref="BoardGeometry"/>, or bits of a <see cref="BitGeometry"/>), reused from call to
-/// call: sequence i is Steps[Start[i]] (the start cell) followed by Length[i] pairs (captured
-/// cell or -1, landing cell). <see cref="Captured"/> holds the captured bits of a sequence
-/// for the bit generator.
+/// Move sequences as square bits of the <see cref="BitGeometry"/> of the generator that filled
+/// the list, reused from call to call: sequence i is Steps[Start[i]] (the start square)
+/// followed by Length[i] pairs (captured square or -1, landing square), Captured[i] holds
+/// the bits of the pieces it takes and Ends[i] its start and end square, for making it.
 /// </summary>
 internal sealed class MoveList
 {
@@ -15,6 +12,9 @@ internal sealed class MoveList
     public int[] Start = new int[32];
     public int[] Length = new int[32];
     public ulong[] Captured = new ulong[32];
+
+    /// <summary>Per sequence, from | to &lt;&lt; 8.</summary>
+    public int[] Ends = new int[32];
     public int[] Steps = new int[128];
     public int StepCount;
 
@@ -27,14 +27,19 @@ internal sealed class MoveList
     private int[] sortStart = [];
     private int[] sortLength = [];
     private ulong[] sortCaptured = [];
+    private int[] sortEnds = [];
 
     /// <summary>Empties the list for a generator whose cells have these columns and rows.</summary>
     public void Clear(int[] x, int[] y)
     {
         Count = 0;
         StepCount = 0;
-        cellX = x;
-        cellY = y;
+        // Stored only on a change of board size: storing a reference costs a write barrier.
+        if (cellX != x)
+        {
+            cellX = x;
+            cellY = y;
+        }
     }
 
     public void Clear()
@@ -43,22 +48,51 @@ internal sealed class MoveList
         StepCount = 0;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void AddPlain(int from, int to)
+    /// <summary>Room for <paramref name="moves"/> more plain steps.</summary>
+    public void ReservePlain(int moves)
+    {
+        if (StepCount + 3 * moves > Steps.Length)
+        {
+            Array.Resize(ref Steps, Math.Max(Steps.Length * 2, StepCount + 3 * moves));
+        }
+        if (Count + moves > Start.Length)
+        {
+            var length = Math.Max(Start.Length * 2, Count + moves);
+            Array.Resize(ref Start, length);
+            Array.Resize(ref Length, length);
+            Array.Resize(ref Captured, length);
+            Array.Resize(ref Ends, length);
+        }
+    }
+
+    /// <summary>A plain step into the room of <see cref="ReservePlain"/>.</summary>
+    public void PutPlain(int from, int to)
     {
         var at = StepCount;
-        if (at + 3 > Steps.Length || Count == Start.Length)
-        {
-            Grow(3);
-        }
+        Steps[at] = from;
+        Steps[at + 1] = -1;
+        Steps[at + 2] = to;
+        Start[Count] = at;
+        Length[Count] = 1;
+        Ends[Count] = from | to << 8;
+        Captured[Count++] = 0;
+        StepCount = at + 3;
+    }
+
+    /// <summary>A sequence of one capture, from <paramref name="from"/> over
+    /// <paramref name="over"/> onto <paramref name="to"/>.</summary>
+    public void AddCapture(int from, int over, int to)
+    {
+        var at = Reserve(3);
         var steps = Steps;
         steps[at] = from;
-        steps[at + 1] = -1;
+        steps[at + 1] = over;
         steps[at + 2] = to;
-        StepCount = at + 3;
         Start[Count] = at;
-        Captured[Count] = 0;
-        Length[Count++] = 1;
+        Length[Count] = 1;
+        Captured[Count] = 1UL << over;
+        Ends[Count] = from | to << 8;
+        Count++;
     }
 
     /// <summary>A capture sequence from <paramref name="from"/> along the pairs of
@@ -72,6 +106,7 @@ internal sealed class MoveList
         Start[Count] = at;
         Length[Count] = steps;
         Captured[Count] = captured;
+        Ends[Count] = from | path[2 * steps - 1] << 8;
         Count++;
     }
 
@@ -86,6 +121,7 @@ internal sealed class MoveList
             {
                 Start[kept] = Start[i];
                 Captured[kept] = Captured[i];
+                Ends[kept] = Ends[i];
                 Length[kept++] = Length[i];
             }
         }
@@ -111,6 +147,7 @@ internal sealed class MoveList
             sortStart = new int[Count * 2];
             sortLength = new int[Count * 2];
             sortCaptured = new ulong[Count * 2];
+            sortEnds = new int[Count * 2];
         }
         for (var i = 0; i < Count; i++)
         {
@@ -123,10 +160,12 @@ internal sealed class MoveList
             sortStart[i] = Start[source];
             sortLength[i] = Length[source];
             sortCaptured[i] = Captured[source];
+            sortEnds[i] = Ends[source];
         }
         Array.Copy(sortStart, Start, Count);
         Array.Copy(sortLength, Length, Count);
         Array.Copy(sortCaptured, Captured, Count);
+        Array.Copy(sortEnds, Ends, Count);
     }
 
     /// <summary>Turns sequence <paramref name="index"/> into the engine's step objects.</summary>
@@ -180,6 +219,7 @@ internal sealed class MoveList
             Array.Resize(ref Start, Count * 2);
             Array.Resize(ref Length, Count * 2);
             Array.Resize(ref Captured, Count * 2);
+            Array.Resize(ref Ends, Count * 2);
         }
     }
 }

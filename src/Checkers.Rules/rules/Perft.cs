@@ -7,71 +7,78 @@ namespace Assets.Script;
 public static class Perft
 {
     /// <summary>The number of sequences listed at <paramref name="depth"/> plies below the
-    /// position, <paramref name="side"/> to move. The position is left as it was.</summary>
+    /// position, <paramref name="side"/> to move, by the perft counter. The position is left
+    /// as it was; 0 for a side that is neither RED nor BLACK or a position of no board of play.</summary>
     public static long Count(CheckersLogic logic, CheckersLogic.Role side, int depth)
     {
         if (depth <= 0)
         {
             return 1;
         }
-        if (side is not (CheckersLogic.Role.RED or CheckersLogic.Role.BLACK))
+        var bits = new BitBoard();
+        return side is CheckersLogic.Role.RED or CheckersLogic.Role.BLACK && logic.LoadInto(bits) ? bits.Perft((int)side, depth) : 0;
+    }
+
+    /// <summary>
+    /// The same count by the search's own path: every list above the last ply generated, each
+    /// of its sequences made and taken back, and the last ply counted by the generator's
+    /// <see cref="BitBoard.CountLegal"/>, or listed too when <paramref name="listLastPly"/>.
+    /// </summary>
+    public static long CountListed(CheckersLogic logic, CheckersLogic.Role side, int depth, bool listLastPly = false)
+    {
+        if (depth <= 0)
         {
-            return 0;
+            return 1;
         }
-        var generator = logic.LoadInto(new BitBoard(), new FlatBoard());
-        if (generator is BitBoard bits)
-        {
-            return bits.Perft((int)side, depth);
-        }
-        var lists = Enumerable.Range(0, depth).Select(_ => new MoveList()).ToArray();
-        return Count(generator, lists, (int)side, depth);
+        var bits = new BitBoard();
+        return side is CheckersLogic.Role.RED or CheckersLogic.Role.BLACK && logic.LoadInto(bits) ? CountListed(bits, (int)side, depth, listLastPly) : 0;
     }
 
     /// <summary>The count below each legal sequence of the position, in list order.</summary>
     public static List<(List<CheckersMove> Sequence, long Leaves)> Divide(CheckersLogic logic, CheckersLogic.Role side, int depth)
     {
         var result = new List<(List<CheckersMove>, long)>();
-        var legal = logic.GetLegalMoves(side);
-        if (legal == null || depth <= 0)
+        var bits = new BitBoard();
+        if (depth <= 0 || side is not (CheckersLogic.Role.RED or CheckersLogic.Role.BLACK) || !logic.LoadInto(bits))
         {
             return result;
         }
-        var generator = logic.LoadInto(new BitBoard(), new FlatBoard());
-        var lists = Enumerable.Range(0, depth).Select(_ => new MoveList()).ToArray();
-        var root = lists[depth - 1];
-        generator.Generate((int)side, root);
+        var root = new MoveList();
+        bits.Generate((int)side, root);
         for (var i = 0; i < root.Count; i++)
         {
-            generator.Make(root, i);
-            var leaves = depth == 1 ? 1
-                : generator is BitBoard bits ? bits.Perft(3 - (int)side, depth - 1)
-                : Count(generator, lists, 3 - (int)side, depth - 1);
-            result.Add((legal[i], leaves));
-            generator.Undo();
+            bits.Make(root, i);
+            result.Add((root.ToMoves(i), bits.Perft(3 - (int)side, depth - 1)));
+            bits.Undo();
         }
         return result;
     }
 
-    /// <summary>The count by listing, making and taking back every sequence above the last ply,
-    /// on whichever generator is given: the slow way, kept to check the fast one against.</summary>
-    internal static long CountByLists(MoveGenerator generator, int side, int depth) =>
-        depth <= 0 ? 1 : Count(generator, Enumerable.Range(0, depth).Select(_ => new MoveList()).ToArray(), side, depth);
+    internal static long CountListed(BitBoard board, int side, int depth, bool listLastPly) =>
+        depth <= 0 ? 1 : Listed(board, Enumerable.Range(0, depth).Select(_ => new MoveList()).ToArray(), side, depth, listLastPly);
 
-    // The last ply is counted from the length of its list, without making those moves.
-    private static long Count(MoveGenerator flat, MoveList[] lists, int side, int depth)
+    private static long Listed(BitBoard board, MoveList[] lists, int side, int depth, bool listLastPly)
     {
+        if (depth == 1 && !listLastPly)
+        {
+            return board.CountLegal(side);
+        }
         var list = lists[depth - 1];
+        board.Generate(side, list);
         if (depth == 1)
         {
-            return flat.CountLegal(side);
+            return list.Count;
         }
-        flat.Generate(side, list);
         long total = 0;
+        if (depth == 2 && !listLastPly)
+        {
+            return board.CountAfterEach(list, side);
+        }
         for (var i = 0; i < list.Count; i++)
         {
-            flat.Make(list, i);
-            total += Count(flat, lists, 3 - side, depth - 1);
-            flat.Undo();
+            board.Make(list, i);
+            total += Listed(board, lists, 3 - side, depth - 1, listLastPly);
+            board.Undo();
         }
         return total;
     }

@@ -6,8 +6,9 @@ using Checkers.Engine;
 namespace Checkers.Commands;
 
 /// <summary>
-/// A fixed workload for tuning the engine: perft speed, and the computer's think time per move
-/// over positions from deterministic self-play. Run it from a Release build.
+/// A fixed workload for tuning the engine: perft speed (the counter and the search's list
+/// path), and the computer's think time per move over positions from deterministic self-play.
+/// Run it from a Release build.
 /// </summary>
 public sealed class BenchCommand : ICommand
 {
@@ -80,21 +81,37 @@ public sealed class BenchCommand : ICommand
         return 0;
     }
 
+    // The perft counter, the list path (the search's generate, make and undo, the last ply
+    // counted by the generator) and the list path listing the last ply too, each timed once
+    // after a warm-up.
     private static void Perft(TextWriter output, int size, RuleSet rules, string name, int depth)
     {
         var logic = new CheckersLogic(size, rules);
-        // Give the runtime time to replace the first, quickly compiled code by optimised code
-        // before the clock runs; it does that in the background after a short delay.
-        for (var i = 0; i < 3; i++)
+        output.WriteLine($"perft {size}x{size} {name} ({rules.ToDigits()}) depth {depth}:");
+        var rates = new Dictionary<PerftCommand.Counting, double>();
+        foreach (var (path, label) in new[]
         {
-            Assets.Script.Perft.Count(logic, CheckersLogic.Role.RED, depth - 3);
-            Thread.Sleep(100);
+            (PerftCommand.Counting.Counter, "counter"),
+            (PerftCommand.Counting.Lists, "list path"),
+            (PerftCommand.Counting.ListsFull, "list path, last ply listed"),
+        })
+        {
+            // Give the runtime time to replace the first, quickly compiled code by optimised
+            // code before the clock runs; it does that in the background after a short delay.
+            for (var i = 0; i < 3; i++)
+            {
+                PerftCommand.Count(path, logic, CheckersLogic.Role.RED, depth - 3);
+                Thread.Sleep(100);
+            }
+            var watch = Stopwatch.StartNew();
+            var leaves = PerftCommand.Count(path, logic, CheckersLogic.Role.RED, depth);
+            var elapsed = watch.Elapsed;
+            rates[path] = leaves / elapsed.TotalSeconds;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {label,-27} {leaves} leaves in {elapsed.TotalSeconds:F2} s, {PerftCommand.Rate(leaves, elapsed)}"));
         }
-        var watch = Stopwatch.StartNew();
-        var leaves = Assets.Script.Perft.Count(logic, CheckersLogic.Role.RED, depth);
-        var elapsed = watch.Elapsed;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"perft {size}x{size} {name} ({rules.ToDigits()}) depth {depth}: {leaves} leaves in {elapsed.TotalSeconds:F2} s, {PerftCommand.Rate(leaves, elapsed)}"));
+            $"  the counter's lead over the list path: {rates[PerftCommand.Counting.Counter] / rates[PerftCommand.Counting.Lists]:F2}x"));
     }
 
     /// <summary>Positions of HARD against HARD after a few seeded random plies.</summary>

@@ -33,6 +33,19 @@ public sealed class RulesCommandLineTests
         Assert.Equal(["1", "7", "2", "49"], output.Skip(2).SelectMany(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries).Take(2)));
     }
 
+    // The search's list path counts the same leaves as the counter; only one way at a time.
+    [Theory]
+    [InlineData("--lists", ", list path")]
+    [InlineData("--lists-full", ", list path listing the last ply")]
+    public void Perft_by_the_list_path_counts_the_same_leaves(string option, string header)
+    {
+        var (code, output, _) = Run(new PerftCommand(), "perft", "--depth", "2", option);
+
+        Assert.Equal((0, "perft 8x8, rules 000010, RED to move" + header), (code, output[0]));
+        Assert.Equal(["1", "7", "2", "49"], output.Skip(2).SelectMany(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries).Take(2)));
+        Assert.Equal(2, Run(new PerftCommand(), "perft", option, "--divide").Code);
+    }
+
     [Fact]
     public void Perft_defaults_to_depth_8()
     {

@@ -3,17 +3,14 @@ using static Assets.Script.CheckersLogic;
 namespace Assets.Script;
 
 /// <summary>
-/// The alpha-beta search of <see cref="MinimaxAgents"/> on a <see cref="MoveGenerator"/>: the
-/// same tree, the same scores, the same cut-offs and tie-breaks, without building move
-/// objects. One instance per thread, reused from search to search.
+/// The alpha-beta search of <see cref="MinimaxAgents"/> on the move generator: the same tree,
+/// the same scores, the same cut-offs and tie-breaks, without building move objects. One
+/// instance per thread, reused from search to search.
 /// </summary>
-internal sealed class FlatSearch
+internal sealed class LevelSearch
 {
-    private readonly BitBoard bits = new();
-    private readonly FlatBoard flat = new();
-
     /// <summary>The position of the last <see cref="Load"/>.</summary>
-    public MoveGenerator Board { get; private set; } = null!;
+    public BitBoard Board { get; } = new();
     public readonly MoveList Root = new();
     private MoveList[] lists = [new MoveList(), new MoveList(), new MoveList(), new MoveList(), new MoveList()];
     private int maxDepth;
@@ -25,7 +22,9 @@ internal sealed class FlatSearch
     /// or -1.</summary>
     public int Best { get; private set; }
 
-    public MoveGenerator Load(CheckersLogic logic) => Board = logic.LoadInto(bits, flat);
+    /// <summary>Loads <paramref name="logic"/> into <see cref="Board"/>; false for a position
+    /// that no board of play holds.</summary>
+    public bool Load(CheckersLogic logic) => logic.LoadInto(Board);
 
     /// <summary>Searches the loaded <see cref="Board"/>; the search depth is read once, here.</summary>
     public float Run(HeuristicCalculation heuristic, int depthLimit, Role side, int depth, float alpha, float beta)
