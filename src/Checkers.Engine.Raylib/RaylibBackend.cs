@@ -46,7 +46,9 @@ public sealed class RaylibBackend : IBackend
         (Key.Escape, KeyboardKey.Escape), (Key.O, KeyboardKey.O), (Key.Enter, KeyboardKey.Enter),
         (Key.Space, KeyboardKey.Space), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.F12, KeyboardKey.F12), (Key.Backspace, KeyboardKey.Backspace),
-        (Key.Tab, KeyboardKey.Tab), (Key.Enter, KeyboardKey.KpEnter), (Key.S, KeyboardKey.S),
+        (Key.Tab, KeyboardKey.Tab), (Key.Enter, KeyboardKey.KpEnter),
+        (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+        (Key.S, KeyboardKey.S),
     ];
 
     private readonly Dictionary<int, LazyTexture> textures = [];

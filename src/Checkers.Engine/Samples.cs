@@ -12,6 +12,9 @@ public sealed class Samples(IReadOnlyList<double> values)
 
     public int Count => values.Count;
 
+    /// <summary>The samples in the order they were taken.</summary>
+    public IReadOnlyList<double> Values => values;
+
     private double[] Sorted => sorted ??= values.Order().ToArray();
 
     public double Min => Count == 0 ? 0 : Sorted[0];
@@ -22,9 +25,6 @@ public sealed class Samples(IReadOnlyList<double> values)
     public double Median => Count == 0 ? 0 : Count % 2 == 1 ? Sorted[Count / 2] : (Sorted[Count / 2 - 1] + Sorted[Count / 2]) / 2;
 
     public double P99 => Percentile(99);
-
-    /// <summary>The samples whose flag in <paramref name="keep"/> (one per sample, in order) is set.</summary>
-    public Samples Where(IReadOnlyList<bool> keep) => new(values.Where((_, i) => i < keep.Count && keep[i]).ToArray());
 
     /// <summary>The value below which <paramref name="percent"/>% of the samples stay (nearest rank); 0 when there are none.</summary>
     public double Percentile(double percent)

@@ -11,6 +11,8 @@ internal static class StaticState
 {
     public static void Reset()
     {
+        // No save of an earlier host's game is still on its way to a folder the next one reuses.
+        GameProgressUtils.WaitForSaves();
         GameController.ResetStatics();
         StageManager.ResetStatics();
         Loading.ResetStatics();

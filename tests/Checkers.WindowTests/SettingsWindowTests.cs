@@ -13,7 +13,7 @@ public class SettingsWindowTests(DisplayFixture fixture)
     // while on), RESUME, and the face of the menu's EASY button.
     private const float GearX = 660;
     private const float GearY = 1780;
-    private const float HintsY = 1068;
+    private const float HintsY = 1089;
     private static readonly RectF HintsSwitch = new(838, HintsY - 16, 44, 32);
     private static readonly RectF EasyFace = new(660, 710, 120, 40);
 

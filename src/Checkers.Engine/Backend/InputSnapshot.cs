@@ -16,6 +16,10 @@ public enum Key
     F12,
     Backspace,
     Tab,
+    M,
+    P,
+    PageUp,
+    PageDown,
     S,
 }
 

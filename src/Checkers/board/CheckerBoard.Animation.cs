@@ -86,12 +86,39 @@ public sealed partial class CheckerBoard
         }
     }
 
-    /// <summary>Redraws every view from the game: all parked, then one per piece, each side's
+    /// <summary>Moves the views for sequences made again after a take-back (the oldest first):
+    /// each mover to its end, crowned when the sequence crowned it, each captured view parked.</summary>
+    private void RedoViews(IReadOnlyList<HistoryMove> records)
+    {
+        foreach (var record in records)
+        {
+            var mover = getPiece(record.from.x, record.from.y);
+            if (mover == null)
+            {
+                SyncPiecesWithLogic();
+                return;
+            }
+            views[record.from.x, record.from.y] = null;
+            foreach (var killed in record.killedPieces)
+            {
+                var view = getPiece(killed.position.x, killed.position.y);
+                if (view == null) continue;
+                views[killed.position.x, killed.position.y] = null;
+                Park(view, ParkedOf(killed.role));
+            }
+            Stand(mover, record.to.x, record.to.y);
+            if (record.turnedKingAfterMove) mover.CrownKing(false);
+        }
+    }
+
+    /// <summary>Redraws every view from the game.</summary>
+    private void SyncPiecesWithLogic() => SyncPiecesWith(logic!);
+
+    /// <summary>Redraws every view from a position: all parked, then one per piece, each side's
     /// views taken in list order, kings crowned without sound.</summary>
-    private void SyncPiecesWithLogic()
+    private void SyncPiecesWith(CheckersLogic position)
     {
         FinishCaptures();
-        var position = logic!;
         views = new Piece?[boardSize, boardSize];
         parkedRed.Clear();
         parkedBlack.Clear();

@@ -23,6 +23,12 @@ public sealed partial class CheckerBoard
     public void GiveMeFakeRaycast(int num, int num2)
     {
         if (!AcceptsTaps()) return;
+        // Stepping through the moves is for the eye: the first click brings the game back.
+        if (IsShowingEarlier)
+        {
+            ShowLive();
+            return;
+        }
         if (moveFrom != Square.None)
         {
             if (TryMoveTo(moveFrom.x, moveFrom.y, num, num2)) return;

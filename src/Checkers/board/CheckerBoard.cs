@@ -44,6 +44,10 @@ public sealed partial class CheckerBoard : Component
 
     public delegate void StoreSnapShotDelegate(CheckersLogic snapshot, int moveRed, int moveBlack);
 
+    public delegate void GameDrawnDelegate(DrawReason reason);
+
+    public delegate void ResignedDelegate(Role side);
+
     /// <summary>The board created last; set on creation, never cleared.</summary>
     public static CheckerBoard? instance;
 
@@ -60,6 +64,12 @@ public sealed partial class CheckerBoard : Component
     public event SuggestDrawDelegate? SuggestDrawGame;
 
     public event StoreSnapShotDelegate? StoreSnapshot;
+
+    /// <summary>The game ended drawn: by a draw rule at the start of a turn, or agreed.</summary>
+    public event GameDrawnDelegate? GameDrawn;
+
+    /// <summary>The game ended: this side resigned.</summary>
+    public event ResignedDelegate? Resigned;
 
     /// <summary>The frame around the squares; the game manager may resize it.</summary>
     public SpriteRenderer? Border;
@@ -120,6 +130,8 @@ public sealed partial class CheckerBoard : Component
     private int storedRed;
     private int storedBlack;
     private TurnCycle? cycle;
+    private bool drawRulesOn;
+    private int? shownPly;
     private AiSearch? aiSearch;
     private Routine? aiWait;
     // MASTER's moves and the suggestions: one search per game, whose workers stop with the board.
@@ -151,6 +163,18 @@ public sealed partial class CheckerBoard : Component
     public int moveBlack => cycle?.MoveBlack ?? storedBlack;
 
     public bool canSuggestDraw => cycle?.CanSuggestDraw ?? true;
+
+    /// <summary>Whether the draw rules end the game (threefold repetition, no progress); set
+    /// before <see cref="GenerateBoard"/>, or later to take effect from the next turn.</summary>
+    public bool DrawRulesOn
+    {
+        get => drawRulesOn;
+        set
+        {
+            drawRulesOn = value;
+            cycle?.UseDrawRules(value);
+        }
+    }
 
     /// <summary>The turn cycle of this board's game (null before <see cref="GenerateBoard"/>).</summary>
     public TurnCycle? Cycle => cycle;
@@ -188,8 +212,8 @@ public sealed partial class CheckerBoard : Component
     /// <summary>The computer's search of this turn, once started (null before and once played).</summary>
     public AiSearch? ComputerSearch => aiSearch;
 
-    /// <summary>A suggestion can be asked for: a person is to move and nothing is moving or paused.</summary>
-    public bool CanSuggest => isRunning && cycle is { IsHumanTurn: true, IsOver: false, IsMoving: false, LegalMoves.Length: > 0 };
+    /// <summary>A suggestion can be asked for: a person is to move, nothing is moving or paused, and the game's own position is shown.</summary>
+    public bool CanSuggest => isRunning && shownPly == null && cycle is { IsHumanTurn: true, IsOver: false, IsMoving: false, LegalMoves.Length: > 0 };
 
     /// <summary>A suggestion is being searched or is drawn; asking again takes it away.</summary>
     public bool IsSuggesting => suggestion != null || SuggestedMove != null;
@@ -258,7 +282,7 @@ public sealed partial class CheckerBoard : Component
             first = redMovesFirst && gameType == GameType.VsRobot ? Role.RED : Role.BLACK;
         }
         storedLogic = null;
-        cycle = new TurnCycle(logic, gameType == GameType.PvP, first, storedRed, storedBlack);
+        cycle = new TurnCycle(logic, gameType == GameType.PvP, first, storedRed, storedBlack, drawRulesOn);
         boardOffset = new Vector2(-boardSize / 2f, -boardSize / 2f);
         hints = new Hint?[boardSize, boardSize];
         // Creating an agent sets the levels' shared depth, which MASTER leaves alone.
@@ -295,6 +319,7 @@ public sealed partial class CheckerBoard : Component
     {
         // A resumed game without its history has nothing before its resumption to take back.
         if (cycle is not { CanUndo: true }) return;
+        ShowLive();
         moveFrom = Square.None;
         cycle.Undo();
     }
@@ -319,6 +344,64 @@ public sealed partial class CheckerBoard : Component
         suggestion = cycle.NewSearch(p => analysis.BestMove(p, side, SuggestTime, token));
         suggestion.Start();
     }
+
+    /// <summary>Makes the last take-back's sequences again, until a new move is made.</summary>
+    public void Redo()
+    {
+        if (cycle is not { CanRedo: true }) return;
+        CancelSuggestion();
+        ShowLive();
+        moveFrom = Square.None;
+        cycle.Redo();
+    }
+
+    /// <summary>The number of sequences of the position shown: the game's own, or an earlier one while stepping through the moves.</summary>
+    public int ShownPly => shownPly ?? cycle?.Ply ?? 0;
+
+    /// <summary>Whether an earlier position of the game is shown (stepping through its moves).</summary>
+    public bool IsShowingEarlier => shownPly != null;
+
+    /// <summary>
+    /// Shows the position after the first <paramref name="ply"/> sequences, for the eye only: the
+    /// game stays where it is, and the next click on the board, a take-back or the computer's
+    /// move brings the game's own position back. Not while a sequence is being shown.
+    /// </summary>
+    public void ShowPly(int ply)
+    {
+        if (cycle == null || cycle.IsMoving) return;
+        ply = Math.Clamp(ply, 0, cycle.Ply);
+        if (ply == cycle.Ply)
+        {
+            ShowLive();
+            return;
+        }
+        var position = cycle.Logic.CopyWithHistory();
+        position.Undo(cycle.Ply - ply);
+        shownPly = ply;
+        // The suggestion belongs to the game's own position.
+        CancelSuggestion();
+        moveFrom = Square.None;
+        HideAllHints();
+        ClearErrorHints();
+        SyncPiecesWith(position);
+        ShowLastMove(position);
+    }
+
+    /// <summary>Back to the game's own position after stepping through its moves.</summary>
+    public void ShowLive()
+    {
+        if (shownPly == null || cycle == null) return;
+        shownPly = null;
+        SyncPiecesWithLogic();
+        ShowLastMove();
+        if (!cycle.IsMoving && legalMoves != null) ShowMovablePieces();
+    }
+
+    /// <summary><paramref name="side"/> gives the game up (not while a sequence is shown); false when it cannot now.</summary>
+    public bool Resign(Role side) => cycle?.Resign(side) ?? false;
+
+    /// <summary>The game ends drawn by agreement; false when it cannot now.</summary>
+    public bool AgreeDraw() => cycle?.AgreeDraw() ?? false;
 
     /// <summary>Pieces stand, and markers show, on the dark squares only.</summary>
     public static bool IsDark(int x, int y) => (x + y) % 2 == 0;
@@ -379,6 +462,16 @@ public sealed partial class CheckerBoard : Component
             HideAllHints();
             EndGame?.Invoke(winner);
         };
+        turns.Drawn += reason =>
+        {
+            HideAllHints();
+            GameDrawn?.Invoke(reason);
+        };
+        turns.Resigned += side =>
+        {
+            HideAllHints();
+            Resigned?.Invoke(side);
+        };
         turns.TurnShown += (player, ai) => updateCurrentTurnVisually?.Invoke(player, ai);
         turns.ComputerToMove += () => aiWait = StartRoutine(StartAiTurn());
         turns.SnapshotDue += () => StoreSnapshot?.Invoke(turns.Logic, turns.MoveRed, turns.MoveBlack);
@@ -393,6 +486,12 @@ public sealed partial class CheckerBoard : Component
             CancelSuggestion();
             HideAllHints();
             TakeBackViews(records);
+            ShowLastMove();
+        };
+        turns.Redone += records =>
+        {
+            HideAllHints();
+            RedoViews(records);
             ShowLastMove();
         };
     }
@@ -427,7 +526,9 @@ public sealed partial class CheckerBoard : Component
     /// </summary>
     private void ExecuteMove(List<CheckersMove> sequence)
     {
-        if (cycle == null || !cycle.Make(sequence)) return;
+        if (cycle == null || cycle.IsMoving) return;
+        ShowLive();
+        if (!cycle.Make(sequence)) return;
         CancelSuggestion();
         moveFrom = Square.None;
         HideAllHints();
@@ -504,10 +605,11 @@ public sealed partial class CheckerBoard : Component
         if (piece != null) piece.currentPosOnBoard = new Square(x, y);
     }
 
-    /// <summary>Highlights the start and end of the newest move in the game's history (none at the start).</summary>
-    private void ShowLastMove()
+    /// <summary>Highlights the start and end of the newest move in the history of the game, or of
+    /// the earlier position shown (none at the start).</summary>
+    private void ShowLastMove(CheckersLogic? position = null)
     {
-        var h = logic?.Histories;
+        var h = (position ?? logic)?.Histories;
         var last = h is { Count: > 0 } ? h[^1] : null;
         Highlight(lastMoveFrom, last?.from);
         Highlight(lastMoveTo, last?.to);

@@ -6,20 +6,24 @@ namespace Checkers.Board;
 /// <summary>
 /// The turn cycle of one game, without a scene: the side to move, the move counters, whether a
 /// take-back is allowed, the end of the game, the repetition check behind the draw offer and
-/// the hand-off to the computer's worker. The board view listens to its events and draws;
-/// tests drive it with moves alone.
+/// the hand-off to the computer's worker, and, when they are on, the draw rules
+/// (<see cref="DrawRules"/>); a game also ends by resignation or an agreed draw. The board view
+/// listens to its events and draws; tests drive it with moves alone.
 /// </summary>
 public sealed class TurnCycle
 {
     private static long lastId;
 
-    public TurnCycle(CheckersLogic logic, bool twoPlayers, Role firstToMove, int moveRed, int moveBlack)
+    public TurnCycle(CheckersLogic logic, bool twoPlayers, Role firstToMove, int moveRed, int moveBlack, bool drawRules = false)
     {
         Logic = logic;
         TwoPlayers = twoPlayers;
         CurrentTurn = firstToMove;
+        FirstToMove = firstToMove;
         MoveRed = Math.Max(0, moveRed);
         MoveBlack = Math.Max(0, moveBlack);
+        Draws = drawRules ? new DrawRules(logic, firstToMove) : null;
+        Played = PlayedSequences(logic, firstToMove);
     }
 
     /// <summary>The pieces left on each side, red first: the first thing every turn reports.</summary>
@@ -30,6 +34,12 @@ public sealed class TurnCycle
 
     /// <summary>The game is over; the winner. Nothing else happens in that turn.</summary>
     public event Action<Role>? GameOver;
+
+    /// <summary>The game is over, drawn: by a draw rule at the start of a turn, or agreed.</summary>
+    public event Action<DrawReason>? Drawn;
+
+    /// <summary>The game is over: this side resigned.</summary>
+    public event Action<Role>? Resigned;
 
     /// <summary>Whose turn it is for the display: (false, true) on the computer's, (true, false) on a person's.</summary>
     public event Action<bool, bool>? TurnShown;
@@ -49,10 +59,16 @@ public sealed class TurnCycle
     /// <summary>Sequences were taken back (the newest first), before the turn that follows begins.</summary>
     public event Action<IReadOnlyList<HistoryMove>>? TakenBack;
 
+    /// <summary>Sequences taken back were made again (the oldest first), before the turn that follows begins.</summary>
+    public event Action<IReadOnlyList<HistoryMove>>? Redone;
+
     /// <summary>Names this game for the computer's results: one computed for another game is dropped.</summary>
     public long BoardId { get; } = Interlocked.Increment(ref lastId);
 
     public CheckersLogic Logic { get; }
+
+    /// <summary>The draw rules of this game, or null when they are off.</summary>
+    public DrawRules? Draws { get; private set; }
 
     public bool TwoPlayers { get; }
 
@@ -60,6 +76,9 @@ public sealed class TurnCycle
     public Role PlayerSide => Role.RED;
 
     public Role CurrentTurn { get; private set; }
+
+    /// <summary>The side to move when this cycle began (the opener of a game with no history).</summary>
+    public Role FirstToMove { get; }
 
     public int MoveRed { get; private set; }
 
@@ -85,6 +104,16 @@ public sealed class TurnCycle
     /// <summary>Sequences in the game's history.</summary>
     public int Ply => Logic.Histories.Count;
 
+    /// <summary>The sequences of the game, in step with its history, with every landing square
+    /// (the move list writes them in notation).</summary>
+    public List<List<CheckersMove>> Played { get; }
+
+    /// <summary>A take-back can be made again: a person's turn after one, before a new move.</summary>
+    public bool CanRedo => CanUndo && redo.Count >= 2;
+
+    // What the take-backs took, the latest last; a new move forgets it.
+    private readonly List<List<CheckersMove>> redo = [];
+
     /// <summary>The start of every turn: the counts, then the end of the game, the computer's
     /// turn, or a person's turn (with the snapshot and the draw offer against the computer).</summary>
     public void BeginTurn()
@@ -94,10 +123,14 @@ public sealed class TurnCycle
         var winner = GameResult.Winner(Logic, CurrentTurn);
         if (winner != Role.NONE)
         {
-            IsOver = true;
-            CanUndo = false;
-            LegalMoves = null;
+            End();
             GameOver?.Invoke(winner);
+            return;
+        }
+        if (Draws?.Reason() is { } reason)
+        {
+            End();
+            Drawn?.Invoke(reason);
             return;
         }
         if (!IsHumanTurn)
@@ -133,7 +166,8 @@ public sealed class TurnCycle
         IsMoving = true;
         CanUndo = false;
         LegalMoves = null;
-        Logic.MakeMoveSeq(sequence);
+        redo.Clear();
+        MakeSequence(sequence);
         return true;
     }
 
@@ -156,11 +190,69 @@ public sealed class TurnCycle
         if (!CanUndo || MoveRed + (long)MoveBlack < 2 || Logic.Histories.Count < 2) return false;
         var h = Logic.Histories;
         var taken = new[] { h[^1], h[^2] };
+        redo.Add(Played[^1]);
+        redo.Add(Played[^2]);
+        Played.RemoveRange(Played.Count - 2, 2);
         Logic.Undo(2);
+        Draws?.TakenBack(2);
         MoveBlack = Math.Max(0, MoveBlack - 1);
         MoveRed = Math.Max(0, MoveRed - 1);
         TakenBack?.Invoke(taken);
         BeginTurn();
+        return true;
+    }
+
+    /// <summary>Makes the last take-back's two sequences again, at once, the same side to move
+    /// after them with a fresh turn; false when there is none to make.</summary>
+    public bool Redo()
+    {
+        if (!CanRedo) return false;
+        var made = new List<HistoryMove>(2);
+        for (var i = 0; i < 2; i++)
+        {
+            var sequence = redo[^1];
+            // The rules may have changed since the take-back: only a sequence still legal is made.
+            var legal = Logic.GetLegalMoves(CurrentTurn);
+            if (legal == null || !legal.Any(seq => SameSteps(seq, sequence)))
+            {
+                redo.Clear();
+                break;
+            }
+            redo.RemoveAt(redo.Count - 1);
+            MakeSequence(sequence);
+            made.Add(Logic.Histories[^1]);
+            if (CurrentTurn == Role.BLACK) MoveBlack = Increment(MoveBlack);
+            else MoveRed = Increment(MoveRed);
+            CurrentTurn = Opponent(CurrentTurn);
+        }
+        if (made.Count == 0) return false;
+        Redone?.Invoke(made);
+        BeginTurn();
+        return true;
+    }
+
+    /// <summary>Switches the draw rules on (counting the game's history) or off, from the next turn on.</summary>
+    public void UseDrawRules(bool on)
+    {
+        if (on == (Draws != null)) return;
+        Draws = on ? new DrawRules(Logic, CurrentTurn) : null;
+    }
+
+    /// <summary><paramref name="side"/> gives the game up; false when the game is over or a sequence is being shown.</summary>
+    public bool Resign(Role side)
+    {
+        if (IsOver || IsMoving) return false;
+        End();
+        Resigned?.Invoke(side);
+        return true;
+    }
+
+    /// <summary>Both sides agree to a draw; false when the game is over or a sequence is being shown.</summary>
+    public bool AgreeDraw()
+    {
+        if (IsOver || IsMoving) return false;
+        End();
+        Drawn?.Invoke(DrawReason.Agreed);
         return true;
     }
 
@@ -217,6 +309,36 @@ public sealed class TurnCycle
     }
 
     public static Role Opponent(Role side) => side == Role.BLACK ? Role.RED : Role.BLACK;
+
+    private void End()
+    {
+        IsOver = true;
+        CanUndo = false;
+        LegalMoves = null;
+    }
+
+    /// <summary>The sequences behind a game's history (see <see cref="GameRecord.FromHistory"/>); a
+    /// record no legal move matches is kept as its start and end, so the list stays in step.</summary>
+    private static List<List<CheckersMove>> PlayedSequences(CheckersLogic logic, Role firstToMove)
+    {
+        var played = GameRecord.FromHistory(logic, firstToMove).Moves;
+        var h = logic.Histories;
+        for (var i = played.Count; i < h.Count; i++)
+        {
+            var step = new CheckersMove(h[i].from, h[i].to);
+            if (h[i].killedPieces.Count > 0) step.killedPieces = h[i].killedPieces[0].position;
+            played.Add([step]);
+        }
+        return played;
+    }
+
+    private void MakeSequence(List<CheckersMove> sequence)
+    {
+        var quiet = Draws != null && DrawRules.IsQuiet(Logic, sequence);
+        Logic.MakeMoveSeq(sequence);
+        Played.Add(sequence);
+        Draws?.Made(Logic, Opponent(CurrentTurn), quiet);
+    }
 
     private static int Increment(int counter) => counter == int.MaxValue ? counter : counter + 1;
 

@@ -50,6 +50,8 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
     private CheckerBoard? countedBoard;
     private int lastCount;
     private CheckerBoard? lastCountBoard;
+    private CheckerBoard? startBoard;
+    private int startPlies;
 
     /// <summary>Move sequences played by both sides, over all games.</summary>
     public int Moves { get; private set; }
@@ -58,7 +60,7 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
 
     public int BlackWins { get; private set; }
 
-    /// <summary>Games ended by accepting the draw offer.</summary>
+    /// <summary>Games drawn: the draw offer accepted, or a draw rule.</summary>
     public int Draws { get; private set; }
 
     /// <summary>Games stopped at the move cap.</summary>
@@ -109,14 +111,16 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
             if (countedBoard != board)
             {
                 countedBoard = board;
-                if (GameResult.Winner(board.logic, board.currentTurn) == Role.RED) RedWins++;
-                else BlackWins++;
+                var winner = GameResult.Winner(board.logic, board.currentTurn);
+                if (winner == Role.RED) RedWins++;
+                else if (winner == Role.BLACK) BlackWins++;
+                else Draws++;
             }
             // The window's button once its panel has grown, then the mode window's button of the same mode.
             if (!TapButton("NewGame") && !TapButton("Restart")) TapButton("Mode " + manager.GameMode);
             return;
         }
-        if (Plies(board) >= moveCap)
+        if (Plies(board) - PliesAtStart(board) >= moveCap)
         {
             Capped++;
             manager.RegenBoard();
@@ -216,6 +220,17 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
 
     /// <summary>Move sequences played on this board by both sides.</summary>
     private static int Plies(CheckerBoard board) => board.moveRed + board.moveBlack;
+
+    /// <summary>The sequences a board had when first seen (a resumed game's); the cap counts those played after.</summary>
+    private int PliesAtStart(CheckerBoard board)
+    {
+        if (startBoard != board)
+        {
+            startBoard = board;
+            startPlies = Plies(board);
+        }
+        return startPlies;
+    }
 
     private static bool AtFullSize(SceneObject o)
     {

@@ -8,7 +8,7 @@ public sealed record GameOptions
 {
     public const string Usage =
         "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings|Stages [--over Menu|Game] [--opens N] | --autoplay easy|medium|hard|expert|master|twoplayer]\n" +
-        "checkers --frames N [--scene Splash|Menu|Stages|Game|Settings] [--mode easy|medium|hard|expert|master] [--config-dir DIR] [--data-dir DIR]";
+        "checkers --frames N [--scene Splash|Menu|Stages|Game|Settings] [--mode easy|medium|hard|expert|master] [--history PLIES] [--config-dir DIR] [--data-dir DIR]";
 
     private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Stages, SceneNames.Game, SceneNames.Settings];
 
@@ -19,6 +19,9 @@ public sealed record GameOptions
 
     /// <summary>The difficulty of a benchmarked game scene, whose both sides the computer plays (null: not given).</summary>
     public GameModeType? Mode { get; init; }
+
+    /// <summary>A benchmarked game scene resumes a stored game with this many sequences in its history (null: a new game).</summary>
+    public int? History { get; init; }
 
     /// <summary>Quit right after the first drawn frame of the menu (start-up benchmark).</summary>
     public bool ExitAfterFirstFrame { get; init; }
@@ -43,12 +46,13 @@ public sealed record GameOptions
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         var parsed = new Arguments(args,
-            ["--frames", "--scene", "--mode", "--autoplay", "--time-open", "--over", "--opens", "--config-dir", "--data-dir"],
+            ["--frames", "--scene", "--mode", "--history", "--autoplay", "--time-open", "--over", "--opens", "--config-dir", "--data-dir"],
             ["--exit-after-first-frame"]);
         var options = new GameOptions
         {
             Frames = parsed.OptionalCount("--frames"),
             ExitAfterFirstFrame = parsed.Has("--exit-after-first-frame"),
+            History = parsed.OptionalInt("--history", 2, 300),
             ConfigDir = parsed.OptionalText("--config-dir"),
             DataDir = parsed.OptionalText("--data-dir"),
         };
@@ -73,6 +77,7 @@ public sealed record GameOptions
 
         if (parsed.Has("--scene") && options.Frames == null) throw new UsageException("--scene goes with --frames");
         if (options.Mode != null && options.Scene != SceneNames.Game) throw new UsageException("--mode goes with --frames N --scene Game");
+        if (options.History != null && options.Scene != SceneNames.Game) throw new UsageException("--history goes with --frames N --scene Game");
         if (options.ExitAfterFirstFrame && options.Frames != null) throw new UsageException("--exit-after-first-frame is for the window, not --frames");
         if (parsed.Has("--opens") && options.TimeOpen == null) throw new UsageException("--opens goes with --time-open");
         if (parsed.Has("--over") && options.TimeOpen == null) throw new UsageException("--over goes with --time-open");

@@ -30,6 +30,18 @@ public sealed class GameManager : Component
 
     public const string DrawTitle = "Draw Game?";
     public const string DrawMessage = "Do you want to start a new game?";
+    public const string ResignTitle = "Resign?";
+    public const string ResignMessage = "Do you want to give up this game?";
+    public const string OfferTitle = "Draw offered";
+    public const string DeclinedText = "The computer declines the draw.";
+    public const string CannotRecordText = "The game file could not be written";
+
+    /// <summary>The computer accepts a draw when its search finds the position no better for
+    /// itself than this, in hundredths of a man (a tenth of a man: level).</summary>
+    public const int LevelScore = 10;
+
+    /// <summary>How long the computer thinks about a draw offer.</summary>
+    public static readonly TimeSpan OfferThinking = TimeSpan.FromMilliseconds(300);
 
     // Kept (NAMES.md): the described skin numbers; the settings record stores plain ints.
     public enum BoardSkin
@@ -68,6 +80,12 @@ public sealed class GameManager : Component
     /// <summary>The one rule object handed to every board.</summary>
     public RuleSet Rules { get; } = new();
 
+    /// <summary>Whether the draw rules end games (the settings' switch).</summary>
+    public bool DrawRulesOn { get; set; } = true;
+
+    /// <summary>The window of a drawn or resigned game.</summary>
+    public ResultWindow? ResultWindow { get; set; }
+
     public CheckerBoard? checkerBoard { get; private set; }
 
     public BoxCollider? boardCollider { get; private set; }
@@ -89,6 +107,9 @@ public sealed class GameManager : Component
     private bool isTimerRunning;
     private bool isGameStarted;
     private double shownSecond = -1;
+    // The computer's answer to a draw offer: the search, and the board and ply it was asked on.
+    private Task<AnalysisResult>? offerAnswer;
+    private (CheckerBoard Board, int Ply) offerAskedOn;
 
     /// <summary>The mapping from the settings to the six rule flags, used for a new game and for new rules under a running one.</summary>
     public static void WriteRules(RuleSet rules, GameInfo info)
@@ -110,6 +131,7 @@ public sealed class GameManager : Component
         Skin = (BoardSkin)info.SkinId;
         GameMode = info.CurrentMode;
         WriteRules(Rules, info);
+        DrawRulesOn = info.DrawRules == 1;
         PlayAs = info.CurrentPlayAsType == PlayAsType.Red ? Role.RED : Role.BLACK;
     }
 
@@ -117,8 +139,11 @@ public sealed class GameManager : Component
     public void ApplyNewRules(GameInfo info)
     {
         WriteRules(Rules, info);
-        checkerBoard?.ApplyNewRules(Rules);
-        if (checkerBoard != null) checkerBoard.MasterTime = MasterTime;
+        DrawRulesOn = info.DrawRules == 1;
+        if (checkerBoard == null) return;
+        checkerBoard.ApplyNewRules(Rules);
+        checkerBoard.DrawRulesOn = DrawRulesOn;
+        checkerBoard.MasterTime = MasterTime;
     }
 
     /// <summary>Builds a board: a stored game when <paramref name="snapshot"/> is given, else a new one.</summary>
@@ -132,6 +157,7 @@ public sealed class GameManager : Component
         Subscribe(board);
         board.Set(GameMode, Rules, PlayAs, snapshot, moveRed, moveBlack);
         board.ShowHint = HintsOn;
+        board.DrawRulesOn = DrawRulesOn;
         board.MasterTime = MasterTime;
         boardCollider = myBoard.Get<BoxCollider>();
         var n = BoardSize;
@@ -159,6 +185,8 @@ public sealed class GameManager : Component
     /// <summary>Destroys the current board object only.</summary>
     public void Reset()
     {
+        // An offer's answer still coming belongs to the board that goes.
+        offerAnswer = null;
         // The old board's late events reach nothing (see Subscribe).
         var old = myBoard;
         checkerBoard = null;
@@ -202,12 +230,90 @@ public sealed class GameManager : Component
     {
         pauseGame();
         if (cMain == null) return;
-        MsgBox.ShowDialogYesNo(cMain, DrawTitle, DrawMessage, RegenBoard, unpauseGame);
+        // Accepted, the game goes into the record as a draw before the new one starts.
+        MsgBox.ShowDialogYesNo(cMain, DrawTitle, DrawMessage, () =>
+        {
+            RecordGame(GameRecord.Draw);
+            RegenBoard();
+        }, unpauseGame);
     }
+
+    /// <summary>A draw rule ended the game, or both sides agreed to a draw: no stage is won and
+    /// no best time changes.</summary>
+    public void GameDrawn(DrawReason reason)
+    {
+        pauseGame();
+        Screen?.OnGameOver();
+        RecordGame(GameRecord.Draw);
+        ResultWindow?.Show("DRAW", DrawText(reason, BoardSize));
+    }
+
+    /// <summary>A side resigned: the other one wins; against the computer it is a loss.</summary>
+    public void Resigned(Role side)
+    {
+        pauseGame();
+        Screen?.OnGameOver();
+        var winner = TurnCycle.Opponent(side);
+        RecordGame(GameRecord.WinFor(winner));
+        var message = GameMode == GameModeType.TWOPLAYER
+            ? $"{PlayerName(side)} resigned: {PlayerName(winner)} wins."
+            : "You resigned: the computer wins.";
+        ResultWindow?.Show("RESIGNED", message);
+    }
+
+    /// <summary>Why a game was drawn, in a line.</summary>
+    public static string DrawText(DrawReason reason, int boardSize) => reason switch
+    {
+        DrawReason.Repetition => "The same position came back for the third time, with the same side to move.",
+        DrawReason.NoProgress => $"{(boardSize == 10 ? DrawRules.NoProgressMovesOn10x10 : DrawRules.NoProgressMoves)} moves each with kings only and no capture.",
+        _ => "Both sides agreed to a draw.",
+    };
+
+    /// <summary>The player's resignation, after a confirmation: the side to move in a two-player
+    /// game, red against the computer. Nothing while a move is shown or the game is over.</summary>
+    public void Resign()
+    {
+        var board = checkerBoard;
+        if (board is not { IsOver: false, IsMoving: false } || cMain == null || MsgBox.isBoxShowing) return;
+        var side = GameMode == GameModeType.TWOPLAYER ? board.currentTurn : Role.RED;
+        pauseGame();
+        MsgBox.ShowDialogYesNo(cMain, ResignTitle, ResignMessage, () =>
+        {
+            if (checkerBoard == board && !board.Resign(side)) unpauseGame();
+        }, unpauseGame);
+    }
+
+    /// <summary>
+    /// The player offers a draw on their turn. In a two-player game the other player answers it;
+    /// against the computer its analysis decides, on a worker for a moment: level or worse for
+    /// itself, it accepts, otherwise it declines with a line and the game goes on.
+    /// </summary>
+    public void OfferDraw()
+    {
+        var board = checkerBoard;
+        if (board is not { IsOver: false, IsMoving: false, legalMoves: not null, logic: not null } || offerAnswer != null || cMain == null || MsgBox.isBoxShowing) return;
+        pauseGame();
+        if (GameMode == GameModeType.TWOPLAYER)
+        {
+            var other = PlayerName(TurnCycle.Opponent(board.currentTurn));
+            MsgBox.ShowDialogYesNo(cMain, OfferTitle, $"{other}, do you accept a draw?", () =>
+            {
+                if (checkerBoard == board && !board.AgreeDraw()) unpauseGame();
+            }, unpauseGame);
+            return;
+        }
+        var position = board.logic.Clone();
+        offerAskedOn = (board, board.logic.Histories.Count);
+        offerAnswer = new AnalysisSearch(tableBits: 16).AnalyseAsync(position, Role.RED, new AnalysisLimits { Time = OfferThinking });
+    }
+
+    /// <summary>Whether the computer is thinking about a draw offer.</summary>
+    public bool IsJudgingOffer => offerAnswer != null;
 
     public void EndGame(Role winner)
     {
         pauseGame();
+        RecordGame(GameRecord.WinFor(winner));
         Screen?.OnGameOver();
         if (GameMode == GameModeType.TWOPLAYER)
         {
@@ -306,7 +412,11 @@ public sealed class GameManager : Component
 
     protected override void OnCreate() => instnace = this;
 
-    protected override void OnUpdate() => updateTimeCount();
+    protected override void OnUpdate()
+    {
+        updateTimeCount();
+        AnswerOffer();
+    }
 
     protected override void OnDestroy()
     {
@@ -317,6 +427,24 @@ public sealed class GameManager : Component
 
     /// <summary>A stored clock that is not a finite, non-negative number starts from zero.</summary>
     private static float ValidClock(float seconds) => float.IsFinite(seconds) && seconds >= 0 ? seconds : 0;
+
+    /// <summary>The computer's answer to a draw offer, once its search is done, on the board it was asked on.</summary>
+    private void AnswerOffer()
+    {
+        if (offerAnswer is not { IsCompleted: true } answer) return;
+        offerAnswer = null;
+        var (board, ply) = offerAskedOn;
+        offerAskedOn = default;
+        if (checkerBoard != board || board.IsOver || board.logic?.Histories.Count != ply) return;
+        // The score is red's; the computer plays black.
+        var accepted = answer.Status == TaskStatus.RanToCompletion && -answer.Result.Score <= LevelScore;
+        if (accepted && board.AgreeDraw()) return;
+        Screen?.ShowNotice(DeclinedText);
+        unpauseGame();
+    }
+
+    /// <summary>How the result windows name a side of a two-player game (red plays from the bottom).</summary>
+    private static string PlayerName(Role side) => side == Role.RED ? "Player 1" : "Player 2";
 
     /// <summary>The board's seven events, each acting only while that board is the current one:
     /// a late event of a board already replaced (a worker's result, a tween's end) reaches nothing.</summary>
@@ -329,6 +457,8 @@ public sealed class GameManager : Component
         board.SuggestDrawGame += () => { if (checkerBoard == board) SuggestDrawGame(); };
         board.StoreSnapshot += (l, r, b) => { if (checkerBoard == board) StoreSnapshot(l, r, b); };
         board.GameStarted += () => { if (checkerBoard == board) GameStarted(); };
+        board.GameDrawn += r => { if (checkerBoard == board) GameDrawn(r); };
+        board.Resigned += s => { if (checkerBoard == board) Resigned(s); };
     }
 
     /// <summary>Stores a win's time when it beats the mode's best; returns the best time now kept.</summary>
@@ -352,6 +482,30 @@ public sealed class GameManager : Component
             case GameModeType.MASTER: info.BestTimeMaster = time; break;
         }
         info.SaveData();
+    }
+
+    /// <summary>
+    /// Writes the game of the current board as a game file in the games folder, with
+    /// <paramref name="result"/> (<see cref="GameRecord.Unfinished"/> for a game going on);
+    /// says on screen where, or that it could not be written (the file layer prints its line).
+    /// </summary>
+    public bool RecordGame(string result)
+    {
+        var cycle = checkerBoard?.Cycle;
+        if (cycle == null) return false;
+        var record = GameRecord.FromHistory(cycle.Logic, cycle.FirstToMove);
+        record.Result = result;
+        record.Event = GameMode == GameModeType.TWOPLAYER ? "Two players" : $"Against the computer, {GameMode}";
+        record.White = GameMode == GameModeType.TWOPLAYER ? PlayerName(Role.RED) : "Player";
+        record.Black = GameMode == GameModeType.TWOPLAYER ? PlayerName(Role.BLACK) : $"Computer ({GameMode})";
+        record.Date = DateOnly.FromDateTime(DateTime.Now);
+        if (GameRecordFiles.Save(record, DateTime.Now, out var path))
+        {
+            if (result == GameRecord.Unfinished) Screen?.ShowNotice("Game saved: " + Path.GetFileName(path));
+            return true;
+        }
+        Screen?.ShowNotice(CannotRecordText);
+        return false;
     }
 
     private void OpenNewGameWindow()

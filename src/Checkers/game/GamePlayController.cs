@@ -3,7 +3,9 @@ using System.Numerics;
 using Assets.Script;
 using Checkers.Board;
 using Checkers.Engine;
+using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
+using Checkers.Engine.Input;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Persistence;
@@ -32,6 +34,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private bool firstTime = true;
     private bool saveFailureShown;
+    private int noticeCount;
     private bool leftHome;
     private TextLabel? latestTarget;
     private bool markerWaiting;
@@ -80,14 +83,19 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public Image? AIPieceIcon { get; set; }
 
-    /// <summary>Shown once when a save fails; play goes on.</summary>
-    public TextLabel? SaveNotice { get; set; }
+    /// <summary>One line over the take-back button for a few seconds: a save that failed, a
+    /// draw the computer declined, a game file written or not; play goes on.</summary>
+    public TextLabel? Notice { get; set; }
+
+    /// <summary>The move list panel (closed until the MOVES button or M opens it).</summary>
+    public MoveList? Moves { get; set; }
 
     /// <summary>The stored game: the one resumed, then the one written at the latest human turn.</summary>
     public GameProgressUtils.GameSnapshot? snapshot { get; private set; }
 
-    /// <summary>Writes a snapshot and says whether it was written; the persistence layer's save by default.</summary>
-    public Func<GameProgressUtils.GameSnapshot, int, bool> SaveSnapshot { get; set; } = GameProgressUtils.SaveSnapshot;
+    /// <summary>Writes a snapshot and says whether it was written (or is on its way); by default
+    /// the persistence layer's save on its own thread, which keeps the disk off the frame.</summary>
+    public Func<GameProgressUtils.GameSnapshot, int, bool> SaveSnapshot { get; set; } = GameProgressUtils.SaveSnapshotInBackground;
 
     /// <summary>The header the marker stands at now (null before the first turn).</summary>
     public TextLabel? MarkedHeader { get; private set; }
@@ -190,7 +198,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
             gameMode = gameManager.GameMode,
             gameTime = gameManager.GameTime,
             // With the history, so that a resumed game can be taken back and shows its moves.
-            logic = logic.CopyWithHistory(),
+            logic = GameProgressUtils.Storable(logic),
             moveRed = moveRed,
             moveBlack = moveBlack,
         };
@@ -230,8 +238,48 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         Controller.loadScence(ScenceName.MainMenu, false);
     }
 
-    // Home plays the click itself.
-    public override void OnBackKey() => onHome();
+    // Home plays the click itself; an open move list closes first.
+    public override void OnBackKey()
+    {
+        if (Moves is { IsOpen: true })
+        {
+            Moves.Toggle();
+            return;
+        }
+        onHome();
+    }
+
+    /// <summary>M opens and closes the move list; P saves the game so far as a game file (not
+    /// while the settings screen lies over the game, nor once the game is over).</summary>
+    public override void OnFrame()
+    {
+        // A save on its own thread that failed is said here, once, as one that fails at once.
+        if (GameProgressUtils.TakeSaveFailures() > 0 && !saveFailureShown) SaveFailed();
+        if (Controller.CurrentSceneName == ScenceName.Settings) return;
+        if (PlayerInput.KeyPressed(Key.M)) onMovesClick();
+        if (PlayerInput.KeyPressed(Key.P) && gameManager?.checkerBoard is { IsOver: false }) onSaveGameClick();
+    }
+
+    public void onMovesClick() => Moves?.Toggle();
+
+    public void onOfferDrawClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.OfferDraw();
+    }
+
+    public void onResignClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.Resign();
+    }
+
+    /// <summary>Saves the game so far in the games folder; the notice says where, or that it could not.</summary>
+    public void onSaveGameClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.RecordGame(GameRecord.Unfinished);
+    }
 
     // Offered on a person's turn only, and while one is searched or shown (to take it away).
     public override void OnFrame()
@@ -328,6 +376,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         // Leaving by any way but home (the settings screen's MENU or STAGES, closing the
         // window) keeps the clock reached too.
         if (!leftHome) SaveCurrentSnapshot();
+        // Leaving the game (or quitting) waits for its saves: none is lost on the way out.
+        GameProgressUtils.WaitForSaves();
         EndListenMessage();
         if (instance == this) instance = null;
     }
@@ -405,13 +455,30 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
             App.Settings.SetInt(SavedStageKey(gameManager.GameMode), stage);
             return;
         }
-        // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
-        // and this screen stops trying: a folder that cannot be written stays so for a game.
+        SaveFailed();
+    }
+
+    // Said once, on screen (the file layer has printed its line); the game goes on unsaved,
+    // and this screen stops trying: a folder that cannot be written stays so for a game.
+    private void SaveFailed()
+    {
         saveFailureShown = true;
-        if (SaveNotice == null) return;
-        SaveNotice.Owner.SetActive(true);
-        SaveNotice.Color = SaveNotice.Color with { A = 1 };
-        Owner.Wait(4f, () => SaveNotice.TweenAlpha(0, 1f));
+        ShowNotice(CannotSaveText);
+    }
+
+    /// <summary>Shows one line in the notice label for a few seconds.</summary>
+    public void ShowNotice(string text)
+    {
+        if (Notice == null) return;
+        var shown = ++noticeCount;
+        Notice.Text = text;
+        Notice.Owner.SetActive(true);
+        Notice.Color = Notice.Color with { A = 1 };
+        // A later notice keeps its own time on screen.
+        Owner.Wait(4f, () =>
+        {
+            if (shown == noticeCount) Notice.TweenAlpha(0, 1f);
+        });
     }
 
     private void MoveMarkerTo(TextLabel? header)

@@ -19,11 +19,6 @@ public static class GameScene
 {
     public static readonly Vector2 PlateSize = new(500, 154);
 
-    /// <summary>The button row along the bottom: take-back on the left, suggest on the right.</summary>
-    public static readonly Vector2 RowButtonSize = new(480, 137);
-    public const float RowButtonX = 255;
-    public const float RowHeight = 118;
-
     /// <summary>Canvas height of the side plates' centres and of the turn marker above them.</summary>
     public const float PlateHeight = 318;
     public const float MarkerHeight = 432;
@@ -80,11 +75,14 @@ public static class GameScene
         thinking.Alignment = TextAlignment.MiddleLeft;
         marker.Add(new ThinkingSign { Label = thinking, Source = () => manager.checkerBoard?.IsThinking == true });
 
-        screen.OnePlayerUndo = Ui.WideButton(canvas, "Undo", "teal", "TAKE BACK", Ui.BottomCentre, new Vector2(-RowButtonX, RowHeight), RowButtonSize, Ui.Cream, screen.onePayerUndoClick, shadowed: true, icon: "undo").Owner;
-        screen.TwoPlayerUndo = Ui.WideButton(canvas, "Undo2P", "wood", "TAKE BACK", Ui.BottomCentre, new Vector2(-RowButtonX, RowHeight), RowButtonSize, Ui.Cream, screen.twoPayerUndoClick, shadowed: true, icon: "undo").Owner;
-        screen.SuggestButton = Ui.WideButton(canvas, "Suggest", "amber", "SUGGEST", Ui.BottomCentre, new Vector2(RowButtonX, RowHeight), RowButtonSize, Ui.Cream, screen.onSuggestClick, shadowed: true, icon: "hint");
-        screen.SaveNotice = Ui.Label(Ui.Rect(canvas, "SaveNotice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(900, 44)), GamePlayController.CannotSaveText, 34, new Color(1f, 0.75f, 0.6f), bold: false);
-        screen.SaveNotice.Owner.SetActive(false);
+        screen.OnePlayerUndo = Ui.WideButton(canvas, "Undo", "teal", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.onePayerUndoClick, shadowed: true, icon: "undo").Owner;
+        screen.TwoPlayerUndo = Ui.WideButton(canvas, "Undo2P", "wood", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.twoPayerUndoClick, shadowed: true, icon: "undo").Owner;
+        Ui.ShortButton(canvas, "Moves", "wood", "MOVES", Ui.BottomCentre, new Vector2(-405, 118), new Vector2(220, 110), Ui.Cream, screen.onMovesClick, shadowed: true);
+        screen.SuggestButton = Ui.ShortButton(canvas, "Suggest", "amber", "SUGGEST", Ui.BottomCentre, new Vector2(405, 118), new Vector2(220, 110), Ui.Cream, screen.onSuggestClick, shadowed: true);
+        screen.Notice = Ui.Label(Ui.Rect(canvas, "Notice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(900, 44)), "", 34, new Color(1f, 0.75f, 0.6f), bold: false);
+        screen.Notice.Owner.SetActive(false);
+
+        screen.Moves = MoveListPanel(canvas, screen, manager);
 
         screen.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);
 
@@ -97,6 +95,7 @@ public static class GameScene
         manager.Window[1] = LoseWindow(dialogs, manager);
         manager.Window[2] = TwoPlayerWindow(dialogs, manager);
         manager.Window[3] = ModeWindow(dialogs);
+        manager.ResultWindow = ResultWindow(dialogs, manager);
 
         new SceneObject("GameScreen").Add(manager).Owner.Add(screen);
     }
@@ -178,6 +177,50 @@ public static class GameScene
         Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.Hide, shadowed: true, icon: "play");
         window.Add(controller);
         return window;
+    }
+
+    /// <summary>The move list: over the plates and the take-back button, below the board, so that
+    /// stepping through the game shows on the board above it.</summary>
+    private static MoveList MoveListPanel(SceneObject canvas, GamePlayController screen, GameManager manager)
+    {
+        var panel = Ui.Rect(canvas, "MoveList", Ui.BottomCentre, new Vector2(0, 252), new Vector2(1040, 484));
+        // The card catches the pointer, so no click on the list reaches what lies under it.
+        panel.Add(new Image { Sprite = Ui.SlicedSprite(AssetPaths.Card, new Vector4(64)), DrawMode = DrawMode.Sliced, RaycastTarget = true });
+        var list = new MoveList { Manager = manager };
+        Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(-330, 182), new Vector2(300, 64)), "MOVES", 48, Ui.Walnut);
+        Ui.RoundButton(panel, "CloseMoves", "red", "close", Ui.Centre, new Vector2(445, 182), 92, screen.onMovesClick);
+        var mark = Ui.Rect(panel, "Mark", Ui.Centre, Vector2.Zero, new Vector2(290, 48));
+        Ui.Image(mark, AssetPaths.White, new Color(1f, 0.78f, 0.3f, 0.45f));
+        list.Mark = mark;
+        for (var i = 0; i < MoveList.Rows; i++)
+        {
+            var y = 118 - i * 52;
+            list.Numbers[i] = Ui.Label(Ui.Rect(panel, "Number " + i, Ui.Centre, new Vector2(-390, y), new Vector2(140, 48)), "", 38, Ui.Walnut with { A = 0.7f }, bold: false);
+            list.FirstMoves[i] = Ui.Label(Ui.Rect(panel, "First " + i, Ui.Centre, new Vector2(-150, y), new Vector2(290, 48)), "", 40, Ui.Walnut);
+            list.SecondMoves[i] = Ui.Label(Ui.Rect(panel, "Second " + i, Ui.Centre, new Vector2(170, y), new Vector2(290, 48)), "", 40, Ui.Walnut);
+        }
+        var row = -178f;
+        var small = new Vector2(170, 92);
+        Ui.RoundButton(panel, "MovesBack", "teal", "prev", Ui.Centre, new Vector2(-435, row), 96, list.Back);
+        Ui.RoundButton(panel, "MovesForward", "teal", "next", Ui.Centre, new Vector2(-325, row), 96, list.Forward);
+        Ui.ShortButton(panel, "Redo", "teal", "REDO", Ui.Centre, new Vector2(-165, row), small, Ui.Cream, list.Redo, shadowed: true);
+        Ui.ShortButton(panel, "OfferDraw", "cream", "DRAW?", Ui.Centre, new Vector2(15, row), small, Ui.Walnut, screen.onOfferDrawClick);
+        Ui.ShortButton(panel, "Resign", "red", "RESIGN", Ui.Centre, new Vector2(195, row), small, Ui.Cream, screen.onResignClick, shadowed: true);
+        Ui.ShortButton(panel, "SaveGame", "green", "SAVE", Ui.Centre, new Vector2(375, row), small, Ui.Cream, screen.onSaveGameClick, shadowed: true);
+        panel.Add(list);
+        panel.SetActive(false);
+        return list;
+    }
+
+    private static ResultWindow ResultWindow(SceneObject dialogs, GameManager manager)
+    {
+        var (window, panel) = Window(dialogs, "ResultWindow", DialogSize, AssetPaths.Dialog);
+        var title = Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(700, 100)), "", 76, Ui.Cream);
+        var message = Ui.Label(Ui.Rect(panel, "Message", Ui.Centre, new Vector2(0, 70), new Vector2(800, 200)), "", 50, Ui.Walnut, bold: false);
+        message.Wrap = true;
+        var controller = window.Add(new ResultWindow { Title = title, Message = message, NewGameRequested = manager.RegenBoard });
+        Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.Hide, shadowed: true, icon: "play");
+        return controller;
     }
 
     private static SceneObject ModeWindow(SceneObject dialogs)

@@ -44,9 +44,12 @@ public static class HelpPanel
             tabs[i] = tab.Add(new Toggle { Checkmark = on, OffGraphic = off, Group = group });
             tabsOrder.Add(tabs[i]);
 
-            pages[i] = Ui.Rect(card, "Page " + names[i], Ui.Centre, new Vector2(0, -150), new Vector2(860, 980));
+            // The page ends above the close button; a longer text is set smaller to fit it.
+            pages[i] = Ui.Rect(card, "Page " + names[i], Ui.Centre, new Vector2(0, -60), new Vector2(860, 800));
             texts[i] = Ui.Label(pages[i], "", 42, Ui.Walnut, bold: false);
             texts[i].Wrap = true;
+            texts[i].AutoFit = true;
+            texts[i].MinFontSize = 28;
             texts[i].Alignment = TextAlignment.TopLeft;
         }
         texts[1].Text = HelpText.Controls;

@@ -1,3 +1,4 @@
+using Checkers.Board;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Storage;
 using Checkers.Persistence;
@@ -36,6 +37,9 @@ public static class HelpText
             info.KingPriority != 1 ? "King priority: off."
                 : capture == GameCaptureType.NotMandatory ? "King priority: when a king can capture, the captures of men are not offered."
                 : "King priority: on, but it only counts while capturing is optional.",
+            info.DrawRules == 1
+                ? $"Draws: the third time a position comes back with the same side to move, or after {(squares == 10 ? DrawRules.NoProgressMovesOn10x10 : DrawRules.NoProgressMoves)} moves each of kings only with no capture."
+                : "Draw rules: off; a game goes on until a side cannot move, unless a draw is agreed.",
         };
         return string.Join("\n\n", lines);
     }
@@ -44,6 +48,7 @@ public static class HelpText
         "Mouse: click a piece, then the square where its move ends (a multiple capture too); click buttons, switches and lists.\n\n" +
         "Keyboard on the board: the arrow keys move a cursor over the dark squares, Enter or Space clicks on it, Backspace takes a move back, S suggests a move (or takes the suggestion away).\n\n" +
         "Keyboard on the other screens: Tab and Shift+Tab move between controls, Enter or Space uses the one marked, the arrow keys change a list.\n\n" +
+        "In a game: M opens and closes the move list (Page Up and Page Down step through the game there); P saves the game so far as a game file.\n\n" +
         "Escape: back; it closes a pop-up or a screen, and quits from the menu.\n\n" +
         "F11 or Alt+Enter: full screen, and back to the window.\n\n" +
         "O: saves a screenshot in the data folder.";
@@ -52,6 +57,7 @@ public static class HelpText
         $"Settings: {settingsFile}\n\n" +
         $"Window size and place: {windowFile}\n\n" +
         $"Saved games and screenshots: {dataRoot}\n\n" +
+        $"Finished games (PDN game files): {Path.Combine(dataRoot, GameRecordFiles.FolderName)}\n\n" +
         $"Stage progress: {dataFolder}";
 
     /// <summary>Where this run keeps its files.</summary>

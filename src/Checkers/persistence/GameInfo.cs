@@ -45,6 +45,9 @@ public sealed class GameInfo
 
     public int KingPriority { get; set; }
 
+    /// <summary>1 (the default): threefold repetition and no progress end a game drawn; 0: off.</summary>
+    public int DrawRules { get; set; }
+
     public int BestTimeEasy { get; set; }
 
     public int BestTimeMedium { get; set; }
@@ -74,6 +77,7 @@ public sealed class GameInfo
         ShowHint = Read("kShowHint", 1);
         MenCanCaptureBackward = Read("kMenCap", 1);
         KingPriority = Read("kKingPriority", 1);
+        DrawRules = Read("kDrawRules", 1);
         SkinBoard = Read("kSkinBoard", 0);
         SkinPlayer = Read("kSkinPlayer", 0);
         SkinOpponent = Read("kSkinOpponent", 1);
@@ -98,6 +102,7 @@ public sealed class GameInfo
         Write("kShowHint", ShowHint);
         Write("kMenCap", MenCanCaptureBackward);
         Write("kKingPriority", KingPriority);
+        Write("kDrawRules", DrawRules);
         Write("kSkinBoard", SkinBoard);
         Write("kSkinPlayer", SkinPlayer);
         Write("kSkinOpponent", SkinOpponent);

@@ -11,18 +11,64 @@ public static class GameProgressUtils
     /// <summary>Kept from the first file layout; the files are named by the difficulty instead.</summary>
     public const string SNAPSHOT_FILE_NAME = "/snapshot.dat";
 
+    /// <summary>The most sequences a saved game keeps of its history (its newest): some 460 KB,
+    /// well within what a saved game's reader reads, however long a game without draw rules goes on.</summary>
+    public const int MaxSavedHistory = 4000;
+
+    /// <summary>A copy of <paramref name="game"/> to save: its position and the newest
+    /// <see cref="MaxSavedHistory"/> sequences of its history (a newest part still agrees with the board).</summary>
+    public static CheckersLogic Storable(CheckersLogic game)
+    {
+        var copy = game.CopyWithHistory();
+        var extra = copy.Histories.Count - MaxSavedHistory;
+        if (extra > 0) copy.Histories.RemoveRange(0, extra);
+        return copy;
+    }
+
     /// <summary>
     /// Writes <paramref name="snapshot"/> as the file of difficulty <paramref name="AILevel"/>;
     /// nothing for none. A failed write keeps the previous file, prints one line and gives
     /// false, so that the game screen can say the game cannot be saved; the game goes on.
     /// </summary>
-    public static bool SaveSnapshot(GameSnapshot? snapshot, int AILevel) =>
-        snapshot == null || AtomicFile.TryWrite("the saved game", FilePath(AILevel), stream => SnapshotWriter.Write(stream, snapshot));
+    public static bool SaveSnapshot(GameSnapshot? snapshot, int AILevel)
+    {
+        if (snapshot == null) return true;
+        BackgroundSaves.Wait();
+        return AtomicFile.TryWrite("the saved game", FilePath(AILevel), stream => SnapshotWriter.Write(stream, snapshot));
+    }
+
+    /// <summary>
+    /// Saves like <see cref="SaveSnapshot"/>, but the file is made and written on a thread of its
+    /// own, so the frame goes on at once; it writes a copy taken now, so the game may go on. A
+    /// write that fails prints its line there and is counted for <see cref="TakeSaveFailures"/>;
+    /// reading, deleting or saving the file any other way waits for it. True: the save is on its way.
+    /// </summary>
+    public static bool SaveSnapshotInBackground(GameSnapshot snapshot, int AILevel)
+    {
+        var copy = new GameSnapshot
+        {
+            gameMode = snapshot.gameMode,
+            level = snapshot.level,
+            gameTime = snapshot.gameTime,
+            logic = snapshot.logic?.CopyWithHistory(),
+            moveRed = snapshot.moveRed,
+            moveBlack = snapshot.moveBlack,
+        };
+        BackgroundSaves.Write(FilePath(AILevel), stream => SnapshotWriter.Write(stream, copy));
+        return true;
+    }
+
+    /// <summary>Returns once every save on its way has been written (or has failed).</summary>
+    public static void WaitForSaves() => BackgroundSaves.Wait();
+
+    /// <summary>How many background saves have failed since the last call.</summary>
+    public static int TakeSaveFailures() => BackgroundSaves.TakeFailures();
 
     /// <summary>The snapshot of difficulty <paramref name="AILevel"/>, or none when there is no
     /// file or it cannot be used (damaged, cut short, of another kind, or an impossible position).</summary>
     public static GameSnapshot? LoadSnapShot(int AILevel)
     {
+        BackgroundSaves.Wait();
         var path = FilePath(AILevel);
         if (!File.Exists(path))
         {
@@ -45,6 +91,8 @@ public static class GameProgressUtils
     /// </summary>
     public static void DeleteSnapshot(int AILevel)
     {
+        // A save still on its way would bring the file back.
+        BackgroundSaves.Wait();
         var path = FilePath(AILevel);
         if (!File.Exists(path)) return;
         try

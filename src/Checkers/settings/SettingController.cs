@@ -56,6 +56,9 @@ public sealed class SettingController : GameSceneBase
 
     public Toggle? showHint { get; set; }
 
+    /// <summary>Whether the draw rules (threefold repetition, no progress) end games.</summary>
+    public Toggle? drawRules { get; set; }
+
     public Toggle? kingPriority { get; set; }
 
     public Toggle? sound { get; set; }
@@ -91,6 +94,7 @@ public sealed class SettingController : GameSceneBase
         menCapture?.SetIsOnWithoutNotify(info.MenCanCaptureBackward > 0);
         kingPriority?.SetIsOnWithoutNotify(info.KingPriority > 0);
         showHint?.SetIsOnWithoutNotify(info.ShowHint > 0);
+        drawRules?.SetIsOnWithoutNotify(info.DrawRules > 0);
         sound?.SetIsOnWithoutNotify(!SoundController.IsMute());
         var ruleAsStored = ruleDrop?.Value ?? -1;
         // A named preset that contradicts its options (a hand-edited file) shows the one they match.
@@ -124,6 +128,8 @@ public sealed class SettingController : GameSceneBase
     public void OnBoardSizeValueChange() => Click();
 
     public void onSelectToogleShowHint() => Click();
+
+    public void onDrawRulesToggle() => Click();
 
     public void onDropdownClick() => Click();
 
@@ -342,6 +348,7 @@ public sealed class SettingController : GameSceneBase
         if (Changed(masterTimeDrop)) info.MasterTime = GameInfo.MasterTimes[labels.getMasterTimeIndex(SelectedText(masterTimeDrop))];
         if (Changed(menCapture)) info.MenCanCaptureBackward = menCapture?.IsOn == true ? 1 : 0;
         if (Changed(showHint)) info.ShowHint = showHint?.IsOn == true ? 1 : 0;
+        if (Changed(drawRules)) info.DrawRules = drawRules?.IsOn == true ? 1 : 0;
         if (backgroundIndex != shown.GetValueOrDefault(nameof(backgroundIndex), -1)) info.SkinId = backgroundIndex;
         if (Changed(kingPriority)) info.KingPriority = kingPriority?.IsOn == true ? 1 : 0;
         if (Changed(skinBoardDrop)) info.SkinBoard = skinBoardDrop!.Value;
@@ -363,7 +370,7 @@ public sealed class SettingController : GameSceneBase
         {
             if (drop != null) shown[drop] = drop.Value;
         }
-        foreach (var toggle in new[] { menCapture, showHint, kingPriority })
+        foreach (var toggle in new[] { menCapture, showHint, kingPriority, drawRules })
         {
             if (toggle != null) shown[toggle] = toggle.IsOn ? 1 : 0;
         }

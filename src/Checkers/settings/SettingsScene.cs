@@ -9,23 +9,23 @@ namespace Checkers.Settings;
 
 /// <summary>
 /// The settings screen over the menu or a game: the background, a tall card with one row per
-/// option (five lists, four switches), the three skin lists, the two skin picker buttons, and
+/// option (five lists, five switches), the three skin lists, the two skin picker buttons, and
 /// STAGES, RESUME and MENU along the bottom. Tab walks the controls top to bottom.
 /// </summary>
 public static class SettingsScene
 {
     /// <summary>Rows of the card, top to bottom: the label and the list or switch beside it.</summary>
     private static readonly string[] ListRows = ["You play", "Board size", "Rules", "Capture", "Kings", "Master thinks"];
-    private static readonly string[] SwitchRows = ["Men capture backwards", "King priority", "Hints", "Sound"];
+    private static readonly string[] SwitchRows = ["Men capture backwards", "King priority", "Draw rules", "Hints", "Sound"];
 
     private const float TopRow = 1596;
-    private const float RowStep = 93;
+    private const float RowStep = 85;
     private const float LabelX = 310;
     private const float ControlX = 750;
-    private static readonly Vector2 ListSize = new(460, 86);
+    private static readonly Vector2 ListSize = new(460, 80);
     private static readonly Vector2 SwitchSize = new(150, 90);
     private static readonly Vector2 SkinSize = new(230, 150);
-    private const float SkinRow = 560;
+    private const float SkinRow = 540;
 
     public static void Build()
     {
@@ -61,8 +61,9 @@ public static class SettingsScene
             switches[i] = FormControls.Switch(canvas, SwitchRows[i], new Vector2(ControlX + ListSize.X / 2 - SwitchSize.X / 2, y), SwitchSize);
             tabs.Add(switches[i]);
         }
-        (controller.menCapture, controller.kingPriority, controller.showHint, controller.sound) = (switches[0], switches[1], switches[2], switches[3]);
+        (controller.menCapture, controller.kingPriority, controller.drawRules, controller.showHint, controller.sound) = (switches[0], switches[1], switches[2], switches[3], switches[4]);
         controller.showHint.OnValueChanged.Add(_ => controller.onSelectToogleShowHint());
+        controller.drawRules.OnValueChanged.Add(_ => controller.onDrawRulesToggle());
         controller.sound.OnValueChanged.Add(_ => controller.onSelectToogleSound());
 
         // The three skin lists side by side, each under its caption.

@@ -141,6 +141,91 @@ public sealed class TurnCycleRulesTests
         Assert.All(events.Where(e => e.StartsWith("turn", StringComparison.Ordinal)), e => Assert.Equal("turn True False", e));
     }
 
+    [Fact]
+    public void With_the_draw_rules_on_the_third_time_a_position_comes_back_with_the_same_side_to_move_draws()
+    {
+        var cycle = new TurnCycle(Rules.Position(8, RuleSet.English, "R1,1 B6,6 r7,1"), twoPlayers: true, Role.RED, 0, 0, drawRules: true);
+        var drawn = new List<(DrawReason, int)>();
+        cycle.Drawn += r => drawn.Add((r, cycle.Ply));
+        cycle.BeginTurn();
+        (int, int, int, int)[] shuffle = [(1, 1, 0, 0), (6, 6, 7, 7), (0, 0, 1, 1), (7, 7, 6, 6)];
+        for (var i = 0; i < 8 && !cycle.IsOver; i++) Play(cycle, shuffle[i % 4]);
+        Assert.Equal([(DrawReason.Repetition, 8)], drawn);
+        Assert.True(cycle.IsOver);
+        Assert.False(cycle.CanUndo);
+
+        // The same shuffle resumed from its history: the earlier positions count too.
+        var resumed = new TurnCycle(cycle.Logic.CopyWithHistory(), twoPlayers: true, Role.RED, 4, 4, drawRules: true);
+        var again = new List<DrawReason>();
+        resumed.Drawn += again.Add;
+        resumed.BeginTurn();
+        Assert.Equal([DrawReason.Repetition], again);
+
+        // Off, nothing ends it.
+        var off = new TurnCycle(Rules.Position(8, RuleSet.English, "R1,1 B6,6 r7,1"), twoPlayers: true, Role.RED, 0, 0);
+        off.BeginTurn();
+        for (var i = 0; i < 12; i++) Play(off, shuffle[i % 4]);
+        Assert.False(off.IsOver);
+    }
+
+    [Theory]
+    [InlineData(10, -1, 50)]
+    [InlineData(8, -1, 80)]
+    [InlineData(10, 20, 50)]
+    [InlineData(8, 30, 80)]
+    public void With_the_draw_rules_on_kings_alone_moving_without_a_capture_draw_after_the_rule_s_number_of_moves(int size, int manMovesFrom, int quietPlies)
+    {
+        // Kings and one man each; the man moves once, at the first chance from the given ply.
+        var pieces = size == 8 ? "R0,0 R2,0 r7,1 B7,7 B5,7 b0,6" : "R0,0 R2,0 r9,1 B9,9 B7,9 b0,8";
+        var cycle = new TurnCycle(Rules.Position(size, RuleSet.FromDigits("010000"), pieces), twoPlayers: true, Role.RED, 0, 0, drawRules: true);
+        var drawn = new List<(DrawReason, int)>();
+        cycle.Drawn += r => drawn.Add((r, cycle.Ply));
+        cycle.BeginTurn();
+        var seen = new HashSet<string> { Describe(cycle.Logic, Role.RED) };
+        var manMovedAt = 0;
+        while (!cycle.IsOver && cycle.Ply < 200)
+        {
+            // Kings keep away from the other side's pieces, so that no capture ever comes into it.
+            var legal = cycle.Logic.GetLegalMoves(cycle.CurrentTurn)!.Where(seq => !seq[0].IsJump()).OrderByDescending(seq => Distance(cycle.Logic, seq[^1].to, cycle.CurrentTurn)).ToList();
+            var man = manMovesFrom >= 0 && manMovedAt == 0 && cycle.Ply >= manMovesFrom
+                ? legal.FirstOrDefault(seq => !IsKing(cycle.Logic, seq) && Fresh(cycle.Logic, seq, cycle.CurrentTurn, seen))
+                : null;
+            if (man != null) manMovedAt = cycle.Ply + 1;
+            Play(cycle, man ?? legal.First(seq => IsKing(cycle.Logic, seq) && Fresh(cycle.Logic, seq, cycle.CurrentTurn, seen)));
+        }
+        Assert.Equal(manMovesFrom >= 0, manMovedAt > 0);
+        Assert.Equal([(DrawReason.NoProgress, manMovedAt + quietPlies)], drawn);
+        Assert.Equal(quietPlies, cycle.Draws!.Limit);
+    }
+
+    /// <summary>How far a square is from the nearest piece of the other side (in king steps).</summary>
+    private static int Distance(CheckersLogic logic, Position square, Role side)
+    {
+        var nearest = int.MaxValue;
+        for (var x = 0; x < logic.BoardSize; x++)
+        {
+            for (var y = 0; y < logic.BoardSize; y++)
+            {
+                var piece = logic.PieceAt(x, y);
+                var theirs = side == Role.RED ? piece is Role.BLACK or Role.KING_BLACK : piece is Role.RED or Role.KING_RED;
+                if (theirs) nearest = Math.Min(nearest, Math.Max(Math.Abs(x - square.x), Math.Abs(y - square.y)));
+            }
+        }
+        return nearest;
+    }
+
+    private static bool IsKing(CheckersLogic logic, List<CheckersMove> seq) => logic.PieceAt(seq[0].from.x, seq[0].from.y) is Role.KING_RED or Role.KING_BLACK;
+
+    /// <summary>Whether the sequence leads to a position not seen yet (and notes it if so), so that no repetition interferes.</summary>
+    private static bool Fresh(CheckersLogic logic, List<CheckersMove> seq, Role side, HashSet<string> seen)
+    {
+        var copy = logic.Clone();
+        copy.MakeMoveSeq(seq);
+        return seen.Add(Describe(copy, TurnCycle.Opponent(side)));
+    }
+
+    private static string Describe(CheckersLogic logic, Role side) => side + string.Concat(logic.Board.Cast<Role>().Select(r => (int)r));
+
     /// <summary>Every event as a short line: "score r b", "moves r b", "turn p a", "end W", "computer", "snapshot", "draw", "human".</summary>
     private static List<string> Record(TurnCycle cycle)
     {

@@ -82,7 +82,7 @@ public sealed class GameFlowTests
                 return GameProgressUtils.SaveSnapshot(snapshot, level);
             };
             game.Driver.RunSeconds(0.2f);
-            var notice = game.Screen.SaveNotice!;
+            var notice = game.Screen.Notice!;
             Assert.Equal((true, 1f), (notice.Owner.ActiveInHierarchy, notice.Color.A));
             game.Play(game.Board.legalMoves![0]);
             game.Driver.RunSeconds(6);

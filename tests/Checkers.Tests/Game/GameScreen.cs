@@ -67,7 +67,12 @@ public sealed class GameScreen : IDisposable
     public void WaitForHumanOrEnd(int maxFrames = 200_000) =>
         Driver.RunUntil(() => Board.IsOver || MsgBox.isBoxShowing || (!Board.IsMoving && Board.legalMoves != null && !Board.IsAiTurn && Board.isRunning), maxFrames);
 
-    public string SnapshotPath(GameModeType mode) => GameProgressUtils.FilePath((int)mode);
+    /// <summary>The stored game's file of a mode, once the saves on their way have been written.</summary>
+    public string SnapshotPath(GameModeType mode)
+    {
+        GameProgressUtils.WaitForSaves();
+        return GameProgressUtils.FilePath((int)mode);
+    }
 
     public void Dispose() => Shell.Dispose();
 }

@@ -56,6 +56,30 @@ public sealed class ResumeHistoryTests
     }
 
     [Fact]
+    public void A_game_longer_than_a_saved_game_keeps_is_saved_with_its_newest_moves_and_loads_back()
+    {
+        using var game = new GameScreen(GameModeType.EASY);
+        (int, int, int, int)[] shuffle = [(1, 1, 0, 0), (6, 6, 7, 7), (0, 0, 1, 1), (7, 7, 6, 6)];
+        var plies = GameProgressUtils.MaxSavedHistory + 4;
+        var history = Enumerable.Range(0, plies).Select(i => Record(i % 2 == 0 ? Role.RED : Role.BLACK, shuffle[i % 4].Item1, shuffle[i % 4].Item2, shuffle[i % 4].Item3, shuffle[i % 4].Item4)).ToList();
+        var board = new Role[8, 8];
+        (board[1, 1], board[6, 6]) = (Role.KING_RED, Role.KING_BLACK);
+        var logic = CheckersLogic.Restore(8, new RuleSet(), board, 1, 1, history);
+
+        var stored = GameProgressUtils.Storable(logic);
+        Assert.Equal((plies, GameProgressUtils.MaxSavedHistory), (logic.Histories.Count, stored.Histories.Count));
+        Assert.Same(history[^1], stored.Histories[^1]);
+        var snapshot = Positions.Snapshot(GameModeType.EASY, 5, plies / 2, plies / 2);
+        snapshot.logic = stored;
+        Directory.CreateDirectory(Path.GetDirectoryName(game.SnapshotPath(GameModeType.EASY))!);
+        Assert.True(GameProgressUtils.SaveSnapshot(snapshot, (int)GameModeType.EASY));
+        Assert.InRange(new FileInfo(game.SnapshotPath(GameModeType.EASY)).Length, 1, 1 << 19);
+        var again = GameProgressUtils.LoadSnapShot((int)GameModeType.EASY)!;
+        Assert.Equal(GameProgressUtils.MaxSavedHistory, again.logic!.Histories.Count);
+        Assert.Null(HistoryCheck.Problem(again.logic, Role.RED, again.moveRed, again.moveBlack));
+    }
+
+    [Fact]
     public void A_resumed_game_whose_history_disagrees_keeps_its_position_without_it_and_saves_a_file_that_loads()
     {
         using var game = new GameScreen(GameModeType.EASY);

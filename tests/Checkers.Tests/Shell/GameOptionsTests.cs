@@ -14,7 +14,8 @@ public sealed class GameOptionsTests
         var window = GameOptions.Parse(["--config-dir", "c", "--data-dir", "d", "--exit-after-first-frame"]);
         Assert.Equal((null, true, "c", "d"), (window.Frames, window.ExitAfterFirstFrame, window.ConfigDir, window.DataDir));
         var frames = GameOptions.Parse(["--frames", "600", "--scene", "Game"]);
-        Assert.Equal((600, "Game"), (frames.Frames, frames.Scene));
+        Assert.Equal((600, "Game", null), (frames.Frames, frames.Scene, frames.History));
+        Assert.Equal(200, GameOptions.Parse(["--frames", "600", "--scene", "Game", "--history", "200"]).History);
         Assert.Equal("Menu", GameOptions.Parse(["--frames", "1"]).Scene);
         var timed = GameOptions.Parse(["--time-open", "Settings", "--opens", "5"]);
         Assert.Equal(("Settings", 5), (timed.TimeOpen, timed.Opens));
@@ -46,6 +47,9 @@ public sealed class GameOptionsTests
     [InlineData("--time-open", "Settings", "--frames", "10")]
     [InlineData("--frames", "10", "--scene", "Game", "--mode", "twoplayer")]
     [InlineData("--frames", "10", "--scene", "Game", "--mode", "MASTER")]
+    [InlineData("--frames", "10", "--history", "200")]
+    [InlineData("--frames", "10", "--scene", "Game", "--history", "1")]
+    [InlineData("--frames", "10", "--scene", "Game", "--history", "5000")]
     public void A_wrong_option_is_a_usage_error(params string[] args) =>
         Assert.Throws<UsageException>(() => GameOptions.Parse(args));
 

@@ -130,6 +130,8 @@ public sealed class SettingsTests
         s.playAsDrop!.Value = 1;
         s.boardSizeDrop!.Value = 2;
         s.showHint!.IsOn = false;
+        Assert.True(s.drawRules!.IsOn);
+        s.drawRules.IsOn = false;
         s.kingDrop!.Value = 2;
         s.skinPlayerDrop!.Value = 2;
 
@@ -140,6 +142,7 @@ public sealed class SettingsTests
         Assert.Equal(["resume True", "skin 0"], heard.Calls);
         var file = StoredSettings(game);
         Assert.Equal(("1", "2", "0", "2", "2", "2"), (file["kPlayAs"], file["kBoardSize"], file["kShowHint"], file["kKingType"], file["kRule"], file["kSkinPlayer"]));
+        Assert.Equal("0", file["kDrawRules"]);
 
         // Back and forth before resuming: only the size at saving counts.
         heard.Calls.Clear();
@@ -407,11 +410,11 @@ public sealed class SettingsTests
     }
 
     [Theory]
-    [InlineData(1, 0, 0, 1, 1, 1, "Board: 8 x 8 squares.|move first|the most pieces|forwards and backwards|any free square behind|only counts while capturing is optional")]
-    [InlineData(2, 1, 2, 0, 0, 0, "Board: 10 x 10 squares.|the computer moves first|optional|forwards only|one square at a time|King priority: off.")]
-    [InlineData(0, 0, 1, 2, 0, 1, "Board: 6 x 6 squares.|move first|choose any capture|forwards only|right behind the piece|only counts while capturing is optional")]
-    [InlineData(9, 0, 2, 1, 1, 1, "Board: 10 x 10 squares.|move first|optional|forwards and backwards|any free square behind|the captures of men are not offered")]
-    public void The_help_says_the_rules_in_force_in_plain_words(int size, int playAs, int capture, int king, int men, int priority, string expected)
+    [InlineData(1, 0, 0, 1, 1, 1, 1, "Board: 8 x 8 squares.|move first|the most pieces|forwards and backwards|any free square behind|only counts while capturing is optional|third time a position comes back with the same side to move, or after 40 moves each")]
+    [InlineData(2, 1, 2, 0, 0, 0, 1, "Board: 10 x 10 squares.|the computer moves first|optional|forwards only|one square at a time|King priority: off.|after 25 moves each of kings only")]
+    [InlineData(0, 0, 1, 2, 0, 1, 0, "Board: 6 x 6 squares.|move first|choose any capture|forwards only|right behind the piece|only counts while capturing is optional|Draw rules: off")]
+    [InlineData(9, 0, 2, 1, 1, 1, 1, "Board: 10 x 10 squares.|move first|optional|forwards and backwards|any free square behind|the captures of men are not offered|25 moves each")]
+    public void The_help_says_the_rules_in_force_in_plain_words(int size, int playAs, int capture, int king, int men, int priority, int draws, string expected)
     {
         var said = expected.Split('|');
         var info = new GameInfo
@@ -422,6 +425,7 @@ public sealed class SettingsTests
             CurrentKingType = (GameKingType)king,
             MenCanCaptureBackward = men,
             KingPriority = priority,
+            DrawRules = draws,
         };
         var lines = HelpText.Rules(info).Split("\n\n");
         Assert.Equal(said.Length, lines.Length);
