@@ -13,9 +13,9 @@ public class MasterWindowTests(DisplayFixture fixture)
     // Canvas points (y down): the menu's MASTER button, the suggest button and the right end of
     // its face (clear of its text), and the 8 x 8 board (92 % of the width, centred 920 px down).
     private const float MasterY = 1404;
-    private const float SuggestX = 795;
+    private const float SuggestX = 945;
     private const float SuggestY = 1802;
-    private static readonly RectF SuggestFace = new(940, 1770, 60, 30);
+    private static readonly RectF SuggestFace = new(1022, 1780, 20, 24);
     private const float Square = 1080 * 0.92f / 8;
     private const float Left = (1080 - (8 * Square)) / 2;
     private const float CentreY = 920;

@@ -255,12 +255,14 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     {
         // A save on its own thread that failed is said here, once, as one that fails at once.
         if (GameProgressUtils.TakeSaveFailures() > 0 && !saveFailureShown) SaveFailed();
+        OfferSuggestion();
         if (Controller.CurrentSceneName == ScenceName.Settings) return;
         if (PlayerInput.KeyPressed(Key.M)) onMovesClick();
         if (PlayerInput.KeyPressed(Key.P) && gameManager?.checkerBoard is { IsOver: false }) onSaveGameClick();
     }
 
     public void onMovesClick() => Moves?.Toggle();
+
 
     public void onOfferDrawClick()
     {
@@ -281,8 +283,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         gameManager?.RecordGame(GameRecord.Unfinished);
     }
 
-    // Offered on a person's turn only, and while one is searched or shown (to take it away).
-    public override void OnFrame()
+
+    // SUGGEST is offered on a person's turn only, and while one is searched or shown (to take it away).
+    private void OfferSuggestion()
     {
         if (SuggestButton == null) return;
         var board = gameManager?.checkerBoard;
