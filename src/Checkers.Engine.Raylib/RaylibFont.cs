@@ -269,11 +269,16 @@ internal sealed unsafe class RaylibFont : IDisposable
     {
         const int padding = 4;
         GlyphInfo* glyphs;
+        // At small sizes the library warns about every glyph taller than the size asked for
+        // (accents, descenders), dozens of lines per resize; such glyphs are kept whole and
+        // drawn right, so only errors are let through here.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         fixed (byte* file = data)
         fixed (int* codepoints = Codepoints)
         {
             glyphs = Rl.LoadFontData(file, data.Length, pixelSize, codepoints, glyphCount, FontType.Default);
         }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         if (glyphs == null)
         {
             return null;

@@ -8,6 +8,7 @@ using Checkers.Engine.Drawing;
 using Checkers.Engine.UI;
 using Checkers.Game;
 using Checkers.Persistence;
+using Checkers.Widgets;
 using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Commands;

@@ -48,7 +48,7 @@ public sealed class MasterTests
         game.Driver.RunSeconds(1);
 
         var info = GameController.Instance().MyGameInfo;
-        Assert.Equal((500_000, GameInfo.NoBestTime), (info.BestTimeMaster, info.BestTimeExpert));
+        Assert.Equal((500_000, GameInfo.NoBestTime), (info.GetBestTime(GameModeType.MASTER, 8), info.BestTimeExpert));
         Assert.Equal("500000", game.Driver.Settings.GetString("kBestTimeMaster", ""));
         var stages = StageManager.Instance();
         // Two stars: within MASTER's 10 minutes, not its 8.
