@@ -47,7 +47,11 @@ public class MasterWindowTests(DisplayFixture fixture)
 
         app.PressKey("Escape");
         app.WaitForScreen("menu", s => !IsRed(At(s, app, 2, 2)), Reaction);
+        // The game is kept: the back key asks before quitting, and YES (the first answer) quits.
         app.PressKey("Escape");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        app.PressKey("Tab");
+        app.PressKey("Return");
         Assert.Equal(0, app.WaitForExit(Reaction));
         Assert.True(File.Exists(Path.Combine(app.DataDir, "filessnapshot4.dat")), "MASTER's game is stored as file 4");
         Assert.Contains("Mode=MASTER", File.ReadAllLines(Path.Combine(app.ConfigDir, "settings.txt")));
