@@ -85,7 +85,7 @@ public sealed class SuggestionTests
     }
 
     [Fact]
-    public void A_take_back_and_the_end_of_the_game_take_the_suggestion_away()
+    public void A_take_back_stepping_through_the_moves_and_the_end_of_the_game_take_the_suggestion_away()
     {
         using var game = new GameScreen(GameModeType.EASY).Open();
         game.Play(game.Board.legalMoves![0]);
@@ -94,6 +94,17 @@ public sealed class SuggestionTests
         game.TapButton("Undo");
         Assert.Null(game.Board.SuggestedMove);
         Assert.True(SuggestButton(game).IsInteractable);
+
+        // Stepping back through the moves shows an earlier position, which gets no suggestion.
+        game.Board.Redo();
+        game.Driver.RunUntil(() => !game.Board.IsMoving && !game.Board.IsAiTurn);
+        game.TapButton("Suggest");
+        WaitForSuggestion(game);
+        game.Board.ShowPly(0);
+        Assert.Null(game.Board.SuggestedMove);
+        Assert.False(game.Board.CanSuggest);
+        game.Board.ShowLive();
+        Assert.True(game.Board.CanSuggest);
 
         GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.EASY, 10), 0);
         game.Screen.StartModeGame();
