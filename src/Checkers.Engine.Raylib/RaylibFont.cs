@@ -269,17 +269,28 @@ internal sealed unsafe class RaylibFont : IDisposable
     {
         const int padding = 4;
         GlyphInfo* glyphs;
-        fixed (byte* file = data)
-        fixed (int* codepoints = Codepoints)
-        {
-            glyphs = Rl.LoadFontData(file, data.Length, pixelSize, codepoints, glyphCount, FontType.Default);
-        }
-        if (glyphs == null)
-        {
-            return null;
-        }
         Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, glyphCount, pixelSize, padding, 0);
+        Image atlas;
+        // At the few pixels a popup's text passes through while it shrinks away, the rasteriser
+        // warns on the console for every glyph taller than the size; the atlas is still right.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fixed (byte* file = data)
+            fixed (int* codepoints = Codepoints)
+            {
+                glyphs = Rl.LoadFontData(file, data.Length, pixelSize, codepoints, glyphCount, FontType.Default);
+            }
+            if (glyphs == null)
+            {
+                return null;
+            }
+            atlas = Rl.GenImageFontAtlas(glyphs, &recs, glyphCount, pixelSize, padding, 0);
+        }
+        finally
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha || recs == null)
         {
             Rl.UnloadImage(atlas);
