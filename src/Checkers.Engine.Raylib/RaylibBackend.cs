@@ -48,6 +48,7 @@ public sealed class RaylibBackend : IBackend
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.F12, KeyboardKey.F12), (Key.Backspace, KeyboardKey.Backspace),
         (Key.Tab, KeyboardKey.Tab), (Key.Enter, KeyboardKey.KpEnter),
         (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+        (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
     ];
 
     private readonly Dictionary<int, LazyTexture> textures = [];

@@ -269,28 +269,22 @@ internal sealed unsafe class RaylibFont : IDisposable
     {
         const int padding = 4;
         GlyphInfo* glyphs;
-        Rectangle* recs = null;
-        Image atlas;
-        // At the few pixels a popup's text passes through while it shrinks away, the rasteriser
-        // warns on the console for every glyph taller than the size; the atlas is still right.
+        // At small sizes the library warns about every glyph taller than the size asked for
+        // (accents, descenders), dozens of lines per resize; such glyphs are kept whole and
+        // drawn right, so only errors are let through here.
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        try
+        fixed (byte* file = data)
+        fixed (int* codepoints = Codepoints)
         {
-            fixed (byte* file = data)
-            fixed (int* codepoints = Codepoints)
-            {
-                glyphs = Rl.LoadFontData(file, data.Length, pixelSize, codepoints, glyphCount, FontType.Default);
-            }
-            if (glyphs == null)
-            {
-                return null;
-            }
-            atlas = Rl.GenImageFontAtlas(glyphs, &recs, glyphCount, pixelSize, padding, 0);
+            glyphs = Rl.LoadFontData(file, data.Length, pixelSize, codepoints, glyphCount, FontType.Default);
         }
-        finally
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (glyphs == null)
         {
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            return null;
         }
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, glyphCount, pixelSize, padding, 0);
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha || recs == null)
         {
             Rl.UnloadImage(atlas);

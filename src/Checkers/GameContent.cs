@@ -7,6 +7,7 @@ using Checkers.Settings;
 using Checkers.Shell;
 using Checkers.Splash;
 using Checkers.Stages;
+using Checkers.Widgets;
 
 namespace Checkers;
 
@@ -25,6 +26,7 @@ public static class GameContent
         Scenes.Register(SceneNames.Settings, SettingsScene.Build);
         SkinPickers.Register();
         HelpPanel.Register();
+        MsgBox.Register();
         SplashScene.Preload();
     }
 }

@@ -61,6 +61,44 @@ public sealed class KeyboardAndListTests
     }
 
     [Fact]
+    public void The_arrows_move_the_focus_to_the_nearest_usable_control_that_way_and_step_a_focused_list()
+    {
+        using var game = new HeadlessDriver();
+        var canvas = Canvas.Create().Owner;
+        // A grid of two rows of three (y up), its middle top one locked, and a list below it.
+        Button Cell(string name, float x, float y) => Box(canvas, name, new(x, y), new(200, 100)).Add(new Button());
+        var a = Cell("a", -300, 200);
+        var b = Cell("b", 0, 200);
+        var c = Cell("c", 300, 200);
+        var d = Cell("d", -300, 0);
+        var e = Cell("e", 0, 0);
+        var f = Cell("f", 300, 0);
+        b.Interactable = false;
+        var list = NumberList(canvas, new(0, -300), 3);
+        var order = canvas.Add(new TabOrder()).Add(a, b, c, d, e, f, list);
+        game.RunFrames(1);
+
+        // The first arrow marks the first control, as Tab would.
+        game.PressKey(Key.Right);
+        Assert.Same(a, order.Focused);
+        var visited = new List<string>();
+        foreach (var key in new[] { Key.Right, Key.Down, Key.Left, Key.Left, Key.Up, Key.Up, Key.Right })
+        {
+            game.PressKey(key);
+            visited.Add(order.Focused!.Owner.Name);
+        }
+        // Right from a passes over the locked b; nothing further up or left keeps the focus.
+        Assert.Equal(["c", "f", "e", "d", "a", "a", "c"], visited);
+        Assert.True(order.OutlineShown);
+
+        order.Focus(e);
+        game.PressKey(Key.Down);
+        Assert.Same(list, order.Focused);
+        game.PressKey(Key.Down);
+        Assert.Equal((1, false), (list.Value, list.IsOpen));
+    }
+
+    [Fact]
     public void A_pointer_press_takes_the_focus_quietly_and_the_newest_tab_order_has_the_keyboard_until_it_goes()
     {
         using var game = new HeadlessDriver();

@@ -11,17 +11,19 @@ public class AnalysisSearchTests
     [InlineData(8, "000110")]
     [InlineData(10, "110111")]
     [InlineData(6, "101100")]
-    public void A_node_budget_gives_the_same_result_every_time(int size, string flags)
+    public void A_node_budget_gives_the_same_result_from_the_same_table(int size, string flags)
     {
         var logic = new CheckersLogic(size, Positions.Rules(flags));
         var search = new AnalysisSearch(tableBits: 14);
 
         var first = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
         var again = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
-        var reused = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        search.NewGame();
+        var renewed = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
 
         Assert.Equal(Describe(first), Describe(again));
-        Assert.Equal(Describe(first), Describe(reused));
+        Assert.Equal(Describe(first), Describe(renewed));
         Assert.Equal(FewNodes.Nodes, first.Nodes);
         Assert.Contains(Positions.Format(first.Best), Positions.Format(logic.GetLegalMoves(Role.RED)).Split(" | "));
     }
@@ -39,6 +41,55 @@ public class AnalysisSearchTests
         var result = new AnalysisSearch(tableBits: 14).Analyse(logic, Positions.Side(side), new AnalysisLimits { Nodes = 50_000 }, TestContext.Current.CancellationToken);
 
         Assert.Equal((name, best, plies), (name, Positions.Format(result.Best), result.PliesToEnd));
+    }
+
+    [Fact]
+    public void A_position_of_the_games_history_that_comes_again_is_a_draw()
+    {
+        // Red's king against two black kings and a man: lost, unless going back to where the
+        // game has already been repeats it.
+        var logic = Positions.Make(8, "000010", "R2,0 B7,7 B7,5 b4,6");
+        var fresh = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        foreach (var (side, from, to) in new[] { (Role.RED, (2, 0), (3, 1)), (Role.BLACK, (7, 5), (6, 4)), (Role.RED, (3, 1), (2, 0)), (Role.BLACK, (6, 4), (7, 5)) })
+        {
+            logic.MakeMoveSeq(logic.GetLegalMoves(side)!.Single(s => (s[0].from.x, s[0].from.y, s[^1].to.x, s[^1].to.y) == (from.Item1, from.Item2, to.Item1, to.Item2)));
+        }
+
+        var result = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+
+        Assert.True(fresh.Score < -100, $"without the history the score is {fresh.Score}");
+        Assert.Equal("2,0 3,1", Positions.Format(result.Best));
+        // A draw, a little less than even for the side that would rather win.
+        Assert.InRange(result.Score, -20, 0);
+    }
+
+    [Fact]
+    public void An_instance_keeps_its_table_from_search_to_search()
+    {
+        var logic = new CheckersLogic(8, RuleSet.English);
+        var search = new AnalysisSearch(tableBits: 16);
+
+        var first = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        var second = search.Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+
+        Assert.True(second.Depth > first.Depth, $"depth {first.Depth}, then {second.Depth}");
+    }
+
+    // Out-of-range limits answer at once with a legal sequence instead of searching for ever.
+    [Theory(Timeout = 20_000)]
+    [InlineData(0, null, 60)]
+    [InlineData(-1000, null, 60)]
+    [InlineData(null, 0L, 60)]
+    [InlineData(null, -5L, 60)]
+    [InlineData(null, 10_000L, 0)]
+    public async Task A_budget_of_nothing_still_answers(int? milliseconds, long? nodes, int depth)
+    {
+        var logic = new CheckersLogic(10, RuleSet.International);
+        var limits = new AnalysisLimits { Time = milliseconds is { } ms ? TimeSpan.FromMilliseconds(ms) : null, Nodes = nodes, MaxDepth = depth };
+
+        var result = await new AnalysisSearch(tableBits: 14).AnalyseAsync(logic, Role.RED, limits, TestContext.Current.CancellationToken);
+
+        Assert.Contains(Positions.Format(result.Best), Positions.Format(logic.GetLegalMoves(Role.RED)).Split(" | "));
     }
 
     [Fact]
@@ -97,6 +148,25 @@ public class AnalysisSearchTests
                     board.Undo();
                     Assert.Equal(start, board.Key);
                 }
+            }
+        }
+    }
+
+    // The leaves ask whether there is a capture without listing the moves.
+    [Theory]
+    [MemberData(nameof(RuleSets.AllOnEveryBoard), MemberType = typeof(RuleSets))]
+    public void The_capture_test_agrees_with_the_list(int size, string flags)
+    {
+        var random = new Random(size * 1000 + Convert.ToInt32(flags, 2) + 7);
+        for (var i = 0; i < 20; i++)
+        {
+            var logic = OracleTests.RandomPosition(random, size, flags);
+            var board = OracleTests.Load(logic);
+            foreach (var side in new[] { 1, 2 })
+            {
+                var list = new MoveList();
+                board.Generate(side, list);
+                Assert.Equal(list.Count > 0 && list.Steps[list.Start[0] + 1] >= 0, board.HasCapture(side));
             }
         }
     }

@@ -5,27 +5,40 @@ namespace Checkers.Rules.Tests;
 
 public class EvaluationTests
 {
+    // Turning the board round and swapping the colours changes nothing for the side to move:
+    // every term is counted alike for both sides.
     [Theory]
-    [InlineData("start position, red to move", null, Role.RED, 0f)]
-    [InlineData("start position, black to move", null, Role.BLACK, 0f)]
-    [InlineData("three men against a king, red to move", "r0,0 r2,0 r4,0 B7,7", Role.RED, 1000f / 3)]
-    [InlineData("three men against a king, black to move", "r0,0 r2,0 r4,0 B7,7", Role.BLACK, 1000f)]
-    [InlineData("red blocked loses whatever the material", "r0,0 b1,1 b2,2", Role.RED, -100000f)]
-    [InlineData("black without pieces has lost", "r0,0 R2,2", Role.BLACK, 100000f)]
-    [InlineData("red without pieces but black to move is only material", "b1,1", Role.BLACK, -1000f)]
-    [InlineData("no side to move", "r0,0 b7,7", Role.NONE, 0f)]
-    public void Scores_are_material_per_piece_of_the_side_to_move_or_a_loss(string name, string? pieces, Role turn, float score)
+    [InlineData(8, "000010")]
+    [InlineData(10, "110111")]
+    [InlineData(6, "000111")]
+    public void Both_colours_are_scored_alike(int size, string flags)
     {
-        var logic = pieces == null ? new CheckersLogic(8, new RuleSet()) : Positions.Make(8, "110110", pieces);
+        var random = new Random(size);
+        for (var i = 0; i < 200; i++)
+        {
+            var logic = OracleTests.RandomPosition(random, size, flags);
+            var turned = new Role[size, size];
+            for (var x = 0; x < size; x++)
+            {
+                for (var y = 0; y < size; y++)
+                {
+                    turned[size - 1 - x, size - 1 - y] = logic.Board[x, y] switch
+                    {
+                        Role.RED => Role.BLACK,
+                        Role.BLACK => Role.RED,
+                        Role.KING_RED => Role.KING_BLACK,
+                        Role.KING_BLACK => Role.KING_RED,
+                        _ => Role.NONE,
+                    };
+                }
+            }
+            var other = CheckersLogic.Restore(size, Positions.Rules(flags), turned, logic.BlackPieces, logic.RedPieces, []);
+            var board = OracleTests.Load(logic);
+            var weights = board.FlyingKings ? Evaluation.FlyingKings : Evaluation.ShortKings;
+            var score = Evaluation.Evaluate(board, (int)Role.RED, weights);
+            var otherBoard = OracleTests.Load(other);
 
-        Assert.Equal((name, score), (name, new HeuristicCalculation().evaluateBoard(logic, turn)));
-    }
-
-    [Fact]
-    public void The_weights_are_fixed()
-    {
-        var heuristic = new HeuristicCalculation();
-
-        Assert.Equal((100000, 2000, 1000), (heuristic.POINT_WON, heuristic.POINT_KING, heuristic.POINT_NORMAL));
+            Assert.Equal(score, Evaluation.Evaluate(otherBoard, (int)Role.BLACK, weights));
+        }
     }
 }

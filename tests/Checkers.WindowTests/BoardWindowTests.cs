@@ -46,6 +46,27 @@ public class BoardWindowTests(DisplayFixture fixture)
         Assert.True(File.Exists(Path.Combine(app.DataDir, "filessnapshot0.dat")), "going home saves the game");
     }
 
+    [Fact]
+    public void Resizing_the_game_to_a_small_window_and_back_prints_nothing()
+    {
+        using var app = AppUnderTest.Start(fixture.Display, Programs.Game, "game-small");
+        app.WaitForWindow(Startup);
+        app.WaitForLine("first-frame", Startup);
+        Thread.Sleep(TimeSpan.FromSeconds(2.5));
+        app.ClickCanvas(540, 790);
+        app.WaitForScreen("game", s => IsRed(At(s, app, 2, 2)), Reaction);
+        var (output, errors) = (app.Output.Count, app.Errors.Count);
+        // The small sizes rasterise the labels' glyphs at a few pixels, where the font library warns.
+        foreach (var (width, height) in new[] { (200, 340), (120, 210), (70, 120), (540, 960) })
+        {
+            app.Resize(width, height);
+            app.WaitForScreen($"{width}x{height}", s => s.Width == width, Reaction);
+            Thread.Sleep(500);
+        }
+        Assert.Empty(app.Output.Skip(output));
+        Assert.Empty(app.Errors.Skip(errors));
+    }
+
     private static (float X, float Y) Centre(int x, int y) => (Left + ((x + 0.5f) * Square), CentreY + ((4 - y - 0.5f) * Square));
 
     /// <summary>The colour in the middle of a square (a small patch inside the piece disc).</summary>

@@ -42,7 +42,11 @@ public class GameWindowTests(DisplayFixture fixture)
         app.PressKey("Escape");
         AssertMenu(app.WaitForScreen("menu-again", s => ShowsMenu(s, app), Reaction), app);
 
+        // The game is kept: the back key asks before quitting, and YES (the first answer) quits.
         app.PressKey("Escape");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        app.PressKey("Tab");
+        app.PressKey("Return");
         Assert.Equal(0, app.WaitForExit(Reaction));
         var settings = File.ReadAllLines(Path.Combine(app.ConfigDir, "settings.txt"));
         Assert.Contains("FirstTime=1", settings);

@@ -44,7 +44,12 @@ public class ResumeWindowTests(DisplayFixture fixture)
         second.WaitForScreen("taken-back", s => IsRed(At(s, second, 2, 2)) && IsDarkSquare(At(s, second, 3, 3)), Reaction);
         Assert.True(IsRed(At(second.Capture("taken-back-settled"), second, 2, 2)), "the take-back puts the man back on (2,2)");
         second.PressKey("Escape");
+        // The game is kept: the back key on the menu asks before quitting, and YES quits.
+        Thread.Sleep(TimeSpan.FromSeconds(1));
         second.PressKey("Escape");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        second.PressKey("Tab");
+        second.PressKey("Return");
         Assert.Equal(0, second.WaitForExit(Reaction));
     }
 

@@ -20,6 +20,8 @@ public enum Key
     P,
     PageUp,
     PageDown,
+    Home,
+    End,
 }
 
 /// <summary>

@@ -8,7 +8,8 @@ namespace Checkers.Engine.UI;
 /// Keyboard focus over a list of controls, in the order they were added: Tab moves to the next
 /// control that can be used (active and interactable), Shift-Tab to the previous one, both
 /// wrapping; Enter or Space acts on the focused control as a click does, and the arrow keys
-/// step a focused dropdown. A control pressed with the pointer takes the focus quietly; the
+/// step a focused dropdown and otherwise move the focus to the nearest usable control that
+/// way on the canvas (a column of buttons, a grid of tiles). A control pressed with the pointer takes the focus quietly; the
 /// outline over the focused control shows only while the keyboard is being used. When several
 /// tab orders are active (a pop-up over a screen), the one enabled last has the keyboard.
 /// </summary>
@@ -98,7 +99,7 @@ public sealed class TabOrder : Component
             keyboardShown = true;
             Focused.Submit();
         }
-        else if (Focused != null)
+        else if (Focused is Dropdown)
         {
             var step = PlayerInput.KeyPressed(Key.Down) || PlayerInput.KeyPressed(Key.Right) ? 1
                 : PlayerInput.KeyPressed(Key.Up) || PlayerInput.KeyPressed(Key.Left) ? -1 : 0;
@@ -107,6 +108,13 @@ public sealed class TabOrder : Component
                 keyboardShown = true;
                 Focused.Navigate(step);
             }
+        }
+        else if (ArrowDirection() is { } direction)
+        {
+            // Nothing focused yet: the first arrow marks the first control, as Tab does.
+            if (Focused == null) MoveFocus(1);
+            else if (Nearest(Focused, direction) is { } next) SetFocus(next, keyboard: true);
+            else SetFocus(Focused, keyboard: true);
         }
         PlaceOutline();
     }
@@ -118,6 +126,37 @@ public sealed class TabOrder : Component
         if (Focused != null) Focused.IsFocused = false;
         if (outline is { IsDestroyed: false }) outline.Destroy();
     }
+
+    /// <summary>The arrow pressed this frame as a canvas direction (y up), or null.</summary>
+    private static Vector2? ArrowDirection() =>
+        PlayerInput.KeyPressed(Key.Up) ? Vector2.UnitY
+        : PlayerInput.KeyPressed(Key.Down) ? -Vector2.UnitY
+        : PlayerInput.KeyPressed(Key.Left) ? -Vector2.UnitX
+        : PlayerInput.KeyPressed(Key.Right) ? Vector2.UnitX
+        : null;
+
+    /// <summary>The usable control nearest <paramref name="from"/> in <paramref name="direction"/>:
+    /// its centre lies that way, and sideways distance counts double, so a column or row is followed.</summary>
+    private Selectable? Nearest(Selectable from, Vector2 direction)
+    {
+        var origin = Centre(from);
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var (c, _) in controls)
+        {
+            if (c == from || !Usable(c)) continue;
+            var v = Centre(c) - origin;
+            var along = Vector2.Dot(v, direction);
+            if (along < 1) continue;
+            var score = along + 2 * MathF.Abs(Vector2.Dot(v, new Vector2(direction.Y, -direction.X)));
+            if (score >= bestScore) continue;
+            bestScore = score;
+            best = c;
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(Selectable c) => c.Owner.Rect?.CanvasRect.Center ?? Vector2.Zero;
 
     private static bool Usable(Selectable c) => !c.IsDestroyed && c.Owner.ActiveInHierarchy && c.IsInteractable;
 

@@ -1,16 +1,19 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using static Assets.Script.CheckersLogic;
 
 namespace Assets.Script;
 
 /// <summary>
-/// A search for analysis and hints, beside the four levels (which it leaves alone): iterative
-/// deepening negamax with alpha-beta, a transposition table over incrementally kept position
-/// keys, the hash move first, then captures (longest first, as listed), then quiet moves by
-/// history, and captures searched on past the nominal depth. It stops at a time budget, a node
-/// budget or a cancellation, and answers with the best sequence of the deepest finished
-/// iteration. With a node budget and no time budget the result is the same on every run.
-/// One search at a time per instance; <see cref="AnalyseAsync"/> runs it off the caller's thread.
+/// A search for analysis, hints and strong play, beside the four levels (which it leaves
+/// alone): iterative deepening principal variation search over the bitboard generator, with
+/// a transposition table kept from move to move, the hash move, captures, killers and history
+/// first, late quiet moves reduced, a forced reply costing no depth, and captures searched on
+/// past the nominal depth. Repetitions of the game's own history count as draws. It stops at a
+/// time budget, a node budget or a cancellation, and answers with the best sequence found.
+/// With a node budget and no time budget the result is the same on every run from the same
+/// table (a new instance, or after <see cref="NewGame"/>). One search at a time per instance;
+/// <see cref="AnalyseAsync"/> runs it off the caller's thread.
 /// </summary>
 public sealed class AnalysisSearch
 {
@@ -19,58 +22,101 @@ public sealed class AnalysisSearch
 
     private const int MaxPly = 128;
     private const int Infinity = Win + 1;
+    private const int WonScores = Win - 2 * MaxPly;
     private const byte Exact = 0;
     private const byte Lower = 1;
     private const byte Upper = 2;
+    // Positions of the game before the root that the repetition check looks back on.
+    private const int MaxGameKeys = 256;
+    // What a draw by repetition costs the side to move at the root, in hundredths of a man.
+    private const int Contempt = 15;
 
-    private readonly BitBoard bits = new();
+    private readonly BitBoard board = new();
     private readonly Entry[] table;
-    private readonly int[] history = new int[64 * 64];
-    private readonly MoveList[] lists = new MoveList[MaxPly + 1];
+    private readonly int[] history = new int[3 * 64 * 64];
+    private readonly int[] killers = new int[2 * (MaxPly + 1)];
+    private readonly MoveList[] lists = new MoveList[MaxPly + 2];
     private readonly int[][] orders = new int[MaxPly + 1][];
-    private readonly ulong[] path = new ulong[MaxPly + 1];
+    private readonly int[][] ranks = new int[MaxPly + 1][];
+    // Keys of the positions from the oldest one that can still come again up to the current
+    // node, and from which index back a position can repeat at each.
+    private readonly ulong[] keys = new ulong[MaxGameKeys + MaxPly + 2];
+    private readonly int[] reversibleFrom = new int[MaxGameKeys + MaxPly + 2];
     private readonly Stopwatch clock = new();
-    private BitBoard board = null!;
+    private int[] weights = Evaluation.ShortKings;
+    private Entry spare;
+    private int rootKeys;
+    private int size;
+    private string rules = "";
+    private byte age;
     private bool material;
-    private bool withTable;
     private long nodes;
     private long nodeLimit;
     private long timeLimitTicks;
     private CancellationToken token;
     private bool stopped;
     private int running;
+    private int rootBest;
+    private int rootScore;
+    // The root's sequence to search first: the last iteration's choice.
+    private int rootFirst;
 
     /// <param name="tableBits">The transposition table holds 2^tableBits entries of 16 bytes.</param>
-    public AnalysisSearch(int tableBits = 20)
+    public AnalysisSearch(int tableBits = 21)
     {
-        table = new Entry[1 << Math.Clamp(tableBits, 10, 26)];
-        for (var i = 0; i <= MaxPly; i++)
+        // Pinned, so that a node can ask for its children's entries before it visits them.
+        table = GC.AllocateArray<Entry>(1 << Math.Clamp(tableBits, 10, 26), pinned: true);
+        for (var i = 0; i < lists.Length; i++)
         {
             lists[i] = new MoveList();
+        }
+        for (var i = 0; i <= MaxPly; i++)
+        {
             orders[i] = new int[64];
+            ranks[i] = new int[64];
         }
     }
 
     /// <summary>
     /// Scores the leaves by material alone, as the levels do (their evaluation, from the side
-    /// to move's view): for comparing against the default, which also weighs how far men
-    /// have come, the back row, trades when ahead and mobility.
+    /// to move's view): for comparing against the default, which weighs what a player knows
+    /// of the position.
     /// </summary>
     public bool MaterialOnly { get; set; }
 
     /// <summary>Whether a search is under way on this instance.</summary>
     public bool IsRunning => Volatile.Read(ref running) != 0;
 
+    /// <summary>Forgets what earlier searches learnt (the table, killers and history): for a
+    /// new game. A change of board size or rules does the same by itself.</summary>
+    public void NewGame()
+    {
+        if (IsRunning)
+        {
+            throw new InvalidOperationException("this analysis search is running");
+        }
+        Forget();
+    }
+
+    private void Forget()
+    {
+        Array.Clear(table);
+        Array.Clear(history);
+        Array.Clear(killers);
+        age = 0;
+    }
+
     /// <summary>Analyses a copy of <paramref name="logic"/> on a worker thread.</summary>
     public Task<AnalysisResult> AnalyseAsync(CheckersLogic logic, Role side, AnalysisLimits limits, CancellationToken cancel = default)
     {
-        var copy = logic.Clone();
+        var copy = CheckersLogic.Restore(logic.BoardSize, logic.GetRuleSet(), (Role[,])logic.Board.Clone(), logic.RedPieces, logic.BlackPieces, [.. logic.Histories]);
         return Task.Run(() => Analyse(copy, side, limits, cancel), CancellationToken.None);
     }
 
     /// <summary>
     /// The best sequence for <paramref name="side"/> within the limits; <paramref name="logic"/>
-    /// is only read. A side without a legal move gets an empty sequence and a lost score.
+    /// is only read, its history too (a position that comes again is a draw). A side without a
+    /// legal move gets an empty sequence and a lost score.
     /// </summary>
     public AnalysisResult Analyse(CheckersLogic logic, Role side, AnalysisLimits limits, CancellationToken cancel = default)
     {
@@ -91,28 +137,39 @@ public sealed class AnalysisSearch
     private AnalysisResult Run(CheckersLogic logic, Role side, AnalysisLimits limits, CancellationToken cancel)
     {
         clock.Restart();
-        board = bits;
-        var loaded = logic.LoadInto(bits);
-        withTable = loaded;
-        material = MaterialOnly || !loaded;
-        Array.Clear(table);
-        Array.Clear(history);
+        var player = side is Role.RED or Role.BLACK ? (int)side : 0;
+        var rulesNow = logic.GetRuleSet();
+        if (player == 0 || !board.Load(logic.BoardSize, logic.Board, logic.RedPieces, logic.BlackPieces, rulesNow))
+        {
+            // Only positions of play have a bit layout; anything else gets the first legal sequence.
+            var legal = player == 0 ? null : logic.GetLegalMoves(side);
+            return new AnalysisResult(legal?[0] ?? [], legal == null ? -Win : 0, 0, 0, clock.Elapsed, []);
+        }
+        var digits = rulesNow.ToDigits();
+        if (logic.BoardSize != size || digits != rules)
+        {
+            // The keys do not hold the board size or the rules: a table from other ones would mislead.
+            Forget();
+            size = logic.BoardSize;
+            rules = digits;
+        }
+        weights = board.FlyingKings ? Evaluation.FlyingKings : Evaluation.ShortKings;
+        material = MaterialOnly;
+        age = (byte)((age + 1) & 63);
+        for (var i = 0; i < history.Length; i++)
+        {
+            history[i] >>= 2;
+        }
         nodes = 0;
-        nodeLimit = limits.Nodes is > 0 ? limits.Nodes.Value : long.MaxValue;
-        timeLimitTicks = limits.Time is { } time && time > TimeSpan.Zero ? (long)(time.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
+        // A budget of nothing or less still gets a legal answer: the shallowest search, not an endless one.
+        nodeLimit = limits.Nodes is { } budget ? Math.Max(1, budget) : long.MaxValue;
+        timeLimitTicks = limits.Time is { } time ? Math.Max(0, (long)(time.TotalSeconds * Stopwatch.Frequency)) : long.MaxValue;
         token = cancel;
         stopped = false;
+        LoadGameKeys(logic, player);
 
-        var player = side is Role.RED or Role.BLACK ? (int)side : 0;
         var root = lists[0];
-        if (player == 0 || !loaded)
-        {
-            root.Clear();
-        }
-        else
-        {
-            board.Generate(player, root);
-        }
+        board.Generate(player, root);
         if (root.Count == 0)
         {
             return new AnalysisResult([], -Win, 0, 0, clock.Elapsed, []);
@@ -121,31 +178,97 @@ public sealed class AnalysisSearch
         var best = 0;
         var score = 0;
         var depth = 0;
-        List<List<CheckersMove>> line = [];
         var maxDepth = Math.Clamp(limits.MaxDepth, 1, MaxPly / 2);
         for (var d = 1; d <= maxDepth; d++)
         {
-            var value = Search(player, d, 0, -Infinity, Infinity, out var index);
-            if (stopped && d > 1)
+            rootBest = -1;
+            rootFirst = depth == 0 ? -1 : best;
+            var value = Search(player, d, 0, -Infinity, Infinity);
+            if (stopped)
             {
+                // A move of the unfinished iteration searched to the end (the last choice, which
+                // goes first, or one that beat it) is better founded than the last iteration's.
+                if (rootBest >= 0)
+                {
+                    best = rootBest;
+                    score = rootScore;
+                }
+                if (depth == 0)
+                {
+                    depth = d;
+                }
                 break;
             }
-            best = index;
+            best = rootBest >= 0 ? rootBest : 0;
             score = value;
             depth = d;
-            line = PrincipalLine(player, d);
-            if (stopped || Math.Abs(score) >= Win - MaxPly)
+            if (Math.Abs(score) >= WonScores || root.Count == 1 || Spent(d))
             {
                 break;
             }
         }
-        return new AnalysisResult(root.ToMoves(best), score, depth, nodes, clock.Elapsed, line);
+        return new AnalysisResult(root.ToMoves(best), score, depth, nodes, clock.Elapsed, PrincipalLine(player, best, depth));
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private int Search(int player, int depth, int ply, int alpha, int beta, out int bestIndex)
+    // Late in the budget a new iteration would not get through even its first move.
+    private bool Spent(int depth) => depth >= 4 && clock.ElapsedTicks * 20 >= timeLimitTicks * 17;
+
+    // The keys of the game's positions back to its last capture or man's move (before that
+    // nothing can come again), the oldest first, the root last.
+    private void LoadGameKeys(CheckersLogic logic, int player)
     {
-        bestIndex = 0;
+        var past = logic.Histories;
+        var geometry = board.Geometry;
+        ulong red = board.RedBits, black = board.BlackBits, kings = board.Kings;
+        Span<ulong> earlier = stackalloc ulong[MaxGameKeys];
+        var count = 0;
+        var side = player;
+        for (var i = past.Count - 1; i >= 0 && count < MaxGameKeys; i--)
+        {
+            var record = past[i];
+            if (record.killedPieces.Count > 0 || record.turnedKingAfterMove || !OnBoard(record.from) || !OnBoard(record.to))
+            {
+                break;
+            }
+            ulong to = 1UL << geometry.BitOf(record.to.x, record.to.y), from = 1UL << geometry.BitOf(record.from.x, record.from.y);
+            if ((kings & to) == 0 || ((red | black) & from) != 0 && from != to)
+            {
+                // A man's move (or a record that does not fit the board) is where the past stops.
+                break;
+            }
+            if ((red & to) != 0)
+            {
+                red = (red & ~to) | from;
+            }
+            else
+            {
+                black = (black & ~to) | from;
+            }
+            kings = (kings & ~to) | from;
+            side = 3 - side;
+            earlier[count++] = Zobrist.Of(red, black, kings) ^ SideKey(side);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            keys[i] = earlier[count - 1 - i];
+            reversibleFrom[i] = 0;
+        }
+        rootKeys = count;
+        keys[count] = board.Key ^ SideKey(player);
+        reversibleFrom[count] = 0;
+
+        bool OnBoard(Position p) => p.x >= 0 && p.y >= 0 && p.x < logic.BoardSize && p.y < logic.BoardSize && ((p.x + p.y) & 1) == 0;
+    }
+
+    private static ulong SideKey(int player) => player == (int)Role.BLACK ? Zobrist.BlackToMove : 0;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Search(int player, int depth, int ply, int alpha, int beta)
+    {
+        if (stopped)
+        {
+            return 0;
+        }
         nodes++;
         if ((nodes & 1023) == 0)
         {
@@ -155,32 +278,38 @@ public sealed class AnalysisSearch
         {
             stopped = true;
         }
-        if (stopped && ply > 0)
+        if (stopped)
         {
             return 0;
         }
-        var own = player == (int)Role.RED ? board.Red : board.Black;
-        var other = player == (int)Role.RED ? board.Black : board.Red;
-        if (own <= 0)
+        var at = rootKeys + ply;
+        var key = keys[at];
+        if (ply > 0)
         {
-            return -(Win - ply);
-        }
-        if (other <= 0)
-        {
-            return Win - ply;
-        }
-        if (ply >= MaxPly)
-        {
-            return Evaluate(player);
-        }
-        var key = board.Key ^ (player == (int)Role.BLACK ? Zobrist.BlackToMove : 0);
-        path[ply] = key;
-        if (withTable && ply > 0 && Repeats(ply, key))
-        {
-            // Going round in circles is worth nothing to either side.
-            return 0;
+            for (var i = at - 2; i >= reversibleFrom[at]; i -= 2)
+            {
+                if (keys[i] == key)
+                {
+                    // Going round in circles is a draw, which the side to move at the root
+                    // takes only when it has nothing better.
+                    return (ply & 1) == 0 ? -Contempt : Contempt;
+                }
+            }
+            // No score beats a win found nearer the root.
+            alpha = Math.Max(alpha, -(Win - ply));
+            beta = Math.Min(beta, Win - ply - 1);
+            if (alpha >= beta)
+            {
+                return alpha;
+            }
         }
 
+        var quiet = depth <= 0 || ply >= MaxPly;
+        if (quiet && (ply >= MaxPly || !board.HasCapture(player)))
+        {
+            // Most leaves: no capture to play out, so no list to build.
+            return board.HasMove(player) ? Evaluate(player) : -(Win - ply);
+        }
         var list = lists[ply];
         board.Generate(player, list);
         if (list.Count == 0)
@@ -188,17 +317,13 @@ public sealed class AnalysisSearch
             return -(Win - ply);
         }
         var captures = list.Steps[list.Start[0] + 1] >= 0;
-        var forced = captures && list.Steps[list.Start[list.Count - 1] + 1] >= 0;
-        var quiet = depth <= 0;
         var standPat = -Infinity;
+        var count = list.Count;
         if (quiet)
         {
             // Past the nominal depth only captures are searched; where capturing is optional the
             // side may also stand on the position as it is.
-            if (!captures || ply >= MaxPly - 1)
-            {
-                return Evaluate(player);
-            }
+            var forced = list.Steps[list.Start[count - 1] + 1] >= 0;
             if (!forced)
             {
                 standPat = Evaluate(player);
@@ -207,88 +332,130 @@ public sealed class AnalysisSearch
                     return standPat;
                 }
                 alpha = Math.Max(alpha, standPat);
+                count = CountCaptures(list);
             }
+            depth = 0;
         }
-        else if (list.Count == 1 && ply < MaxPly / 2)
+        else if (count == 1)
         {
-            // A forced move costs no depth.
+            // A forced reply costs no depth.
             depth++;
         }
 
-        var hashMove = -1;
-        ref var entry = ref table[(int)(key & (ulong)(table.Length - 1))];
-        if (withTable && entry.Key == key)
+        var hashMove = ply == 0 ? rootFirst : -1;
+        // Captures past the nominal depth are few and short: the table (a memory access that
+        // costs as much as the node) is for the nodes before them.
+        ref var entry = ref quiet ? ref spare : ref table[(int)(key & (ulong)(table.Length - 1))];
+        if (!quiet && entry.Key == key)
         {
-            hashMove = entry.Move < list.Count ? entry.Move : -1;
-            if (ply > 0 && entry.Depth >= Math.Max(depth, 0))
+            hashMove = ply == 0 ? rootFirst : entry.Move < count ? entry.Move : -1;
+            if (ply > 0 && entry.Depth >= depth && beta - alpha == 1)
             {
                 var stored = FromTable(entry.Score, ply);
                 if (entry.Flag == Exact || (entry.Flag == Lower && stored >= beta) || (entry.Flag == Upper && stored <= alpha))
                 {
-                    bestIndex = hashMove < 0 ? 0 : hashMove;
                     return stored;
                 }
             }
         }
 
-        var count = quiet ? CountCaptures(list) : list.Count;
-        var order = Order(ply, list, count, hashMove);
+        var order = Order(player, ply, list, count, hashMove, captures);
         var startAlpha = alpha;
         var best = standPat;
+        var bestIndex = -1;
         var next = 3 - player;
+        var pv = beta - alpha > 1;
         for (var k = 0; k < count; k++)
         {
             var i = order[k];
+            var cell = Cell(list, i);
+            var kingMove = (board.Kings >> list.Steps[list.Start[i]] & 1) != 0;
             board.Make(list, i);
-            var value = -Search(next, depth - 1, ply + 1, -beta, -alpha, out _);
+            keys[at + 1] = board.Key ^ SideKey(next);
+            Prefetch(keys[at + 1]);
+            // A capture or a man's move cannot be undone: nothing before it comes again.
+            reversibleFrom[at + 1] = captures || !kingMove ? at + 1 : reversibleFrom[at];
+            int value;
+            if (k == 0)
+            {
+                value = -Search(next, depth - 1, ply + 1, -beta, -alpha);
+            }
+            else
+            {
+                var reduction = depth >= 3 && !captures && k >= 3 && cell + 1 != killers[2 * ply] && cell + 1 != killers[2 * ply + 1] && !Threatened(next)
+                    ? (k >= 8 && depth >= 6 ? 2 : 1) : 0;
+                value = -Search(next, depth - 1 - reduction, ply + 1, -alpha - 1, -alpha);
+                if (value > alpha && reduction > 0)
+                {
+                    value = -Search(next, depth - 1, ply + 1, -alpha - 1, -alpha);
+                }
+                if (value > alpha && value < beta)
+                {
+                    value = -Search(next, depth - 1, ply + 1, -beta, -alpha);
+                }
+            }
             board.Undo();
             if (stopped && ply > 0)
             {
                 return 0;
             }
+            if (stopped)
+            {
+                break;
+            }
             if (value > best)
             {
                 best = value;
                 bestIndex = i;
+                if (ply == 0 && (k == 0 || value > alpha))
+                {
+                    rootBest = i;
+                    rootScore = value;
+                }
                 if (value > alpha)
                 {
                     alpha = value;
                     if (alpha >= beta)
                     {
-                        if (list.Steps[list.Start[i] + 1] < 0)
+                        if (!captures)
                         {
-                            history[Cell(list, i)] += depth * depth;
+                            history[player * 4096 + cell] += depth * depth;
+                            if (killers[2 * ply] != cell + 1)
+                            {
+                                killers[2 * ply + 1] = killers[2 * ply];
+                                killers[2 * ply] = cell + 1;
+                            }
                         }
                         break;
                     }
                 }
             }
-            if (stopped)
-            {
-                break;
-            }
         }
-        if (withTable && !stopped)
+        // Depth first, but a table kept from move to move gives way to the current search.
+        if (!stopped && !quiet && bestIndex >= 0 && (entry.Key == key || entry.Age != age || depth >= entry.Depth || pv))
         {
             entry.Key = key;
             entry.Score = ToTable(best, ply);
-            entry.Depth = (byte)Math.Clamp(depth, 0, 255);
+            entry.Depth = (sbyte)Math.Clamp(depth, 0, 127);
             entry.Move = (short)bestIndex;
             entry.Flag = best >= beta ? Lower : best <= startAlpha ? Upper : Exact;
+            entry.Age = age;
         }
         return best;
     }
 
-    private bool Repeats(int ply, ulong key)
+    // Whether the side to move next must capture: a quiet move that offers a piece is a shot to
+    // be searched in full, not a late move to reduce.
+    private bool Threatened(int next) => board.HasCapture(next);
+
+    // The table is far larger than the caches: start loading the entry while the move is made.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private unsafe void Prefetch(ulong key)
     {
-        for (var p = ply - 2; p >= 0; p -= 2)
+        if (System.Runtime.Intrinsics.X86.Sse.IsSupported)
         {
-            if (path[p] == key)
-            {
-                return true;
-            }
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(Unsafe.AsPointer(ref table[(int)(key & (ulong)(table.Length - 1))]));
         }
-        return false;
     }
 
     private void CheckLimits()
@@ -310,48 +477,55 @@ public sealed class AnalysisSearch
     }
 
     // The hash move first, then the captures in list order (the longest come first), then the
-    // quiet moves by how often they have cut the search off.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private int[] Order(int ply, MoveList list, int count, int hashMove)
+    // killers, then the quiet moves by how often they have cut the search off.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int[] Order(int player, int ply, MoveList list, int count, int hashMove, bool captures)
     {
         if (orders[ply].Length < count)
         {
             orders[ply] = new int[count * 2];
+            ranks[ply] = new int[count * 2];
         }
         var order = orders[ply];
         var n = 0;
-        if (hashMove >= 0 && hashMove < count)
+        if (hashMove >= 0)
         {
             order[n++] = hashMove;
         }
-        var firstQuiet = -1;
+        if (captures)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (i != hashMove)
+                {
+                    order[n++] = i;
+                }
+            }
+            return order;
+        }
+        // Insertion sort by rank, stable, so that equal ranks keep the list's order.
+        var rank = ranks[ply];
+        rank[0] = int.MaxValue;
+        int first = killers[2 * ply], second = killers[2 * ply + 1];
+        var scores = history.AsSpan(player * 4096, 4096);
         for (var i = 0; i < count; i++)
         {
             if (i == hashMove)
             {
                 continue;
             }
-            if (firstQuiet < 0 && list.Steps[list.Start[i] + 1] < 0)
+            var cell = Cell(list, i);
+            var score = cell + 1 == first ? int.MaxValue - 1 : cell + 1 == second ? int.MaxValue - 2 : scores[cell];
+            var b = n - 1;
+            while (b >= 0 && rank[b] < score)
             {
-                firstQuiet = n;
+                order[b + 1] = order[b];
+                rank[b + 1] = rank[b];
+                b--;
             }
-            order[n++] = i;
-        }
-        if (firstQuiet >= 0)
-        {
-            // Insertion sort by history, stable, so that equal scores keep the list's order.
-            for (var a = firstQuiet + 1; a < n; a++)
-            {
-                var move = order[a];
-                var score = history[Cell(list, move)];
-                var b = a - 1;
-                while (b >= firstQuiet && history[Cell(list, order[b])] < score)
-                {
-                    order[b + 1] = order[b];
-                    b--;
-                }
-                order[b + 1] = move;
-            }
+            order[b + 1] = i;
+            rank[b + 1] = score;
+            n++;
         }
         return order;
     }
@@ -363,71 +537,48 @@ public sealed class AnalysisSearch
     }
 
     // Scores from the side to move's view, in hundredths of a man.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private int Evaluate(int player)
     {
-        var sign = player == (int)Role.RED ? 1 : -1;
-        if (material || board is not BitBoard b)
+        if (material)
         {
             // The levels' evaluation: material over the pieces of the side to move.
             var pieces = player == (int)Role.RED ? board.Red : board.Black;
+            var sign = player == (int)Role.RED ? 1 : -1;
             return (int)(sign * board.Material(100, 200) / Math.Max(1, pieces));
         }
-        ulong redKings = b.RedBits & b.Kings, blackKings = b.BlackBits & b.Kings;
-        int redMen = System.Numerics.BitOperations.PopCount(b.RedBits) - System.Numerics.BitOperations.PopCount(redKings);
-        int blackMen = System.Numerics.BitOperations.PopCount(b.BlackBits) - System.Numerics.BitOperations.PopCount(blackKings);
-        var kingValue = b.FlyingKings ? 300 : 160;
-        var redMaterial = 100 * redMen + kingValue * System.Numerics.BitOperations.PopCount(redKings);
-        var blackMaterial = 100 * blackMen + kingValue * System.Numerics.BitOperations.PopCount(blackKings);
-        var score = redMaterial - blackMaterial;
-        // Ahead, trade down: the same lead counts for more with fewer pieces left.
-        score += score * 40 / (redMaterial + blackMaterial + 100);
-        // Men that have come further are closer to a crown.
-        score += 3 * (b.Advancement((int)Role.RED) - b.Advancement((int)Role.BLACK));
-        // A guarded back row keeps the other side's men from crowning.
-        var rows = b.Geometry.Rows;
-        if (blackMen > 0)
-        {
-            score += 6 * System.Numerics.BitOperations.PopCount(b.RedBits & ~b.Kings & rows[0]);
-        }
-        if (redMen > 0)
-        {
-            score -= 6 * System.Numerics.BitOperations.PopCount(b.BlackBits & ~b.Kings & rows[^1]);
-        }
-        // Room to move; in the endgame, hemming the other side's kings in wins.
-        score += 2 * (b.PlainMoves((int)Role.RED) - b.PlainMoves((int)Role.BLACK));
-        return sign * score;
+        return Evaluation.Evaluate(board, player, weights);
     }
 
     private static int ToTable(int score, int ply) =>
-        score >= Win - MaxPly ? score + ply : score <= -(Win - MaxPly) ? score - ply : score;
+        score >= WonScores ? score + ply : score <= -WonScores ? score - ply : score;
 
     private static int FromTable(int score, int ply) =>
-        score >= Win - MaxPly ? score - ply : score <= -(Win - MaxPly) ? score + ply : score;
+        score >= WonScores ? score - ply : score <= -WonScores ? score + ply : score;
 
-    // The expected line, read from the table: each position's stored best sequence in turn.
-    private List<List<CheckersMove>> PrincipalLine(int player, int depth)
+    // The expected line: the chosen sequence, then each position's stored best sequence in turn.
+    private List<List<CheckersMove>> PrincipalLine(int player, int first, int depth)
     {
         var line = new List<List<CheckersMove>>();
-        if (!withTable)
-        {
-            return line;
-        }
         var made = 0;
         var side = player;
         var seen = new HashSet<ulong>();
+        var index = first;
         while (made < depth + 4)
         {
-            var key = board.Key ^ (side == (int)Role.BLACK ? Zobrist.BlackToMove : 0);
-            ref var entry = ref table[(int)(key & (ulong)(table.Length - 1))];
-            var list = lists[MaxPly - made % 2];
+            var key = board.Key ^ SideKey(side);
+            var list = lists[MaxPly + made % 2];
             board.Generate(side, list);
-            if (entry.Key != key || entry.Move >= list.Count || list.Count == 0 || !seen.Add(key))
+            if (made > 0)
+            {
+                ref var entry = ref table[(int)(key & (ulong)(table.Length - 1))];
+                index = entry.Key == key ? entry.Move : -1;
+            }
+            if (index < 0 || index >= list.Count || !seen.Add(key))
             {
                 break;
             }
-            line.Add(list.ToMoves(entry.Move));
-            board.Make(list, entry.Move);
+            line.Add(list.ToMoves(index));
+            board.Make(list, index);
             made++;
             side = 3 - side;
         }
@@ -438,12 +589,25 @@ public sealed class AnalysisSearch
         return line;
     }
 
+    // 16 bytes: the bound and the search's age share a byte.
     private struct Entry
     {
         public ulong Key;
         public int Score;
         public short Move;
-        public byte Depth;
-        public byte Flag;
+        public sbyte Depth;
+        private byte flagAge;
+
+        public byte Flag
+        {
+            readonly get => (byte)(flagAge & 3);
+            set => flagAge = (byte)((flagAge & ~3) | value);
+        }
+
+        public byte Age
+        {
+            readonly get => (byte)(flagAge >> 2);
+            set => flagAge = (byte)((flagAge & 3) | (value << 2));
+        }
     }
 }

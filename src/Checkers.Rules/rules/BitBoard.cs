@@ -287,6 +287,34 @@ internal sealed partial class BitBoard
         return false;
     }
 
+    /// <summary>Whether <paramref name="player"/> has a capture, without listing it: the
+    /// analysis search asks this at its leaves, where most positions have none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool HasCapture(int player)
+    {
+        var own = player == RedSide ? RedBits : BlackBits;
+        var them = player == RedSide ? BlackBits : RedBits;
+        var occupied = RedBits | BlackBits;
+        var candidates = CaptureCandidates(player, own, them, squares & ~occupied, Kings);
+        var kings = rules.flyingKing ? candidates & own & Kings : 0;
+        if ((candidates & ~kings) != 0)
+        {
+            return true;
+        }
+        for (; kings != 0; kings &= kings - 1)
+        {
+            var mark = jumpTop;
+            ScanJumps(BitOperations.TrailingZeroCount(kings), true, -1, occupied, them);
+            var found = jumpTop > mark;
+            jumpTop = mark;
+            if (found)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Makes sequence <paramref name="index"/> of a list this generator filled, with
     /// crowning at its end, remembering what <see cref="Undo"/> needs.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -5,6 +5,7 @@ using Checkers.Engine.Drawing;
 using Checkers.Engine.Input;
 using Checkers.Engine.Physics;
 using Checkers.Services;
+using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Board;
 
@@ -158,6 +159,8 @@ public sealed partial class CheckerBoard
             var last = seq[^1].to;
             if (first.x == fromX && first.y == fromY && last.x == toX && last.y == toY)
             {
+                // The clock runs from the player's first move, not from a first look at a piece.
+                ReportGameStarted();
                 ExecuteMove(seq);
                 return true;
             }
@@ -175,13 +178,13 @@ public sealed partial class CheckerBoard
             {
                 if (seq.Count == 0 || seq[0].from.x != xx || seq[0].from.y != yy) continue;
                 found = true;
-                ReportGameStarted();
                 moveFrom = new Square(xx, yy);
                 for (var j = 0; j < seq.Count; j++) ShowStepHint(seq[j], j == 0);
             }
         }
         if (found) return;
         SoundController.Instance?.PlayErrorSound();
+        if (RefusalOf(xx, yy) is { } why) ClickRefused?.Invoke(why);
         ShowMovablePieces();
         var hint = HintAt(xx, yy);
         if (hint != null && !errorHints.Contains(hint))
@@ -190,6 +193,18 @@ public sealed partial class CheckerBoard
             hint.SetError();
             errorHints.Add(hint);
         }
+    }
+
+    /// <summary>Why a click on a piece of the side to move did nothing, in a few words; null for other squares.</summary>
+    private string? RefusalOf(int x, int y)
+    {
+        if (logic == null || !OnBoard(x, y)) return null;
+        var piece = logic.Board[x, y];
+        var own = currentTurn == Role.RED ? piece is Role.RED or Role.KING_RED : piece is Role.BLACK or Role.KING_BLACK;
+        if (!own) return null;
+        return legalMoves is { Length: > 0 } moves && moves[0].Count > 0 && moves[0][0].IsJump()
+            ? CaptureDueText
+            : CannotMoveText;
     }
 
     private void ReportGameStarted()

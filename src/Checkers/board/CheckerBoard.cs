@@ -68,6 +68,12 @@ public sealed partial class CheckerBoard : Component
     /// <summary>The game ended: this side resigned.</summary>
     public event ResignedDelegate? Resigned;
 
+    /// <summary>A click on a piece of the side to move was refused; the text says why.</summary>
+    public event Action<string>? ClickRefused;
+
+    public const string CaptureDueText = "A capture is due: this piece cannot make it.";
+    public const string CannotMoveText = "This piece has no move.";
+
     /// <summary>The frame around the squares; the game manager may resize it.</summary>
     public SpriteRenderer? Border;
 
@@ -172,6 +178,10 @@ public sealed partial class CheckerBoard : Component
 
     /// <summary>A take-back is allowed now.</summary>
     public bool CanUndo => cycle?.CanUndo ?? false;
+
+    /// <summary>A take-back would undo something now: allowed, and two moves there to take back
+    /// (a resumed game has no history before its resumption).</summary>
+    public bool CanTakeBack => cycle?.CanTakeBack ?? false;
 
     /// <summary>A finished search waits to be played.</summary>
     public bool aiMoveReady => aiSearch?.IsReady ?? false;

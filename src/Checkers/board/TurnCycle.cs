@@ -111,6 +111,10 @@ public sealed class TurnCycle
     /// <summary>A take-back can be made again: a person's turn after one, before a new move.</summary>
     public bool CanRedo => CanUndo && redo.Count >= 2;
 
+    /// <summary>A take-back would undo something now: allowed, and two sequences there to take back
+    /// (a resumed game without its history has none before its resumption).</summary>
+    public bool CanTakeBack => CanUndo && MoveRed + (long)MoveBlack >= 2 && Logic.Histories.Count >= 2;
+
     // What the take-backs took, the latest last; a new move forgets it.
     private readonly List<List<CheckersMove>> redo = [];
 
@@ -187,7 +191,7 @@ public sealed class TurnCycle
     /// person's turn; the same side is to move again, with a fresh turn. False when not allowed.</summary>
     public bool Undo()
     {
-        if (!CanUndo || MoveRed + (long)MoveBlack < 2 || Logic.Histories.Count < 2) return false;
+        if (!CanTakeBack) return false;
         var h = Logic.Histories;
         var taken = new[] { h[^1], h[^2] };
         redo.Add(Played[^1]);

@@ -43,8 +43,8 @@ public sealed class AnalyseCommand : ICommand
         var size = parsed.Size();
         var rules = parsed.RulesFor(size);
         var side = Sides.Parse("--side", parsed.OptionalText("--side") ?? "red");
-        var nodes = parsed.OptionalInt("--nodes", 1, int.MaxValue);
-        var milliseconds = parsed.OptionalInt("--time", 1, 24 * 3600 * 1000) ?? (nodes == null ? DefaultMilliseconds : null);
+        var nodes = Budget(parsed, "--nodes", int.MaxValue, "nodes");
+        var milliseconds = Budget(parsed, "--time", 24 * 3600 * 1000, "ms") ?? (nodes == null ? DefaultMilliseconds : null);
         var limits = new AnalysisLimits
         {
             Time = milliseconds is { } ms ? TimeSpan.FromMilliseconds(ms) : null,
@@ -103,6 +103,16 @@ public sealed class AnalyseCommand : ICommand
             output.WriteLine("line " + string.Join(' ', result.Line.Select(m => MoveNotation.Format(m, logic.BoardSize))));
         }
         return 0;
+    }
+
+    // A budget of nothing or less would answer without searching: refused in one line.
+    private static int? Budget(Arguments parsed, string name, int max, string unit)
+    {
+        if (parsed.OptionalText(name) is { } text && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value <= 0)
+        {
+            throw new InputException($"{name} needs a budget of at least 1 {unit}, not {text}");
+        }
+        return parsed.OptionalInt(name, 1, max);
     }
 
     /// <summary>"+1.25" men ahead, or "win in 7 plies" / "loss in 4 plies".</summary>

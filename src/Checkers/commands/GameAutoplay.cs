@@ -6,6 +6,7 @@ using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
 using Checkers.Engine.UI;
 using Checkers.Game;
+using Checkers.Widgets;
 using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Commands;

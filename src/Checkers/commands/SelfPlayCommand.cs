@@ -90,6 +90,7 @@ public sealed class SelfPlayCommand : ICommand
         {
             // The analysis takes red in even games and black in odd ones; red opens in games 0 and 3 of each four.
             var analysisSide = game % 2 == 0 ? CheckersLogic.Role.RED : CheckersLogic.Role.BLACK;
+            search.NewGame();
             var first = game % 4 is 0 or 3 ? CheckersLogic.Role.RED : CheckersLogic.Role.BLACK;
             var result = SelfPlay.PlayGame(size, rules, level, level, first, unchecked(seed + game), AnalysisRandomPlies,
                 chooser: (logic, turn) => turn == analysisSide ? search.Analyse(logic, turn, limits).Best : null);

@@ -9,6 +9,7 @@ using Checkers.Engine.UI;
 using Checkers.Persistence;
 using Checkers.Services;
 using Checkers.Shell;
+using Checkers.Widgets;
 using static Assets.Script.CheckersLogic;
 
 namespace Checkers.Game;
@@ -17,7 +18,8 @@ namespace Checkers.Game;
 /// Runs the games of the game scene: turns the settings into a board size, a side and rule
 /// flags, builds each game's board from its template and listens to it, keeps the clock, pauses
 /// and resumes, offers the draw, and at the end records the best time and opens the win, lose
-/// or two-player window. A new game is always a new board.
+/// or two-player window. A new game is always a new board. It knows no screen: the game screen
+/// on the same object listens to its events.
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -50,6 +52,7 @@ public sealed class GameManager : Component
         Skin2 = 1,
     }
 
+    // Kept (NAMES.md): the described class-wide instance; the game's classes use the scene's wiring.
     public static GameManager? instnace { get; private set; }
 
     public Template? boardPrefab { get; set; }
@@ -95,9 +98,6 @@ public sealed class GameManager : Component
     /// <summary>The game clock in seconds.</summary>
     public float GameTime => elapsedTime;
 
-    /// <summary>The game screen on the same object, which shows what the board reports.</summary>
-    private GamePlayController? Screen => Get<GamePlayController>();
-
     private static bool HintsOn => GameController.Instance().MyGameInfo.ShowHint == 1;
 
     private TextLabel? timeLabel;
@@ -109,16 +109,34 @@ public sealed class GameManager : Component
     private Task<AnalysisResult>? offerAnswer;
     private (CheckerBoard Board, int Ply) offerAskedOn;
 
+    /// <summary>The board's counters and turn, passed on for the heads-up display (player, computer).</summary>
+    public event Action<int, int>? MoveCountChanged;
+
+    public event Action<int, int>? PieceCountChanged;
+
+    /// <summary>The side to move: true when it is the player (red; "Player : 1" in a two-player game).</summary>
+    public event Action<bool, bool>? TurnChanged;
+
+    /// <summary>A human turn against the computer begins: the game to store, with its move counts.</summary>
+    public event Action<CheckersLogic, int, int>? SnapshotDue;
+
+    /// <summary>A new board is about to be built in this scene (a restart, another mode).</summary>
+    public event Action? NewBoardStarting;
+
+    /// <summary>The game has ended; the result window opens next.</summary>
+    public event Action? GameOver;
+
+    /// <summary>The camera was fitted to a new board: what lies behind it follows.</summary>
+    public event Action? CameraFitted;
+
+    /// <summary>The board refused a click and says why in a few words.</summary>
+    public event Action<string>? ClickRefused;
+
+    /// <summary>One line for the player: a draw declined, a game file written or not.</summary>
+    public event Action<string>? NoticeRaised;
+
     /// <summary>The mapping from the settings to the six rule flags, used for a new game and for new rules under a running one.</summary>
-    public static void WriteRules(RuleSet rules, GameInfo info)
-    {
-        rules.flyingKing = info.CurrentKingType is GameKingType.FlyingKing or GameKingType.FlyingKingButStop;
-        rules.flyingKingStopAfterCapture = info.CurrentKingType == GameKingType.FlyingKingButStop;
-        rules.captureBackward = info.MenCanCaptureBackward == 1;
-        rules.captureMandatory = info.CurrentCaptureType is GameCaptureType.Mandatory or GameCaptureType.MandatoryChooseAny;
-        rules.captureMandatoryMaxMen = info.CurrentCaptureType == GameCaptureType.Mandatory;
-        rules.kingCapturePriority = info.KingPriority == 1;
-    }
+    public static void WriteRules(RuleSet rules, GameInfo info) => RuleOptions.Of(info).WriteTo(rules);
 
     public void LoadSetting(GameInfo info)
     {
@@ -174,7 +192,7 @@ public sealed class GameManager : Component
     {
         Reset();
         LoadSetting(GameController.Instance().MyGameInfo);
-        Screen?.OnNewBoard();
+        NewBoardStarting?.Invoke();
         GenerateBoard(null, 0, 0, 0);
     }
 
@@ -208,18 +226,18 @@ public sealed class GameManager : Component
 
     public void GameStarted() => isGameStarted = true;
 
-    public void UpdateMoveCountVisually(int player, int ai) => Screen?.UpdateMoveCountVisually(player, ai);
+    public void UpdateMoveCountVisually(int player, int ai) => MoveCountChanged?.Invoke(player, ai);
 
-    public void UpdatePieceCountVisually(int player, int ai) => Screen?.UpdatePiecestVisually(player, ai);
+    public void UpdatePieceCountVisually(int player, int ai) => PieceCountChanged?.Invoke(player, ai);
 
     /// <summary>In a two-player game the marker follows the side to move (red is "Player : 1"), also after a take-back.</summary>
     public void UpdateCurrentTurnVisually(bool player, bool AI)
     {
         if (checkerBoard is { gameType: CheckerBoard.GameType.PvP } board) player = board.currentTurn == Role.RED;
-        Screen?.UpdateCurrentTurnVisually(player, AI);
+        TurnChanged?.Invoke(player, AI);
     }
 
-    public void StoreSnapshot(CheckersLogic logic, int moveRed, int moveBlack) => Screen?.StoreSnapShot(logic, moveRed, moveBlack);
+    public void StoreSnapshot(CheckersLogic logic, int moveRed, int moveBlack) => SnapshotDue?.Invoke(logic, moveRed, moveBlack);
 
     /// <summary>The computer only repeats itself: the game stops and the player is asked.</summary>
     public void SuggestDrawGame()
@@ -239,7 +257,7 @@ public sealed class GameManager : Component
     public void GameDrawn(DrawReason reason)
     {
         pauseGame();
-        Screen?.OnGameOver();
+        GameOver?.Invoke();
         RecordGame(GameRecord.Draw);
         ResultWindow?.Show("DRAW", DrawText(reason, BoardSize));
     }
@@ -248,7 +266,7 @@ public sealed class GameManager : Component
     public void Resigned(Role side)
     {
         pauseGame();
-        Screen?.OnGameOver();
+        GameOver?.Invoke();
         var winner = TurnCycle.Opponent(side);
         RecordGame(GameRecord.WinFor(winner));
         var message = GameMode == GameModeType.TWOPLAYER
@@ -310,11 +328,11 @@ public sealed class GameManager : Component
     {
         pauseGame();
         RecordGame(GameRecord.WinFor(winner));
-        Screen?.OnGameOver();
+        GameOver?.Invoke();
         if (GameMode == GameModeType.TWOPLAYER)
         {
             Window[2]?.SetActive(true);
-            TowPlayersWindow.instance?.Show((int)winner);
+            Window[2]?.Get<TowPlayersWindow>()?.Show((int)winner);
             return;
         }
         if (winner == Role.RED)
@@ -323,10 +341,15 @@ public sealed class GameManager : Component
             var best = KeepBestTime(time);
             RecordStageWin(GameController.Instance().PlayingStage, elapsedTime);
             Window[0]?.SetActive(true);
-            WinController.instance?.show(best, time);
+            if (Window[0]?.Get<WinController>() is { } win)
+            {
+                win.Stars = GetStarRate(elapsedTime);
+                win.show(best, time);
+            }
             return;
         }
         AdManager.Instance().ShowInt();
+        SoundController.Instance?.PlayLoseSound();
         var lose = Window[1];
         if (lose == null) return;
         lose.SetActive(true);
@@ -388,19 +411,8 @@ public sealed class GameManager : Component
         updateTimeLabel();
     }
 
-    /// <summary>The best time of the mode being played, or the largest int when there is none.</summary>
-    public int GetBestTime()
-    {
-        var info = GameController.Instance().MyGameInfo;
-        return GameMode switch
-        {
-            GameModeType.EASY => info.BestTimeEasy,
-            GameModeType.MEDIUM => info.BestTimeMedium,
-            GameModeType.HARD => info.BestTimeHard,
-            GameModeType.EXPERT => info.BestTimeExpert,
-            _ => int.MaxValue,
-        };
-    }
+    /// <summary>The best time of the mode being played on this board size, or the largest int when there is none.</summary>
+    public int GetBestTime() => GameController.Instance().MyGameInfo.GetBestTime(GameMode, BoardSize);
 
     /// <summary>Stars of a won game by its time in seconds, by the stage store's table for the mode.</summary>
     public int GetStarRate(float seconds) => StageManager.GetStarRate(GameMode, seconds);
@@ -434,7 +446,7 @@ public sealed class GameManager : Component
         // The score is red's; the computer plays black.
         var accepted = answer.Status == TaskStatus.RanToCompletion && -answer.Result.Score <= LevelScore;
         if (accepted && board.AgreeDraw()) return;
-        Screen?.ShowNotice(DeclinedText);
+        NoticeRaised?.Invoke(DeclinedText);
         unpauseGame();
     }
 
@@ -454,6 +466,7 @@ public sealed class GameManager : Component
         board.GameStarted += () => { if (checkerBoard == board) GameStarted(); };
         board.GameDrawn += r => { if (checkerBoard == board) GameDrawn(r); };
         board.Resigned += s => { if (checkerBoard == board) Resigned(s); };
+        board.ClickRefused += why => { if (checkerBoard == board) ClickRefused?.Invoke(why); };
     }
 
     /// <summary>Stores a win's time when it beats the mode's best; returns the best time now kept.</summary>
@@ -468,13 +481,7 @@ public sealed class GameManager : Component
     private void SetBestTime(int time)
     {
         var info = GameController.Instance().MyGameInfo;
-        switch (GameMode)
-        {
-            case GameModeType.EASY: info.BestTimeEasy = time; break;
-            case GameModeType.MEDIUM: info.BestTimeMedium = time; break;
-            case GameModeType.HARD: info.BestTimeHard = time; break;
-            case GameModeType.EXPERT: info.BestTimeExpert = time; break;
-        }
+        info.SetBestTime(GameMode, BoardSize, time);
         info.SaveData();
     }
 
@@ -495,17 +502,17 @@ public sealed class GameManager : Component
         record.Date = DateOnly.FromDateTime(DateTime.Now);
         if (GameRecordFiles.Save(record, DateTime.Now, out var path))
         {
-            if (result == GameRecord.Unfinished) Screen?.ShowNotice("Game saved: " + Path.GetFileName(path));
+            if (result == GameRecord.Unfinished) NoticeRaised?.Invoke("Game saved: " + Path.GetFileName(path));
             return true;
         }
-        Screen?.ShowNotice(CannotRecordText);
+        NoticeRaised?.Invoke(CannotRecordText);
         return false;
     }
 
     private void OpenNewGameWindow()
     {
         Window[3]?.SetActive(true);
-        NewGameWindow.instnace?.Show();
+        Window[3]?.Get<NewGameWindow>()?.Show();
     }
 
     private void AdjustBoard()
@@ -525,7 +532,7 @@ public sealed class GameManager : Component
         cam.OrthographicSize = boardSize / BoardWidthShare / Camera2D.Aspect * 0.5f;
         var lift = (BoardCentreHeight - Canvas.Height / 2) / cam.PixelsPerUnit;
         cam.Owner.Position = new Vector3(boardPosition.X, boardPosition.Y - lift, cam.Owner.Position.Z);
-        Screen?.FitBackground();
+        CameraFitted?.Invoke();
     }
 
     private void updateTimeLabel()

@@ -12,6 +12,7 @@ using Checkers.Persistence;
 using Checkers.Services;
 using Checkers.Shell;
 using static Assets.Script.CheckersLogic;
+using Checkers.Widgets;
 
 namespace Checkers.Game;
 
@@ -19,7 +20,9 @@ namespace Checkers.Game;
 /// The game scene's controller: starts the game (the stored one of this difficulty when it can
 /// be used), shows the heads-up display, saves the game at every human turn against the
 /// computer and on the way home, handles the in-game buttons, and resumes or restarts the
-/// game when the settings screen laid over it closes.
+/// game when the settings screen laid over it closes. It owns the game manager on its object
+/// and listens to its events; the manager does not know the screen. The back key answers an
+/// open window as its button does and leaves the game only when none is open.
 /// </summary>
 public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePlay
 {
@@ -34,11 +37,11 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private bool firstTime = true;
     private bool saveFailureShown;
-    private int noticeCount;
     private bool leftHome;
     private TextLabel? latestTarget;
     private bool markerWaiting;
 
+    // Kept (NAMES.md): the described class-wide instance; the game's classes use the scene's wiring.
     public static GamePlayController? instance { get; private set; }
 
     public GameManager? gameManager { get; private set; }
@@ -82,7 +85,10 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     /// <summary>One line over the take-back button for a few seconds: a save that failed, a
     /// draw the computer declined, a game file written or not; play goes on.</summary>
-    public TextLabel? Notice { get; set; }
+    public NoticeLine? Notice { get; set; }
+
+    /// <summary>Says for a moment why a click on the board did nothing.</summary>
+    public NoticeLine? RefusalNotice { get; set; }
 
     /// <summary>The move list panel (closed until the MOVES button or M opens it).</summary>
     public MoveList? Moves { get; set; }
@@ -101,7 +107,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     /// <summary>The settings entry naming the stage a difficulty's stored game plays, for files that
     /// do not name it in their level field.</summary>
-    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(CultureInfo.InvariantCulture);
+    public static string SavedStageKey(GameModeType mode) => GameProgressUtils.SavedStageKey(mode);
 
     public void SetGameMode()
     {
@@ -116,7 +122,8 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         {
             var stage = Controller.PlayingStage;
             var shown = stage >= 0 && !two;
-            StageLabel.Owner.SetActive(shown);
+            // The label sits on its own plate, which shows with it.
+            StageLabel.Owner.Parent?.SetActive(shown);
             if (shown) StageLabel.Text = "Stage " + (stage + 1).ToString(CultureInfo.InvariantCulture);
         }
         OnePlayerUndo?.SetActive(!two);
@@ -212,6 +219,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         SoundController.Instance?.ClickPlaySound();
         onPause();
         Controller.loadScence(ScenceName.Settings, true);
+        Controller.GameUnderSettings = gameManager?.checkerBoard is { IsOver: false };
     }
 
     public void onPause() => gameManager?.pauseGame();
@@ -229,21 +237,31 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         Controller.loadScence(ScenceName.MainMenu, false);
     }
 
-    // Home plays the click itself; an open move list closes first.
+    /// <summary>The back key closes an open move list, answers the window that is open as its
+    /// button does (a new game, the mode window's new game); with none open it goes home, which
+    /// plays the click itself.</summary>
     public override void OnBackKey()
     {
-        if (Moves is { IsOpen: true })
-        {
-            Moves.Toggle();
-            return;
-        }
-        onHome();
+        var windows = gameManager?.Window ?? [];
+        if (Moves is { IsOpen: true }) Moves.Toggle();
+        else if (Open(windows, 0)?.Get<WinController>() is { } win) win.NewGame();
+        else if (Open(windows, 1) != null) gameManager!.Restart();
+        else if (Open(windows, 2)?.Get<TowPlayersWindow>() is { } two) two.Hide();
+        else if (Open(windows, 3)?.Get<NewGameWindow>() is { } modes) modes.MenuBtns("");
+        else if (gameManager?.ResultWindow is { Owner.ActiveInHierarchy: true } result) result.Hide();
+        else onHome();
     }
 
     /// <summary>M opens and closes the move list; P saves the game so far as a game file (not
     /// while the settings screen lies over the game, nor once the game is over).</summary>
     public override void OnFrame()
     {
+        // TAKE BACK looks disabled while there is nothing to take back.
+        var can = gameManager?.checkerBoard is { CanTakeBack: true };
+        foreach (var undo in new[] { OnePlayerUndo, TwoPlayerUndo })
+        {
+            if (undo?.Get<Button>() is { } button && button.Interactable != can) button.Interactable = can;
+        }
         // A save on its own thread that failed is said here, once, as one that fails at once.
         if (GameProgressUtils.TakeSaveFailures() > 0 && !saveFailureShown) SaveFailed();
         if (Controller.CurrentSceneName == ScenceName.Settings) return;
@@ -343,10 +361,12 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     protected override void OnCreate() => instance = this;
 
+    /// <summary>Take-back looks disabled while there is nothing it would take back.</summary>
     protected override void OnStart()
     {
         Fade?.TweenAlpha(0, 3f);
         gameManager = Get<GameManager>();
+        Listen(gameManager);
         SetGameMode();
         StartListenMessage();
         StartGame();
@@ -445,22 +465,26 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     private void SaveFailed()
     {
         saveFailureShown = true;
-        ShowNotice(CannotSaveText);
+        Notice?.Show(CannotSaveText);
     }
 
-    /// <summary>Shows one line in the notice label for a few seconds.</summary>
-    public void ShowNotice(string text)
+    /// <summary>Shows one line over the take-back button for a few seconds.</summary>
+    public void ShowNotice(string text) => Notice?.Show(text);
+
+    private static SceneObject? Open(SceneObject?[] windows, int i) => i < windows.Length && windows[i] is { ActiveInHierarchy: true } w ? w : null;
+
+    private void Listen(GameManager? manager)
     {
-        if (Notice == null) return;
-        var shown = ++noticeCount;
-        Notice.Text = text;
-        Notice.Owner.SetActive(true);
-        Notice.Color = Notice.Color with { A = 1 };
-        // A later notice keeps its own time on screen.
-        Owner.Wait(4f, () =>
-        {
-            if (shown == noticeCount) Notice.TweenAlpha(0, 1f);
-        });
+        if (manager == null) return;
+        manager.MoveCountChanged += UpdateMoveCountVisually;
+        manager.PieceCountChanged += UpdatePiecestVisually;
+        manager.TurnChanged += UpdateCurrentTurnVisually;
+        manager.SnapshotDue += StoreSnapShot;
+        manager.NewBoardStarting += OnNewBoard;
+        manager.GameOver += OnGameOver;
+        manager.CameraFitted += FitBackground;
+        manager.ClickRefused += why => RefusalNotice?.Show(why);
+        manager.NoticeRaised += ShowNotice;
     }
 
     private void MoveMarkerTo(TextLabel? header)

@@ -6,6 +6,7 @@ using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
 using Checkers.Engine.UI;
 using Checkers.Menu;
+using Checkers.Stages;
 using Checkers.Widgets;
 
 namespace Checkers.Game;
@@ -23,8 +24,8 @@ public static class GameScene
     public const float PlateHeight = 318;
     public const float MarkerHeight = 432;
 
-    /// <summary>The win, lose and two-player windows' panels and the message box share one size.</summary>
-    private static readonly Vector2 DialogSize = new(960, 760);
+    /// <summary>The win, lose and two-player windows' panels share one size with the message box.</summary>
+    private static readonly Vector2 DialogSize = Ui.DialogSize;
 
     private static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.6f);
     private static readonly Color[] ConfettiColours =
@@ -32,11 +33,8 @@ public static class GameScene
         new(0.95f, 0.3f, 0.3f), new(1f, 0.8f, 0.2f), new(0.3f, 0.75f, 0.95f), new(0.45f, 0.85f, 0.4f), new(0.95f, 0.55f, 0.85f),
     ];
 
-    public static readonly Template MsgBoxTemplate = new("msgBox", BuildMsgBox);
-
     public static void Build()
     {
-        Resources.AddTemplate(MsgBox.ResourcePath, MsgBoxTemplate);
         // A fresh game scene has no message box open, whatever the last one left behind.
         MsgBox.ResetStatics();
         var camera = new SceneObject("Main Camera", null, new Camera2D { Background = Ui.Night }).Get<Camera2D>()!;
@@ -51,8 +49,11 @@ public static class GameScene
         Ui.RoundButton(canvas, "Settings", "teal", "settings", Ui.TopCentre, new Vector2(430, -115), 150, screen.onePayerSettingClick);
         screen.GameMode = Ui.ShadowedLabel(canvas, "GameMode", Ui.TopCentre, new Vector2(0, -72), new Vector2(560, 84), "", 66, Ui.Cream);
         screen.timeTick = Ui.Label(Ui.Rect(canvas, "Clock", Ui.TopCentre, new Vector2(0, -150), new Vector2(300, 64)), "00:00", 54, Ui.Cream);
-        screen.StageLabel = Ui.Label(Ui.Rect(canvas, "Stage", Ui.TopCentre, new Vector2(0, -216), new Vector2(400, 50)), "", 40, Ui.Cream with { A = 0.85f }, bold: false);
-        screen.StageLabel.Owner.SetActive(false);
+        // On its own plate: the top bar has faded out at this height, leaving the background picture behind it.
+        var stagePlate = Ui.Rect(canvas, "Stage", Ui.TopCentre, new Vector2(0, -218), new Vector2(240, 54));
+        Ui.Plate(stagePlate);
+        screen.StageLabel = Ui.Label(Ui.Rect(stagePlate, "Text", Ui.Centre, Vector2.Zero, new Vector2(220, 46)), "", 40, Ui.Cream, bold: false);
+        stagePlate.SetActive(false);
 
         var player = Plate(canvas, "PlayerPlate", -265, AssetPaths.PieceSkins + "/piece_0");
         var ai = Plate(canvas, "AIPlate", 265, AssetPaths.PieceSkins + "/piece_1");
@@ -71,8 +72,9 @@ public static class GameScene
         screen.OnePlayerUndo = Ui.WideButton(canvas, "Undo", "teal", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.onePayerUndoClick, shadowed: true, icon: "undo").Owner;
         screen.TwoPlayerUndo = Ui.WideButton(canvas, "Undo2P", "wood", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.twoPayerUndoClick, shadowed: true, icon: "undo").Owner;
         Ui.ShortButton(canvas, "Moves", "wood", "MOVES", Ui.BottomCentre, new Vector2(-405, 118), new Vector2(220, 110), Ui.Cream, screen.onMovesClick, shadowed: true);
-        screen.Notice = Ui.Label(Ui.Rect(canvas, "Notice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(900, 44)), "", 34, new Color(1f, 0.75f, 0.6f), bold: false);
-        screen.Notice.Owner.SetActive(false);
+        screen.Notice = NoticeLine.Create(canvas, "Notice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(900, 50), 34);
+        (screen.Notice.ShowSeconds, screen.Notice.FadeSeconds) = (4, 1);
+        screen.RefusalNotice = NoticeLine.Create(canvas, "RefusalNotice", Ui.BottomCentre, new Vector2(0, 1580), new Vector2(860, 64), 38);
 
         screen.Moves = MoveListPanel(canvas, screen, manager);
 
@@ -83,10 +85,10 @@ public static class GameScene
         msgLayer.Add(new Image { Color = Dim with { A = 0 }, Visible = false });
         manager.cMain = msgLayer;
         screen.cMain = msgLayer;
-        manager.Window[0] = WinWindow(dialogs, manager);
+        manager.Window[0] = WinWindow(dialogs, manager, screen);
         manager.Window[1] = LoseWindow(dialogs, manager);
         manager.Window[2] = TwoPlayerWindow(dialogs, manager);
-        manager.Window[3] = ModeWindow(dialogs);
+        manager.Window[3] = ModeWindow(dialogs, manager, screen);
         manager.ResultWindow = ResultWindow(dialogs, manager);
 
         new SceneObject("GameScreen").Add(manager).Owner.Add(screen);
@@ -103,11 +105,13 @@ public static class GameScene
         return (header, moves, pieces, icon);
     }
 
-    /// <summary>A window over the whole screen: a dim cover that catches the pointer, and its panel as first child, closed.</summary>
+    /// <summary>A window over the whole screen: a dim cover that catches the pointer, and its panel as
+    /// first child, closed. Its buttons join its tab order, which has the keyboard while it is open.</summary>
     private static (SceneObject Window, SceneObject Panel) Window(SceneObject dialogs, string name, Vector2 panelSize, string panelPicture)
     {
         var window = Ui.Fill(dialogs, name);
         window.Add(new Image { Color = Dim });
+        window.Add(new TabOrder());
         var panel = Ui.Rect(window, "Panel", Ui.Centre, new Vector2(0, 40), panelSize);
         Ui.Image(panel, panelPicture);
         panel.LocalScale = Vector3.Zero;
@@ -115,16 +119,19 @@ public static class GameScene
         return (window, panel);
     }
 
-    private static SceneObject WinWindow(SceneObject dialogs, GameManager manager)
+    private static SceneObject WinWindow(SceneObject dialogs, GameManager manager, GamePlayController screen)
     {
         var (window, panel) = Window(dialogs, "WinWindow", DialogSize, AssetPaths.Dialog);
         Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(700, 100)), "YOU WIN !", 76, Ui.Cream);
-        Ui.Label(Ui.Rect(panel, "TimeCaption", Ui.Centre, new Vector2(-200, 110), new Vector2(360, 60)), "Time", 46, Ui.Walnut, bold: false);
-        Ui.Label(Ui.Rect(panel, "BestCaption", Ui.Centre, new Vector2(200, 110), new Vector2(360, 60)), "Best time", 46, Ui.Walnut, bold: false);
-        var current = Ui.Label(Ui.Rect(panel, "CurrentTime", Ui.Centre, new Vector2(-200, 20), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
-        var best = Ui.Label(Ui.Rect(panel, "BestTime", Ui.Centre, new Vector2(200, 20), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
-        var controller = new WinController { currentTimeTxt = current, newTimeBest = best, NewGameRequested = manager.RegenBoard };
-        Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.NewGame, shadowed: true, icon: "play");
+        Ui.Label(Ui.Rect(panel, "TimeCaption", Ui.Centre, new Vector2(-200, 88), new Vector2(360, 60)), "Time", 46, Ui.Walnut, bold: false);
+        Ui.Label(Ui.Rect(panel, "BestCaption", Ui.Centre, new Vector2(200, 88), new Vector2(360, 60)), "Best time", 46, Ui.Walnut, bold: false);
+        var current = Ui.Label(Ui.Rect(panel, "CurrentTime", Ui.Centre, new Vector2(-200, 0), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
+        var best = Ui.Label(Ui.Rect(panel, "BestTime", Ui.Centre, new Vector2(200, 0), new Vector2(360, 110)), "00:00", 92, Ui.Walnut);
+        var controller = new WinController { currentTimeTxt = current, newTimeBest = best, NewGameRequested = manager.RegenBoard, MenuRequested = screen.onHome };
+        controller.StarViews = [.. Enumerable.Range(-1, 3).Select(i => StagesScene.Star(panel, new Vector2(i * 92, 166), 72))];
+        window.Get<TabOrder>()!.Add(
+            Ui.ShortButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(-210, -220), new Vector2(400, 140), Ui.Cream, controller.NewGame, shadowed: true),
+            Ui.ShortButton(panel, "Menu", "wood", "MENU", Ui.Centre, new Vector2(210, -220), new Vector2(400, 140), Ui.Cream, controller.GoToMenu, shadowed: true));
 
         var confetti = Ui.Rect(window, "Confetti", Ui.TopCentre, new Vector2(0, 20), new Vector2(10, 10));
         controller.Confetti = confetti.Add(new ParticleEffect
@@ -154,7 +161,7 @@ public static class GameScene
         var (window, panel) = Window(dialogs, "LoseWindow", DialogSize, AssetPaths.Dialog);
         Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(700, 100)), "YOU LOSE", 76, Ui.Cream);
         Ui.Label(Ui.Rect(panel, "Message", Ui.Centre, new Vector2(0, 70), new Vector2(800, 160)), "The computer won this game.\nTry again?", 50, Ui.Walnut, bold: false).Wrap = true;
-        Ui.WideButton(panel, "Restart", "amber", "RESTART", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, manager.Restart, shadowed: true, icon: "restart");
+        window.Get<TabOrder>()!.Add(Ui.WideButton(panel, "Restart", "amber", "RESTART", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, manager.Restart, shadowed: true, icon: "restart"));
         return window;
     }
 
@@ -166,7 +173,7 @@ public static class GameScene
         topLabel.Rotation = 180;
         var bottomLabel = Ui.Label(Ui.Rect(panel, "Bottom", Ui.Centre, new Vector2(0, 60), new Vector2(760, 120)), "", 84, Ui.Walnut);
         var controller = new TowPlayersWindow { Top = topLabel, Bottom = bottomLabel, NewGameRequested = manager.RegenBoard };
-        Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.Hide, shadowed: true, icon: "play");
+        window.Get<TabOrder>()!.Add(Ui.WideButton(panel, "NewGame", "green", "NEW GAME", Ui.Centre, new Vector2(0, -220), new Vector2(560, 148), Ui.Cream, controller.Hide, shadowed: true, icon: "play"));
         window.Add(controller);
         return window;
     }
@@ -215,39 +222,24 @@ public static class GameScene
         return controller;
     }
 
-    private static SceneObject ModeWindow(SceneObject dialogs)
+    private static SceneObject ModeWindow(SceneObject dialogs, GameManager manager, GamePlayController screen)
     {
         var (window, panel) = Window(dialogs, "NewGameWindow", new Vector2(900, 1312), AssetPaths.Window);
         Ui.Label(Ui.Rect(panel, "Title", Ui.Centre, new Vector2(0, 583), new Vector2(700, 100)), "NEW GAME", 72, Ui.Cream);
-        var controller = new NewGameWindow();
+        var controller = new NewGameWindow { ModeChosen = screen.StartModeGame, NewGameRequested = manager.RegenBoard };
         var buttons = new SceneObject[MenuScene.ModeButtons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
             var (mode, text, colour, icon) = MenuScene.ModeButtons[i];
             var slot = Ui.Rect(panel, "Slot " + mode, Ui.Centre, new Vector2(0, 330 - i * 200), new Vector2(620, 164));
-            var button = Ui.WideButton(slot, "Mode " + mode, colour, text, Ui.Centre, new Vector2(0, NewGameWindow.HiddenHeight), new Vector2(620, 164), Ui.Cream, () => controller.MenuBtns(mode), shadowed: true, icon).Owner;
-            button.Add<MenuButton>();
-            buttons[i] = button;
+            var button = Ui.WideButton(slot, "Mode " + mode, colour, text, Ui.Centre, new Vector2(0, NewGameWindow.HiddenHeight), new Vector2(620, 164), Ui.Cream, () => controller.MenuBtns(mode), shadowed: true, icon);
+            window.Get<TabOrder>()!.Add(button);
+            button.Owner.Add<MenuButton>();
+            buttons[i] = button.Owner;
         }
         controller.Btns = buttons;
         window.Add(controller);
         return window;
     }
-
-    private static SceneObject BuildMsgBox()
-    {
-        var box = Ui.Rect(null, "msgBox", Ui.Centre, new Vector2(0, 40), DialogSize);
-        // The box catches the pointer while it is on screen (also while it closes), so that no
-        // tap on it reaches the board underneath.
-        Ui.Image(box, AssetPaths.Dialog).RaycastTarget = true;
-        var group = box.Add(new CanvasGroup());
-        var title = Ui.Label(Ui.Rect(box, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(760, 100)), "", 70, Ui.Cream);
-        var message = Ui.Label(Ui.Rect(box, "Message", Ui.Centre, new Vector2(0, 60), new Vector2(800, 220)), "", 52, Ui.Walnut, bold: false);
-        message.Wrap = true;
-        var msg = new MsgBox { txtTile = title, txtTexMessage = message, groupAlpha = group };
-        msg.btnYes = Ui.WideButton(box, "Yes", "green", "YES", Ui.Centre, new Vector2(-220, -230), new Vector2(400, 120), Ui.Cream, msg.onYesClick, shadowed: true);
-        msg.btnNo = Ui.WideButton(box, "No", "red", "NO", Ui.Centre, new Vector2(220, -230), new Vector2(400, 120), Ui.Cream, msg.onNoClick, shadowed: true);
-        box.Add(msg);
-        return box;
-    }
 }
+

@@ -10,16 +10,23 @@ namespace Checkers.Game;
 /// <summary>
 /// The mode window in the game scene: after a lost game the player picks the mode of the next
 /// one without leaving the board. Its buttons wait below the panel while it is closed and rise
-/// into place each time it opens.
+/// into place each time it opens. It only reports the choice: the game screen starts the game.
 /// </summary>
 public sealed class NewGameWindow : Component
 {
     /// <summary>Local height of a button that waits below its place.</summary>
     public const float HiddenHeight = -50;
 
+    // Kept (NAMES.md): the described class-wide instance; the game's classes use the scene's wiring.
     public static NewGameWindow? instnace { get; private set; }
 
     public SceneObject[] Btns { get; set; } = [];
+
+    /// <summary>A mode was picked (it is the current mode now): the game of that mode starts.</summary>
+    public Action? ModeChosen { get; set; }
+
+    /// <summary>Any other button: a new game in the current mode.</summary>
+    public Action? NewGameRequested { get; set; }
 
     private SceneObject? Panel => Owner.GetChild(0);
 
@@ -44,20 +51,15 @@ public sealed class NewGameWindow : Component
     public void MenuBtns(string btn)
     {
         SoundController.Instance?.ClickPlaySound();
-        var manager = GameManager.instnace;
         if (MenuManager.ModeNamed(btn) is { } mode)
         {
-            GameController.Instance().setCurrentMode(mode);
-            GameController.Instance().PlayFirstOpenStage(mode);
+            GameController.Instance().ChooseMode(mode);
             AdManager.Instance().ShowInt();
-            // Another mode's stored game is resumed, not overwritten by a new one.
-            if (GamePlayController.instance is { } screen) screen.StartModeGame();
-            else manager?.RegenBoard();
-            App.Settings.SetString(MenuManager.ModeKey, btn);
+            ModeChosen?.Invoke();
         }
         else
         {
-            manager?.RegenBoard();
+            NewGameRequested?.Invoke();
         }
         Hide();
     }

@@ -17,6 +17,7 @@ public sealed class TowPlayersWindow : Component
     public const string WinText = "You Win !";
     public const string LoseText = "You Lose !";
 
+    // Kept (NAMES.md): the described class-wide instance; the game's classes use the scene's wiring.
     public static TowPlayersWindow? instance { get; private set; }
 
     /// <summary>The black player's message, across the table.</summary>

@@ -18,9 +18,7 @@ public static class HelpText
         var lines = new List<string>
         {
             $"Board: {squares} x {squares} squares.",
-            Math.Clamp((int)info.CurrentPlayAsType, 0, 1) == (int)PlayAsType.Red
-                ? "Who opens: you play red and move first against the computer."
-                : "Who opens: you play red and the computer moves first.",
+            Sides(info),
             capture switch
             {
                 GameCaptureType.Mandatory => "Capturing: compulsory, and you must take the capture that takes the most pieces.",
@@ -44,10 +42,30 @@ public static class HelpText
         return string.Join("\n\n", lines);
     }
 
+    /// <summary>The colour of each piece skin, by skin number (the pictures of the piece folder in file order).</summary>
+    private static readonly string[] PieceColours = ["red", "black", "ivory"];
+
+    /// <summary>The player always takes the side that plays from the bottom, drawn in the player's
+    /// piece skin; the settings' side decides who opens against the computer. Black opens a
+    /// two-player game.</summary>
+    private static string Sides(GameInfo info)
+    {
+        var mine = ColourOf(info.SkinPlayer);
+        var theirs = ColourOf(info.SkinOpponent);
+        if (info.CurrentMode == GameModeType.TWOPLAYER)
+        {
+            return $"Sides: player 1 plays the {mine} pieces from the bottom, player 2 the {theirs} pieces from the top, and player 2 moves first.";
+        }
+        var opens = Math.Clamp((int)info.CurrentPlayAsType, 0, 1) == (int)PlayAsType.Red ? "you move first" : "the computer moves first";
+        return $"Sides: you play the {mine} pieces from the bottom, the computer the {theirs} pieces from the top, and {opens}.";
+    }
+
+    private static string ColourOf(int skin) => PieceColours[Math.Clamp(skin, 0, PieceColours.Length - 1)];
+
     public const string Controls =
         "Mouse: click a piece, then the square where its move ends (a multiple capture too); click buttons, switches and lists.\n\n" +
         "Keyboard on the board: the arrow keys move a cursor over the dark squares, Enter or Space clicks on it, Backspace takes a move back.\n\n" +
-        "Keyboard on the other screens: Tab and Shift+Tab move between controls, Enter or Space uses the one marked, the arrow keys change a list.\n\n" +
+        "Keyboard on the other screens: Tab and Shift+Tab move between controls, and so do the arrow keys (they change a list), Enter or Space uses the one marked; on the stage map Page Up and Page Down turn the page, Home and End go to the first and last page.\n\n" +
         "In a game: M opens and closes the move list (Page Up and Page Down step through the game there); P saves the game so far as a game file.\n\n" +
         "Escape: back; it closes a pop-up or a screen, and quits from the menu.\n\n" +
         "F11 or Alt+Enter: full screen, and back to the window.\n\n" +

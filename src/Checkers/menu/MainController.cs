@@ -3,47 +3,45 @@ using Checkers.Help;
 using Checkers.Persistence;
 using Checkers.Services;
 using Checkers.Shell;
+using Checkers.Widgets;
 
 namespace Checkers.Menu;
 
-/// <summary>The main menu's controller: the background, the mode buttons, settings, help and exit.</summary>
+/// <summary>
+/// The main menu's controller: the background, help, the stage map and exit. The mode and
+/// settings buttons have one handler, the menu manager's; the handlers named after them here
+/// only pass on to it.
+/// </summary>
 public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
 {
+    public const string QuitTitle = "Quit?";
+    public const string QuitMessage = "Your game in progress is kept and goes on when you next play it.";
+
     /// <summary>The object whose image shows the background.</summary>
     public SceneObject? bg { get; set; }
 
     /// <summary>The object the help screen opens under (the menu's canvas).</summary>
     public SceneObject? helpParent { get; set; }
 
+    /// <summary>The menu's manager, which handles the mode and settings buttons.</summary>
+    public MenuManager? Manager { get; set; }
+
     public GameController GameController => GameController.Instance();
 
-    public void onModeEasy() => PickMode(GameModeType.EASY);
+    // Kept (NAMES.md): the described handlers of the buttons, passing on to their one handler.
+    public void onModeEasy() => Manager?.MenuBtns(nameof(GameModeType.EASY));
 
-    public void onModeMedium() => PickMode(GameModeType.MEDIUM);
+    public void onModeMedium() => Manager?.MenuBtns(nameof(GameModeType.MEDIUM));
 
-    public void onModeHard() => PickMode(GameModeType.HARD);
+    public void onModeHard() => Manager?.MenuBtns(nameof(GameModeType.HARD));
 
-    public void onModeExpert() => PickMode(GameModeType.EXPERT);
+    public void onModeExpert() => Manager?.MenuBtns(nameof(GameModeType.EXPERT));
 
-    /// <summary>The two-player mode starts without the click.</summary>
-    public void onMode2Player()
-    {
-        GameController.setCurrentMode(GameModeType.TWOPLAYER);
-        GameController.PlayFirstOpenStage(GameModeType.TWOPLAYER);
-        GameController.loadScence(ScenceName.MainPlayGame, false);
-    }
+    public void onMode2Player() => Manager?.MenuBtns(nameof(GameModeType.TWOPLAYER));
 
-    public void ChangeSceneGamePlay()
-    {
-        SoundController.Instance?.ClickPlaySound();
-        GameController.loadScence(ScenceName.MainPlayGame, false);
-    }
+    public void ChangeSceneGamePlay() => Manager?.ChangeSceneGamePlay();
 
-    public void onSetting()
-    {
-        GameController.loadScence(ScenceName.Settings, true);
-        SoundController.Instance?.ClickPlaySound();
-    }
+    public void onSetting() => Manager?.MenuBtns(MenuManager.SettingsButton);
 
     public void onHelp()
     {
@@ -58,7 +56,11 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
         GameController.loadScence(ScenceName.StageGame, false);
     }
 
-    public void onExit() => App.Quit();
+    /// <summary>Quits, first asking when a game is in progress at some level.</summary>
+    public void onExit()
+    {
+        if (!AskBeforeQuitting()) App.Quit();
+    }
 
     public void setBackground() => ShowBackground(bg, GameController.GetCurrentBackgroundSprite());
 
@@ -70,6 +72,7 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
             help.Close();
             return;
         }
+        if (AskBeforeQuitting()) return;
         App.Quit();
         base.OnBackKey();
     }
@@ -101,10 +104,16 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
 
     protected override void OnDestroy() => EndListenMessage();
 
-    private void PickMode(GameModeType mode)
+    /// <summary>With a game in progress, asks whether to quit (YES quits); false when there is nothing to ask.</summary>
+    private bool AskBeforeQuitting()
     {
-        GameController.setCurrentMode(mode);
-        GameController.PlayFirstOpenStage(mode);
-        ChangeSceneGamePlay();
+        if (!GameInProgress() || cMain == null) return false;
+        SoundController.Instance?.ClickPlaySound();
+        MsgBox.ShowDialogYesNo(cMain, QuitTitle, QuitMessage, App.Quit, static () => { });
+        return true;
     }
+
+    /// <summary>A game against the computer is stored at some level.</summary>
+    private static bool GameInProgress() =>
+        Enum.GetValues<GameModeType>().Any(m => m != GameModeType.TWOPLAYER && GameProgressUtils.HasSnapshot((int)m));
 }

@@ -11,12 +11,14 @@ namespace Checkers.Menu;
 
 /// <summary>
 /// The menu's entry animation (the fade and the buttons rising into their column), the mode
-/// remembered from the last run, and one handler for the menu buttons keyed by their text.
+/// remembered from the last run, and the one handler of the menu's mode and settings buttons,
+/// keyed by their text. A button pressed while it rises stops under the pointer until released,
+/// so that the click is taken; it then goes on to its place.
 /// </summary>
 public sealed class MenuManager : Component
 {
     public const string FirstTimeKey = "FirstTime";
-    public const string ModeKey = "Mode";
+    public const string ModeKey = GameController.ModeKey;
     public const string SettingsButton = "SettingBtnn";
 
     /// <summary>Canvas pixels per unit of the button column (buttons are 1.1 units apart).</summary>
@@ -51,10 +53,8 @@ public sealed class MenuManager : Component
         var controller = GameController.Instance();
         if (ModeNamed(btn) is { } mode)
         {
-            controller.setCurrentMode(mode);
-            controller.PlayFirstOpenStage(mode);
+            controller.ChooseMode(mode);
             ChangeSceneGamePlay();
-            App.Settings.SetString(ModeKey, btn);
         }
         else if (btn == SettingsButton)
         {
@@ -111,6 +111,24 @@ public sealed class MenuManager : Component
         for (var i = 0; i < Buttons.Length; i++)
         {
             entryTweens.Add(Buttons[i].TweenPositionY(RestingHeight(i), EntryDuration(i)));
+            if (Buttons[i].Get<Button>() is not { } button) continue;
+            var index = i;
+            button.PointerPressed += () => HoldStill(index);
+            button.PointerReleased += () => MoveOn(index);
         }
+    }
+
+    /// <summary>A button pressed on its way up stops where it is, so that the release lands on it.</summary>
+    private void HoldStill(int i)
+    {
+        if (i < entryTweens.Count && entryTweens[i].IsPlaying) entryTweens[i].Kill();
+    }
+
+    /// <summary>Released, a stopped button finishes its rise in what is left of its time.</summary>
+    private void MoveOn(int i)
+    {
+        if (i >= entryTweens.Count || !entryTweens[i].IsKilled || Buttons[i].IsDestroyed) return;
+        var left = Math.Max(0.05f, entryTweens[i].Duration - entryTweens[i].Elapsed);
+        entryTweens[i] = Buttons[i].TweenPositionY(RestingHeight(i), left);
     }
 }

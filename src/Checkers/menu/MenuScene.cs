@@ -1,6 +1,8 @@
 using System.Numerics;
 using Checkers.Catalog;
 using Checkers.Engine;
+using Checkers.Engine.Backend;
+using Checkers.Engine.UI;
 using Checkers.Shell;
 using Checkers.Stages;
 using Checkers.Widgets;
@@ -10,7 +12,8 @@ namespace Checkers.Menu;
 /// <summary>
 /// The main menu: the background of the current board skin, the emblem with the title ribbon,
 /// the five mode buttons (they rise into their column when the menu opens), and the help,
-/// settings and exit buttons along the bottom.
+/// settings and exit buttons along the bottom. Tab, Shift+Tab and the arrows walk the buttons,
+/// Enter or Space uses the marked one.
 /// </summary>
 public static class MenuScene
 {
@@ -48,6 +51,7 @@ public static class MenuScene
     public static void Build()
     {
         var canvas = Ui.Canvas("Canvas");
+        var tabs = canvas.Add(new TabOrder());
 
         var bg = Ui.Fill(canvas, "Background");
         Ui.Image(bg, null);
@@ -62,19 +66,25 @@ public static class MenuScene
         for (var i = 0; i < ModeButtons.Length; i++)
         {
             var (mode, text, colour, icon) = ModeButtons[i];
-            buttons[i] = Ui.WideButton(canvas, "Mode " + mode, colour, text, Ui.BottomCentre, new Vector2(0, StartHeight), ButtonSize, Ui.Cream, () => manager.MenuBtns(mode), shadowed: true, icon).Owner;
+            var button = Ui.WideButton(canvas, "Mode " + mode, colour, text, Ui.BottomCentre, new Vector2(0, StartHeight), ButtonSize, Ui.Cream, () => manager.MenuBtns(mode), shadowed: true, icon);
+            tabs.Add(button);
+            buttons[i] = button.Owner;
         }
         manager.Buttons = buttons;
 
-        var controller = new SceneObject("MainController").Add(new MainController { bg = bg, helpParent = canvas });
-        Action[] roundActions = [controller.onHelp, controller.onStages, () => manager.MenuBtns(MenuManager.SettingsButton), controller.onExit];
+        var controller = new SceneObject("MainController").Add(new MainController { bg = bg, helpParent = canvas, Manager = manager });
+        Action[] roundActions = [controller.onHelp, controller.onStages, controller.onSetting, controller.onExit];
         for (var i = 0; i < RoundButtons.Length; i++)
         {
             var (name, colour, icon) = RoundButtons[i];
-            Ui.RoundButton(canvas, name, colour, icon, Ui.BottomCentre, new Vector2((i - 1.5f) * 240, 140), 170, roundActions[i]);
+            tabs.Add(Ui.RoundButton(canvas, name, colour, icon, Ui.BottomCentre, new Vector2((i - 1.5f) * 240, 140), 170, roundActions[i]));
         }
 
         manager.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);
+        // Questions (quitting with a game in progress) open here, over everything; its image dims the menu.
+        var popups = Ui.Fill(canvas, "Popups");
+        popups.Add(new Image { Color = new Color(0, 0, 0, 0), Visible = false });
+        controller.cMain = popups;
         new SceneObject("Preloader").Add(new NextScreenPreloader { Prepare = StagesScene.Preload });
     }
 }

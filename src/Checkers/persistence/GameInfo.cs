@@ -7,10 +7,19 @@ namespace Checkers.Persistence;
 /// The player's settings: one record per process, held by the scene and skin manager. Every
 /// stored property is one text entry of the settings store (its decimal digits); a missing or
 /// unreadable entry gives that key's default. Values are not range-checked: the readers cope.
+/// Best times are kept per level and board size: the four properties hold the 8 x 8 times
+/// under their keys ("kBestTimeEasy"), the other sizes (and levels without a property) have
+/// keys of the same form with the size after them ("kBestTimeEasy6", "kBestTimeEasy10").
 /// </summary>
 public sealed class GameInfo
 {
     public const int NoBestTime = int.MaxValue;
+
+    /// <summary>The board sizes a best time is kept for.</summary>
+    public static readonly int[] BoardSizes = [6, 8, 10];
+
+    /// <summary>The best times without a property of their own, by key; only real times.</summary>
+    private readonly SortedDictionary<string, int> otherBestTimes = new(StringComparer.Ordinal);
 
     /// <summary>Mode of the next game; chosen in the menu and never stored with the record.</summary>
     public GameModeType CurrentMode { get; set; }
@@ -70,6 +79,55 @@ public sealed class GameInfo
         BestTimeMedium = Read("kBestTimeMedium", NoBestTime);
         BestTimeHard = Read("kBestTimeHard", NoBestTime);
         BestTimeExpert = Read("kBestTimeExpert", NoBestTime);
+        otherBestTimes.Clear();
+        foreach (var key in OtherBestTimeKeys())
+        {
+            // No win takes no time: zero or less, as a hand-edited file may hold, is none.
+            if (Read(key, NoBestTime) is > 0 and < NoBestTime and var time) otherBestTimes[key] = time;
+        }
+    }
+
+    /// <summary>The settings key of the best time of <paramref name="mode"/> on a board of
+    /// <paramref name="boardSize"/> squares: "kBestTimeHard" for 8 x 8, "kBestTimeHard6" for 6 x 6.</summary>
+    public static string BestTimeKey(GameModeType mode, int boardSize)
+    {
+        var name = mode.ToString();
+        var key = "kBestTime" + name[..1] + name[1..].ToLowerInvariant();
+        return boardSize == 8 ? key : key + boardSize.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The best winning time in milliseconds of a level on a board size, or <see cref="NoBestTime"/>.</summary>
+    public int GetBestTime(GameModeType mode, int boardSize)
+    {
+        if (!HasBestTime(mode)) return NoBestTime;
+        if (boardSize == 8)
+        {
+            switch (mode)
+            {
+                case GameModeType.EASY: return BestTimeEasy;
+                case GameModeType.MEDIUM: return BestTimeMedium;
+                case GameModeType.HARD: return BestTimeHard;
+                case GameModeType.EXPERT: return BestTimeExpert;
+            }
+        }
+        return otherBestTimes.GetValueOrDefault(BestTimeKey(mode, boardSize), NoBestTime);
+    }
+
+    /// <summary>Keeps <paramref name="milliseconds"/> as the best time of a level on a board size (in memory; <see cref="SaveData"/> stores it).</summary>
+    public void SetBestTime(GameModeType mode, int boardSize, int milliseconds)
+    {
+        if (!HasBestTime(mode)) return;
+        if (boardSize == 8)
+        {
+            switch (mode)
+            {
+                case GameModeType.EASY: BestTimeEasy = milliseconds; return;
+                case GameModeType.MEDIUM: BestTimeMedium = milliseconds; return;
+                case GameModeType.HARD: BestTimeHard = milliseconds; return;
+                case GameModeType.EXPERT: BestTimeExpert = milliseconds; return;
+            }
+        }
+        otherBestTimes[BestTimeKey(mode, boardSize)] = milliseconds;
     }
 
     /// <summary>Writes the seventeen stored properties to the settings store and flushes it to disk;
@@ -93,7 +151,25 @@ public sealed class GameInfo
         Write("kBestTimeMedium", BestTimeMedium);
         Write("kBestTimeHard", BestTimeHard);
         Write("kBestTimeExpert", BestTimeExpert);
+        foreach (var (key, time) in otherBestTimes) Write(key, time);
         return App.Settings.Flush();
+    }
+
+    /// <summary>Levels against the computer have best times; two players do not.</summary>
+    private static bool HasBestTime(GameModeType mode) => mode != GameModeType.TWOPLAYER && Enum.IsDefined(mode);
+
+    /// <summary>The keys of every level and size whose time no property holds.</summary>
+    private static IEnumerable<string> OtherBestTimeKeys()
+    {
+        foreach (var mode in Enum.GetValues<GameModeType>())
+        {
+            if (!HasBestTime(mode)) continue;
+            foreach (var size in BoardSizes)
+            {
+                if (size == 8 && mode <= GameModeType.EXPERT) continue;
+                yield return BestTimeKey(mode, size);
+            }
+        }
     }
 
     private static int Read(string key, int fallback)

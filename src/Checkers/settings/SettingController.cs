@@ -3,13 +3,16 @@ using Checkers.Engine.UI;
 using Checkers.Persistence;
 using Checkers.Services;
 using Checkers.Shell;
+using Checkers.Widgets;
 
 namespace Checkers.Settings;
 
 /// <summary>
 /// The settings screen, laid over the menu or a game: it edits the settings record through its
 /// controls, keeps the rule preset in step with the four rule options, and on resume saves
-/// everything and tells the screens beneath (restart when the board size changed).
+/// everything and tells the screens beneath (restart when the board size changed). STAGES and
+/// MENU save too, so no change is lost on the way out; a board-size change over a game in
+/// progress, which ends that game, is asked first (NO stays on the screen).
 /// Controls are filled from the record clamped into their ranges, so a hand-edited settings
 /// file opens as valid choices; only the settings the player changed are written back, so a
 /// stored value the screen cannot show (an unknown board size, say) is kept as it was.
@@ -170,15 +173,8 @@ public sealed class SettingController : GameSceneBase
         applyingPreset = true;
         try
         {
-            switch ((GameRuleType)(ruleDrop?.Value ?? 2))
-            {
-                case GameRuleType.AmericanStandard:
-                    SetOptions(GameCaptureType.Mandatory, GameKingType.NoFlying, priority: true, menBackward: false);
-                    break;
-                case GameRuleType.International:
-                    SetOptions(GameCaptureType.Mandatory, GameKingType.FlyingKing, priority: true, menBackward: true);
-                    break;
-            }
+            // Custom Rules changes nothing.
+            if (RuleOptions.PresetRules((GameRuleType)(ruleDrop?.Value ?? 2)) is { } preset) SetOptions(RuleOptions.Of(preset));
         }
         finally
         {
@@ -211,9 +207,17 @@ public sealed class SettingController : GameSceneBase
         if (dialog != null) dialog.Chosen = OnBoardPicked;
     }
 
-    public void onResumGame()
+    public const string BoardSizeTitle = "New board size?";
+    public const string BoardSizeMessage = "The game in progress is on another board size: it ends, and the next game starts on the new one.";
+
+    public void onResumGame() => Leave(Resume);
+
+    public void onStageClick() => Leave(GoToStages);
+
+    public void onTitleClick() => Leave(GoToMenu);
+
+    private void Resume()
     {
-        if (!StartLeaving()) return;
         Click();
         saveSettings();
         var controller = GameController.Instance();
@@ -227,17 +231,17 @@ public sealed class SettingController : GameSceneBase
         });
     }
 
-    public void onStageClick()
+    private void GoToStages()
     {
-        if (!StartLeaving()) return;
+        saveSettings();
         var controller = GameController.Instance();
         controller.loadScence(controller.getCurrentMode() == GameModeType.TWOPLAYER ? ScenceName.MainMenu : ScenceName.StageGame, false);
         Click();
     }
 
-    public void onTitleClick()
+    private void GoToMenu()
     {
-        if (!StartLeaving()) return;
+        saveSettings();
         GameController.Instance().loadScence(ScenceName.MainMenu, false);
         Click();
     }
@@ -266,13 +270,22 @@ public sealed class SettingController : GameSceneBase
 
     private static void Click() => SoundController.Instance?.ClickPlaySound();
 
-    /// <summary>True for the first way out only.</summary>
-    private bool StartLeaving()
+    /// <summary>The first way out leaves, once the player has agreed to end the game underneath
+    /// when the board size changed; a NO lets the screen be left again later.</summary>
+    private void Leave(Action way)
     {
-        if (leaving) return false;
+        if (leaving) return;
         leaving = true;
-        return true;
+        if (BoardSizeChangesUnderGame() && cMain != null && MsgBox.ShowDialogYesNo(cMain, BoardSizeTitle, BoardSizeMessage, way, () => leaving = false) != null)
+        {
+            Click();
+            return;
+        }
+        way();
     }
+
+    private bool BoardSizeChangesUnderGame() =>
+        GameController.Instance().GameUnderSettings && Labels.getBoardSizeIndex(SelectedText(boardSizeDrop)) != (int)Info.CurrentBoardSize;
 
     private void ClickAndMatchPreset()
     {
@@ -306,24 +319,19 @@ public sealed class SettingController : GameSceneBase
         other.Value = chosen.Value == 0 ? 1 : 0;
     }
 
-    private int MatchingPreset()
-    {
-        var capture = (GameCaptureType)(captureDrop?.Value ?? 0);
-        var king = (GameKingType)(kingDrop?.Value ?? 0);
-        var priority = kingPriority?.IsOn ?? false;
-        var men = menCapture?.IsOn ?? false;
-        if (capture == GameCaptureType.Mandatory && priority && king == GameKingType.NoFlying && !men) return (int)GameRuleType.AmericanStandard;
-        if (capture == GameCaptureType.Mandatory && priority && king == GameKingType.FlyingKing && men) return (int)GameRuleType.International;
-        return (int)GameRuleType.Custom;
-    }
+    private int MatchingPreset() => (int)new RuleOptions(
+        (GameCaptureType)(captureDrop?.Value ?? 0),
+        (GameKingType)(kingDrop?.Value ?? 0),
+        kingPriority?.IsOn ?? false,
+        menCapture?.IsOn ?? false).Preset();
 
     /// <summary>Sets the options in the order capture, king, king priority, men capture; each that changes runs its own handler.</summary>
-    private void SetOptions(GameCaptureType capture, GameKingType king, bool priority, bool menBackward)
+    private void SetOptions(RuleOptions options)
     {
-        if (captureDrop != null) captureDrop.Value = (int)capture;
-        if (kingDrop != null) kingDrop.Value = (int)king;
-        if (kingPriority != null) kingPriority.IsOn = priority;
-        if (menCapture != null) menCapture.IsOn = menBackward;
+        if (captureDrop != null) captureDrop.Value = (int)options.Capture;
+        if (kingDrop != null) kingDrop.Value = (int)options.King;
+        if (kingPriority != null) kingPriority.IsOn = options.KingPriority;
+        if (menCapture != null) menCapture.IsOn = options.MenBackward;
     }
 
     private void saveSettings()

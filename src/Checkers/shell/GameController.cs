@@ -12,6 +12,9 @@ namespace Checkers.Shell;
 /// </summary>
 public sealed class GameController
 {
+    /// <summary>The settings key of the last chosen mode's name, which the menu opens on next time.</summary>
+    public const string ModeKey = "Mode";
+
     private static GameController? instance;
 
     private readonly Sprite[] backgroundSprites;
@@ -47,6 +50,10 @@ public sealed class GameController
     /// from the first open stage not yet done; a win records its result.
     /// </summary>
     public int PlayingStage { get; set; } = -1;
+
+    /// <summary>A game that has not ended lies under the settings screen: the game screen says
+    /// so when it opens them (every switch clears it), so that a board-size change asks first.</summary>
+    public bool GameUnderSettings { get; set; }
 
     public Sprite[] BoardSkinSprite { get; }
 
@@ -101,6 +108,15 @@ public sealed class GameController
 
     public void setCurrentMode(GameModeType mode) => MyGameInfo.CurrentMode = mode;
 
+    /// <summary>The player picked the mode of the next game (the menu, the game's mode window):
+    /// it plays the first open stage not yet won of its level, and the next launch opens on it.</summary>
+    public void ChooseMode(GameModeType mode)
+    {
+        setCurrentMode(mode);
+        PlayFirstOpenStage(mode);
+        App.Settings.SetString(ModeKey, mode.ToString());
+    }
+
     public GameModeType getCurrentMode() => MyGameInfo.CurrentMode;
 
     /// <summary>Switches screens through the loading screen, on top of the current ones or replacing them.</summary>
@@ -108,6 +124,7 @@ public sealed class GameController
     {
         LastSceneName = CurrentSceneName;
         CurrentSceneName = stage;
+        GameUnderSettings = false;
         Loading.sceneNameToLoad = SceneOf(stage);
         Loading.loadSceneMode = loadIntop ? LoadMode.OnTop : LoadMode.Replace;
         Scenes.Load(SceneNames.Loading, LoadMode.OnTop);

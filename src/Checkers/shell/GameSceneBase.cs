@@ -3,6 +3,7 @@ using Checkers.Engine.Drawing;
 using Checkers.Engine.Input;
 using Checkers.Engine.UI;
 using Checkers.Services;
+using Checkers.Widgets;
 
 namespace Checkers.Shell;
 
@@ -47,6 +48,8 @@ public abstract class GameSceneBase : Component, IMessageEventListener
     protected void HandleBackKey()
     {
         if (!PlayerInput.BackPressed) return;
+        // An open question takes the key first: the back key answers it as its NO does.
+        if (MsgBox.TakeBackKey()) return;
         if (GameController.Instance().CurrentSceneName == ScenceName.Settings) OnBackKeyInSettings();
         else OnBackKey();
     }

@@ -1,11 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Checkers.Engine;
+using Checkers.Engine.Backend;
+using Checkers.Engine.Input;
 using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Persistence;
 using Checkers.Services;
 using Checkers.Shell;
+using Checkers.Widgets;
 
 namespace Checkers.Stages;
 
@@ -14,7 +17,11 @@ namespace Checkers.Stages;
 /// centre one shown, the previous and the next waiting either side), turned with the two
 /// buttons or a sideways drag of more than 50 px, with a dot per page and an "N/25" counter.
 /// It opens on the page of the first open stage not yet done. An open tile starts a game of
-/// that stage; one switch per visit, so a second choice in the same frame changes nothing.
+/// that stage (asking first when it would replace the saved game of another stage); one switch
+/// per visit, so a second choice in the same frame changes nothing. The arrows beside the title
+/// switch between the levels' maps. From the keyboard: Tab, Shift+Tab and the arrows move the
+/// marked control, Enter or Space uses it, Page Up and Page Down turn the page, Home and End go
+/// to the first and the last page.
 /// </summary>
 public sealed class StageController : GameSceneBase
 {
@@ -22,11 +29,14 @@ public sealed class StageController : GameSceneBase
     public const float SwipeDistance = 50;
     public const float DotSpacing = 42;
 
+    public const string ReplaceTitle = "Replace your game?";
+
     private readonly List<SceneObject> dots = [];
     private int pageCount;
     private bool isAnimating;
     private bool isMovingNext;
     private bool leaving;
+    private int refocusTile = -1;
 
     public SceneObject? bg { get; set; }
 
@@ -68,6 +78,12 @@ public sealed class StageController : GameSceneBase
     /// <summary>Where sideways drags are taken.</summary>
     public DragArea? swipeArea { get; set; }
 
+    /// <summary>The keyboard's focus over the screen's controls.</summary>
+    public TabOrder? tabs { get; set; }
+
+    /// <summary>Says for a moment why a tile did nothing (a locked stage).</summary>
+    public NoticeLine? refusal { get; set; }
+
     /// <summary>The filled dot, once made.</summary>
     public SceneObject? dotFullObject { get; private set; }
 
@@ -82,16 +98,23 @@ public sealed class StageController : GameSceneBase
 
     public IReadOnlyList<SceneObject> Dots => dots;
 
-    public static string getTitleByMode(GameModeType mode) => mode switch
-    {
-        GameModeType.MEDIUM => "MEDIUM",
-        GameModeType.HARD => "HARD",
-        GameModeType.EXPERT => "EXPERT",
-        _ => "EASY",
-    };
+    /// <summary>The title of a level's map: its name; "EASY" for two players (and any value that names no level).</summary>
+    public static string getTitleByMode(GameModeType mode) => MapModeOf(mode).ToString();
 
     /// <summary>The difficulty whose stages the map shows for a mode.</summary>
-    public static GameModeType MapModeOf(GameModeType mode) => mode is >= GameModeType.EASY and <= GameModeType.EXPERT ? mode : GameModeType.EASY;
+    public static GameModeType MapModeOf(GameModeType mode) => Levels.Contains(mode) ? mode : GameModeType.EASY;
+
+    /// <summary>The levels against the computer, each with a map of its own, in order.</summary>
+    public static IReadOnlyList<GameModeType> Levels { get; } = [.. Enum.GetValues<GameModeType>().Where(m => m != GameModeType.TWOPLAYER).Order()];
+
+    /// <summary>The text said when a tile of a locked stage is tapped.</summary>
+    public static string LockedText(int stageId) => stageId <= 0
+        ? "This stage is locked."
+        : string.Create(CultureInfo.InvariantCulture, $"Stage {stageId + 1} is locked: win stage {stageId} to open it.");
+
+    /// <summary>The question asked before a stage's game replaces the saved game of another stage of its level.</summary>
+    public static string ReplaceMessage(GameModeType mode, int savedStage, int chosen) => string.Create(CultureInfo.InvariantCulture,
+        $"Your {getTitleByMode(mode)} game at stage {savedStage + 1} is saved. Play stage {chosen + 1} instead? The saved game is lost.");
 
     /// <summary>The text of the notice for a difficulty whose file could not be read.</summary>
     public static string UnreadableNotice(GameModeType mode) => $"The {getTitleByMode(mode)} progress could not be read; its file is left as it was.";
@@ -125,6 +148,7 @@ public sealed class StageController : GameSceneBase
     public void AnimatingNextPages()
     {
         isAnimating = true;
+        EnablePages(false);
         var (c, l, r) = Slots();
         page1!.Owner.TweenLocalPosition(l, TurnSeconds);
         page3!.Owner.TweenLocalPosition(c, TurnSeconds).WhenCompleted(OnCompleteMove);
@@ -134,6 +158,7 @@ public sealed class StageController : GameSceneBase
     public void AnimatingPreviousPages()
     {
         isAnimating = true;
+        EnablePages(false);
         var (c, l, r) = Slots();
         page1!.Owner.TweenLocalPosition(r, TurnSeconds);
         page2!.Owner.TweenLocalPosition(c, TurnSeconds).WhenCompleted(OnCompleteMove);
@@ -148,6 +173,9 @@ public sealed class StageController : GameSceneBase
         updateNextState();
         ShowCounter();
         updateDot();
+        EnablePages(true);
+        Refocus(refocusTile);
+        refocusTile = -1;
     }
 
     public void updateNextState()
@@ -164,16 +192,51 @@ public sealed class StageController : GameSceneBase
 
     public override void OnBackKey() => onBackScene();
 
-    /// <summary>An open tile was tapped: a game of that stage starts. Taps while a page turns are
+    /// <summary>An open tile was tapped: a game of that stage starts, once the player agrees when
+    /// it would replace the saved game of another stage of this level. Taps while a page turns are
     /// taken as part of the turn (the tiles are on their way out) and do nothing.</summary>
     public void OnStageChosen(StageInfo stage)
     {
         SoundController.Instance?.ClickPlaySound();
-        if (isAnimating || leaving || stage.IsUnlock <= 0) return;
-        var controller = GameController.Instance();
-        controller.setCurrentMode(Mode);
-        controller.PlayingStage = stage.Id;
-        Leave(ScenceName.MainPlayGame);
+        if (isAnimating || leaving || stage.IsUnlock <= 0 || MsgBox.isBoxShowing) return;
+        var saved = GameProgressUtils.SavedStage(Mode);
+        if (saved >= 0 && saved != stage.Id && cMain != null)
+        {
+            MsgBox.ShowDialogYesNo(cMain, ReplaceTitle, ReplaceMessage(Mode, saved, stage.Id), () => Play(stage), static () => { });
+            return;
+        }
+        Play(stage);
+    }
+
+    /// <summary>A locked tile was tapped: a short line says how it opens.</summary>
+    public void OnLockedStage(StageInfo stage)
+    {
+        if (isAnimating || leaving) return;
+        SoundController.Instance?.PlayErrorSound();
+        refusal?.Show(LockedText(stage.Id));
+    }
+
+    /// <summary>Shows the map of the level <paramref name="step"/> places on in <see cref="Levels"/> (wrapping).</summary>
+    public void OnSwitchLevel(int step)
+    {
+        SoundController.Instance?.ClickPlaySound();
+        if (isAnimating || leaving) return;
+        var i = Math.Max(0, Levels.ToList().IndexOf(Mode));
+        ShowLevel(Levels[((i + step) % Levels.Count + Levels.Count) % Levels.Count]);
+    }
+
+    public void OnPreviousLevel() => OnSwitchLevel(-1);
+
+    public void OnNextLevel() => OnSwitchLevel(1);
+
+    /// <summary>The page keys: Page Up and Page Down turn the page, Home and End jump to the first and the last.</summary>
+    public override void OnFrame()
+    {
+        if (leaving || MsgBox.isBoxShowing) return;
+        if (PlayerInput.KeyPressed(Key.PageDown)) TurnFromKeyboard(OnNextStage);
+        else if (PlayerInput.KeyPressed(Key.PageUp)) TurnFromKeyboard(OnBackStage);
+        else if (PlayerInput.KeyPressed(Key.Home)) JumpTo(0);
+        else if (PlayerInput.KeyPressed(Key.End)) JumpTo(pageCount - 1);
     }
 
     /// <summary>
@@ -183,24 +246,85 @@ public sealed class StageController : GameSceneBase
     protected override void OnCreate()
     {
         setBackground();
-        Mode = MapModeOf(GameController.Instance().getCurrentMode());
         pageCount = StageManager.MAX_LEVEL / StageManager.PAGE_SIZE;
+        foreach (var page in new[] { page1, page2, page3 })
+        {
+            if (page == null) continue;
+            foreach (var tile in page.stageList)
+            {
+                tile.Chosen = OnStageChosen;
+                tile.LockedTapped = OnLockedStage;
+            }
+        }
+        if (swipeArea != null) swipeArea.DragEnded += OnSwipe;
+        ShowLevel(MapModeOf(GameController.Instance().getCurrentMode()));
+        createDots();
+        updateDot();
+    }
+
+    /// <summary>The map of <paramref name="mode"/>: its title, its notice, on the page of its first open stage not yet done.</summary>
+    private void ShowLevel(GameModeType mode)
+    {
+        Mode = mode;
         Show(_titleTxt, _titleShadow, getTitleByMode(Mode));
         var store = StageManager.Instance();
-        var first = store.FirstOpenNotDone(Mode);
-        currentPage = first < 0 ? 0 : first / StageManager.PAGE_SIZE;
-        targetPage = currentPage;
         var unreadable = store.CouldNotRead(Mode);
         if (_noticeTxt != null) _noticeTxt.Text = unreadable ? UnreadableNotice(Mode) : "";
         notice?.SetActive(unreadable);
         foreach (var page in new[] { page1, page2, page3 })
         {
-            if (page == null) continue;
-            page.Mode = Mode;
-            foreach (var tile in page.stageList) tile.Chosen = OnStageChosen;
+            if (page != null) page.Mode = Mode;
         }
-        if (swipeArea != null) swipeArea.DragEnded += OnSwipe;
+        var first = store.FirstOpenNotDone(Mode);
+        ShowPageNow(first < 0 ? 0 : first / StageManager.PAGE_SIZE);
+    }
+
+    /// <summary>Puts <paramref name="page"/> in the centre at once, its neighbours filled either side.</summary>
+    private void ShowPageNow(int page)
+    {
+        currentPage = page;
+        targetPage = page;
         UpdatePage();
+    }
+
+    private void JumpTo(int page)
+    {
+        if (isAnimating || page == currentPage) return;
+        SoundController.Instance?.ClickPlaySound();
+        var tile = FocusedTile();
+        ShowPageNow(page);
+        Refocus(tile);
+    }
+
+    /// <summary>A page turned from the keyboard keeps the mark on the same place of the new page.</summary>
+    private void TurnFromKeyboard(Action turn)
+    {
+        var tile = FocusedTile();
+        turn();
+        refocusTile = isAnimating ? tile : -1;
+    }
+
+    /// <summary>The index on its page of the tile the keyboard marks, or -1.</summary>
+    private int FocusedTile() =>
+        tabs is { OutlineShown: true, Focused: { } focused } && page1 != null ? page1.stageList.FindIndex(t => t.button == focused) : -1;
+
+    private void Refocus(int tile)
+    {
+        if (tile < 0 || tabs == null || page1 == null) return;
+        var tiles = page1.stageList.Where(t => t.Owner.ActiveInHierarchy && t.button is { IsInteractable: true }).ToList();
+        var target = page1.stageList[Math.Min(tile, page1.stageList.Count - 1)];
+        if (!tiles.Contains(target)) target = tiles.Count > 0 ? tiles[0] : target;
+        if (target.button is { IsInteractable: true } button) tabs.Focus(button);
+        else tabs.MoveFocus(1);
+    }
+
+    /// <summary>Only the centre page takes the pointer and the keyboard; the side pages wait off screen.</summary>
+    private void EnablePages(bool centre)
+    {
+        foreach (var page in new[] { page1, page2, page3 })
+        {
+            if (page?.Owner.Get<CanvasGroup>() is { } group) group.Interactable = centre && page == page1;
+        }
     }
 
     protected override void OnDestroy()
@@ -215,7 +339,7 @@ public sealed class StageController : GameSceneBase
         page1?.FillNow(currentPage);
         if (currentPage < pageCount - 1) page3?.FillNow(currentPage + 1);
         if (currentPage > 0) page2?.FillNow(currentPage - 1);
-        createDots();
+        EnablePages(true);
         updateDot();
     }
 
@@ -255,6 +379,14 @@ public sealed class StageController : GameSceneBase
     {
         if (label != null) label.Text = text;
         if (shadow != null) shadow.Text = text;
+    }
+
+    private void Play(StageInfo stage)
+    {
+        var controller = GameController.Instance();
+        controller.setCurrentMode(Mode);
+        controller.PlayingStage = stage.Id;
+        Leave(ScenceName.MainPlayGame);
     }
 
     private void Leave(ScenceName to)

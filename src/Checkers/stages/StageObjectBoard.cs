@@ -36,6 +36,9 @@ public sealed class StageObjectBoard : Component
     /// <summary>Called with the record when an open tile is tapped.</summary>
     public Action<StageInfo>? Chosen { get; set; }
 
+    /// <summary>Called with the record when a locked tile is pressed (its button takes no clicks).</summary>
+    public Action<StageInfo>? LockedTapped { get; set; }
+
     public void UpdateInfo(StageInfo info)
     {
         LookUp();
@@ -64,9 +67,23 @@ public sealed class StageObjectBoard : Component
 
     protected override void OnCreate() => LookUp();
 
+    protected override void OnDestroy()
+    {
+        if (button != null) button.PointerPressed -= OnPressed;
+    }
+
     private void LookUp()
     {
-        button ??= Owner.Get<Button>();
+        if (button == null)
+        {
+            button = Owner.Get<Button>();
+            if (button != null) button.PointerPressed += OnPressed;
+        }
         image ??= Owner.Get<Image>();
+    }
+
+    private void OnPressed()
+    {
+        if (info is { IsUnlock: <= 0 } locked && button is { Interactable: false }) LockedTapped?.Invoke(locked);
     }
 }

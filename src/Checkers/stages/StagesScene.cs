@@ -12,7 +12,8 @@ namespace Checkers.Stages;
 /// The stage map: the background, the home button and the title ribbon at the top, a clipped
 /// viewport in which three pages of twelve tiles slide (centre, left and right slots), the row
 /// of 25 page dots, and the page buttons either side of the "N/25" counter at the bottom.
-/// Dragging sideways anywhere turns the page.
+/// Dragging sideways anywhere turns the page; the arrows on the ribbon's ends switch the level.
+/// Tab walks the controls: home, the level arrows, the open tiles of the page, the page buttons.
 /// </summary>
 public static class StagesScene
 {
@@ -35,15 +36,19 @@ public static class StagesScene
     {
         var canvas = Ui.Canvas("Canvas");
         var swipe = canvas.Add(new DragArea());
+        var tabs = canvas.Add(new TabOrder());
         var bg = Ui.Fill(canvas, "Background");
         Ui.Image(bg, null);
-        var controller = new SceneObject("StageController").Add(new StageController { bg = bg, swipeArea = swipe });
+        var controller = new SceneObject("StageController").Add(new StageController { bg = bg, swipeArea = swipe, tabs = tabs });
 
         var ribbon = Ui.Rect(canvas, "Ribbon", Ui.TopCentre, new Vector2(30, -130), new Vector2(700, 187));
         Ui.Image(ribbon, AssetPaths.Ribbon);
         controller._titleTxt = Ui.ShadowedLabel(ribbon, "Title", Ui.Centre, new Vector2(0, 16), new Vector2(480, 100), "", 80, Ui.Cream, out var titleShadow);
         controller._titleShadow = titleShadow;
-        Ui.RoundButton(canvas, "Home", "teal", "home", new Vector2(0, 1), new Vector2(120, -130), 160, controller.onBackScene);
+        tabs.Add(Ui.RoundButton(canvas, "Home", "teal", "home", new Vector2(0, 1), new Vector2(120, -130), 160, controller.onBackScene));
+        // The level arrows sit on the ribbon's tails.
+        tabs.Add(Ui.RoundButton(ribbon, "Previous level", "wood", "prev", Ui.Centre, new Vector2(-290, 6), 100, controller.OnPreviousLevel));
+        tabs.Add(Ui.RoundButton(ribbon, "Next level", "wood", "next", Ui.Centre, new Vector2(290, 6), 100, controller.OnNextLevel));
 
         var viewport = Ui.Rect(canvas, "Pages", Ui.Centre, new Vector2(0, 60), ViewportSize);
         viewport.Add(new RectClip());
@@ -53,7 +58,13 @@ public static class StagesScene
         {
             var page = Ui.Rect(viewport, "Page " + (p + 1), Ui.Centre, new Vector2(slots[p], 0), ViewportSize);
             pages[p] = page.Add(new StagePage());
-            for (var k = 0; k < StageManager.PAGE_SIZE; k++) pages[p].stageList.Add(Tile(page, k));
+            // The map lets only the centre page take the pointer and the keyboard.
+            page.Add(new CanvasGroup());
+            for (var k = 0; k < StageManager.PAGE_SIZE; k++)
+            {
+                pages[p].stageList.Add(Tile(page, k));
+                tabs.Add(pages[p].stageList[k].Owner.Get<Button>()!);
+            }
         }
         (controller.page1, controller.page2, controller.page3) = (pages[0], pages[1], pages[2]);
 
@@ -72,8 +83,15 @@ public static class StagesScene
 
         controller.backBtn = Ui.RoundButton(canvas, "Previous", "wood", "prev", Ui.BottomCentre, new Vector2(-400, 140), 170, controller.OnBackStage);
         controller.nextBtn = Ui.RoundButton(canvas, "Next", "wood", "next", Ui.BottomCentre, new Vector2(400, 140), 170, controller.OnNextStage);
+        tabs.Add(controller.backBtn, controller.nextBtn);
         controller._pageTxt = Ui.ShadowedLabel(canvas, "Counter", Ui.BottomCentre, new Vector2(0, 150), new Vector2(360, 100), "", 72, Ui.Cream, out var counterShadow);
         controller._pageShadow = counterShadow;
+
+        controller.refusal = NoticeLine.Create(canvas, "Refusal", Ui.BottomCentre, new Vector2(0, 257), new Vector2(900, 54), 34);
+        // Questions (replacing a saved game) open here, over everything; its image dims the map.
+        var popups = Ui.Fill(canvas, "Popups");
+        popups.Add(new Image { Color = new Color(0, 0, 0, 0), Visible = false });
+        controller.cMain = popups;
     }
 
     /// <summary>Tile <paramref name="k"/> of a page: three to a row, four rows, from the top left.</summary>
@@ -87,16 +105,17 @@ public static class StagesScene
         var tile = o.Add(new StageObjectBoard());
         tile._nameTxt = Ui.Label(Ui.Rect(o, "Caption", Ui.Centre, new Vector2(-10, 100), new Vector2(180, 44)), "STAGE", 36, Ui.Cream);
         tile._noId = Ui.Label(Ui.Rect(o, "Number", Ui.Centre, new Vector2(0, 20), new Vector2(240, 120)), "", 110, Ui.Cream);
-        tile._star1 = Star(o, -78);
-        tile._star2 = Star(o, 0);
-        tile._star3 = Star(o, 78);
+        tile._star1 = Star(o, new Vector2(-78, -92), 70);
+        tile._star2 = Star(o, new Vector2(0, -92), 70);
+        tile._star3 = Star(o, new Vector2(78, -92), 70);
         o.SetActive(false);
         return tile;
     }
 
-    private static StageStarBoard Star(SceneObject tile, float x)
+    /// <summary>A star, empty until filled, centred at <paramref name="position"/> in its parent (a tile, the win window).</summary>
+    public static StageStarBoard Star(SceneObject parent, Vector2 position, float size)
     {
-        var o = Ui.Rect(tile, "Star", Ui.Centre, new Vector2(x, -92), new Vector2(70, 70));
+        var o = Ui.Rect(parent, "Star", Ui.Centre, position, new Vector2(size, size));
         var star = o.Add(new StageStarBoard());
         star.starEmpty = Ui.Fill(o, "Empty");
         Ui.Image(star.starEmpty, AssetPaths.StarEmpty);

@@ -24,11 +24,18 @@ public static class Ui
     private static readonly Vector4 WindowBorder = new(90, 90, 90, 170);
 
     public static readonly Color Cream = new(1f, 0.97f, 0.9f);
+
+    /// <summary>The in-game windows' panels and the message box share one size.</summary>
+    public static readonly Vector2 DialogSize = new(960, 760);
     public static readonly Color Walnut = new(0.29f, 0.18f, 0.1f);
     public static readonly Color TextShadow = new(0.16f, 0.09f, 0.04f, 0.45f);
 
     /// <summary>The colour of the splash screen, which the menu's fade starts from.</summary>
     public static readonly Color Night = new(0.09f, 0.07f, 0.06f);
+
+    /// <summary>The dark plate under small light text that lies over a background picture: dark
+    /// enough that cream text on it keeps a contrast of 4.5:1 whatever the picture.</summary>
+    public static readonly Color Backing = Night with { A = 0.85f };
 
     private static readonly ColorStates ButtonColors = ColorStates.Default with
     {
@@ -109,6 +116,9 @@ public static class Ui
             return face;
         }, size.Y * RoundFaceDrop);
     }
+
+    /// <summary>Puts the dark <see cref="Backing"/> plate under what <paramref name="o"/> holds; the pointer passes through it.</summary>
+    public static Image Plate(SceneObject o) => Image(o, null, Backing);
 
     /// <summary>The sprite at a path, for layouts that set pictures later.</summary>
     public static Sprite? Sprite(string path) => Resources.LoadSprite(path);

@@ -27,6 +27,18 @@ public sealed class AnalyseCommandTests : IDisposable
         Assert.Contains(message, line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--time", "0", "--time needs a budget of at least 1 ms, not 0")]
+    [InlineData("--time", "-250", "--time needs a budget of at least 1 ms, not -250")]
+    [InlineData("--nodes", "0", "--nodes needs a budget of at least 1 nodes, not 0")]
+    public void A_budget_of_nothing_is_one_line_and_exit_code_2(string option, string value, string message)
+    {
+        var (code, output, error) = Run("analyse", option, value);
+
+        Assert.Equal((2, 0), (code, output.Length));
+        Assert.Equal("checkers analyse: " + message, Assert.Single(error));
+    }
+
     [Fact]
     public void The_start_position_under_a_node_budget_gives_the_same_answer_twice()
     {

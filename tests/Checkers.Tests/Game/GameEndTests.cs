@@ -2,6 +2,7 @@ using Checkers.Game;
 using Checkers.Menu;
 using Checkers.Persistence;
 using Checkers.Shell;
+using Checkers.Widgets;
 using Checkers.Tests.Shell;
 using Role = Assets.Script.CheckersLogic.Role;
 
@@ -41,6 +42,25 @@ public sealed class GameEndTests
     }
 
     [Fact]
+    public void Best_times_are_kept_per_board_size_the_specified_key_keeping_the_8x8_one()
+    {
+        using var game = new GameScreen(GameModeType.EASY, i =>
+        {
+            i.BestTimeEasy = 60_000;
+            i.CurrentBoardSize = GameBoardSizeType.Size6x6;
+        });
+        GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.EASY, 95f, size: 6), (int)GameModeType.EASY);
+        game.Open();
+        game.Click(2, 2);
+        game.Click(4, 4);
+        game.Driver.RunSeconds(1);
+        var win = game.Manager.Window[0]!.Get<WinController>()!;
+        // The 8 x 8 best (one minute) is not this board's: the 6 x 6 win is the first there.
+        Assert.Equal(("01:35", "01:35"), (game.Text(win.currentTimeTxt), game.Text(win.newTimeBest)));
+        Assert.Equal(("60000", "95000"), (game.Driver.Settings.GetString("kBestTimeEasy", ""), game.Driver.Settings.GetString("kBestTimeEasy6", "")));
+    }
+
+    [Fact]
     public void A_stage_won_is_recorded_and_the_next_game_plays_the_next_stage()
     {
         using var game = new GameScreen(GameModeType.HARD, _ => GameController.Instance().PlayingStage = 0);
@@ -52,6 +72,8 @@ public sealed class GameEndTests
         game.Driver.RunSeconds(1);
         var stage = StageManager.Instance().MStageHard[0];
         Assert.Equal((1, 3, 100_000), (stage.IsDone, stage.Star, stage.TimePlay / 1000 * 1000));
+        var win = game.Manager.Window[0]!.Get<WinController>()!;
+        Assert.Equal([true, true, true], win.StarViews.Select(v => v.starFill!.ActiveInHierarchy));
         Assert.Equal((1, 1), (StageManager.Instance().MStageHard[1].IsUnlock, GameController.Instance().PlayingStage));
 
         game.TapButton("NewGame");
@@ -72,6 +94,7 @@ public sealed class GameEndTests
         Assert.True(lose.ActiveInHierarchy);
         Assert.Equal(1f, lose.GetChild(0)!.LocalScale.X, 0.001f);
         Assert.Equal(77_000, GameController.Instance().MyGameInfo.BestTimeEasy);
+        Assert.Contains("lose", game.Driver.SoundNames);
 
         game.TapButton("Restart");
         game.Driver.RunSeconds(1.5f);
@@ -87,6 +110,61 @@ public sealed class GameEndTests
         Assert.Equal((GameModeType.HARD, GameModeType.HARD, "HARD"), (GameController.Instance().getCurrentMode(), game.Manager.GameMode, game.Text(game.Screen.GameMode)));
         Assert.Equal("HARD", game.Driver.Settings.GetString(MenuManager.ModeKey, ""));
         Assert.Equal((true, 12), (game.Board.isRunning, game.Board.logic!.BlackPieces));
+    }
+
+    [Fact]
+    public void The_win_window_shows_the_stars_earned_and_its_menu_button_goes_home_also_from_the_keyboard()
+    {
+        using var game = new GameScreen(GameModeType.MEDIUM);
+        // 95 s at MEDIUM: one star.
+        GameProgressUtils.SaveSnapshot(Positions.RedWinsNext(GameModeType.MEDIUM, 95f), (int)GameModeType.MEDIUM);
+        game.Open();
+        game.Click(2, 2);
+        game.Click(4, 4);
+        game.Driver.RunSeconds(1);
+        var win = game.Manager.Window[0]!.Get<WinController>()!;
+        Assert.Equal([true, false, false], win.StarViews.Select(v => v.starFill!.ActiveInHierarchy));
+        // From the keyboard: the window's buttons, NEW GAME then MENU.
+        game.Driver.PressKey(Engine.Backend.Key.Tab);
+        game.Driver.PressKey(Engine.Backend.Key.Right);
+        game.Driver.PressKey(Engine.Backend.Key.Enter);
+        game.Driver.RunFrames(3);
+        Assert.Equal(["Menu"], Engine.Scenes.Open.Select(s => s.Name));
+    }
+
+    [Fact]
+    public void The_back_key_answers_the_open_window_as_its_button_does_and_leaves_only_with_none_open()
+    {
+        using var game = new GameScreen(GameModeType.EASY);
+        GameProgressUtils.SaveSnapshot(Positions.BlackWinsNext(GameModeType.EASY), (int)GameModeType.EASY);
+        game.Open();
+        var board = game.Board;
+
+        // The draw offer: NO, the same game goes on.
+        game.Manager.SuggestDrawGame();
+        game.Driver.RunSeconds(0.6f);
+        game.Driver.PressKey(Engine.Backend.Key.Escape);
+        game.Driver.RunSeconds(0.5f);
+        Assert.Equal((false, true), (MsgBox.isBoxShowing, board.isRunning));
+        Assert.Same(board, game.Board);
+
+        // The lost game's window: its RESTART, which opens the mode window; there, a new game of this mode.
+        game.Click(0, 0);
+        game.Click(1, 1);
+        game.Driver.RunSeconds(2);
+        game.Driver.PressKey(Engine.Backend.Key.Escape);
+        game.Driver.RunSeconds(1);
+        Assert.Equal((false, true), (game.Manager.Window[1]!.ActiveInHierarchy, game.Manager.Window[3]!.ActiveInHierarchy));
+        game.Driver.PressKey(Engine.Backend.Key.Escape);
+        game.Driver.RunSeconds(1);
+        Assert.Equal((false, true, GameModeType.EASY), (game.Manager.Window[3]!.ActiveInHierarchy, game.Board.isRunning, game.Manager.GameMode));
+        Assert.NotSame(board, game.Board);
+        Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Game));
+
+        // Nothing open: home.
+        game.Driver.PressKey(Engine.Backend.Key.Escape);
+        game.Driver.RunFrames(3);
+        Assert.Equal(["Menu"], Engine.Scenes.Open.Select(s => s.Name));
     }
 
     [Theory]
@@ -143,7 +221,7 @@ public sealed class GameEndTests
         using var game = new GameScreen(GameModeType.EASY).Open();
         game.Manager.SuggestDrawGame();
         game.Driver.RunSeconds(0.6f);
-        game.Driver.PressKey(Engine.Backend.Key.Escape);
+        game.Screen.onHome();
         game.Driver.RunFrames(3);
         Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Menu));
         GameController.Instance().loadScence(ScenceName.MainPlayGame, false);
@@ -176,7 +254,7 @@ public sealed class GameEndTests
         Assert.True(game.Board.IsOver);
 
         // Home from the result window, then the same level again from the menu.
-        game.Driver.PressKey(Engine.Backend.Key.Escape);
+        game.Screen.onHome();
         game.Driver.RunFrames(3);
         Assert.True(game.Driver.IsOpen(Catalog.SceneNames.Menu));
         Assert.Null(GameProgressUtils.LoadSnapShot((int)GameModeType.MEDIUM));

@@ -3,6 +3,7 @@ using Checkers.Engine;
 using Checkers.Game;
 using Checkers.Persistence;
 using Checkers.Shell;
+using Checkers.Widgets;
 using Checkers.Tests.Shell;
 using Role = Assets.Script.CheckersLogic.Role;
 
@@ -83,12 +84,12 @@ public sealed class GameFlowTests
             };
             game.Driver.RunSeconds(0.2f);
             var notice = game.Screen.Notice!;
-            Assert.Equal((true, 1f), (notice.Owner.ActiveInHierarchy, notice.Color.A));
+            Assert.Equal((true, 1f, GamePlayController.CannotSaveText), (notice.Owner.ActiveInHierarchy, notice.Group!.Alpha, notice.Text));
             game.Play(game.Board.legalMoves![0]);
             game.Driver.RunSeconds(6);
-            Assert.Equal(0, notice.Color.A, 0.01f);
+            Assert.False(notice.Owner.ActiveInHierarchy);
             game.Play(game.Board.legalMoves![0]);
-            Assert.Equal(("Move: 2", 0f), (game.Text(game.Screen.MoveCountPlayer), notice.Color.A));
+            Assert.Equal(("Move: 2", false), (game.Text(game.Screen.MoveCountPlayer), notice.Owner.ActiveInHierarchy));
             game.Driver.Tap(game.Driver.Find("Home")!);
             game.Driver.RunFrames(3);
             // Tried at the first human turn only: the game went on unsaved.

@@ -4,6 +4,7 @@ using Checkers.Game;
 using Checkers.Persistence;
 using Checkers.Shell;
 using Checkers.Tests.Shell;
+using Checkers.Widgets;
 using Role = Assets.Script.CheckersLogic.Role;
 
 namespace Checkers.Tests.Game;
@@ -129,7 +130,7 @@ public sealed class GameRecordTests
             Assert.Contains("[Result \"1/2-1/2\"]", File.ReadAllText(Assert.Single(GameFiles())), StringComparison.Ordinal);
             return;
         }
-        Assert.Equal((true, GameManager.DeclinedText), (game.Board.isRunning, game.Text(game.Screen.Notice)));
+        Assert.Equal((true, GameManager.DeclinedText), (game.Board.isRunning, game.Screen.Notice!.Text));
         Assert.Empty(GameFiles());
     }
 
@@ -175,7 +176,7 @@ public sealed class GameRecordTests
         var text = File.ReadAllText(file);
         Assert.Contains("[Result \"*\"]", text, StringComparison.Ordinal);
         Assert.Contains("1. " + string.Join(" ", MoveList.Notation(game.Board.Cycle!)), text, StringComparison.Ordinal);
-        Assert.Equal("Game saved: " + Path.GetFileName(file), game.Text(game.Screen.Notice));
+        Assert.Equal("Game saved: " + Path.GetFileName(file), game.Screen.Notice!.Text);
         Assert.False(game.Board.IsOver);
     }
 
@@ -197,7 +198,7 @@ public sealed class GameRecordTests
             Console.SetOut(saved);
         }
         Assert.StartsWith("cannot write the game file ", Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
-        Assert.Equal(GameManager.CannotRecordText, game.Text(game.Screen.Notice));
+        Assert.Equal(GameManager.CannotRecordText, game.Screen.Notice!.Text);
         game.Play(game.Board.legalMoves![0]);
         Assert.Equal("Move: 1", game.Text(game.Screen.MoveCountPlayer));
     }

@@ -5,6 +5,7 @@ using Checkers.Engine.UI;
 using Checkers.Game;
 using Checkers.Persistence;
 using Checkers.Shell;
+using Checkers.Widgets;
 using Checkers.Tests.Shell;
 
 namespace Checkers.Tests.Game;

@@ -1,9 +1,11 @@
 using Assets.Script;
+using Checkers.Board;
 using Checkers.Engine.Backend;
 using Checkers.Game;
 using Checkers.Persistence;
 using Checkers.Settings;
 using Checkers.Shell;
+using Checkers.Widgets;
 using Checkers.Tests.Shell;
 using Role = Assets.Script.CheckersLogic.Role;
 
@@ -67,16 +69,19 @@ public sealed class GameScreenTests
     }
 
     [Fact]
-    public void The_clock_starts_at_the_first_selection_and_stands_while_the_settings_are_open()
+    public void The_clock_starts_at_the_first_move_and_stands_while_the_settings_are_open()
     {
         using var game = new GameScreen(GameModeType.EASY, i => i.CurrentPlayAsType = PlayAsType.Black).Open();
-        // The computer opens; the clock waits for the player.
+        // The computer opens; the clock waits for the player, also while a piece is only chosen.
         game.WaitForHumanOrEnd();
         game.Driver.RunSeconds(2);
         Assert.Equal("00:00", game.Text(game.Screen.timeTick));
+        var move = game.Board.legalMoves![0];
+        game.Click(move[0].from.x, move[0].from.y);
+        game.Driver.RunSeconds(2);
+        Assert.Equal("00:00", game.Text(game.Screen.timeTick));
 
-        var from = game.Board.legalMoves![0][0].from;
-        game.Click(from.x, from.y);
+        game.Click(move[^1].to.x, move[^1].to.y);
         game.Driver.RunSeconds(3);
         Assert.Equal("00:03", game.Text(game.Screen.timeTick));
 
@@ -206,7 +211,16 @@ public sealed class GameScreenTests
         game.Driver.RunFrames(3);
         settings = game.Driver.Find<SettingController>()!;
         settings.boardSizeDrop!.Value = (int)GameBoardSizeType.Size10x10;
+        // The game in progress would end: asked first, and NO stays on the screen with nothing saved.
         settings.onResumGame();
+        game.Driver.RunSeconds(0.6f);
+        Assert.NotNull(game.Driver.FindLabel(SettingController.BoardSizeTitle));
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunSeconds(0.5f);
+        Assert.Equal((true, GameBoardSizeType.Size8x8, false), (game.Driver.IsOpen(Catalog.SceneNames.Settings), GameController.Instance().MyGameInfo.CurrentBoardSize, MsgBox.isBoxShowing));
+        settings.onResumGame();
+        game.Driver.RunSeconds(0.6f);
+        MsgBox.Current!.onYesClick();
         game.Driver.RunFrames(3);
         Assert.NotSame(board, game.Board);
         Assert.Equal((10, "Move: 0", "Pieces: 20", "00:00", true), (game.Board.boardSize, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.PieceCountPlayer), game.Text(game.Screen.timeTick), game.Board.isRunning));
@@ -275,16 +289,72 @@ public sealed class GameScreenTests
         GameProgressUtils.SaveSnapshot(Positions.Snapshot(GameModeType.HARD, 10, 9, 9, (0, 0, Role.RED), (2, 0, Role.RED), (5, 7, Role.BLACK), (7, 7, Role.BLACK)), (int)GameModeType.HARD);
         game.Open();
         // The resumed game has no history; then one move of each side, taken back, and once more.
+        // The button looks disabled (and is) while there is nothing it would take back.
+        var undo = game.Screen.OnePlayerUndo!.Get<Engine.UI.Button>()!;
+        Assert.False(undo.IsInteractable);
         game.Driver.Tap(game.Screen.OnePlayerUndo!);
         game.Driver.RunFrames(2);
         Assert.Equal(("Move: 9", "Move: 9"), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI)));
         game.Play(game.Board.legalMoves![0]);
-        Assert.Equal(("Move: 10", "Move: 10"), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI)));
+        game.Driver.RunFrames(1);
+        Assert.Equal(("Move: 10", "Move: 10", true), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI), undo.IsInteractable));
         game.Driver.Tap(game.Screen.OnePlayerUndo!);
         game.Driver.RunFrames(2);
+        Assert.False(undo.IsInteractable);
         game.Driver.Tap(game.Screen.OnePlayerUndo!);
         game.Driver.RunFrames(2);
         Assert.Equal(("Move: 9", "Move: 9", 9), (game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI), GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.moveRed));
+    }
+
+    [Theory]
+    // A man that cannot move; a man that could move while another must capture; an opponent's piece, an empty square.
+    [InlineData(false, 0, 0, CheckerBoard.CannotMoveText)]
+    [InlineData(true, 6, 2, CheckerBoard.CaptureDueText)]
+    [InlineData(true, 3, 3, null)]
+    [InlineData(false, 4, 2, null)]
+    public void A_refused_click_on_a_piece_of_the_side_to_move_says_why_in_a_line_that_fades(bool captureDue, int x, int y, string? said)
+    {
+        using var game = new GameScreen(GameModeType.EASY);
+        // Red's man on (0,0) is walled in by its own; with a black man on (3,3) the man on (2,2) must take it.
+        (int, int, Role)[] pieces = [(0, 0, Role.RED), (1, 1, Role.RED), (2, 2, Role.RED), (6, 2, Role.RED), (7, 7, Role.BLACK)];
+        if (captureDue) pieces = [.. pieces, (3, 3, Role.BLACK)];
+        GameProgressUtils.SaveSnapshot(Positions.Snapshot(GameModeType.EASY, 10, 9, 9, pieces), (int)GameModeType.EASY);
+        game.Open();
+        game.Click(x, y);
+        var notice = game.Screen.RefusalNotice!;
+        Assert.Equal((said != null, said ?? ""), (notice.Owner.ActiveInHierarchy, said == null ? "" : notice.Text));
+        Assert.Contains("error", game.Driver.SoundNames);
+        game.Driver.RunSeconds(3);
+        Assert.False(notice.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_small_texts_over_the_background_keep_a_contrast_of_at_least_4_5_to_1_on_any_picture()
+    {
+        using var game = new GameScreen(GameModeType.EASY, _ => GameController.Instance().PlayingStage = 0).Open();
+        var plates = new[] { game.Screen.StageLabel!, game.Screen.Notice!.Label!, game.Screen.RefusalNotice!.Label! };
+        foreach (var label in plates)
+        {
+            var plate = label.Owner.Parent!.Get<Engine.UI.Image>()!;
+            // The plate over the lightest and the darkest picture there could be.
+            foreach (var behind in new[] { Engine.Backend.Color.White, new Engine.Backend.Color(0, 0, 0) })
+            {
+                var back = Over(plate.Color, behind);
+                Assert.True(Contrast(Over(label.Color, back), back) >= 4.5, $"{label.Owner.Parent.Name}: {Contrast(Over(label.Color, back), back):0.0}:1 over {behind}");
+            }
+        }
+    }
+
+    private static Engine.Backend.Color Over(Engine.Backend.Color top, Engine.Backend.Color under) =>
+        new(top.R * top.A + under.R * (1 - top.A), top.G * top.A + under.G * (1 - top.A), top.B * top.A + under.B * (1 - top.A));
+
+    /// <summary>The contrast ratio of two opaque colours, by their relative luminance (sRGB).</summary>
+    private static double Contrast(Engine.Backend.Color a, Engine.Backend.Color b)
+    {
+        static double Linear(float c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Engine.Backend.Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+        var (l1, l2) = (Luminance(a), Luminance(b));
+        return (Math.Max(l1, l2) + 0.05) / (Math.Min(l1, l2) + 0.05);
     }
 
     [Fact]

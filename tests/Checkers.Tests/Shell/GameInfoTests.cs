@@ -22,6 +22,32 @@ public sealed class GameInfoTests
         Assert.Equal(GameModeType.EASY, info.CurrentMode);
     }
 
+    [Fact]
+    public void Best_times_are_kept_per_level_and_board_size_under_keys_of_their_own()
+    {
+        using var game = new ShellGame();
+        game.Settings.SetString("kBestTimeHard10", "0");
+        game.Settings.SetString("kBestTimeMedium6", "x");
+        var info = new GameInfo();
+        info.LoadData();
+        // A hand-edited time of zero or one that is no number is none.
+        Assert.Equal((GameInfo.NoBestTime, GameInfo.NoBestTime), (info.GetBestTime(GameModeType.HARD, 10), info.GetBestTime(GameModeType.MEDIUM, 6)));
+
+        info.SetBestTime(GameModeType.EASY, 8, 61_000);
+        info.SetBestTime(GameModeType.EASY, 6, 42_000);
+        info.SetBestTime(GameModeType.EXPERT, 10, 300_000);
+        info.SetBestTime(GameModeType.TWOPLAYER, 8, 1);
+        info.SaveData();
+        Assert.Equal(("61000", "42000", "300000"), (game.Settings.GetString("kBestTimeEasy", ""), game.Settings.GetString("kBestTimeEasy6", ""), game.Settings.GetString("kBestTimeExpert10", "")));
+        Assert.Equal((61_000, GameInfo.NoBestTime), (info.BestTimeEasy, info.BestTimeExpert));
+
+        var again = new GameInfo();
+        again.LoadData();
+        Assert.Equal((61_000, 42_000, 300_000, GameInfo.NoBestTime, GameInfo.NoBestTime),
+            (again.GetBestTime(GameModeType.EASY, 8), again.GetBestTime(GameModeType.EASY, 6), again.GetBestTime(GameModeType.EXPERT, 10), again.GetBestTime(GameModeType.EXPERT, 8), again.GetBestTime(GameModeType.TWOPLAYER, 8)));
+        Assert.Equal(("kBestTimeMedium", "kBestTimeMedium6", "kBestTimeHard10"), (GameInfo.BestTimeKey(GameModeType.MEDIUM, 8), GameInfo.BestTimeKey(GameModeType.MEDIUM, 6), GameInfo.BestTimeKey(GameModeType.HARD, 10)));
+    }
+
     [Theory]
     [InlineData("2", 2)]
     [InlineData(" 2 ", 2)]

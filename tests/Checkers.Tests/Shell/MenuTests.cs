@@ -89,18 +89,20 @@ public sealed class MenuTests
         Assert.Equal(ScenceName.MainMenu, GameController.Instance().CurrentSceneName);
     }
 
-    [Fact]
-    public void Two_players_from_the_controller_starts_without_a_click_and_does_not_touch_Mode()
+    [Theory]
+    [InlineData(nameof(MainController.onModeHard), GameModeType.HARD)]
+    [InlineData(nameof(MainController.onMode2Player), GameModeType.TWOPLAYER)]
+    public void The_controllers_mode_handlers_are_the_mode_buttons(string handler, GameModeType mode)
     {
         using var game = new ShellGame();
         game.OpenMenu();
-        game.Settings.SetString(MenuManager.ModeKey, "HARD");
-        game.Driver.Find<MainController>()!.onMode2Player();
+        var controller = game.Driver.Find<MainController>()!;
+        typeof(MainController).GetMethod(handler)!.Invoke(controller, null);
         game.Driver.RunFrames(3);
         Assert.True(game.Driver.IsOpen(SceneNames.Game));
-        Assert.Equal(GameModeType.TWOPLAYER, GameController.Instance().getCurrentMode());
-        Assert.Empty(game.Driver.SoundNames);
-        Assert.Equal("HARD", game.Settings.GetString(MenuManager.ModeKey));
+        Assert.Equal(mode, GameController.Instance().getCurrentMode());
+        Assert.Equal(["click"], game.Driver.SoundNames);
+        Assert.Equal(mode.ToString(), game.Settings.GetString(MenuManager.ModeKey));
     }
 
     [Fact]
@@ -138,6 +140,71 @@ public sealed class MenuTests
         game.Driver.PressKey(Key.Escape);
         Assert.True(game.Driver.Host.QuitRequested);
         Assert.Equal(["click"], game.Driver.SoundNames);
+    }
+
+    [Fact]
+    public void With_a_game_in_progress_quitting_asks_first_and_no_stays()
+    {
+        using var game = new ShellGame();
+        GameProgressUtils.SaveSnapshot(new GameProgressUtils.GameSnapshot { gameMode = GameModeType.HARD, logic = new Assets.Script.CheckersLogic(8, new Assets.Script.RuleSet()) }, (int)GameModeType.HARD);
+        game.OpenMenu();
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunSeconds(0.6f);
+        Assert.Equal((false, true), (game.Driver.Host.QuitRequested, game.Driver.FindLabel(MainController.QuitTitle) != null));
+        // The back key answers as NO does; the exit button asks again, and YES quits.
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunSeconds(0.5f);
+        Assert.Equal((false, false), (game.Driver.Host.QuitRequested, Widgets.MsgBox.isBoxShowing));
+        game.Driver.Tap(game.Driver.Find("Exit")!);
+        game.Driver.RunSeconds(0.6f);
+        game.Driver.Tap("YES");
+        Assert.True(game.Driver.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void The_keyboard_walks_the_buttons_and_starts_any_mode()
+    {
+        using var game = new ShellGame();
+        game.OpenMenu();
+        var order = Scenes.FindAll<TabOrder>().Single();
+        game.Driver.PressKey(Key.Tab);
+        Assert.Equal("Mode EASY", order.Focused!.Owner.Name);
+        game.Driver.PressKey(Key.Down);
+        game.Driver.PressKey(Key.Down);
+        Assert.Equal("Mode HARD", order.Focused!.Owner.Name);
+        game.Driver.PressKey(Key.Tab, shift: true);
+        Assert.Equal("Mode MEDIUM", order.Focused!.Owner.Name);
+        // Below the column, the row of round buttons; along it with left and right.
+        for (var i = 0; i < 4; i++) game.Driver.PressKey(Key.Down);
+        Assert.Equal("Stages", order.Focused!.Owner.Name);
+        game.Driver.PressKey(Key.Right);
+        game.Driver.PressKey(Key.Right);
+        Assert.Equal("Exit", order.Focused!.Owner.Name);
+        game.Driver.PressKey(Key.Up);
+        Assert.Equal("Mode TWOPLAYER", order.Focused!.Owner.Name);
+        game.Driver.PressKey(Key.Space);
+        game.Driver.RunFrames(3);
+        Assert.Equal((GameModeType.TWOPLAYER, true), (GameController.Instance().getCurrentMode(), game.Driver.IsOpen(SceneNames.Game)));
+    }
+
+    [Fact]
+    public void A_button_clicked_while_it_rises_takes_the_click()
+    {
+        using var game = new ShellGame();
+        game.Driver.Start(SceneNames.Menu);
+        // The entry starts after a second; the lowest button takes 0.85 s to rise. Pressed as
+        // soon as it shows and held as a click is (a tenth of a second), it would have moved on
+        // from under the pointer by the release.
+        var manager = MenuManager.instance!;
+        var button = manager.Buttons[^1];
+        game.Driver.RunUntil(() => button.Rect!.CanvasRect.Min.Y > 0);
+        Assert.True(manager.EntryTweens[^1].IsPlaying);
+        game.Driver.PressAt(button.Rect!.CanvasRect.Center);
+        game.Driver.RunSeconds(0.1f);
+        game.Driver.Release();
+        game.Driver.RunFrames(3);
+        Assert.Equal(GameModeType.TWOPLAYER, GameController.Instance().getCurrentMode());
+        Assert.True(game.Driver.IsOpen(SceneNames.Game));
     }
 
     [Fact]

@@ -91,6 +91,22 @@ public sealed class SettingsTests
         Assert.Equal((capture, king, priority, men, rule), Rules(s));
     }
 
+    [Theory]
+    [InlineData(GameRuleType.AmericanStandard, "000111")]
+    [InlineData(GameRuleType.International, "110111")]
+    public void A_preset_plays_the_rules_librarys_preset_of_that_name(GameRuleType preset, string digits)
+    {
+        using var game = new ShellGame();
+        var s = OpenSettings(game);
+        s.ruleDrop!.Value = (int)GameRuleType.Custom;
+        s.kingDrop!.Value = (int)GameKingType.FlyingKingButStop;
+        s.ruleDrop.Value = (int)preset;
+        s.onResumGame();
+        var played = new Assets.Script.RuleSet();
+        RuleOptions.Of(GameController.Instance().MyGameInfo).WriteTo(played);
+        Assert.Equal((digits, digits, preset), (played.ToDigits(), RuleOptions.PresetRules(preset)!.ToDigits(), GameController.Instance().MyGameInfo.CurrentRule));
+    }
+
     [Fact]
     public void A_preset_chosen_in_the_open_list_clicks_once_per_control_it_changes()
     {
@@ -160,7 +176,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void The_title_and_stage_buttons_leave_without_saving_and_stages_lead_home_in_two_player_mode()
+    public void The_title_and_stage_buttons_save_as_resume_does_and_stages_lead_home_in_two_player_mode()
     {
         using var game = new ShellGame();
         var s = OpenSettings(game);
@@ -169,13 +185,14 @@ public sealed class SettingsTests
         game.Driver.Tap("MENU");
         game.Driver.RunFrames(3);
         Assert.Equal(["Menu"], Scenes.Open.Select(o => o.Name));
-        Assert.False(game.Settings.HasKey("kKingType"));
-        Assert.Equal(1, GameController.Instance().MyGameInfo.SkinBoard);
+        Assert.Equal(("0", "1"), (StoredSettings(game)["kKingType"], StoredSettings(game)["kSkinBoard"]));
 
         s = OpenAgain(game);
+        s.showHint!.IsOn = false;
         game.Driver.Tap("STAGES");
         game.Driver.RunFrames(3);
         Assert.Equal([SceneNames.Stages], Scenes.Open.Select(o => o.Name));
+        Assert.Equal("0", StoredSettings(game)["kShowHint"]);
 
         game.Driver.Host.MakeCurrent();
         GameController.Instance().loadScence(ScenceName.MainMenu, false);
@@ -385,7 +402,7 @@ public sealed class SettingsTests
     {
         using var game = new ShellGame();
         var s = OpenSettings(game);
-        var order = game.Driver.Find<TabOrder>()!;
+        var order = Scenes.FindAll<TabOrder>().Single(o => o.Controls.Contains(s.playAsDrop));
         game.Driver.PressKey(Key.Tab);
         Assert.Same(s.playAsDrop, order.Focused);
         game.Driver.PressKey(Key.Down);
@@ -408,8 +425,8 @@ public sealed class SettingsTests
     }
 
     [Theory]
-    [InlineData(1, 0, 0, 1, 1, 1, 1, "Board: 8 x 8 squares.|move first|the most pieces|forwards and backwards|any free square behind|only counts while capturing is optional|third time a position comes back with the same side to move, or after 40 moves each")]
-    [InlineData(2, 1, 2, 0, 0, 0, 1, "Board: 10 x 10 squares.|the computer moves first|optional|forwards only|one square at a time|King priority: off.|after 25 moves each of kings only")]
+    [InlineData(1, 0, 0, 1, 1, 1, 1, "Board: 8 x 8 squares.|you play the red pieces from the bottom, the computer the black pieces from the top, and you move first|the most pieces|forwards and backwards|any free square behind|only counts while capturing is optional|third time a position comes back with the same side to move, or after 40 moves each")]
+    [InlineData(2, 1, 2, 0, 0, 0, 1, "Board: 10 x 10 squares.|you play the red pieces from the bottom, the computer the black pieces from the top, and the computer moves first|optional|forwards only|one square at a time|King priority: off.|after 25 moves each of kings only")]
     [InlineData(0, 0, 1, 2, 0, 1, 0, "Board: 6 x 6 squares.|move first|choose any capture|forwards only|right behind the piece|only counts while capturing is optional|Draw rules: off")]
     [InlineData(9, 0, 2, 1, 1, 1, 1, "Board: 10 x 10 squares.|move first|optional|forwards and backwards|any free square behind|the captures of men are not offered|25 moves each")]
     public void The_help_says_the_rules_in_force_in_plain_words(int size, int playAs, int capture, int king, int men, int priority, int draws, string expected)
@@ -424,10 +441,22 @@ public sealed class SettingsTests
             MenCanCaptureBackward = men,
             KingPriority = priority,
             DrawRules = draws,
+            SkinOpponent = 1,
         };
         var lines = HelpText.Rules(info).Split("\n\n");
         Assert.Equal(said.Length, lines.Length);
         for (var i = 0; i < said.Length; i++) Assert.Contains(said[i], lines[i], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(GameModeType.EASY, 2, 1, PlayAsType.Black, "you play the ivory pieces from the bottom, the computer the black pieces from the top, and the computer moves first")]
+    [InlineData(GameModeType.HARD, 1, 0, PlayAsType.Red, "you play the black pieces from the bottom, the computer the red pieces from the top, and you move first")]
+    [InlineData(GameModeType.TWOPLAYER, 0, 1, PlayAsType.Red, "player 1 plays the red pieces from the bottom, player 2 the black pieces from the top, and player 2 moves first")]
+    [InlineData(GameModeType.EASY, 9, -1, PlayAsType.Red, "you play the ivory pieces from the bottom, the computer the red pieces")]
+    public void The_help_names_the_colours_the_sides_are_drawn_in_and_who_opens(GameModeType mode, int mine, int theirs, PlayAsType playAs, string said)
+    {
+        var info = new GameInfo { CurrentMode = mode, SkinPlayer = mine, SkinOpponent = theirs, CurrentPlayAsType = playAs };
+        Assert.Contains(said, HelpText.Rules(info).Split("\n\n")[1], StringComparison.Ordinal);
     }
 
     [Theory]
@@ -436,6 +465,7 @@ public sealed class SettingsTests
     [InlineData("Enter or Space clicks on it")]
     [InlineData("Backspace takes a move back")]
     [InlineData("Tab and Shift+Tab")]
+    [InlineData("Page Up and Page Down turn the page")]
     [InlineData("Escape: back")]
     [InlineData("F11 or Alt+Enter: full screen")]
     [InlineData("O: saves a screenshot")]

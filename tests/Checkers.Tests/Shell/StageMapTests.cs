@@ -165,6 +165,108 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_tile_says_in_a_fading_line_how_it_opens()
+    {
+        Win(GameModeType.EASY, 3);
+        Open(GameModeType.EASY);
+        game.Driver.Tap(Tile(5).Owner);
+        Assert.Equal((true, StageController.LockedText(5), "Stage 6 is locked: win stage 5 to open it."), (Map.refusal!.Owner.ActiveInHierarchy, Map.refusal.Text, StageController.LockedText(5)));
+        Assert.Contains("error", game.Driver.SoundNames);
+        game.Driver.RunSeconds(3);
+        Assert.False(Map.refusal.Owner.ActiveInHierarchy);
+        Assert.True(game.Driver.IsOpen(SceneNames.Stages));
+    }
+
+    [Fact]
+    public void A_tile_that_would_replace_the_saved_game_of_another_stage_asks_first()
+    {
+        Win(GameModeType.EASY, 3);
+        GameProgressUtils.SaveSnapshot(new GameProgressUtils.GameSnapshot { gameMode = GameModeType.EASY, logic = new Assets.Script.CheckersLogic(8, new Assets.Script.RuleSet()) }, (int)GameModeType.EASY);
+        game.Settings.SetInt(GameProgressUtils.SavedStageKey(GameModeType.EASY), 3);
+        Open(GameModeType.EASY);
+
+        // Its own stage: no question.
+        game.Driver.Tap(Tile(1).Owner);
+        game.Driver.RunSeconds(0.6f);
+        Assert.NotNull(game.Driver.FindLabel(StageController.ReplaceTitle));
+        Assert.Equal(StageController.ReplaceMessage(GameModeType.EASY, 3, 1), Widgets.MsgBox.Current!.txtTexMessage!.Text);
+        game.Driver.PressKey(Key.Escape);
+        game.Driver.RunSeconds(0.5f);
+        Assert.Equal((false, true), (Widgets.MsgBox.isBoxShowing, game.Driver.IsOpen(SceneNames.Stages)));
+
+        game.Driver.Tap(Tile(3).Owner);
+        game.Driver.RunUntil(() => game.Driver.IsOpen(SceneNames.Game));
+        Assert.Equal(3, GameController.Instance().PlayingStage);
+    }
+
+    [Fact]
+    public void The_arrows_on_the_ribbon_switch_between_every_levels_map()
+    {
+        Win(GameModeType.HARD, 13);
+        Open(GameModeType.EASY);
+        var titles = new List<string>();
+        foreach (var _ in StageController.Levels)
+        {
+            titles.Add(Map._titleTxt!.Text + " " + Counter);
+            game.Driver.Tap(game.Driver.Find("Next level")!);
+        }
+        Assert.Equal(["EASY 1/25", "MEDIUM 1/25", "HARD 2/25", "EXPERT 1/25"], titles.Take(4));
+        Assert.Equal(("EASY", "1"), (Map._titleTxt!.Text, Numbers.First()));
+        game.Driver.Tap(game.Driver.Find("Previous level")!);
+        Assert.Equal(StageController.Levels[^1].ToString(), Map._titleTxt.Text);
+
+        // A tile plays the level shown.
+        game.Driver.Tap(game.Driver.Find("Previous level")!);
+        Assert.Equal("HARD", Map._titleTxt.Text);
+        game.Driver.Tap(Tile(1).Owner);
+        game.Driver.RunUntil(() => game.Driver.IsOpen(SceneNames.Game));
+        Assert.Equal((GameModeType.HARD, 13), (GameController.Instance().getCurrentMode(), GameController.Instance().PlayingStage));
+    }
+
+    [Fact]
+    public void The_keyboard_walks_the_open_tiles_turns_pages_and_opens_a_stage()
+    {
+        Win(GameModeType.EASY, 14);
+        Open(GameModeType.EASY);
+        var order = Map.tabs!;
+        Assert.Equal("2/25", Counter);
+        // Home, the two level arrows, then the open tiles of the page shown: stages 13, 14, 15.
+        for (var i = 0; i < 4; i++) game.Driver.PressKey(Key.Tab);
+        Assert.Same(Tile(0).button, order.Focused);
+        game.Driver.PressKey(Key.Right);
+        game.Driver.PressKey(Key.Right);
+        Assert.Same(Tile(2).button, order.Focused);
+        // Below, the locked tiles are passed over: the next usable control that way is the page button.
+        game.Driver.PressKey(Key.Down);
+        Assert.Same(Map.nextBtn, order.Focused);
+        game.Driver.PressKey(Key.Up);
+        Assert.Same(Tile(2).button, order.Focused);
+
+        game.Driver.PressKey(Key.PageUp);
+        Turn();
+        // The mark stays on the same place of the new page.
+        Assert.Equal("1/25", Counter);
+        Assert.Same(Tile(2).button, order.Focused);
+        game.Driver.PressKey(Key.Down);
+        Assert.Same(Tile(5).button, order.Focused);
+        // The last page has no open tile: the mark goes on to the next control, a page button.
+        game.Driver.PressKey(Key.End);
+        Assert.Equal(("25/25", true), (Counter, order.Focused == Map.backBtn));
+        game.Driver.PressKey(Key.Home);
+        game.Driver.PressKey(Key.PageDown);
+        Turn();
+        Assert.Equal(("2/25", true), (Counter, order.OutlineShown));
+
+        game.Driver.PressKey(Key.Tab, shift: true);
+        game.Driver.PressKey(Key.Left);
+        game.Driver.PressKey(Key.Left);
+        Assert.Same(Tile(0).button, order.Focused);
+        game.Driver.PressKey(Key.Enter);
+        game.Driver.RunUntil(() => game.Driver.IsOpen(SceneNames.Game));
+        Assert.Equal(12, GameController.Instance().PlayingStage);
+    }
+
+    [Fact]
     public void Two_players_play_easy_stages_from_the_map()
     {
         Open(GameModeType.TWOPLAYER);

@@ -5,11 +5,13 @@ using Checkers.Engine.Tweening;
 using Checkers.Engine.UI;
 using Checkers.Services;
 
-namespace Checkers.Game;
+namespace Checkers.Widgets;
 
 /// <summary>
 /// A yes/no pop-up made from its template each time it opens; at most one is open at a time,
-/// and a request made while one is open is dropped with its answers.
+/// and a request made while one is open is dropped with its answers. Every screen asks its
+/// questions with it (the draw offer, the confirmations); Tab, the arrows and Enter answer it
+/// from the keyboard, and the back key answers NO.
 /// </summary>
 public sealed class MsgBox : Component
 {
@@ -25,9 +27,13 @@ public sealed class MsgBox : Component
     private Action? yesCallback;
     private Action? noCallback;
     private bool closing;
+    private static long backKeyFrame = -1;
 
     /// <summary>True while a message box is open.</summary>
     public static bool isBoxShowing { get; private set; }
+
+    /// <summary>The box now open (not yet closing), or null.</summary>
+    public static MsgBox? Current { get; private set; }
 
     public TextLabel? txtTile { get; set; }
 
@@ -59,6 +65,7 @@ public sealed class MsgBox : Component
         }
         box.show(title, content, btnYesCallback, btnNoCallback);
         isBoxShowing = true;
+        Current = box;
         return box;
     }
 
@@ -96,6 +103,7 @@ public sealed class MsgBox : Component
         if (closing) return;
         closing = true;
         isBoxShowing = false;
+        if (Current == this) Current = null;
         Owner.TweenScale(Vector3.Zero, 0.3f).WhenCompleted(() =>
         {
             Owner.SetActive(false);
@@ -111,12 +119,52 @@ public sealed class MsgBox : Component
     }
 
     /// <summary>Forgets an open box (a new game host in the same process, as in tests).</summary>
-    internal static void ResetStatics() => isBoxShowing = false;
+    public static void ResetStatics()
+    {
+        isBoxShowing = false;
+        Current = null;
+        backKeyFrame = -1;
+    }
+
+    /// <summary>Registers the box's template (the dialog panel, title, message, YES and NO).</summary>
+    public static void Register() => Resources.AddTemplate(ResourcePath, new Template("msgBox", Build));
+
+    /// <summary>
+    /// The back key on an open box: its NO (or, with one answer, closing it). True when a box
+    /// took this frame's back key, so that no screen acts on it as well (every screen open asks).
+    /// </summary>
+    public static bool TakeBackKey()
+    {
+        if (backKeyFrame == Time.FrameCount) return true;
+        if (Current is not { } box) return false;
+        backKeyFrame = Time.FrameCount;
+        box.onNoClick();
+        return true;
+    }
 
     protected override void OnDestroy()
     {
         // A box that goes with its scene (home while it is open) must not block the next one.
         if (!closing) isBoxShowing = false;
+        if (Current == this) Current = null;
+    }
+
+    private static SceneObject Build()
+    {
+        var box = Ui.Rect(null, "msgBox", Ui.Centre, new Vector2(0, 40), Ui.DialogSize);
+        // The box catches the pointer while it is on screen (also while it closes), so that no
+        // tap on it reaches the screen underneath.
+        Ui.Image(box, AssetPaths.Dialog).RaycastTarget = true;
+        var group = box.Add(new CanvasGroup());
+        var title = Ui.Label(Ui.Rect(box, "Title", Ui.Centre, new Vector2(0, 300), new Vector2(760, 100)), "", 70, Ui.Cream);
+        var message = Ui.Label(Ui.Rect(box, "Message", Ui.Centre, new Vector2(0, 60), new Vector2(800, 220)), "", 52, Ui.Walnut, bold: false);
+        message.Wrap = true;
+        var msg = new MsgBox { txtTile = title, txtTexMessage = message, groupAlpha = group };
+        msg.btnYes = Ui.WideButton(box, "Yes", "green", "YES", Ui.Centre, new Vector2(-220, -230), new Vector2(400, 120), Ui.Cream, msg.onYesClick, shadowed: true);
+        msg.btnNo = Ui.WideButton(box, "No", "red", "NO", Ui.Centre, new Vector2(220, -230), new Vector2(400, 120), Ui.Cream, msg.onNoClick, shadowed: true);
+        box.Add(new TabOrder()).Add(msg.btnYes, msg.btnNo);
+        box.Add(msg);
+        return box;
     }
 
     /// <summary>One answer per box: the buttons stop answering once it closes, so two clicks in

@@ -1,0 +1,209 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Assets.Script;
+
+/// <summary>
+/// The analysis search's knowledge of draughts: a sum of weighted terms, each counted for red
+/// less the same for black, in hundredths of a man. Flying kings change the game enough (a
+/// king is worth about three men, not one and a half) that they get weights of their own. The
+/// weights come from the tuning command (tools/Tune), which fits them to the results of
+/// self-play games.
+/// </summary>
+internal static class Evaluation
+{
+    /// <summary>The terms, in the order of the weights.</summary>
+    public enum Term
+    {
+        Men,
+        Kings,
+        // A lead counts for more as pieces come off: ahead, trade down.
+        TradeDown,
+        // How far the men have come, in rows, early and late in the game.
+        AdvanceEarly,
+        AdvanceLate,
+        // Men still at home keep the other side's men from crowning.
+        BackRank,
+        CentreMen,
+        CentreKings,
+        // Men with both squares behind them held (or off the board) cannot be jumped.
+        BackedMen,
+        MenMobility,
+        KingMobility,
+        // Kings with no empty square next to them, men with none ahead.
+        TrappedKings,
+        BlockedMen,
+        // Men with no piece of the other side anywhere ahead of them, by how close they are.
+        Runaways,
+        EdgeMen,
+        // Late in the game the side ahead brings its kings to the other side's pieces: how far
+        // they are, counted against the side ahead.
+        KingDistance,
+    }
+
+    public const int TermCount = (int)Term.KingDistance + 1;
+
+    /// <summary>Weights for kings that move one square.</summary>
+    public static readonly int[] ShortKings = [100, 168, 5, -15, 14, 15, -3, 5, 8, 13, -2, -36, 5, 5, -2, 3];
+
+    /// <summary>Weights for flying kings.</summary>
+    public static readonly int[] FlyingKings = [100, 490, 29, 12, 3, 27, -13, -29, 12, 17, -2, -100, 19, 11, -13, 67];
+
+    /// <summary>The score from the view of <paramref name="player"/> (1 black, 2 red).</summary>
+    public static int Evaluate(BitBoard board, int player, int[] weights)
+    {
+        Span<int> terms = stackalloc int[TermCount];
+        Terms(board, terms);
+        var score = 0;
+        for (var i = 0; i < TermCount; i++)
+        {
+            score += weights[i] * terms[i];
+        }
+        return player == (int)CheckersLogic.Role.RED ? score : -score;
+    }
+
+    /// <summary>Each term for red less the same for black.</summary>
+    public static void Terms(BitBoard board, Span<int> terms)
+    {
+        var g = board.Geometry;
+        var masks = Masks.For(g);
+        int a = g.Shift[0], c = g.Shift[1];
+        ulong red = board.RedBits, black = board.BlackBits, kings = board.Kings;
+        var empty = g.Squares & ~(red | black);
+        ulong redMen = red & ~kings, blackMen = black & ~kings, redKings = red & kings, blackKings = black & kings;
+        int rm = BitOperations.PopCount(redMen), bm = BitOperations.PopCount(blackMen);
+        int rk = BitOperations.PopCount(redKings), bk = BitOperations.PopCount(blackKings);
+        var total = rm + bm + rk + bk;
+        var start = masks.StartPieces;
+
+        terms[(int)Term.Men] = rm - bm;
+        terms[(int)Term.Kings] = rk - bk;
+        terms[(int)Term.TradeDown] = (2 * (rm - bm) + 3 * (rk - bk)) * Math.Max(0, start - total) * 4 / start;
+        var advance = board.Advancement((int)CheckersLogic.Role.RED) - board.Advancement((int)CheckersLogic.Role.BLACK);
+        terms[(int)Term.AdvanceEarly] = advance * Math.Min(total, start) / start;
+        terms[(int)Term.AdvanceLate] = advance * Math.Max(0, start - total) / start;
+        terms[(int)Term.BackRank] = (bm > 0 ? BitOperations.PopCount(redMen & g.Rows[0]) : 0)
+            - (rm > 0 ? BitOperations.PopCount(blackMen & g.Rows[^1]) : 0);
+        terms[(int)Term.CentreMen] = BitOperations.PopCount(redMen & masks.Centre) - BitOperations.PopCount(blackMen & masks.Centre);
+        terms[(int)Term.CentreKings] = BitOperations.PopCount(redKings & masks.Inner) - BitOperations.PopCount(blackKings & masks.Inner);
+        terms[(int)Term.BackedMen] = BitOperations.PopCount(redMen & ((red << a) | masks.NoSquareDownA) & ((red << c) | masks.NoSquareDownC))
+            - BitOperations.PopCount(blackMen & ((black >> a) | masks.NoSquareUpA) & ((black >> c) | masks.NoSquareUpC));
+        var redSteps = BitOperations.PopCount((redMen << a) & empty) + BitOperations.PopCount((redMen << c) & empty);
+        var blackSteps = BitOperations.PopCount((blackMen >> a) & empty) + BitOperations.PopCount((blackMen >> c) & empty);
+        terms[(int)Term.MenMobility] = redSteps - blackSteps;
+        terms[(int)Term.KingMobility] = (rk == 0 ? 0 : board.PlainMoves((int)CheckersLogic.Role.RED) - redSteps)
+            - (bk == 0 ? 0 : board.PlainMoves((int)CheckersLogic.Role.BLACK) - blackSteps);
+        var nextToEmpty = (empty << a) | (empty << c) | (empty >> a) | (empty >> c);
+        terms[(int)Term.TrappedKings] = BitOperations.PopCount(redKings & ~nextToEmpty) - BitOperations.PopCount(blackKings & ~nextToEmpty);
+        terms[(int)Term.BlockedMen] = BitOperations.PopCount(redMen & ~((empty >> a) | (empty >> c)))
+            - BitOperations.PopCount(blackMen & ~((empty << a) | (empty << c)));
+        var runaways = 0;
+        // Only men past the middle can be clear of the whole other side.
+        for (var men = redMen & masks.RedFarHalf; men != 0; men &= men - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(men);
+            if ((masks.RedCone[s] & black) == 0)
+            {
+                runaways += g.Y[s] + 1;
+            }
+        }
+        for (var men = blackMen & masks.BlackFarHalf; men != 0; men &= men - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(men);
+            if ((masks.BlackCone[s] & red) == 0)
+            {
+                runaways -= g.Size - g.Y[s];
+            }
+        }
+        terms[(int)Term.Runaways] = runaways;
+        terms[(int)Term.EdgeMen] = BitOperations.PopCount(redMen & masks.Edges) - BitOperations.PopCount(blackMen & masks.Edges);
+        var lead = 2 * (rm - bm) + 3 * (rk - bk);
+        terms[(int)Term.KingDistance] = total > masks.StartPieces / 3 || lead == 0 ? 0
+            : lead > 0 ? -Distance(g, redKings, black) : Distance(g, blackKings, red);
+    }
+
+    // For each king, the rows or columns (whichever is more) to the nearest piece of the other side.
+    private static int Distance(BitGeometry g, ulong kings, ulong them)
+    {
+        var sum = 0;
+        for (; kings != 0; kings &= kings - 1)
+        {
+            var k = BitOperations.TrailingZeroCount(kings);
+            var nearest = g.Size;
+            for (var t = them; t != 0; t &= t - 1)
+            {
+                var s = BitOperations.TrailingZeroCount(t);
+                nearest = Math.Min(nearest, Math.Max(Math.Abs(g.X[s] - g.X[k]), Math.Abs(g.Y[s] - g.Y[k])));
+            }
+            sum += nearest;
+        }
+        return sum;
+    }
+
+    /// <summary>The squares the terms look at, per board size.</summary>
+    private sealed class Masks
+    {
+        private static readonly ConcurrentDictionary<int, Masks> BySize = new();
+
+        public readonly int StartPieces;
+        public readonly ulong Centre;
+        public readonly ulong Inner;
+        public readonly ulong Edges;
+        public readonly ulong RedFarHalf;
+        public readonly ulong BlackFarHalf;
+        public readonly ulong NoSquareDownA;
+        public readonly ulong NoSquareDownC;
+        public readonly ulong NoSquareUpA;
+        public readonly ulong NoSquareUpC;
+
+        /// <summary>Per bit, the squares ahead of a man there that it could reach: a piece of
+        /// the other side on one of them may stop it.</summary>
+        public readonly ulong[] RedCone = new ulong[64];
+        public readonly ulong[] BlackCone = new ulong[64];
+
+        private Masks(BitGeometry g)
+        {
+            var n = g.Size;
+            StartPieces = 2 * (n / 2) * (n / 2 - 1);
+            for (var bits = g.Squares; bits != 0; bits &= bits - 1)
+            {
+                var s = BitOperations.TrailingZeroCount(bits);
+                int x = g.X[s], y = g.Y[s];
+                var bit = 1UL << s;
+                if (x >= 2 && x <= n - 3 && y >= n / 2 - 1 && y <= n / 2)
+                {
+                    Centre |= bit;
+                }
+                if (x >= 1 && x <= n - 2 && y >= 1 && y <= n - 2)
+                {
+                    Inner |= bit;
+                }
+                RedFarHalf |= y >= n / 2 ? bit : 0;
+                BlackFarHalf |= y < n / 2 ? bit : 0;
+                if (x == 0 || x == n - 1)
+                {
+                    Edges |= bit;
+                }
+                NoSquareDownA |= x == 0 || y == 0 ? bit : 0;
+                NoSquareDownC |= x == n - 1 || y == 0 ? bit : 0;
+                NoSquareUpA |= x == n - 1 || y == n - 1 ? bit : 0;
+                NoSquareUpC |= x == 0 || y == n - 1 ? bit : 0;
+                for (var other = g.Squares; other != 0; other &= other - 1)
+                {
+                    var t = BitOperations.TrailingZeroCount(other);
+                    int dx = Math.Abs(g.X[t] - x), dy = g.Y[t] - y;
+                    if (dy > 0 && dx <= dy)
+                    {
+                        RedCone[s] |= 1UL << t;
+                    }
+                    if (dy < 0 && dx <= -dy)
+                    {
+                        BlackCone[s] |= 1UL << t;
+                    }
+                }
+            }
+        }
+
+        public static Masks For(BitGeometry g) => BySize.GetOrAdd(g.Size, static (_, geometry) => new Masks(geometry), g);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Globalization;
+using Assets.Script;
+using Strength;
+using static Assets.Script.CheckersLogic;
+
+namespace Tune;
+
+/// <summary>
+/// Tunes the evaluation: the analysis search plays itself from many random openings at a small
+/// node budget, every quiet position (no capture for the side to move) is kept with the result
+/// of its game, and the weights are fitted so that a logistic curve of the evaluation predicts
+/// the results (least squares, the men's weight held at 100). It prints the weights in the
+/// form that Evaluation.cs holds them.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        int size = 8, games = 2000, nodes = 4000, seed = 1, parallel = 4, steps = 3000;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            var value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            switch (args[i])
+            {
+                case "--size": size = value; break;
+                case "--games": games = value; break;
+                case "--nodes": nodes = value; break;
+                case "--seed": seed = value; break;
+                case "--parallel": parallel = value; break;
+                case "--steps": steps = value; break;
+                default:
+                    Console.Error.WriteLine("usage: dotnet run -c Release --project tools/Tune -- [--size 8|10] [--games N] [--nodes N] [--seed S] [--parallel N] [--steps N]");
+                    return 2;
+            }
+        }
+        var rules = size == 10 ? RuleSet.International : RuleSet.English;
+        var openings = Opening.Random(games, size, rules, seed, 4, 8);
+        var engine = new Engine("self", typeof(CheckersLogic).Assembly);
+        var samples = new List<(int[] Terms, double Result)>();
+        var gate = new object();
+        var next = -1;
+        var workers = Enumerable.Range(0, parallel).Select(_ => new Thread(() =>
+        {
+            var red = engine.NewPlayer();
+            var black = engine.NewPlayer();
+            var board = new BitBoard();
+            for (var g = Interlocked.Increment(ref next); g < openings.Count; g = Interlocked.Increment(ref next))
+            {
+                var found = new List<int[]>();
+                var result = Game.Play(size, rules, openings[g], red, Role.RED, black, null, nodes / 2 + (g * 7919 % (nodes + 1)), (logic, side) =>
+                {
+                    if (logic.GetLegalMoves(side)![0][0].IsJump() || !board.Load(size, logic.Board, logic.RedPieces, logic.BlackPieces, rules))
+                    {
+                        return;
+                    }
+                    var terms = new int[Evaluation.TermCount];
+                    Evaluation.Terms(board, terms);
+                    found.Add(terms);
+                });
+                lock (gate)
+                {
+                    samples.AddRange(found.Select(t => (t, result.Score)));
+                }
+            }
+        })).ToList();
+        workers.ForEach(w => w.Start());
+        workers.ForEach(w => w.Join());
+        Console.WriteLine($"{openings.Count} games, {samples.Count} quiet positions");
+
+        var start = (size == 10 ? Evaluation.FlyingKings : Evaluation.ShortKings).Select(w => (double)w).ToArray();
+        var scale = BestScale(samples, start);
+        Console.WriteLine(FormattableString.Invariant($"scale {scale:F0}, error {Error(samples, start, scale):F5} with the weights in the code"));
+        var fitted = Fit(samples, start, scale, steps);
+        Console.WriteLine(FormattableString.Invariant($"error {Error(samples, fitted, scale):F5} with the fitted weights"));
+        for (var t = 0; t < Evaluation.TermCount; t++)
+        {
+            Console.WriteLine(FormattableString.Invariant($"  {(Evaluation.Term)t,-14} {start[t],6:F0} -> {fitted[t],7:F1}"));
+        }
+        Console.WriteLine("[" + string.Join(", ", fitted.Select(w => Math.Round(w).ToString(CultureInfo.InvariantCulture))) + "]");
+        return 0;
+    }
+
+    private static double Predict(int[] terms, double[] weights, double scale)
+    {
+        var score = 0.0;
+        for (var t = 0; t < terms.Length; t++)
+        {
+            score += weights[t] * terms[t];
+        }
+        return 1 / (1 + Math.Exp(-score / scale));
+    }
+
+    private static double Error(List<(int[] Terms, double Result)> samples, double[] weights, double scale) =>
+        samples.Average(s => Math.Pow(Predict(s.Terms, weights, scale) - s.Result, 2));
+
+    // The logistic scale that fits the current weights best: a man ahead is worth a share of
+    // wins, and the fit keeps that share.
+    private static double BestScale(List<(int[] Terms, double Result)> samples, double[] weights)
+    {
+        var best = 100.0;
+        for (var scale = 25.0; scale <= 1000; scale *= 1.1)
+        {
+            if (Error(samples, weights, scale) < Error(samples, weights, best))
+            {
+                best = scale;
+            }
+        }
+        return best;
+    }
+
+    // Full-batch gradient descent with Adam; the men's weight stays, fixing the units.
+    private static double[] Fit(List<(int[] Terms, double Result)> samples, double[] start, double scale, int steps)
+    {
+        var w = (double[])start.Clone();
+        var m = new double[w.Length];
+        var v = new double[w.Length];
+        const double rate = 0.5, beta1 = 0.9, beta2 = 0.999;
+        var gradient = new double[w.Length];
+        for (var step = 1; step <= steps; step++)
+        {
+            Array.Clear(gradient);
+            foreach (var (terms, result) in samples)
+            {
+                var p = Predict(terms, w, scale);
+                var g = 2 * (p - result) * p * (1 - p) / scale;
+                for (var t = 0; t < terms.Length; t++)
+                {
+                    gradient[t] += g * terms[t];
+                }
+            }
+            for (var t = 1; t < w.Length; t++)
+            {
+                var g = gradient[t] / samples.Count;
+                m[t] = beta1 * m[t] + (1 - beta1) * g;
+                v[t] = beta2 * v[t] + (1 - beta2) * g * g;
+                var mHat = m[t] / (1 - Math.Pow(beta1, step));
+                var vHat = v[t] / (1 - Math.Pow(beta2, step));
+                w[t] -= rate * mHat / (Math.Sqrt(vHat) + 1e-12);
+            }
+        }
+        return w;
+    }
+}
