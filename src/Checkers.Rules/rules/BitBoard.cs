@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Assets.Script;
 
@@ -132,6 +133,7 @@ internal sealed partial class BitBoard
 
     /// <summary>The legal sequences of <paramref name="player"/> (1 black, 2 red) into
     /// <paramref name="list"/>, in the order of <see cref="CheckersLogic.GetLegalMoves"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Generate(int player, MoveList list)
     {
         list.Clear(Geometry.X, Geometry.Y);
@@ -169,48 +171,71 @@ internal sealed partial class BitBoard
         _ => player == RedSide ? CountAfterEach<Shape10, BlackMoves>(list) : CountAfterEach<Shape10, RedMoves>(list),
     };
 
+    // Each sequence is made on the three words alone, in locals: the count below reads nothing
+    // else, so the key, the piece counts and the undo stack are left as they are. The mover is
+    // the side other than TSide.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long CountAfterEach<TShape, TSide>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide
     {
+        ulong redBits = RedBits, blackBits = BlackBits, kings = Kings;
+        var moverRed = !default(TSide).Red;
+        var own = moverRed ? redBits : blackBits;
+        var crown = moverRed ? redCrown : blackCrown;
+        var ends = list.Ends.AsSpan(0, list.Count);
+        var captures = list.Captured.AsSpan(0, ends.Length);
         long total = 0;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < ends.Length; i++)
         {
-            Make(list, i);
-            total += CountLegal<TShape, TSide>();
-            Undo();
+            var e = ends[i];
+            var taken = captures[i];
+            int fromBit = e & 63, toBit = e >> 8;
+            ulong from = 1UL << fromBit, to = 1UL << toBit;
+            var moved = (own & ~from) | to;
+            var crowned = ((kings >> fromBit) | (crown >> toBit)) & 1;
+            var after = (kings & ~taken & ~from) | (crowned << toBit);
+            total += moverRed
+                ? CountLegal<TShape, TSide>(moved, blackBits & ~taken, after)
+                : CountLegal<TShape, TSide>(redBits & ~taken, moved, after);
         }
+        (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
         return total;
     }
 
-    // Compiled per board size and side, with the shifts and the side as constants: the last
-    // ply of a perft runs it for every position.
-    private int CountLegal<TShape, TSide>() where TShape : struct, IShape where TSide : struct, ISide
+    private int CountLegal<TShape, TSide>() where TShape : struct, IShape where TSide : struct, ISide =>
+        CountLegal<TShape, TSide>(RedBits, BlackBits, Kings);
+
+    // Compiled per board size and side, with the shifts and the side as constants, and inlined
+    // into the loop of CountAfterEach: the last ply of a perft runs it for every position. The
+    // position is given in words; the fields hold it only where a capture is expanded.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int CountLegal<TShape, TSide>(ulong redBits, ulong blackBits, ulong kings) where TShape : struct, IShape where TSide : struct, ISide
     {
         var player = default(TSide).Red ? RedSide : BlackSide;
         int a = default(TShape).A, c = default(TShape).C;
-        var own = player == RedSide ? RedBits : BlackBits;
-        var them = player == RedSide ? BlackBits : RedBits;
-        var occupied = RedBits | BlackBits;
+        var own = player == RedSide ? redBits : blackBits;
+        var them = player == RedSide ? blackBits : redBits;
+        var occupied = redBits | blackBits;
         var empty = squares & ~occupied;
         var sequences = 0;
-        if (CaptureCandidates(player, own, them, empty, Kings) != 0)
+        if (CaptureCandidates(player, own, them, empty, kings) != 0)
         {
-            sequences = CountCaptureSequences<TShape, TSide>(own, them, occupied);
+            sequences = CountCaptureSequences<TShape, TSide>(redBits, blackBits, kings);
             if (sequences != 0 && rules.captureMandatory)
             {
                 return sequences;
             }
         }
-        var ownKings = own & Kings;
+        var ownKings = own & kings;
         ManSteps(player, own & ~ownKings, empty, a, c, out var first, out var second, out _, out _);
         sequences += BitOperations.PopCount(first) + BitOperations.PopCount(second);
         return ownKings == 0 ? sequences : sequences + CountKingMoves(ownKings, occupied);
     }
 
     // The capture sequences of the side into the list, longest first, filtered by the rules.
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     private void AddCaptures(int player, ulong own, ulong them, ulong occupied, MoveList list)
     {
-        if (SingleJumps(player, own, them, squares & ~occupied, shiftA, shiftC, out var jumps))
+        if (SingleJumps(player, own, them, squares & ~occupied, Kings, shiftA, shiftC, out var jumps))
         {
             // One step each: all of a length, so in scan order.
             AddSingleCaptures(jumps, list);
@@ -231,15 +256,20 @@ internal sealed partial class BitBoard
         }
     }
 
-    // How many sequences AddCaptures would list.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private int CountCaptureSequences<TShape, TSide>(ulong own, ulong them, ulong occupied) where TShape : struct, IShape where TSide : struct, ISide
+    // How many sequences AddCaptures would list: most at once from the jump masks, the others
+    // expanded from the fields, which then hold the position.
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private int CountCaptureSequences<TShape, TSide>(ulong redBits, ulong blackBits, ulong kings) where TShape : struct, IShape where TSide : struct, ISide
     {
         var player = default(TSide).Red ? RedSide : BlackSide;
-        if (SingleJumps(player, own, them, squares & ~occupied, default(TShape).A, default(TShape).C, out var jumps))
+        var own = player == RedSide ? redBits : blackBits;
+        var them = player == RedSide ? blackBits : redBits;
+        var occupied = redBits | blackBits;
+        if (SingleJumps(player, own, them, squares & ~occupied, kings, default(TShape).A, default(TShape).C, out var jumps))
         {
             return jumps.Count;
         }
+        (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
         counted = 0;
         longest = 0;
         atLongest = 0;
@@ -325,58 +355,58 @@ internal sealed partial class BitBoard
         {
             Array.Resize(ref undo, top * 2);
         }
-        ref var saved = ref undo[top];
-        saved.Red = RedBits;
-        saved.Black = BlackBits;
-        saved.Kings = Kings;
-        saved.Key = Key;
+        // The index is below undo.Length (just checked) and below the list's length (the
+        // caller's), so neither array needs its bounds checked again on this hot path.
+        ref var saved = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(undo), top);
+        ulong redBits = RedBits, blackBits = BlackBits, kings = Kings, key = Key;
+        saved.Red = redBits;
+        saved.Black = blackBits;
+        saved.Kings = kings;
+        saved.Key = key;
         saved.Counts = ((long)Red << 32) | (uint)Black;
         undoTop = top + 1;
 
         var ends = list.Ends[index];
-        int fromBit = ends & 63, toBit = ends >> 8;
         var captured = list.Captured[index];
+        int fromBit = ends & 63, toBit = ends >> 8;
+        ulong from = 1UL << fromBit, to = 1UL << toBit;
+        ref var keys = ref MemoryMarshal.GetArrayDataReference(Zobrist.Pieces);
+        var wasKing = (int)(kings >> fromBit) & 1;
+        var red = (redBits & from) != 0;
         if (captured != 0)
         {
-            Take(captured);
+            key = Take(captured, red ? Zobrist.BlackMan : Zobrist.RedMan, key, ref keys);
         }
-        ulong from = 1UL << fromBit, to = 1UL << toBit;
-        var kings = Kings;
-        var wasKing = (int)(kings >> fromBit) & 1;
         int kind, king;
-        if ((RedBits & from) != 0)
+        if (red)
         {
-            RedBits = (RedBits & ~from) | to;
+            RedBits = (redBits & ~from) | to;
             kind = Zobrist.RedMan;
-            king = wasKing | ((to & redCrown) != 0 ? 1 : 0);
+            king = wasKing | (int)(redCrown >> toBit & 1);
         }
         else
         {
-            BlackBits = (BlackBits & ~from) | to;
+            BlackBits = (blackBits & ~from) | to;
             kind = Zobrist.BlackMan;
-            king = wasKing | ((to & blackCrown) != 0 ? 1 : 0);
+            king = wasKing | (int)(blackCrown >> toBit & 1);
         }
-        Kings = (kings & ~from) | (king != 0 ? to : 0);
-        var keys = Zobrist.Pieces;
-        Key ^= keys[(kind + wasKing) * 64 + fromBit] ^ keys[(kind + king) * 64 + toBit];
+        // Kind and king are below 4 together and bits below 64: inside the 256 keys.
+        Kings = (Kings & ~from) | ((ulong)king << toBit);
+        Key = key ^ Unsafe.Add(ref keys, ((kind + wasKing) << 6) + fromBit) ^ Unsafe.Add(ref keys, ((kind + king) << 6) + toBit);
     }
 
-    // Takes the captured pieces off the board, out of the counts and out of the key.
-    private void Take(ulong captured)
+    // Takes the captured pieces (of the given kind, men or kings) off the board and out of the
+    // counts, and returns the key without them.
+    private ulong Take(ulong captured, int kind, ulong key, ref ulong keys)
     {
-        var red = (RedBits & captured) != 0;
-        var kind = red ? Zobrist.RedMan : Zobrist.BlackMan;
-        var keys = Zobrist.Pieces;
         var kings = Kings;
-        var key = Key;
         for (var bits = captured; bits != 0; bits &= bits - 1)
         {
             var bit = BitOperations.TrailingZeroCount(bits);
-            key ^= keys[(kind + (int)((kings >> bit) & 1)) * 64 + bit];
+            key ^= Unsafe.Add(ref keys, ((kind + (int)((kings >> bit) & 1)) << 6) + bit);
         }
-        Key = key;
         Kings = kings & ~captured;
-        if (red)
+        if (kind == Zobrist.RedMan)
         {
             Red -= BitOperations.PopCount(captured);
             RedBits &= ~captured;
@@ -386,6 +416,7 @@ internal sealed partial class BitBoard
             Black -= BitOperations.PopCount(captured);
             BlackBits &= ~captured;
         }
+        return key;
     }
 
     /// <summary>Takes back the latest sequence made with <see cref="Make"/>.</summary>
@@ -546,12 +577,12 @@ internal sealed partial class BitBoard
     /// with a capture are of that kind; the others go through the expansion.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool SingleJumps(int player, ulong own, ulong them, ulong empty, int a, int c, out JumpMasks jumps)
+    private bool SingleJumps(int player, ulong own, ulong them, ulong empty, ulong allKings, int a, int c, out JumpMasks jumps)
     {
         // Per direction, the squares from which a piece could jump in it.
         ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
         ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
-        var ownKings = own & Kings;
+        var ownKings = own & allKings;
         var men = own & ~ownKings;
         var flyers = rules.flyingKing ? ownKings : 0;
         var stepping = ownKings & ~flyers;
@@ -666,6 +697,7 @@ internal sealed partial class BitBoard
     /// piece left and the pieces it took, which are gone at once. A path that can go no further
     /// after a capture is one complete sequence, which goes to where <typeparamref name="TOut"/> says.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ExpandStepping<TOut>(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct
     {
         int a = shiftA, c = shiftC;
@@ -885,6 +917,7 @@ internal sealed partial class BitBoard
         firstCount = k;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPlainMoves(int player, ulong own, ulong occupied, MoveList list)
     {
         var empty = squares & ~occupied;
@@ -923,35 +956,40 @@ internal sealed partial class BitBoard
 
     /// <summary>The plain steps of the men <paramref name="men"/>, each man's in direction
     /// order, into the room of <see cref="MoveList.ReservePlain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddMenMoves(ulong men, ulong first, int firstShift, ulong second, int secondShift, MoveList list)
     {
         // The list's arrays and ends in locals, so that they stay in registers while steps are
         // written: each man's step is written always and kept only when it is there, without
-        // a branch per step.
-        int[] steps = list.Steps, start = list.Start, length = list.Length, ends = list.Ends;
-        var captured = list.Captured;
+        // a branch per step. ReservePlain made room for every step and the one written past
+        // the end, so the writes go without bounds checks.
+        ref var steps = ref MemoryMarshal.GetArrayDataReference(list.Steps);
+        ref var start = ref MemoryMarshal.GetArrayDataReference(list.Start);
+        ref var length = ref MemoryMarshal.GetArrayDataReference(list.Length);
+        ref var ends = ref MemoryMarshal.GetArrayDataReference(list.Ends);
+        ref var captured = ref MemoryMarshal.GetArrayDataReference(list.Captured);
         int at = list.StepCount, count = list.Count;
         for (; men != 0; men &= men - 1)
         {
             var s = BitOperations.TrailingZeroCount(men);
             var keep = (int)(first >> s) & 1;
-            steps[at] = s;
-            steps[at + 1] = -1;
-            steps[at + 2] = s + firstShift;
-            start[count] = at;
-            length[count] = 1;
-            captured[count] = 0;
-            ends[count] = s | (s + firstShift) << 8;
+            Unsafe.Add(ref steps, at) = s;
+            Unsafe.Add(ref steps, at + 1) = -1;
+            Unsafe.Add(ref steps, at + 2) = s + firstShift;
+            Unsafe.Add(ref start, count) = at;
+            Unsafe.Add(ref length, count) = 1;
+            Unsafe.Add(ref captured, count) = 0;
+            Unsafe.Add(ref ends, count) = s | (s + firstShift) << 8;
             at += 3 * keep;
             count += keep;
             keep = (int)(second >> s) & 1;
-            steps[at] = s;
-            steps[at + 1] = -1;
-            steps[at + 2] = s + secondShift;
-            start[count] = at;
-            length[count] = 1;
-            captured[count] = 0;
-            ends[count] = s | (s + secondShift) << 8;
+            Unsafe.Add(ref steps, at) = s;
+            Unsafe.Add(ref steps, at + 1) = -1;
+            Unsafe.Add(ref steps, at + 2) = s + secondShift;
+            Unsafe.Add(ref start, count) = at;
+            Unsafe.Add(ref length, count) = 1;
+            Unsafe.Add(ref captured, count) = 0;
+            Unsafe.Add(ref ends, count) = s | (s + secondShift) << 8;
             at += 3 * keep;
             count += keep;
         }

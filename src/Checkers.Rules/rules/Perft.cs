@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Assets.Script;
 
 /// <summary>
@@ -57,6 +59,7 @@ public static class Perft
     internal static long CountListed(BitBoard board, int side, int depth, bool listLastPly) =>
         depth <= 0 ? 1 : Listed(board, Enumerable.Range(0, depth).Select(_ => new MoveList()).ToArray(), side, depth, listLastPly);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static long Listed(BitBoard board, MoveList[] lists, int side, int depth, bool listLastPly)
     {
         if (depth == 1 && !listLastPly)

@@ -20,8 +20,11 @@ public sealed class TurnCycleTests
 
         game.Driver.RunSeconds(CheckerBoard.AiDelay - 0.05f);
         Assert.Null(board.aiThread);
+        // The search starts once the wait is over; how long its thread then takes is the
+        // machine's business, so the frames it spans are not counted.
+        game.Driver.RunUntil(() => board.aiThread != null);
+        Assert.InRange((game.Driver.Frame - created) / 60f, CheckerBoard.AiDelay, CheckerBoard.AiDelay + 0.1f);
         game.Driver.RunUntil(() => board.IsMoving);
-        Assert.InRange((game.Driver.Frame - created) / 60f, CheckerBoard.AiDelay, CheckerBoard.AiDelay + 0.5f);
         game.WaitForHuman();
 
         Assert.Equal((0, 1), (board.moveRed, board.moveBlack));
