@@ -80,11 +80,12 @@ public static class GameScene
         screen.TwoPlayerUndo = Ui.WideButton(canvas, "Undo2P", "wood", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.twoPayerUndoClick, shadowed: true, icon: "undo").Owner;
         Ui.ShortButton(canvas, "Moves", "wood", "MOVES", Ui.BottomCentre, new Vector2(-405, 118), new Vector2(220, 110), Ui.Cream, screen.onMovesClick, shadowed: true);
         screen.SuggestButton = Ui.ShortButton(canvas, "Suggest", "amber", "SUGGEST", Ui.BottomCentre, new Vector2(405, 118), new Vector2(220, 110), Ui.Cream, screen.onSuggestClick, shadowed: true);
+        screen.Moves = MoveListPanel(canvas, screen, manager);
+
+        // After the move list, so that a line said while it is open (saved, draw declined) shows over it.
         screen.Notice = NoticeLine.Create(canvas, "Notice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(900, 50), 34);
         (screen.Notice.ShowSeconds, screen.Notice.FadeSeconds) = (4, 1);
         screen.RefusalNotice = NoticeLine.Create(canvas, "RefusalNotice", Ui.BottomCentre, new Vector2(0, 1580), new Vector2(860, 64), 38);
-
-        screen.Moves = MoveListPanel(canvas, screen, manager);
 
         screen.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);
 

@@ -88,6 +88,8 @@ public sealed class GameInfo
         SkinBoard = Read("kSkinBoard", 0);
         SkinPlayer = Read("kSkinPlayer", 0);
         SkinOpponent = Read("kSkinOpponent", 1);
+        // The two sides never share a skin; a file that says so gets the settings screen's answer.
+        if (SkinOpponent == SkinPlayer) SkinOpponent = SkinPlayer == 0 ? 1 : 0;
         BestTimeEasy = Read("kBestTimeEasy", NoBestTime);
         BestTimeMedium = Read("kBestTimeMedium", NoBestTime);
         BestTimeHard = Read("kBestTimeHard", NoBestTime);
