@@ -93,7 +93,12 @@ public static class GameProgressUtils
         Difficulty.FileIndex(mode) is { } file && HasSnapshot(file) ? Checkers.Engine.App.Settings.GetInt(SavedStageKey(mode), -1) : -1;
 
     /// <summary>A game of difficulty <paramref name="AILevel"/> is stored (readable or not).</summary>
-    public static bool HasSnapshot(int AILevel) => File.Exists(FilePath(AILevel));
+    public static bool HasSnapshot(int AILevel)
+    {
+        // The first save of a game may still be on its way.
+        BackgroundSaves.Wait();
+        return File.Exists(FilePath(AILevel));
+    }
 
     /// <summary>
     /// Forgets the stored game of difficulty <paramref name="AILevel"/> (a game that has ended

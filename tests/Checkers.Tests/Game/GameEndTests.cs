@@ -310,7 +310,6 @@ public sealed class GameEndTests
             game.Driver.RunSeconds(0.2f);
             var label = game.Screen.StageLabel!.Owner.ActiveInHierarchy ? game.Text(game.Screen.StageLabel) : "";
             Assert.Equal((24, moves, stage < 0 ? "" : "Stage " + (stage + 1)), (game.Board.logic!.RedPieces + game.Board.logic.BlackPieces, game.Text(game.Screen.MoveCountPlayer), label));
-            Console.Error.WriteLine($"DBG {stage} {game.Board.logic!.RedPieces + game.Board.logic.BlackPieces} {game.Text(game.Screen.MoveCountPlayer)}");
             if (moves == "Move: 0") game.Play(game.Board.legalMoves![0]);
             game.Driver.PressKey(Engine.Backend.Key.Escape);
             game.Driver.RunFrames(3);
