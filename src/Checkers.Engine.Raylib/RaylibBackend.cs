@@ -49,6 +49,7 @@ public sealed class RaylibBackend : IBackend
         (Key.Tab, KeyboardKey.Tab), (Key.Enter, KeyboardKey.KpEnter),
         (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
         (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+        (Key.S, KeyboardKey.S),
     ];
 
     private readonly Dictionary<int, LazyTexture> textures = [];

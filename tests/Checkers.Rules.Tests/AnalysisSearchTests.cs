@@ -109,19 +109,15 @@ public class AnalysisSearchTests
         var before = Positions.Picture(logic);
         using var cancel = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
         var search = new AnalysisSearch(tableBits: 14);
-        var caller = Environment.CurrentManagedThreadId;
-        var worker = caller;
-        var running = Task.Run(() =>
-        {
-            worker = Environment.CurrentManagedThreadId;
-            return search.Analyse(logic, Role.RED, new AnalysisLimits(), cancel.Token);
-        }, TestContext.Current.CancellationToken);
+
+        // The call returns while the search, with no budget but the cancellation, goes on elsewhere.
+        var running = search.AnalyseAsync(logic, Role.RED, new AnalysisLimits(), cancel.Token);
+        Assert.False(running.IsCompleted);
 
         await Task.Delay(50, TestContext.Current.CancellationToken);
         cancel.Cancel();
         var result = await running;
 
-        Assert.NotEqual(caller, worker);
         Assert.Contains(Positions.Format(result.Best), Positions.Format(logic.GetLegalMoves(Role.RED)).Split(" | "));
         Assert.Equal(before, Positions.Picture(logic));
     }

@@ -21,7 +21,7 @@ public class BoardWindowTests(DisplayFixture fixture)
         app.WaitForWindow(Startup);
         app.WaitForLine("first-frame", Startup);
         Thread.Sleep(TimeSpan.FromSeconds(2.5));
-        app.ClickCanvas(540, 790);
+        app.ClickCanvas(540, 740);
 
         // The game opens with the red men on the three lowest rows, (2,2) among them.
         app.WaitForScreen("game", s => IsRed(At(s, app, 2, 2)) && IsDarkSquare(At(s, app, 3, 3)), Reaction);

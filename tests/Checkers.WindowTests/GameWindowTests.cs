@@ -14,9 +14,9 @@ public class GameWindowTests(DisplayFixture fixture)
 
     // Canvas regions (y down) of the menu: the right end of the EASY and EXPERT buttons' faces
     // (clear of their text and icons), the background beside the button column, and the emblem.
-    private const float EasyY = 790;
-    private static readonly RectF EasyFace = new(690, EasyY - 30, 130, 40);
-    private static readonly RectF ExpertFace = new(690, EasyY + (3 * 187) - 30, 130, 40);
+    private const float EasyY = 740;
+    private static readonly RectF EasyFace = new(660, EasyY - 30, 120, 40);
+    private static readonly RectF ExpertFace = new(660, EasyY + (3 * 166) - 30, 120, 40);
     private static readonly RectF BesideColumn = new(20, EasyY - 30, 100, 40);
     private static readonly RectF Emblem = new(330, 90, 420, 420);
 

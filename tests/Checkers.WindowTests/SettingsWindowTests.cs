@@ -13,9 +13,9 @@ public class SettingsWindowTests(DisplayFixture fixture)
     // while on), RESUME, and the face of the menu's EASY button.
     private const float GearX = 660;
     private const float GearY = 1780;
-    private const float HintsY = 1038;
+    private const float HintsY = 1089;
     private static readonly RectF HintsSwitch = new(838, HintsY - 16, 44, 32);
-    private static readonly RectF EasyFace = new(690, 760, 130, 40);
+    private static readonly RectF EasyFace = new(660, 710, 120, 40);
 
     [Fact]
     public void Clicks_switch_hints_off_resume_closes_the_screen_and_the_settings_file_holds_the_change()

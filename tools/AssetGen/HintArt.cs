@@ -1,6 +1,6 @@
 namespace AssetGen;
 
-/// <summary>The four square markers of the board.</summary>
+/// <summary>The square markers of the board, the last move, the cursor and the suggested move.</summary>
 public static class HintArt
 {
     private const int Size = 256;
@@ -14,6 +14,32 @@ public static class HintArt
         set.Image("skin/hints/error", Error(), "marker: a tap that selects nothing (red ring and tint)");
         set.Image("skin/hints/last_move", LastMove(), "highlight: the start and end squares of the last move (soft warm tint, brighter at the edge)");
         set.Image("skin/hints/cursor", Cursor(), "the keyboard cursor (sky-blue corner brackets); one square wide");
+        set.Image("skin/hints/suggest", Suggest(), "a suggested move: the piece to move (violet ring); its steps are UI/white lines tinted " + SuggestHex + " one eighth of a square wide");
+        set.Image("skin/hints/suggest_head", SuggestHead(), "a suggested move: the arrowhead on its last landing square, pointing right (turn it along the last step); one square wide");
+    }
+
+    /// <summary>The colour of a suggested move; the lines of its steps are tinted with it.</summary>
+    public const string SuggestHex = "#c58cff";
+
+    private static Canvas Suggest()
+    {
+        var c = new Canvas(Size, Size);
+        var violet = Rgba.Hex(SuggestHex);
+        var ring = Shape.Ring(C, C, 108, 9);
+        c.Shadow(ring, 0, 0, 10, violet.WithAlpha(0.7f));
+        c.Fill(ring, violet);
+        c.Fill(Shape.Ring(C, C, 108, 3), Rgba.Hex("#f1e4ff"));
+        return c;
+    }
+
+    private static Canvas SuggestHead()
+    {
+        var c = new Canvas(Size, Size);
+        var violet = Rgba.Hex(SuggestHex);
+        var head = Shape.Polygon(new(C + 70, C), new(C - 40, C - 62), new(C - 40, C + 62));
+        c.Shadow(head, 0, 0, 10, violet.WithAlpha(0.6f));
+        c.Fill(head, violet);
+        return c;
     }
 
     private static Canvas CanMove()

@@ -11,6 +11,7 @@ public static class UiArt
         new("teal", Rgba.Hex("#3aa9b6"), "MEDIUM, secondary actions"),
         new("amber", Rgba.Hex("#f0a830"), "HARD, highlighted action"),
         new("red", Rgba.Hex("#d9473b"), "EXPERT, no / quit"),
+        new("plum", Rgba.Hex("#8457b0"), "MASTER"),
         new("wood", Rgba.Hex("#9a6238"), "TWOPLAYER, neutral actions"),
         new("cream", Rgba.Hex("#f7ecd6"), "light buttons with dark text"),
     ];

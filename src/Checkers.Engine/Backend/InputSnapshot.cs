@@ -22,6 +22,7 @@ public enum Key
     PageDown,
     Home,
     End,
+    S,
 }
 
 /// <summary>

@@ -155,7 +155,7 @@ public static class PdnReader
         {
             if (!SquareNumbers.IsOnBoard(square, size))
             {
-                reason = $"square {square} is not on a {size}x{size} board";
+                reason = $"square {square} is not on the {size}x{size} board";
                 return null;
             }
         }

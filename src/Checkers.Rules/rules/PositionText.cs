@@ -116,7 +116,7 @@ public static class PositionText
             int x = char.ToLowerInvariant(token[0]) - 'a', y = row - 1;
             if (x >= size || y < 0 || y >= size)
             {
-                throw new FormatException($"square {token} is not on a {size}x{size} board");
+                throw new FormatException($"square {token} is not on the {size}x{size} board");
             }
             if ((x + y) % 2 != 0)
             {
@@ -136,7 +136,7 @@ public static class PositionText
         {
             if (number < 1 || number > last)
             {
-                throw new FormatException($"square {number} is not on a {size}x{size} board (its squares are 1-{last})");
+                throw new FormatException($"square {number} is not on the {size}x{size} board (its squares are 1-{last})");
             }
         }
         for (var number = first; number <= end; number++)

@@ -9,9 +9,9 @@ namespace Checkers.Board;
 
 /// <summary>
 /// The board object and the parts it makes of itself: a root with the controller and the tap
-/// rectangle, the squares, the frame, the last-move highlight and the keyboard cursor; piece
-/// views and markers are templates the board instantiates per square in
-/// <see cref="CheckerBoard.GenerateBoard"/>.
+/// rectangle, the squares, the frame, the last-move highlight, the keyboard cursor and the
+/// suggested move's marks; piece views and markers are templates the board instantiates per
+/// square in <see cref="CheckerBoard.GenerateBoard"/>.
 /// </summary>
 public static class BoardTemplate
 {
@@ -35,6 +35,7 @@ public static class BoardTemplate
         var from = HiddenMarker("LastMoveFrom", root, AssetPaths.LastMove, LastMoveTint, CheckerBoard.LastMoveOrder);
         var to = HiddenMarker("LastMoveTo", root, AssetPaths.LastMove, LastMoveTint, CheckerBoard.LastMoveOrder);
         var cursor = HiddenMarker("Cursor", root, AssetPaths.Cursor, new Color(0.55f, 0.85f, 1f, 0.95f), CheckerBoard.CursorOrder);
+        var suggestion = new SceneObject("Suggestion", root).Add(new SuggestionMarks());
         root.Add(new CheckerBoard
         {
             Border = border,
@@ -45,6 +46,7 @@ public static class BoardTemplate
             lastMoveFrom = from,
             lastMoveTo = to,
             cursorMarker = cursor,
+            suggestionMarks = suggestion,
         });
         return root;
     }

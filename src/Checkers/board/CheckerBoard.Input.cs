@@ -89,13 +89,18 @@ public sealed partial class CheckerBoard
     /// <summary>
     /// Arrows move the cursor over the dark squares (left and right along the row, up and down
     /// to the next row within the same pair of columns); Enter or Space clicks on it; Backspace
-    /// takes back.
+    /// takes back; S asks for a suggestion, or takes it away.
     /// </summary>
     private void HandleKeys()
     {
         if (PlayerInput.KeyPressed(Key.Backspace))
         {
             Undo();
+            return;
+        }
+        if (PlayerInput.KeyPressed(Key.S))
+        {
+            ToggleSuggestion();
             return;
         }
         var step = PlayerInput.KeyPressed(Key.Left) ? (-2, 0)

@@ -21,6 +21,9 @@ public sealed partial class CheckerBoard : Component
     /// <summary>How long the computer waits before it starts to think.</summary>
     public const float AiDelay = 0.3f;
 
+    /// <summary>How long the search for a suggested move runs.</summary>
+    public static readonly TimeSpan SuggestTime = TimeSpan.FromMilliseconds(500);
+
     public enum GameType
     {
         PvP = 0,
@@ -94,6 +97,9 @@ public sealed partial class CheckerBoard : Component
     /// <summary>The keyboard cursor's marker.</summary>
     public SceneObject? cursorMarker;
 
+    /// <summary>Where a suggested move is drawn.</summary>
+    public SuggestionMarks? suggestionMarks;
+
     public RuleSet rules = new();
 
     public List<Piece> redPieces = [];
@@ -134,6 +140,12 @@ public sealed partial class CheckerBoard : Component
     private int? shownPly;
     private AiSearch? aiSearch;
     private Routine? aiWait;
+    // MASTER's moves and the suggestions: one search per game, whose workers stop with the board.
+    private readonly GameAnalysis analysis = new();
+    private readonly CancellationTokenSource destroyed = new();
+    private bool master;
+    private AiSearch? suggestion;
+    private CancellationTokenSource? suggestionCancel;
 
     /// <summary>The game in progress: the stored one from <see cref="Set"/>, then the turn cycle's.</summary>
     public CheckersLogic? logic => cycle?.Logic ?? storedLogic;
@@ -198,6 +210,27 @@ public sealed partial class CheckerBoard : Component
     /// <summary>The computer is waiting or searching.</summary>
     public bool IsAiTurn => cycle is { IsHumanTurn: false, IsOver: false };
 
+    /// <summary>The computer plays MASTER: the analysis search for <see cref="MasterTime"/> a move.</summary>
+    public bool IsMaster => master;
+
+    /// <summary>How long the computer thinks a move at MASTER; the game manager sets it from the settings.</summary>
+    public TimeSpan MasterTime { get; set; } = TimeSpan.FromMilliseconds(GameInfo.DefaultMasterTime);
+
+    /// <summary>A search runs on the worker now: the computer's (after its pause) or a suggestion.</summary>
+    public bool IsThinking => aiSearch is { IsReady: false } || suggestion is { IsReady: false };
+
+    /// <summary>The computer's search of this turn, once started (null before and once played).</summary>
+    public AiSearch? ComputerSearch => aiSearch;
+
+    /// <summary>A suggestion can be asked for: a person is to move, nothing is moving or paused, and the game's own position is shown.</summary>
+    public bool CanSuggest => isRunning && shownPly == null && cycle is { IsHumanTurn: true, IsOver: false, IsMoving: false, LegalMoves.Length: > 0 };
+
+    /// <summary>A suggestion is being searched or is drawn; asking again takes it away.</summary>
+    public bool IsSuggesting => suggestion != null || SuggestedMove != null;
+
+    /// <summary>The suggested sequence drawn on the board, or null.</summary>
+    public List<CheckersMove>? SuggestedMove => suggestionMarks?.Sequence;
+
     /// <summary>The clock of the piece slides (tests advance nothing themselves; the board does).</summary>
     public TweenClock MoveClock => moveClock;
 
@@ -215,6 +248,8 @@ public sealed partial class CheckerBoard : Component
         else
         {
             gameType = GameType.VsRobot;
+            // MASTER has no level of the agent; its analysis search needs none.
+            master = mode == GameModeType.MASTER;
             aiLevel = Math.Clamp((int)mode, 0, 3);
             if (storedLogic != null)
             {
@@ -260,7 +295,8 @@ public sealed partial class CheckerBoard : Component
         cycle = new TurnCycle(logic, gameType == GameType.PvP, first, storedRed, storedBlack, drawRulesOn);
         boardOffset = new Vector2(-boardSize / 2f, -boardSize / 2f);
         hints = new Hint?[boardSize, boardSize];
-        aiAgent = new MinimaxAgents(Role.BLACK, Role.RED, aiLevel);
+        // Creating an agent sets the levels' shared depth, which MASTER leaves alone.
+        aiAgent = master ? null : new MinimaxAgents(Role.BLACK, Role.RED, aiLevel);
 
         var collider = Owner.GetOrAdd<BoxCollider>();
         collider.Size = new Vector2(boardSize, boardSize);
@@ -298,10 +334,32 @@ public sealed partial class CheckerBoard : Component
         cycle.Undo();
     }
 
+    /// <summary>
+    /// The suggest button and key: on a person's turn the analysis search looks for the side to
+    /// move for <see cref="SuggestTime"/> on the worker, and its move is drawn until a move is
+    /// made; asked again while it searches or shows, it is taken away.
+    /// </summary>
+    public void ToggleSuggestion()
+    {
+        if (IsSuggesting)
+        {
+            CancelSuggestion();
+            return;
+        }
+        if (!CanSuggest) return;
+        var side = cycle!.CurrentTurn;
+        var cancel = new CancellationTokenSource();
+        var token = cancel.Token;
+        suggestionCancel = cancel;
+        suggestion = cycle.NewSearch(p => analysis.BestMove(p, side, SuggestTime, token));
+        suggestion.Start();
+    }
+
     /// <summary>Makes the last take-back's sequences again, until a new move is made.</summary>
     public void Redo()
     {
         if (cycle is not { CanRedo: true }) return;
+        CancelSuggestion();
         ShowLive();
         moveFrom = Square.None;
         cycle.Redo();
@@ -330,6 +388,8 @@ public sealed partial class CheckerBoard : Component
         var position = cycle.Logic.CopyWithHistory();
         position.Undo(cycle.Ply - ply);
         shownPly = ply;
+        // The suggestion belongs to the game's own position.
+        CancelSuggestion();
         moveFrom = Square.None;
         HideAllHints();
         ClearErrorHints();
@@ -374,6 +434,7 @@ public sealed partial class CheckerBoard : Component
         if (!isRunning || cycle == null) return;
         if (!cycle.IsOver && cycle.IsHumanTurn)
         {
+            if (suggestion is { IsReady: true } asked) ShowSuggestion(asked);
             HandleInput();
         }
         else if (!cycle.IsOver && aiSearch is { IsReady: true } search)
@@ -389,8 +450,12 @@ public sealed partial class CheckerBoard : Component
 
     protected override void OnDestroy()
     {
-        // A search still running finishes into its own object, which nothing reads any more.
+        // A search still running finishes into its own object, which nothing reads any more;
+        // an analysis stops early.
+        destroyed.Cancel();
+        suggestionCancel?.Cancel();
         aiSearch = null;
+        suggestion = null;
         aiWait?.Stop();
         isRunning = false;
         moveClock.KillAll();
@@ -403,6 +468,7 @@ public sealed partial class CheckerBoard : Component
         turns.MoveCountChanged += (red, black) => UpdateMoveCountVisually?.Invoke(red, black);
         turns.GameOver += winner =>
         {
+            CancelSuggestion();
             HideAllHints();
             EndGame?.Invoke(winner);
         };
@@ -427,6 +493,7 @@ public sealed partial class CheckerBoard : Component
         };
         turns.TakenBack += records =>
         {
+            CancelSuggestion();
             HideAllHints();
             TakeBackViews(records);
             ShowLastMove();
@@ -443,8 +510,22 @@ public sealed partial class CheckerBoard : Component
     private IEnumerator StartAiTurn()
     {
         yield return Wait.Seconds(AiDelay);
-        if (IsDestroyed || cycle == null || cycle.IsOver || aiAgent == null) yield break;
-        var search = cycle.NewSearch(aiAgent);
+        if (IsDestroyed || cycle == null || cycle.IsOver) yield break;
+        AiSearch search;
+        if (master)
+        {
+            var budget = MasterTime;
+            var stop = destroyed.Token;
+            search = cycle.NewSearch(p => analysis.BestMove(p, Role.BLACK, budget, stop));
+        }
+        else if (aiAgent != null)
+        {
+            search = cycle.NewSearch(aiAgent);
+        }
+        else
+        {
+            yield break;
+        }
         aiSearch = search;
         aiThread = search.Start();
     }
@@ -458,6 +539,7 @@ public sealed partial class CheckerBoard : Component
         if (cycle == null || cycle.IsMoving) return;
         ShowLive();
         if (!cycle.Make(sequence)) return;
+        CancelSuggestion();
         moveFrom = Square.None;
         HideAllHints();
         ShowLastMove();
@@ -465,6 +547,22 @@ public sealed partial class CheckerBoard : Component
     }
 
     private void EndMove() => cycle?.EndMove();
+
+    /// <summary>A finished suggestion is drawn when it still fits the position; a stale one is dropped.</summary>
+    private void ShowSuggestion(AiSearch asked)
+    {
+        suggestion = null;
+        suggestionCancel = null;
+        if (cycle?.SuggestionOf(asked) is { } moves) suggestionMarks?.Show(moves, SquareToLocal);
+    }
+
+    private void CancelSuggestion()
+    {
+        suggestionCancel?.Cancel();
+        suggestionCancel = null;
+        suggestion = null;
+        suggestionMarks?.Hide();
+    }
 
     /// <summary>A marker per dark square and a view per piece, in scan order (rows, then columns);
     /// both view lists padded with parked views to one length, at least a full side.</summary>

@@ -263,6 +263,21 @@ public sealed class TurnCycle
     /// <summary>A search of the position now, for the computer's side, named by this game and its ply.</summary>
     public AiSearch NewSearch(MinimaxAgents agent) => new(BoardId, Ply, Logic.Clone(), agent);
 
+    /// <summary>A search of the position now by <paramref name="think"/> (MASTER's move, a suggestion), named as <see cref="NewSearch(MinimaxAgents)"/> names it.</summary>
+    public AiSearch NewSearch(Func<CheckersLogic, List<CheckersMove>> think) => new(BoardId, Ply, Logic.Clone(), think);
+
+    /// <summary>
+    /// What to show of a finished suggestion: the legal sequence it names, or null when it was
+    /// computed for another game or a position since changed, when no person is to move, or
+    /// when it names no legal sequence (a search cancelled before it had one).
+    /// </summary>
+    public List<CheckersMove>? SuggestionOf(AiSearch search)
+    {
+        if (search.BoardId != BoardId || search.Ply != Ply || IsOver || IsMoving || !IsHumanTurn || LegalMoves == null) return null;
+        var moves = search.Moves;
+        return LegalMoves.FirstOrDefault(seq => SameSteps(seq, moves));
+    }
+
     /// <summary>
     /// What to play of a finished search: null when it was computed for another game or a
     /// position since changed, or when it is not the computer's turn; its sequence when legal,

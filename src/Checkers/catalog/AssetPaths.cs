@@ -16,6 +16,8 @@ public static class AssetPaths
     public const string Crown = "skin/crown";
     public const string LastMove = "skin/hints/last_move";
     public const string Cursor = "skin/hints/cursor";
+    public const string SuggestRing = "skin/hints/suggest";
+    public const string SuggestHead = "skin/hints/suggest_head";
 
     /// <summary>A board skin's light square.</summary>
     public static string LightSquare(int skin) => "skin/squares/light_" + skin;

@@ -27,6 +27,9 @@ public static class FramesBenchmark
 {
     public const int TurnEvery = 40;
 
+    /// <summary>How much later than its think time MASTER's move may begin on the board, in milliseconds.</summary>
+    public const int ArrivalMargin = 50;
+
     public static int Run(GameOptions options, TextWriter output)
     {
         var scratch = Directory.CreateTempSubdirectory("checkers-frames-").FullName;
@@ -50,24 +53,33 @@ public static class FramesBenchmark
             var c = CultureInfo.InvariantCulture;
             if (isGame)
             {
-                var autoplay = new GameAutoplay(backend, (int)mode);
+                var autoplay = new GameAutoplay(backend, GameAutoplay.HumanLevel(mode));
                 var saves = new SaveFrames(options.History ?? 0);
                 saves.Watch(GamePlayController.instance);
+                var paced = mode == GameModeType.MASTER;
+                var pace = new FramePace(backend.FrameTime);
+                var thinking = new List<bool>();
                 // The autoplay decides its clicks before each frame, untimed: it is the player.
+                // MASTER thinks for a time on the clock, so its frames keep the window's pace
+                // (untimed too): the think time then spans the frames it spans in the window.
                 var played = host.MeasureFrames(options.Frames!.Value, i =>
                 {
                     saves.BeforeFrame(i);
                     ResumeLongGame(longGame);
                     saves.Resumed();
                     autoplay.BeforeFrame();
+                    if (paced) pace.WaitForNextFrame();
+                    thinking.Add(GameManager.instnace?.checkerBoard?.IsThinking == true);
                 });
                 saves.BeforeFrame(options.Frames!.Value);
                 var board = GameManager.instnace?.BoardSize;
-                var rule = GameController.Instance().MyGameInfo.CurrentRule;
+                var info = GameController.Instance().MyGameInfo;
                 host.Shutdown();
-                Print(output, string.Create(c, $"Game {mode} {board}x{board} {rule}"), played);
+                Print(output, string.Create(c, $"Game {mode} {board}x{board} {info.CurrentRule}{(paced ? ", frames paced at " + (1 / backend.FrameTime).ToString("0", c) + " Hz" : "")}"), played);
+                Print(output, "  while the computer thought", new Samples(played.Values.Where((_, i) => thinking[i]).ToArray()));
                 PrintAutoplay(output, autoplay, backend);
                 saves.Print(output, played);
+                if (paced) PrintMasterMoves(output, autoplay, info.MasterThinkTime);
                 return 0;
             }
             var times = options.Scene == SceneNames.Stages ? MeasureTurningPages(host, backend, options.Frames!.Value, output) : host.MeasureFrames(options.Frames!.Value);
@@ -99,6 +111,16 @@ public static class FramesBenchmark
         }
     }
 
+    private static void PrintMasterMoves(TextWriter output, GameAutoplay autoplay, int budget)
+    {
+        if (autoplay.Arrivals.Count == 0) return;
+        var searches = new Samples(autoplay.SearchTimes.ToArray());
+        var arrivals = new Samples(autoplay.Arrivals.ToArray());
+        var late = autoplay.Arrivals.Count(a => a > budget + ArrivalMargin);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  MASTER's moves {arrivals.Count} at {budget} ms: the search took median {searches.Median:0} ms, max {searches.Max:0} ms; the move began on the board median {arrivals.Median:0} ms, p99 {arrivals.P99:0} ms, max {arrivals.Max:0} ms after the search started; {late} later than {budget + ArrivalMargin} ms"));
+    }
+
     /// <summary>
     /// Stores a game of <paramref name="mode"/> with <paramref name="plies"/> sequences in its
     /// history, red to move, for the run to resume: the first game of the computer against itself
@@ -126,7 +148,7 @@ public static class FramesBenchmark
             if (found == null || new TurnCycle(found, false, CheckersLogic.Role.RED, 0, 0).IsRepeating()) continue;
             var red = found.Histories.Count(h => h.Side == CheckersLogic.Role.RED);
             var snapshot = new GameProgressUtils.GameSnapshot { gameMode = mode, logic = found, moveRed = red, moveBlack = plies - red };
-            GameProgressUtils.SaveSnapshot(snapshot, (int)mode);
+            GameProgressUtils.SaveSnapshot(snapshot, Difficulty.FileIndex(mode) ?? 0);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"resuming a {size}x{size} game of {plies} sequences (self-play seed {seed}), English rules, draw rules off, again after each game"));
             return snapshot;
         }
@@ -139,7 +161,7 @@ public static class FramesBenchmark
     private static void ResumeLongGame(GameProgressUtils.GameSnapshot? longGame)
     {
         if (longGame == null || GameManager.instnace?.checkerBoard?.logic is not { } logic || logic.Histories.Count >= longGame.logic!.Histories.Count) return;
-        GameProgressUtils.SaveSnapshot(new GameProgressUtils.GameSnapshot { gameMode = longGame.gameMode, logic = longGame.logic.CopyWithHistory(), moveRed = longGame.moveRed, moveBlack = longGame.moveBlack }, (int)longGame.gameMode);
+        GameProgressUtils.SaveSnapshot(new GameProgressUtils.GameSnapshot { gameMode = longGame.gameMode, logic = longGame.logic.CopyWithHistory(), moveRed = longGame.moveRed, moveBlack = longGame.moveBlack }, Difficulty.FileIndex(longGame.gameMode) ?? 0);
         GamePlayController.instance?.StartModeGame();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Assets.Script;
 using Checkers.Board;
@@ -6,6 +7,7 @@ using Checkers.Engine.Backend;
 using Checkers.Engine.Drawing;
 using Checkers.Engine.UI;
 using Checkers.Game;
+using Checkers.Persistence;
 using Checkers.Widgets;
 using static Assets.Script.CheckersLogic;
 
@@ -23,9 +25,21 @@ namespace Checkers.Commands;
 /// </summary>
 public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 400)
 {
+    /// <summary>The level that plays the human's side against <paramref name="mode"/>: the same
+    /// one, EXPERT against MASTER (which has no level of that search), MEDIUM for two players.</summary>
+    public static int HumanLevel(GameModeType mode) => mode switch
+    {
+        GameModeType.TWOPLAYER => 1,
+        GameModeType.MASTER => 3,
+        _ => Math.Clamp((int)mode, 0, 3),
+    };
+
     private readonly Queue<Action> clicks = new();
     private readonly List<double> waits = [];
     private readonly List<long> pickups = [];
+    private readonly List<double> arrivals = [];
+    private readonly List<double> searchTimes = [];
+    private AiSearch? timedSearch;
     private CheckerBoard? timedBoard;
     private double waitStart = -1;
     private Thread? timedThread;
@@ -61,6 +75,12 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
 
     /// <summary>Frames from the first frame that could see the computer's result to the frame that started its move.</summary>
     public IReadOnlyList<long> Pickups => pickups;
+
+    /// <summary>Real milliseconds from the start of the computer's search to the end of the frame that started its move.</summary>
+    public IReadOnlyList<double> Arrivals => arrivals;
+
+    /// <summary>Real milliseconds the computer's searches took on the worker.</summary>
+    public IReadOnlyList<double> SearchTimes => searchTimes;
 
     /// <summary>Runs before each frame: releases or presses the pointer, or decides the next click.</summary>
     public void BeforeFrame()
@@ -121,9 +141,18 @@ public sealed class GameAutoplay(IScriptedInput input, int level, int moveCap = 
             waitStart = -1;
             timedThread = board.aiThread;
             readyFrame = -1;
+            timedSearch = null;
         }
+        // Seen before the frame after the one that picked the result up, with no wait between.
+        if (board.ComputerSearch is { } search) timedSearch = search;
         if (!board.IsAiTurn || board.IsMoving)
         {
+            if (timedSearch != null && board.IsMoving)
+            {
+                arrivals.Add(Stopwatch.GetElapsedTime(timedSearch.StartedAt).TotalMilliseconds);
+                searchTimes.Add(timedSearch.Elapsed.TotalMilliseconds);
+            }
+            timedSearch = null;
             if (readyFrame >= 0 && board.IsMoving) pickups.Add(Time.FrameCount - readyFrame);
             readyFrame = -1;
             waitStart = -1;

@@ -7,8 +7,8 @@ namespace Checkers.Commands;
 public sealed record GameOptions
 {
     public const string Usage =
-        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings|Stages [--over Menu|Game] [--opens N] | --autoplay easy|medium|hard|expert|twoplayer]\n" +
-        "checkers --frames N [--scene Splash|Menu|Stages|Game|Settings] [--mode easy|medium|hard|expert] [--history PLIES] [--config-dir DIR] [--data-dir DIR]";
+        "checkers [--config-dir DIR] [--data-dir DIR] [--exit-after-first-frame | --time-open Settings|Stages [--over Menu|Game] [--opens N] | --autoplay easy|medium|hard|expert|master|twoplayer]\n" +
+        "checkers --frames N [--scene Splash|Menu|Stages|Game|Settings] [--mode easy|medium|hard|expert|master] [--history PLIES] [--config-dir DIR] [--data-dir DIR]";
 
     private static readonly string[] BenchmarkScenes = [SceneNames.Splash, SceneNames.Menu, SceneNames.Stages, SceneNames.Game, SceneNames.Settings];
 
@@ -62,11 +62,11 @@ public sealed record GameOptions
         }
         if (parsed.OptionalText("--mode") is { } mode)
         {
-            options = options with { Mode = ModeNamed(mode) ?? throw new UsageException($"unknown mode '{mode}' (easy, medium, hard or expert)") };
+            options = options with { Mode = ModeNamed(mode) ?? throw new UsageException($"unknown mode '{mode}' (easy, medium, hard, expert or master)") };
         }
         if (parsed.OptionalText("--autoplay") is { } played)
         {
-            options = options with { Autoplay = played == "twoplayer" ? GameModeType.TWOPLAYER : ModeNamed(played) ?? throw new UsageException($"unknown mode '{played}' (easy, medium, hard, expert or twoplayer)") };
+            options = options with { Autoplay = played == "twoplayer" ? GameModeType.TWOPLAYER : ModeNamed(played) ?? throw new UsageException($"unknown mode '{played}' (easy, medium, hard, expert, master or twoplayer)") };
         }
         if (parsed.OptionalText("--time-open") is { } screen)
         {
@@ -90,5 +90,7 @@ public sealed record GameOptions
         return options;
     }
 
-    private static GameModeType? ModeNamed(string text) => Levels.Find(text) is { } level ? (GameModeType)level : null;
+    // MASTER is no level of the levels' search (the command line's level names), so it is named on its own.
+    private static GameModeType? ModeNamed(string text) =>
+        text == "master" ? GameModeType.MASTER : Levels.Find(text) is { } level ? (GameModeType)level : null;
 }

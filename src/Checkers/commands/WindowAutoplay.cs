@@ -23,7 +23,7 @@ public sealed class WindowAutoplay(GameModeType mode, IScriptedInput input)
     /// <summary>Seconds the menu runs first (its entry is over by then), so its peak is measured in the same process.</summary>
     private const float MenuShown = 4;
 
-    private readonly GameAutoplay player = new(input, mode == GameModeType.TWOPLAYER ? 1 : (int)mode);
+    private readonly GameAutoplay player = new(input, GameAutoplay.HumanLevel(mode));
     private bool started;
     private double menuSince = -1;
     private double endedAt = -1;

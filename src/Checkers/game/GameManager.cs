@@ -100,6 +100,8 @@ public sealed class GameManager : Component
 
     private static bool HintsOn => GameController.Instance().MyGameInfo.ShowHint == 1;
 
+    private static TimeSpan MasterTime => TimeSpan.FromMilliseconds(GameController.Instance().MyGameInfo.MasterThinkTime);
+
     private TextLabel? timeLabel;
     private float elapsedTime;
     private bool isTimerRunning;
@@ -159,6 +161,7 @@ public sealed class GameManager : Component
         if (checkerBoard == null) return;
         checkerBoard.ApplyNewRules(Rules);
         checkerBoard.DrawRulesOn = DrawRulesOn;
+        checkerBoard.MasterTime = MasterTime;
     }
 
     /// <summary>Builds a board: a stored game when <paramref name="snapshot"/> is given, else a new one.</summary>
@@ -173,6 +176,7 @@ public sealed class GameManager : Component
         board.Set(GameMode, Rules, PlayAs, snapshot, moveRed, moveBlack);
         board.ShowHint = HintsOn;
         board.DrawRulesOn = DrawRulesOn;
+        board.MasterTime = MasterTime;
         boardCollider = myBoard.Get<BoxCollider>();
         var n = BoardSize;
         board.boardSize = n;

@@ -78,6 +78,9 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public SceneObject? TwoPlayerUndo { get; set; }
 
+    /// <summary>Asks for a suggested move; it can be pressed only when the board takes the request.</summary>
+    public Button? SuggestButton { get; set; }
+
     /// <summary>The piece pictures on the two plates, in the sides' skins.</summary>
     public Image? PlayerPieceIcon { get; set; }
 
@@ -137,8 +140,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         if (gameManager == null) return;
         var info = Controller.MyGameInfo;
         gameManager.LoadSetting(info);
-        // Two-player games are never stored.
-        var stored = info.CurrentMode == GameModeType.TWOPLAYER ? null : ResumableGame(info.CurrentMode, gameManager.BoardSize);
+        var stored = ResumableGame(info.CurrentMode, gameManager.BoardSize);
         snapshot = stored;
         if (stored == null)
         {
@@ -212,6 +214,13 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     public void onePayerUndoClick() => TakeBack();
 
+    /// <summary>A suggested move for the side to move, or the one shown taken away.</summary>
+    public void onSuggestClick()
+    {
+        SoundController.Instance?.ClickPlaySound();
+        gameManager?.checkerBoard?.ToggleSuggestion();
+    }
+
     public void twoPayerUndoClick() => TakeBack();
 
     public void onePayerSettingClick()
@@ -264,12 +273,14 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
         }
         // A save on its own thread that failed is said here, once, as one that fails at once.
         if (GameProgressUtils.TakeSaveFailures() > 0 && !saveFailureShown) SaveFailed();
+        OfferSuggestion();
         if (Controller.CurrentSceneName == ScenceName.Settings) return;
         if (PlayerInput.KeyPressed(Key.M)) onMovesClick();
         if (PlayerInput.KeyPressed(Key.P) && gameManager?.checkerBoard is { IsOver: false }) onSaveGameClick();
     }
 
     public void onMovesClick() => Moves?.Toggle();
+
 
     public void onOfferDrawClick()
     {
@@ -288,6 +299,16 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     {
         SoundController.Instance?.ClickPlaySound();
         gameManager?.RecordGame(GameRecord.Unfinished);
+    }
+
+
+    // SUGGEST is offered on a person's turn only, and while one is searched or shown (to take it away).
+    private void OfferSuggestion()
+    {
+        if (SuggestButton == null) return;
+        var board = gameManager?.checkerBoard;
+        var offered = board != null && (board.CanSuggest || board.IsSuggesting);
+        if (SuggestButton.Interactable != offered) SuggestButton.Interactable = offered;
     }
 
     /// <summary>The settings screen over the game has closed: the same game goes on under the new rule flags, or a new one starts on a new board size.</summary>
@@ -347,8 +368,7 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
     internal void OnGameOver()
     {
         snapshot = null;
-        if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER) return;
-        GameProgressUtils.DeleteSnapshot((int)gameManager.GameMode);
+        if (gameManager != null && Difficulty.FileIndex(gameManager.GameMode) is { } file) GameProgressUtils.DeleteSnapshot(file);
     }
 
     /// <summary>Called by the manager before it builds a new game in this scene.</summary>
@@ -387,10 +407,11 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     internal static void ResetStatics() => instance = null;
 
-    /// <summary>The stored game of <paramref name="mode"/> when it can be resumed here, else null.</summary>
+    /// <summary>The stored game of <paramref name="mode"/> when it can be resumed here, else null (two-player games are never stored).</summary>
     private GameProgressUtils.GameSnapshot? ResumableGame(GameModeType mode, int boardSize)
     {
-        var stored = GameProgressUtils.LoadSnapShot((int)mode);
+        if (Difficulty.FileIndex(mode) is not { } file) return null;
+        var stored = GameProgressUtils.LoadSnapShot(file);
         if (stored == null || !Usable(stored, mode, boardSize) || !OfPlayingStage(mode, stored)) return null;
         // A resumed game starts with the player (red) to move.
         var problem = HistoryCheck.Problem(stored.logic!, Role.RED, stored.moveRed, stored.moveBlack);
@@ -446,12 +467,12 @@ public sealed class GamePlayController : GameSceneBase, IMessageEventPauseGamePl
 
     private void SaveCurrentSnapshot()
     {
-        if (gameManager == null || gameManager.GameMode == GameModeType.TWOPLAYER || snapshot == null || saveFailureShown) return;
+        if (gameManager == null || Difficulty.FileIndex(gameManager.GameMode) is not { } file || snapshot == null || saveFailureShown) return;
         snapshot.gameTime = gameManager.GameTime;
         // The stage goes into the same file, so a crash can never part the game from its stage.
         var stage = Controller.PlayingStage;
         snapshot.level = stage >= 0 ? stage + 1 : 0;
-        if (SaveSnapshot(snapshot, (int)gameManager.GameMode))
+        if (SaveSnapshot(snapshot, file))
         {
             // For a game outside the stages, whose file names none (as files written before did).
             App.Settings.SetInt(SavedStageKey(gameManager.GameMode), stage);

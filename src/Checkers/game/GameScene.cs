@@ -27,6 +27,9 @@ public static class GameScene
     /// <summary>The win, lose and two-player windows' panels share one size with the message box.</summary>
     private static readonly Vector2 DialogSize = Ui.DialogSize;
 
+    /// <summary>The mode window's buttons: the menu's six, a little smaller, fit under its title.</summary>
+    private static readonly Vector2 ModeButtonSize = new(560, 148);
+
     private static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.6f);
     private static readonly Color[] ConfettiColours =
     [
@@ -68,15 +71,21 @@ public static class GameScene
         Ui.Image(arrow, AssetPaths.TurnMarker);
         arrow.Add(new Turn { Amplitude = 14, Seconds = 0.45f });
         screen.TurnImg = marker;
+        // Beside the marker, on the side away from the screen's edge whichever plate it stands at.
+        var thinking = Ui.Label(Ui.Rect(marker, "Thinking", Ui.Centre, new Vector2(-150, 0), new Vector2(220, 56)), ThinkingSign.Text, 40, Ui.Cream, bold: false);
+        thinking.Alignment = TextAlignment.MiddleLeft;
+        marker.Add(new ThinkingSign { Label = thinking, Source = () => manager.checkerBoard?.IsThinking == true });
 
         screen.OnePlayerUndo = Ui.WideButton(canvas, "Undo", "teal", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.onePayerUndoClick, shadowed: true, icon: "undo").Owner;
         screen.TwoPlayerUndo = Ui.WideButton(canvas, "Undo2P", "wood", "TAKE BACK", Ui.BottomCentre, new Vector2(0, 118), new Vector2(520, 137), Ui.Cream, screen.twoPayerUndoClick, shadowed: true, icon: "undo").Owner;
         Ui.ShortButton(canvas, "Moves", "wood", "MOVES", Ui.BottomCentre, new Vector2(-405, 118), new Vector2(220, 110), Ui.Cream, screen.onMovesClick, shadowed: true);
+        screen.SuggestButton = Ui.ShortButton(canvas, "Suggest", "amber", "SUGGEST", Ui.BottomCentre, new Vector2(405, 118), new Vector2(220, 110), Ui.Cream, screen.onSuggestClick, shadowed: true);
+        screen.Moves = MoveListPanel(canvas, screen, manager);
+
+        // After the move list, so that a line said while it is open (saved, draw declined) shows over it.
         screen.Notice = NoticeLine.Create(canvas, "Notice", Ui.BottomCentre, new Vector2(0, 212), new Vector2(900, 50), 34);
         (screen.Notice.ShowSeconds, screen.Notice.FadeSeconds) = (4, 1);
         screen.RefusalNotice = NoticeLine.Create(canvas, "RefusalNotice", Ui.BottomCentre, new Vector2(0, 1580), new Vector2(860, 64), 38);
-
-        screen.Moves = MoveListPanel(canvas, screen, manager);
 
         screen.Fade = Ui.Image(Ui.Fill(canvas, "Fade"), null, Ui.Night);
 
@@ -231,8 +240,8 @@ public static class GameScene
         for (var i = 0; i < buttons.Length; i++)
         {
             var (mode, text, colour, icon) = MenuScene.ModeButtons[i];
-            var slot = Ui.Rect(panel, "Slot " + mode, Ui.Centre, new Vector2(0, 330 - i * 200), new Vector2(620, 164));
-            var button = Ui.WideButton(slot, "Mode " + mode, colour, text, Ui.Centre, new Vector2(0, NewGameWindow.HiddenHeight), new Vector2(620, 164), Ui.Cream, () => controller.MenuBtns(mode), shadowed: true, icon);
+            var slot = Ui.Rect(panel, "Slot " + mode, Ui.Centre, new Vector2(0, 380 - i * 180), ModeButtonSize);
+            var button = Ui.WideButton(slot, "Mode " + mode, colour, text, Ui.Centre, new Vector2(0, NewGameWindow.HiddenHeight), ModeButtonSize, Ui.Cream, () => controller.MenuBtns(mode), shadowed: true, icon);
             window.Get<TabOrder>()!.Add(button);
             button.Owner.Add<MenuButton>();
             buttons[i] = button.Owner;

@@ -64,7 +64,7 @@ public static class HelpText
 
     public const string Controls =
         "Mouse: click a piece, then the square where its move ends (a multiple capture too); click buttons, switches and lists.\n\n" +
-        "Keyboard on the board: the arrow keys move a cursor over the dark squares, Enter or Space clicks on it, Backspace takes a move back.\n\n" +
+        "Keyboard on the board: the arrow keys move a cursor over the dark squares, Enter or Space clicks on it, Backspace takes a move back, S suggests a move (or takes the suggestion away).\n\n" +
         "Keyboard on the other screens: Tab and Shift+Tab move between controls, and so do the arrow keys (they change a list), Enter or Space uses the one marked; on the stage map Page Up and Page Down turn the page, Home and End go to the first and last page.\n\n" +
         "In a game: M opens and closes the move list (Page Up and Page Down step through the game there); P saves the game so far as a game file.\n\n" +
         "Escape: back; it closes a pop-up or a screen, and quits from the menu.\n\n" +

@@ -37,6 +37,8 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
 
     public void onModeExpert() => Manager?.MenuBtns(nameof(GameModeType.EXPERT));
 
+    public void onModeMaster() => Manager?.MenuBtns(nameof(GameModeType.MASTER));
+
     public void onMode2Player() => Manager?.MenuBtns(nameof(GameModeType.TWOPLAYER));
 
     public void ChangeSceneGamePlay() => Manager?.ChangeSceneGamePlay();
@@ -115,5 +117,5 @@ public sealed class MainController : GameSceneBase, IMessageEventPauseGamePlay
 
     /// <summary>A game against the computer is stored at some level.</summary>
     private static bool GameInProgress() =>
-        Enum.GetValues<GameModeType>().Any(m => m != GameModeType.TWOPLAYER && GameProgressUtils.HasSnapshot((int)m));
+        Difficulty.Levels.Any(m => Difficulty.FileIndex(m) is { } file && GameProgressUtils.HasSnapshot(file));
 }

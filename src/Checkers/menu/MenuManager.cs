@@ -22,7 +22,7 @@ public sealed class MenuManager : Component
     public const string SettingsButton = "SettingBtnn";
 
     /// <summary>Canvas pixels per unit of the button column (buttons are 1.1 units apart).</summary>
-    public const float PixelsPerUnit = 170;
+    public const float PixelsPerUnit = 151;
 
     private readonly List<Tween> entryTweens = [];
 

@@ -11,7 +11,7 @@ namespace Checkers.Menu;
 
 /// <summary>
 /// The main menu: the background of the current board skin, the emblem with the title ribbon,
-/// the five mode buttons (they rise into their column when the menu opens), and the help,
+/// the six mode buttons (they rise into their column when the menu opens), and the help,
 /// settings and exit buttons along the bottom. Tab, Shift+Tab and the arrows walk the buttons,
 /// Enter or Space uses the marked one.
 /// </summary>
@@ -24,16 +24,18 @@ public static class MenuScene
         ("MEDIUM", "MEDIUM", "teal", "robot"),
         ("HARD", "HARD", "amber", "robot"),
         ("EXPERT", "EXPERT", "red", "robot"),
+        ("MASTER", "MASTER", "plum", "robot"),
         ("TWOPLAYER", "TWO PLAYERS", "wood", "players"),
     ];
 
     /// <summary>Help, the stage map, settings and exit along the bottom, left to right: name, colour and icon.</summary>
     private static readonly (string Name, string Colour, string Icon)[] RoundButtons = [("Help", "wood", "help"), ("Stages", "green", "stages"), ("Settings", "teal", "settings"), ("Exit", "red", "exit")];
 
-    public static readonly Vector2 ButtonSize = new(640, 169);
+    /// <summary>The button picture's shape, small enough for six buttons between the ribbon and the round buttons.</summary>
+    public static readonly Vector2 ButtonSize = new(576, 152);
 
     /// <summary>Reference height of the button column: the top button rests half a unit above it.</summary>
-    public const float ColumnHeight = 1045;
+    public const float ColumnHeight = 1105;
 
     /// <summary>Buttons wait below the bottom edge until their entry.</summary>
     public const float StartHeight = -120;

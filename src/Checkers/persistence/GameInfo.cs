@@ -15,6 +15,12 @@ public sealed class GameInfo
 {
     public const int NoBestTime = int.MaxValue;
 
+    /// <summary>MASTER's think time a move, in milliseconds, when none (or one not offered) is stored.</summary>
+    public const int DefaultMasterTime = 1000;
+
+    /// <summary>The think times the settings screen offers for MASTER, in milliseconds.</summary>
+    public static readonly IReadOnlyList<int> MasterTimes = [1000, 2000, 5000];
+
     /// <summary>The board sizes a best time is kept for.</summary>
     public static readonly int[] BoardSizes = [6, 8, 10];
 
@@ -59,7 +65,14 @@ public sealed class GameInfo
 
     public int BestTimeExpert { get; set; }
 
-    /// <summary>Fills the seventeen stored properties from the settings store; <see cref="CurrentMode"/> is left alone.</summary>
+    /// <summary>How long the computer thinks a move at MASTER, in milliseconds, as stored; play reads <see cref="MasterThinkTime"/>.</summary>
+    public int MasterTime { get; set; }
+
+    /// <summary>The stored think time when the settings screen offers it, else the default: a
+    /// hand-edited zero or hour would cheapen or stall every move.</summary>
+    public int MasterThinkTime => MasterTimes.Contains(MasterTime) ? MasterTime : DefaultMasterTime;
+
+    /// <summary>Fills the stored properties from the settings store; <see cref="CurrentMode"/> is left alone.</summary>
     public void LoadData()
     {
         CurrentPlayAsType = (PlayAsType)Read("kPlayAs", 0);
@@ -75,10 +88,13 @@ public sealed class GameInfo
         SkinBoard = Read("kSkinBoard", 0);
         SkinPlayer = Read("kSkinPlayer", 0);
         SkinOpponent = Read("kSkinOpponent", 1);
+        // The two sides never share a skin; a file that says so gets the settings screen's answer.
+        if (SkinOpponent == SkinPlayer) SkinOpponent = SkinPlayer == 0 ? 1 : 0;
         BestTimeEasy = Read("kBestTimeEasy", NoBestTime);
         BestTimeMedium = Read("kBestTimeMedium", NoBestTime);
         BestTimeHard = Read("kBestTimeHard", NoBestTime);
         BestTimeExpert = Read("kBestTimeExpert", NoBestTime);
+        MasterTime = Read("kMasterTime", DefaultMasterTime);
         otherBestTimes.Clear();
         foreach (var key in OtherBestTimeKeys())
         {
@@ -130,7 +146,7 @@ public sealed class GameInfo
         otherBestTimes[BestTimeKey(mode, boardSize)] = milliseconds;
     }
 
-    /// <summary>Writes the seventeen stored properties to the settings store and flushes it to disk;
+    /// <summary>Writes the stored properties to the settings store and flushes it to disk;
     /// false (with one line on standard output) when the file could not be written.</summary>
     public bool SaveData()
     {
@@ -152,6 +168,7 @@ public sealed class GameInfo
         Write("kBestTimeHard", BestTimeHard);
         Write("kBestTimeExpert", BestTimeExpert);
         foreach (var (key, time) in otherBestTimes) Write(key, time);
+        Write("kMasterTime", MasterTime);
         return App.Settings.Flush();
     }
 

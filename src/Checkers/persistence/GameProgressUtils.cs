@@ -86,13 +86,19 @@ public static class GameProgressUtils
     }
 
     /// <summary>The settings entry naming the stage a difficulty's stored game plays (the file has no room for it).</summary>
-    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + ((int)mode).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string SavedStageKey(GameModeType mode) => "SavedGameStage" + (Difficulty.FileIndex(mode) ?? -1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The stage the stored game of <paramref name="mode"/> plays, or -1 when none is noted.</summary>
-    public static int SavedStage(GameModeType mode) => HasSnapshot((int)mode) ? Checkers.Engine.App.Settings.GetInt(SavedStageKey(mode), -1) : -1;
+    public static int SavedStage(GameModeType mode) =>
+        Difficulty.FileIndex(mode) is { } file && HasSnapshot(file) ? Checkers.Engine.App.Settings.GetInt(SavedStageKey(mode), -1) : -1;
 
     /// <summary>A game of difficulty <paramref name="AILevel"/> is stored (readable or not).</summary>
-    public static bool HasSnapshot(int AILevel) => File.Exists(FilePath(AILevel));
+    public static bool HasSnapshot(int AILevel)
+    {
+        // The first save of a game may still be on its way.
+        BackgroundSaves.Wait();
+        return File.Exists(FilePath(AILevel));
+    }
 
     /// <summary>
     /// Forgets the stored game of difficulty <paramref name="AILevel"/> (a game that has ended

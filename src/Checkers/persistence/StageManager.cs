@@ -1,7 +1,7 @@
 namespace Checkers.Persistence;
 
 /// <summary>
-/// The stage records of the four difficulties, loaded (or created) on first use and kept for
+/// The stage records of the five difficulties, loaded (or created) on first use and kept for
 /// the rest of the run. Records handed out are the stored objects themselves.
 /// Used from the main thread only.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class StageManager
     private const string FILE_STAGE_MEDIUM = "datastmedium.dat";
     private const string FILE_STAGE_HARD = "datasthard.dat";
     private const string FILE_STAGE_EXPERT = "datastexpert.dat";
+    private const string FILE_STAGE_MASTER = "datastmaster.dat";
 
     private static StageManager? instance;
 
@@ -29,7 +30,9 @@ public sealed class StageManager
 
     public Dictionary<int, StageInfo> MStageExpert { get; set; } = [];
 
-    /// <summary>The one store; the first call loads the four files.</summary>
+    public Dictionary<int, StageInfo> MStageMaster { get; set; } = [];
+
+    /// <summary>The one store; the first call loads the five files.</summary>
     public static StageManager Instance()
     {
         if (instance == null)
@@ -40,7 +43,7 @@ public sealed class StageManager
         return instance;
     }
 
-    /// <summary>Loads the four files; a missing one gets 300 fresh records, written at once.
+    /// <summary>Loads the five files; a missing one gets 300 fresh records, written at once.
     /// An unreadable one leaves that difficulty empty and the file as it is.</summary>
     public void LoadStage()
     {
@@ -48,6 +51,7 @@ public sealed class StageManager
         MStageMedium = LoadOrCreate(FILE_STAGE_MEDIUM);
         MStageHard = LoadOrCreate(FILE_STAGE_HARD);
         MStageExpert = LoadOrCreate(FILE_STAGE_EXPERT);
+        MStageMaster = LoadOrCreate(FILE_STAGE_MASTER);
     }
 
     /// <summary>Stores <paramref name="stage"/> itself as stage <paramref name="id"/>, opens the
@@ -111,6 +115,8 @@ public sealed class StageManager
             GameModeType.MEDIUM => (60f, 90f),
             GameModeType.HARD => (240f, 300f),
             GameModeType.EXPERT => (300f, 420f),
+            // The computer thinks a second or more a move: a quick win takes longer here.
+            GameModeType.MASTER => (480f, 600f),
             _ => (float.NegativeInfinity, float.NegativeInfinity),
         };
         return seconds <= three ? 3 : seconds <= two ? 2 : 1;
@@ -177,6 +183,7 @@ public sealed class StageManager
         GameModeType.MEDIUM => MStageMedium,
         GameModeType.HARD => MStageHard,
         GameModeType.EXPERT => MStageExpert,
+        GameModeType.MASTER => MStageMaster,
         _ => null,
     };
 
@@ -186,6 +193,7 @@ public sealed class StageManager
         GameModeType.MEDIUM => FILE_STAGE_MEDIUM,
         GameModeType.HARD => FILE_STAGE_HARD,
         GameModeType.EXPERT => FILE_STAGE_EXPERT,
+        GameModeType.MASTER => FILE_STAGE_MASTER,
         _ => null,
     };
 }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Checkers.Persistence;
+
 namespace Checkers.Settings;
 
 /// <summary>
@@ -15,6 +18,7 @@ public sealed class DataConst
         CaptureValues = new Dictionary<int, string> { [0] = "Mandatory", [1] = "Mandatory Choose Any", [2] = "Not Mandatory" };
         RuleValues = new Dictionary<int, string> { [0] = "American Standard", [1] = "International", [2] = "Custom Rules" };
         KingValues = new Dictionary<int, string> { [0] = "No Flying", [1] = "Flying", [2] = "Flying but stop after capture" };
+        MasterTimeValues = GameInfo.MasterTimes.Select((ms, i) => (i, ms)).ToDictionary(t => t.i, t => (t.ms / 1000).ToString(CultureInfo.InvariantCulture) + " s");
     }
 
     public Dictionary<int, string> PlayasValues { get; set; }
@@ -27,6 +31,9 @@ public sealed class DataConst
 
     public Dictionary<int, string> KingValues { get; set; }
 
+    /// <summary>MASTER's think times, keyed by their place in <see cref="GameInfo.MasterTimes"/>.</summary>
+    public Dictionary<int, string> MasterTimeValues { get; set; }
+
     public static DataConst Instance() => instance ??= new DataConst();
 
     public int getPlayasIndex(string? value) => getIndex(PlayasValues, value);
@@ -38,6 +45,8 @@ public sealed class DataConst
     public int getRuleIndex(string? value) => getIndex(RuleValues, value);
 
     public int getKingIndex(string? value) => getIndex(KingValues, value);
+
+    public int getMasterTimeIndex(string? value) => getIndex(MasterTimeValues, value);
 
     /// <summary>The key of the first label equal to <paramref name="text"/> (exact), in insertion order; 0 when none is.</summary>
     public static int getIndex(Dictionary<int, string> table, string? text)

@@ -46,6 +46,9 @@ public sealed class SettingController : GameSceneBase
 
     public Dropdown? kingDrop { get; set; }
 
+    /// <summary>How long the computer thinks a move at MASTER.</summary>
+    public Dropdown? masterTimeDrop { get; set; }
+
     public Dropdown? skinBoardDrop { get; set; }
 
     public Dropdown? skinPlayerDrop { get; set; }
@@ -90,6 +93,7 @@ public sealed class SettingController : GameSceneBase
         Fill(ruleDrop, Labels.RuleValues, (int)info.CurrentRule);
         Fill(captureDrop, Labels.CaptureValues, (int)info.CurrentCaptureType);
         Fill(kingDrop, Labels.KingValues, (int)info.CurrentKingType);
+        Fill(masterTimeDrop, Labels.MasterTimeValues, GameInfo.MasterTimes.ToList().IndexOf(info.MasterThinkTime));
         menCapture?.SetIsOnWithoutNotify(info.MenCanCaptureBackward > 0);
         kingPriority?.SetIsOnWithoutNotify(info.KingPriority > 0);
         showHint?.SetIsOnWithoutNotify(info.ShowHint > 0);
@@ -102,6 +106,7 @@ public sealed class SettingController : GameSceneBase
 
         skinBoardDrop?.OnValueChanged.Add(_ => onSkinBoardChange());
         playAsDrop?.OnValueChanged.Add(_ => OnPlayAsValueChange());
+        masterTimeDrop?.OnValueChanged.Add(_ => Click());
         boardSizeDrop?.OnValueChanged.Add(_ => OnBoardSizeValueChange());
         ruleDrop?.OnValueChanged.Add(onRuleChanged);
         captureDrop?.OnValueChanged.Add(_ => OnCaptureValueChange());
@@ -249,7 +254,7 @@ public sealed class SettingController : GameSceneBase
     public override void OnBackKeyInSettings()
     {
         // An open list or pop-up closes first; the next back key resumes.
-        foreach (var drop in new[] { playAsDrop, boardSizeDrop, ruleDrop, captureDrop, kingDrop, skinBoardDrop, skinPlayerDrop, skinEnemyDrop })
+        foreach (var drop in Lists)
         {
             if (drop is not { IsOpen: true }) continue;
             drop.Hide();
@@ -348,6 +353,7 @@ public sealed class SettingController : GameSceneBase
         if (Changed(ruleDrop)) info.CurrentRule = (GameRuleType)labels.getRuleIndex(SelectedText(ruleDrop));
         if (Changed(captureDrop)) info.CurrentCaptureType = (GameCaptureType)labels.getCaptureIndex(SelectedText(captureDrop));
         if (Changed(kingDrop)) info.CurrentKingType = (GameKingType)labels.getKingIndex(SelectedText(kingDrop));
+        if (Changed(masterTimeDrop)) info.MasterTime = GameInfo.MasterTimes[labels.getMasterTimeIndex(SelectedText(masterTimeDrop))];
         if (Changed(menCapture)) info.MenCanCaptureBackward = menCapture?.IsOn == true ? 1 : 0;
         if (Changed(showHint)) info.ShowHint = showHint?.IsOn == true ? 1 : 0;
         if (Changed(drawRules)) info.DrawRules = drawRules?.IsOn == true ? 1 : 0;
@@ -367,7 +373,7 @@ public sealed class SettingController : GameSceneBase
     private void RememberShown()
     {
         shown.Clear();
-        foreach (var drop in new[] { playAsDrop, boardSizeDrop, ruleDrop, captureDrop, kingDrop, skinBoardDrop, skinPlayerDrop, skinEnemyDrop })
+        foreach (var drop in Lists)
         {
             if (drop != null) shown[drop] = drop.Value;
         }
@@ -377,6 +383,9 @@ public sealed class SettingController : GameSceneBase
         }
         shown[nameof(backgroundIndex)] = backgroundIndex;
     }
+
+    /// <summary>Every list of the screen, top to bottom.</summary>
+    private Dropdown?[] Lists => [playAsDrop, boardSizeDrop, ruleDrop, captureDrop, kingDrop, masterTimeDrop, skinBoardDrop, skinPlayerDrop, skinEnemyDrop];
 
     private bool Changed(Dropdown? drop) => drop != null && drop.Value != shown.GetValueOrDefault(drop, -1);
 

@@ -15,17 +15,17 @@ namespace Checkers.Settings;
 public static class SettingsScene
 {
     /// <summary>Rows of the card, top to bottom: the label and the list or switch beside it.</summary>
-    private static readonly string[] ListRows = ["You play", "Board size", "Rules", "Capture", "Kings"];
+    private static readonly string[] ListRows = ["You play", "Board size", "Rules", "Capture", "Kings", "Master thinks"];
     private static readonly string[] SwitchRows = ["Men capture backwards", "King priority", "Draw rules", "Hints", "Sound"];
 
     private const float TopRow = 1596;
-    private const float RowStep = 92;
+    private const float RowStep = 85;
     private const float LabelX = 310;
     private const float ControlX = 750;
-    private static readonly Vector2 ListSize = new(460, 86);
+    private static readonly Vector2 ListSize = new(460, 80);
     private static readonly Vector2 SwitchSize = new(150, 90);
     private static readonly Vector2 SkinSize = new(230, 150);
-    private const float SkinRow = 560;
+    private const float SkinRow = 540;
 
     public static void Build()
     {
@@ -51,7 +51,7 @@ public static class SettingsScene
             lists[i].Opened.Add(controller.onDropdownClick);
             tabs.Add(lists[i]);
         }
-        (controller.playAsDrop, controller.boardSizeDrop, controller.ruleDrop, controller.captureDrop, controller.kingDrop) = (lists[0], lists[1], lists[2], lists[3], lists[4]);
+        (controller.playAsDrop, controller.boardSizeDrop, controller.ruleDrop, controller.captureDrop, controller.kingDrop, controller.masterTimeDrop) = (lists[0], lists[1], lists[2], lists[3], lists[4], lists[5]);
 
         var switches = new Toggle[SwitchRows.Length];
         for (var i = 0; i < SwitchRows.Length; i++)

@@ -96,7 +96,14 @@ public sealed class GameController
 
     public Sprite? GetCurrentPlayerSkinSprite() => Pick(pieceSkinSprite, MyGameInfo.SkinPlayer);
 
-    public Sprite? GetCurrentOpponentSkinSprite() => Pick(pieceSkinSprite, MyGameInfo.SkinOpponent);
+    /// <summary>The opponent's pieces; never the player's own, even when a hand-edited settings
+    /// file names the same skin for both (or two that fall on the same one).</summary>
+    public Sprite? GetCurrentOpponentSkinSprite()
+    {
+        var last = pieceSkinSprite.Length - 1;
+        var (mine, theirs) = (Math.Clamp(MyGameInfo.SkinPlayer, 0, Math.Max(last, 0)), Math.Clamp(MyGameInfo.SkinOpponent, 0, Math.Max(last, 0)));
+        return Pick(pieceSkinSprite, mine == theirs && last > 0 ? (mine == 0 ? 1 : 0) : theirs);
+    }
 
     public Sprite? GetHintCanMoveSprite() => hintCanMove;
 

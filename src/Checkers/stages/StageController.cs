@@ -105,7 +105,7 @@ public sealed class StageController : GameSceneBase
     public static GameModeType MapModeOf(GameModeType mode) => Levels.Contains(mode) ? mode : GameModeType.EASY;
 
     /// <summary>The levels against the computer, each with a map of its own, in order.</summary>
-    public static IReadOnlyList<GameModeType> Levels { get; } = [.. Enum.GetValues<GameModeType>().Where(m => m != GameModeType.TWOPLAYER).Order()];
+    public static IReadOnlyList<GameModeType> Levels => Difficulty.Levels;
 
     /// <summary>The text said when a tile of a locked stage is tapped.</summary>
     public static string LockedText(int stageId) => stageId <= 0

@@ -15,7 +15,7 @@ public sealed class AnalyseCommandTests : IDisposable
     [InlineData("W:Wb1:B1", "square b1 is a light square")]
     [InlineData("W:W5-17:B1", "white has 13 pieces, more than the 12 a side starts with")]
     [InlineData("Q:W21:B1", "impossible side to move 'Q'")]
-    [InlineData("W:W40:B1", "square 40 is not on a 8x8 board")]
+    [InlineData("W:W40:B1", "square 40 is not on the 8x8 board")]
     public void A_bad_position_is_one_line_and_exit_code_2(string position, string message)
     {
         var (code, output, error) = Run("analyse", "--position", position);

@@ -97,7 +97,8 @@ public sealed class GameEndTests
         Assert.Contains("lose", game.Driver.SoundNames);
 
         game.TapButton("Restart");
-        game.Driver.RunSeconds(1.5f);
+        // The lose panel shrinks, the window grows, and its sixth button rises for 1.05 s.
+        game.Driver.RunSeconds(2);
         Assert.False(lose.ActiveInHierarchy);
         var window = NewGameWindow.instnace!;
         Assert.True(window.Owner.ActiveInHierarchy);
@@ -250,8 +251,8 @@ public sealed class GameEndTests
             game.Click(0, 0);
             game.Click(1, 1);
         }
-        game.Driver.RunSeconds(2);
-        Assert.True(game.Board.IsOver);
+        // The computer's answer comes from its worker, whatever the frames' pace.
+        game.Driver.RunUntil(() => game.Board.IsOver, 200_000);
 
         // Home from the result window, then the same level again from the menu.
         game.Screen.onHome();
@@ -309,7 +310,6 @@ public sealed class GameEndTests
             game.Driver.RunSeconds(0.2f);
             var label = game.Screen.StageLabel!.Owner.ActiveInHierarchy ? game.Text(game.Screen.StageLabel) : "";
             Assert.Equal((24, moves, stage < 0 ? "" : "Stage " + (stage + 1)), (game.Board.logic!.RedPieces + game.Board.logic.BlackPieces, game.Text(game.Screen.MoveCountPlayer), label));
-            Console.Error.WriteLine($"DBG {stage} {game.Board.logic!.RedPieces + game.Board.logic.BlackPieces} {game.Text(game.Screen.MoveCountPlayer)}");
             if (moves == "Move: 0") game.Play(game.Board.legalMoves![0]);
             game.Driver.PressKey(Engine.Backend.Key.Escape);
             game.Driver.RunFrames(3);

@@ -181,6 +181,27 @@ public sealed class GameRecordTests
     }
 
     [Fact]
+    public void The_line_that_says_the_game_was_saved_shows_over_the_open_move_list()
+    {
+        using var game = new GameScreen(GameModeType.TWOPLAYER).Open();
+        game.Play(game.Board.legalMoves![0]);
+        // Past the screen's opening fade, which lies over everything.
+        game.Driver.RunSeconds(3.5f);
+        game.Driver.PressKey(Engine.Backend.Key.M);
+        game.Driver.RunFrames();
+        Assert.True(game.Screen.Moves!.IsOpen);
+
+        game.TapButton("SaveGame");
+        game.Driver.RunFrames();
+        var drawn = game.Driver.Drawn;
+        var line = drawn.Select((d, i) => (d, i)).Single(c => c.d.Text == game.Screen.Notice!.Text);
+        var (x, y) = (line.d.Area.X + (line.d.Area.Width / 2), line.d.Area.Y + (line.d.Area.Height / 2));
+        // Nothing drawn after the line covers its middle.
+        Assert.DoesNotContain(drawn.Skip(line.i + 1), d => d.Kind != Engine.Headless.DrawKind.Text
+            && d.Visible.X <= x && x <= d.Visible.X + d.Visible.Width && d.Visible.Y <= y && y <= d.Visible.Y + d.Visible.Height);
+    }
+
+    [Fact]
     public void A_game_file_that_cannot_be_written_is_said_on_screen_and_the_game_goes_on()
     {
         using var game = new GameScreen(GameModeType.EASY).Open();

@@ -145,6 +145,7 @@ public sealed class MoveListTests
         Checkers.Shell.GameController.Instance().loadScence(Checkers.Shell.ScenceName.MainPlayGame, false);
         game.Driver.RunFrames(3);
         game.Driver.RunSeconds(0.2f);
+        game.WaitForHumanOrEnd();
         Assert.Equal(moves, MoveList.Notation(game.Board.Cycle!));
         Assert.Equal(6, moves.Count);
     }

@@ -74,6 +74,21 @@ public sealed class InspectCommandTests : IDisposable
         Assert.Contains("  1. RED (1,3) to (3,5) took BLACK at (2,4), crowned", output, StringComparison.Ordinal);
     }
 
+    /// <summary>MASTER's file holds mode 5; the number after it names no mode.</summary>
+    [Theory]
+    [InlineData(5, 0, "mode MASTER, level 0")]
+    [InlineData(6, 1, "not a valid saved game or stage file: unknown game mode 6")]
+    public void A_snapshot_of_MASTER_is_read_and_a_mode_beyond_it_is_refused(int mode, int code, string shown)
+    {
+        var snapshot = SavedGames.Start(8, (GameModeType)mode);
+        var path = Write("filessnapshot4.dat", s => SnapshotWriter.Write(s, snapshot));
+
+        var (exit, output) = Inspect(path);
+
+        Assert.Equal(code, exit);
+        Assert.Contains(shown, output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_stage_file_shows_its_records_as_a_table()
     {

@@ -5,8 +5,8 @@ namespace Checkers.Tests.Persistence;
 [Collection(SavedFilesCollection.Name)]
 public sealed class StageStoreTests : IDisposable
 {
-    private static readonly string[] Files = ["datasteasy.dat", "datastmedium.dat", "datasthard.dat", "datastexpert.dat"];
-    private static readonly GameModeType[] Difficulties = [GameModeType.EASY, GameModeType.MEDIUM, GameModeType.HARD, GameModeType.EXPERT];
+    private static readonly string[] Files = ["datasteasy.dat", "datastmedium.dat", "datasthard.dat", "datastexpert.dat", "datastmaster.dat"];
+    private static readonly GameModeType[] Difficulties = [GameModeType.EASY, GameModeType.MEDIUM, GameModeType.HARD, GameModeType.EXPERT, GameModeType.MASTER];
 
     private readonly DataFolderScope scope = new();
 
@@ -22,7 +22,7 @@ public sealed class StageStoreTests : IDisposable
     private string FileOf(string name) => Path.Combine(scope.DataFolder, name);
 
     [Fact]
-    public void First_use_writes_four_files_of_300_fresh_records()
+    public void First_use_writes_five_files_of_300_fresh_records()
     {
         var store = Load();
 

@@ -26,9 +26,11 @@ public sealed class GameControllerTests
 
     [Theory]
     [InlineData(0, 1, "piece_0", "piece_1")]
-    [InlineData(2, 9, "piece_2", "piece_2")]
+    [InlineData(2, 9, "piece_2", "piece_0")]
+    [InlineData(1, 1, "piece_1", "piece_0")]
+    [InlineData(0, 0, "piece_0", "piece_1")]
     [InlineData(-7, 1, "piece_0", "piece_1")]
-    public void Both_sides_pick_their_pieces_from_the_one_array(int player, int opponent, string playerPiece, string opponentPiece)
+    public void Both_sides_pick_their_pieces_from_the_one_array_and_never_the_same(int player, int opponent, string playerPiece, string opponentPiece)
     {
         using var game = new ShellGame();
         game.Settings.SetInt("kSkinPlayer", player);

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Checkers.Commands;
+using Checkers.Persistence;
 using Checkers.Tests.Layout;
 
 namespace Checkers.Tests.Shell;
@@ -21,6 +22,8 @@ public sealed class GameOptionsTests
         var stages = GameOptions.Parse(["--time-open", "Stages"]);
         Assert.Equal(("Stages", "Menu", 20), (stages.TimeOpen, stages.Over, stages.Opens));
         Assert.Equal("Game", GameOptions.Parse(["--time-open", "Settings", "--over", "Game"]).Over);
+        Assert.Equal(GameModeType.MASTER, GameOptions.Parse(["--frames", "10", "--scene", "Game", "--mode", "master"]).Mode);
+        Assert.Equal(GameModeType.MASTER, GameOptions.Parse(["--autoplay", "master"]).Autoplay);
     }
 
     [Theory]
@@ -42,6 +45,8 @@ public sealed class GameOptionsTests
     [InlineData("--time-open", "Stages", "--over", "Game")]
     [InlineData("--time-open", "Settings", "--over", "Stages")]
     [InlineData("--time-open", "Settings", "--frames", "10")]
+    [InlineData("--frames", "10", "--scene", "Game", "--mode", "twoplayer")]
+    [InlineData("--frames", "10", "--scene", "Game", "--mode", "MASTER")]
     [InlineData("--frames", "10", "--history", "200")]
     [InlineData("--frames", "10", "--scene", "Game", "--history", "1")]
     [InlineData("--frames", "10", "--scene", "Game", "--history", "5000")]

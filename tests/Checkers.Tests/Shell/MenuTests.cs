@@ -52,7 +52,7 @@ public sealed class MenuTests
         Assert.Equal(1, manager.Fade!.Color.A);
 
         game.Driver.RunSeconds(2.5f);
-        Assert.Equal([0.05f, 0.25f, 0.45f, 0.65f, 0.85f], manager.EntryTweens.Select(t => t.Duration), new FloatNear());
+        Assert.Equal([0.05f, 0.25f, 0.45f, 0.65f, 0.85f, 1.05f], manager.EntryTweens.Select(t => t.Duration), new FloatNear());
         var column = MenuScene.ColumnHeight;
         var step = MenuManager.PixelsPerUnit;
         Assert.Equal([column + 0.5f * step, column - 0.6f * step, column - 1.7f * step, column - 2.8f * step], Enumerable.Range(0, 4).Select(manager.RestingHeight), new FloatNear());
@@ -118,8 +118,8 @@ public sealed class MenuTests
         Assert.Equal(ScenceName.Settings, GameController.Instance().CurrentSceneName);
         Assert.Equal("MEDIUM", game.Settings.GetString(MenuManager.ModeKey));
 
-        // A mode button under the settings cannot be tapped through them.
-        game.Driver.Tap(game.Driver.Find("Mode EASY")!);
+        // A mode button under the settings cannot be tapped through them (HARD lies under a row's label, clear of its switch).
+        game.Driver.Tap(game.Driver.Find("Mode HARD")!);
         game.Driver.RunFrames(3);
         Assert.False(game.Driver.IsOpen(SceneNames.Game));
 
@@ -175,7 +175,7 @@ public sealed class MenuTests
         game.Driver.PressKey(Key.Tab, shift: true);
         Assert.Equal("Mode MEDIUM", order.Focused!.Owner.Name);
         // Below the column, the row of round buttons; along it with left and right.
-        for (var i = 0; i < 4; i++) game.Driver.PressKey(Key.Down);
+        for (var i = 0; i < 5; i++) game.Driver.PressKey(Key.Down);
         Assert.Equal("Stages", order.Focused!.Owner.Name);
         game.Driver.PressKey(Key.Right);
         game.Driver.PressKey(Key.Right);
@@ -192,7 +192,7 @@ public sealed class MenuTests
     {
         using var game = new ShellGame();
         game.Driver.Start(SceneNames.Menu);
-        // The entry starts after a second; the lowest button takes 0.85 s to rise. Pressed as
+        // The entry starts after a second; the lowest button takes 1.05 s to rise. Pressed as
         // soon as it shows and held as a click is (a tenth of a second), it would have moved on
         // from under the pointer by the release.
         var manager = MenuManager.instance!;

@@ -305,6 +305,7 @@ public sealed class SettingsTests
     [
         "kPlayAs", "kBoardSize", "kRule", "kCaptureType", "kKingType", "kSkinId", "kShowHint", "kMenCap", "kKingPriority",
         "kSkinBoard", "kSkinPlayer", "kSkinOpponent", "kBestTimeEasy", "kBestTimeMedium", "kBestTimeHard", "kBestTimeExpert",
+        "kMasterTime",
     ];
 
     [Theory]
@@ -312,25 +313,25 @@ public sealed class SettingsTests
     // controls show for each key of the record, in order, and what resume leaves under each key:
     // a value the player did not change stays as stored (a text that is no number reads as the
     // default), the piece skins never end up equal, a preset never contradicts its options, and
-    // a best time is a time or none.
-    [InlineData("-1", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647",
-                "-1 -1 2 -1 -1 -1 -1 -1 -1 -1 -1 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("-2147483648", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647",
-                "-2147483648 -2147483648 2 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("0", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647",
-                "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("2147483647", "1 2 2 2 2 1 1 1 1 1 2 0 2147483647 2147483647 2147483647 2147483647",
-                "2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 0 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData(" 2 ", "1 2 2 2 2 1 1 1 1 1 2 0 2 2 2 2",
-                "2 2 2 2 2 2 2 2 2 2 2 0 2 2 2 2")]
-    [InlineData("99999999999", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647",
-                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("banana", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647",
-                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("1.5", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647",
-                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
-    [InlineData("", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647",
-                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647")]
+    // a best time is a time or none; MASTER's list shows its second for a think time it does not offer.
+    [InlineData("-1", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 0",
+                "-1 -1 2 -1 -1 -1 -1 -1 -1 -1 -1 1 2147483647 2147483647 2147483647 2147483647 -1")]
+    [InlineData("-2147483648", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 0",
+                "-2147483648 -2147483648 2 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 -2147483648 1 2147483647 2147483647 2147483647 2147483647 -2147483648")]
+    [InlineData("0", "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 0",
+                "0 0 2 0 0 0 0 0 0 0 0 1 2147483647 2147483647 2147483647 2147483647 0")]
+    [InlineData("2147483647", "1 2 2 2 2 1 1 1 1 1 2 0 2147483647 2147483647 2147483647 2147483647 0",
+                "2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 2147483647 0 2147483647 2147483647 2147483647 2147483647 2147483647")]
+    [InlineData(" 2 ", "1 2 2 2 2 1 1 1 1 1 2 0 2 2 2 2 0",
+                "2 2 2 2 2 2 2 2 2 2 2 0 2 2 2 2 2")]
+    [InlineData("99999999999", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 0",
+                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("banana", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 0",
+                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("1.5", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 0",
+                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 1000")]
+    [InlineData("", "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 0",
+                "0 1 1 0 1 0 1 1 1 0 0 1 2147483647 2147483647 2147483647 2147483647 1000")]
     public void The_same_bad_value_under_every_key_opens_valid_controls_keeps_what_was_not_changed_and_crashes_no_screen(string value, string shown, string stored)
     {
         using var game = new ShellGame();
@@ -344,6 +345,7 @@ public sealed class SettingsTests
             new[] { s.playAsDrop!, s.boardSizeDrop!, s.ruleDrop!, s.captureDrop!, s.kingDrop! }.Select(Caption));
         Assert.Equal((expected[9], expected[10], expected[11]), (s.skinBoardDrop!.Value, s.skinPlayerDrop!.Value, s.skinEnemyDrop!.Value));
         Assert.EndsWith($"bg_{expected[5]}.png", s.bg!.Get<Image>()!.Sprite!.Path, StringComparison.Ordinal);
+        Assert.Equal(labels.MasterTimeValues[expected[16]], Caption(s.masterTimeDrop!));
 
         game.Driver.Tap("RESUME");
         game.Driver.RunFrames(2);

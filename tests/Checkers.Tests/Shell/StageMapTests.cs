@@ -49,6 +49,7 @@ public sealed class StageMapTests : IDisposable
 
     [Theory]
     [InlineData(GameModeType.HARD, "HARD")]
+    [InlineData(GameModeType.MASTER, "MASTER")]
     [InlineData(GameModeType.TWOPLAYER, "EASY")]
     public void Fresh_files_show_page_one_with_only_stage_one_open_and_every_star_empty(GameModeType mode, string title)
     {
@@ -210,12 +211,13 @@ public sealed class StageMapTests : IDisposable
             titles.Add(Map._titleTxt!.Text + " " + Counter);
             game.Driver.Tap(game.Driver.Find("Next level")!);
         }
-        Assert.Equal(["EASY 1/25", "MEDIUM 1/25", "HARD 2/25", "EXPERT 1/25"], titles.Take(4));
+        Assert.Equal(["EASY 1/25", "MEDIUM 1/25", "HARD 2/25", "EXPERT 1/25", "MASTER 1/25"], titles);
         Assert.Equal(("EASY", "1"), (Map._titleTxt!.Text, Numbers.First()));
         game.Driver.Tap(game.Driver.Find("Previous level")!);
         Assert.Equal(StageController.Levels[^1].ToString(), Map._titleTxt.Text);
 
-        // A tile plays the level shown.
+        // A tile plays the level shown (back past MASTER and EXPERT).
+        game.Driver.Tap(game.Driver.Find("Previous level")!);
         game.Driver.Tap(game.Driver.Find("Previous level")!);
         Assert.Equal("HARD", Map._titleTxt.Text);
         game.Driver.Tap(Tile(1).Owner);

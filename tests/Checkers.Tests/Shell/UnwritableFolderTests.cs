@@ -71,7 +71,7 @@ public sealed class UnwritableFolderTests : IDisposable
 
         var stages = new StageManager();
         stages.LoadStage();
-        Assert.Equal(4, TakeLines().Count(l => l.StartsWith("cannot write the stage file ", StringComparison.Ordinal)));
+        Assert.Equal(5, TakeLines().Count(l => l.StartsWith("cannot write the stage file ", StringComparison.Ordinal)));
         Assert.Equal(1, stages.getListWithPage(GameModeType.EASY, 0)[0].IsUnlock);
         Assert.False(stages.UpdateStageResult(GameModeType.EASY, 0, new StageInfo { Id = 0, Star = 2, IsUnlock = 1 }));
         Assert.StartsWith($"cannot write the stage file {StageUtils.PathOf("datasteasy.dat")}: ", Assert.Single(TakeLines()), StringComparison.Ordinal);
