@@ -73,6 +73,8 @@ public sealed unsafe class AnalysisSearch
         var entries = 1 << Math.Clamp(tableBits, 10, 26);
         tableBytes = (nuint)entries * (nuint)sizeof(Entry);
         table = (Entry*)TableMemory.Allocate(tableBytes);
+        // The collector does not see this memory: tell it, so that dropped instances are freed in time.
+        GC.AddMemoryPressure((long)tableBytes);
         bucketMask = entries / BucketSize - 1;
         for (var i = 0; i < lists.Length; i++)
         {
@@ -84,7 +86,11 @@ public sealed unsafe class AnalysisSearch
         }
     }
 
-    ~AnalysisSearch() => TableMemory.Free(table);
+    ~AnalysisSearch()
+    {
+        TableMemory.Free(table);
+        GC.RemoveMemoryPressure((long)tableBytes);
+    }
 
     /// <summary>
     /// Scores the leaves by material alone, as the levels do (their evaluation, from the side
