@@ -129,10 +129,10 @@ public sealed class TabOrder : Component
 
     /// <summary>The arrow pressed this frame as a canvas direction (y up), or null.</summary>
     private static Vector2? ArrowDirection() =>
-        PlayerInput.KeyPressed(Key.Up) ? Vector2.UnitY
-        : PlayerInput.KeyPressed(Key.Down) ? -Vector2.UnitY
-        : PlayerInput.KeyPressed(Key.Left) ? -Vector2.UnitX
-        : PlayerInput.KeyPressed(Key.Right) ? Vector2.UnitX
+        PlayerInput.KeyPressed(Key.Up) ? new Vector2(0, 1)
+        : PlayerInput.KeyPressed(Key.Down) ? new Vector2(0, -1)
+        : PlayerInput.KeyPressed(Key.Left) ? new Vector2(-1, 0)
+        : PlayerInput.KeyPressed(Key.Right) ? new Vector2(1, 0)
         : null;
 
     /// <summary>The usable control nearest <paramref name="from"/> in <paramref name="direction"/>:

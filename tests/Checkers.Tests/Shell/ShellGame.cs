@@ -48,6 +48,10 @@ public sealed class ShellGame : IDisposable
     public void Dispose()
     {
         Driver.Dispose();
+        // A save still on its way would fail once the folder is gone, and the next test's game
+        // screen would take that failure for its own.
+        GameProgressUtils.WaitForSaves();
+        GameProgressUtils.TakeSaveFailures();
         StaticState.Reset();
         AppFolders.Reset();
         ownFolder?.Dispose();
