@@ -1,5 +1,6 @@
 using Checkers.Engine.Backend;
 using Checkers.WindowTests.Harness;
+using static Checkers.WindowTests.Harness.Board8;
 
 namespace Checkers.WindowTests;
 
@@ -11,14 +12,11 @@ public class MasterWindowTests(DisplayFixture fixture)
     private static readonly TimeSpan Reaction = TimeSpan.FromSeconds(8);
 
     // Canvas points (y down): the menu's MASTER button, the suggest button and the right end of
-    // its face (clear of its text), and the 8 x 8 board (92 % of the width, centred 920 px down).
+    // its face (clear of its text).
     private const float MasterY = 1404;
     private const float SuggestX = 945;
     private const float SuggestY = 1802;
     private static readonly RectF SuggestFace = new(1022, 1780, 20, 24);
-    private const float Square = 1080 * 0.92f / 8;
-    private const float Left = (1080 - (8 * Square)) / 2;
-    private const float CentreY = 920;
 
     [Fact]
     public void MASTER_answers_a_move_and_the_suggest_button_draws_a_move_that_the_S_key_takes_away()
@@ -57,8 +55,6 @@ public class MasterWindowTests(DisplayFixture fixture)
         Assert.Contains("Mode=MASTER", File.ReadAllLines(Path.Combine(app.ConfigDir, "settings.txt")));
     }
 
-    private static (float X, float Y) Centre(float x, float y) => (Left + ((x + 0.5f) * Square), CentreY + ((4 - y - 0.5f) * Square));
-
     private static Color Patch(ScreenImage s, AppUnderTest app, float cx, float cy)
     {
         var (wx, wy, w, h) = app.OnWindow(new RectF(cx - 6, cy - 6, 12, 12));
@@ -88,8 +84,6 @@ public class MasterWindowTests(DisplayFixture fixture)
         var c = s.Average(x, y, w, h);
         return c.R > 0.88f && c.B < 0.35f;
     }
-
-    private static bool IsRed(Color c) => c.R > c.G + 0.3f && c.R > c.B + 0.3f;
 
     private static bool IsViolet(Color c) => c.B > c.G + 0.25f && c.R > c.G + 0.1f;
 }

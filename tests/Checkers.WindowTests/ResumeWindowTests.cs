@@ -1,5 +1,5 @@
-using Checkers.Engine.Backend;
 using Checkers.WindowTests.Harness;
+using static Checkers.WindowTests.Harness.Board8;
 
 namespace Checkers.WindowTests;
 
@@ -9,10 +9,6 @@ public class ResumeWindowTests(DisplayFixture fixture)
     private static readonly TimeSpan Startup = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan Reaction = TimeSpan.FromSeconds(8);
 
-    // The 8 x 8 board spans 92 % of the canvas width, its centre 920 px from the top.
-    private const float Square = 1080 * 0.92f / 8;
-    private const float Left = (1080 - (8 * Square)) / 2;
-    private const float CentreY = 920;
     private const float EasyY = 790;
 
     [Fact]
@@ -63,18 +59,4 @@ public class ResumeWindowTests(DisplayFixture fixture)
         // The game screen fades in over its first seconds.
         Thread.Sleep(TimeSpan.FromSeconds(3.2));
     }
-
-    private static (float X, float Y) Centre(int x, int y) => (Left + ((x + 0.5f) * Square), CentreY + ((4 - y - 0.5f) * Square));
-
-    /// <summary>The colour in the middle of a square (a small patch inside the piece disc).</summary>
-    private static Color At(ScreenImage s, AppUnderTest app, int x, int y)
-    {
-        var (cx, cy) = Centre(x, y);
-        var (wx, wy, w, h) = app.OnWindow(new RectF(cx - 12, cy - 12, 24, 24));
-        return s.Average(wx, wy, w, h);
-    }
-
-    private static bool IsRed(Color c) => c.R > c.G + 0.3f && c.R > c.B + 0.3f;
-
-    private static bool IsDarkSquare(Color c) => c.R > c.G && c.G > c.B && c.R < 0.7f && c.R - c.G < 0.25f;
 }
