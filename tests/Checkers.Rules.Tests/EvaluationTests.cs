@@ -41,4 +41,34 @@ public class EvaluationTests
             Assert.Equal(score, Evaluation.Evaluate(otherBoard, (int)Role.BLACK, weights));
         }
     }
+
+    // The evaluation is computed in one pass; the tuning tool fits the weights to the terms one
+    // by one. Both must give the same score, on every board and with either set of weights
+    // (sparse positions reach the late terms, kings the mobility and distance terms).
+    [Theory]
+    [InlineData(8, "000010")]
+    [InlineData(8, "110111")]
+    [InlineData(10, "110111")]
+    [InlineData(10, "000010")]
+    [InlineData(6, "000111")]
+    public void The_score_is_the_weighted_sum_of_the_terms(int size, string flags)
+    {
+        var random = new Random(100 + size);
+        var terms = new int[Evaluation.TermCount];
+        for (var i = 0; i < 300; i++)
+        {
+            var board = OracleTests.Load(OracleTests.RandomPosition(random, size, flags));
+            Evaluation.Terms(board, terms);
+            foreach (var weights in new[] { Evaluation.ShortKings, Evaluation.FlyingKings })
+            {
+                var sum = 0;
+                for (var t = 0; t < terms.Length; t++)
+                {
+                    sum += weights[t] * terms[t];
+                }
+                Assert.Equal(sum, Evaluation.Evaluate(board, (int)Role.RED, weights));
+                Assert.Equal(-sum, Evaluation.Evaluate(board, (int)Role.BLACK, weights));
+            }
+        }
+    }
 }

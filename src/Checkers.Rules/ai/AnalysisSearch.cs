@@ -46,6 +46,7 @@ public sealed unsafe class AnalysisSearch
     private readonly int[] reversibleFrom = new int[MaxGameKeys + MaxPly + 2];
     private readonly Stopwatch clock = new();
     private int[] weights = Evaluation.ShortKings;
+    private Evaluation.Masks? masks;
     private Entry spare;
     // The table is in buckets of four entries, each bucket one cache line: how many less one.
     private readonly int bucketMask;
@@ -169,6 +170,7 @@ public sealed unsafe class AnalysisSearch
             rules = digits;
         }
         weights = board.FlyingKings ? Evaluation.FlyingKings : Evaluation.ShortKings;
+        masks = Evaluation.Masks.For(board.Geometry);
         material = MaterialOnly;
         age = (byte)((age + 1) & 63);
         for (var i = 0; i < history.Length; i++)
@@ -622,7 +624,7 @@ public sealed unsafe class AnalysisSearch
             var sign = player == (int)Role.RED ? 1 : -1;
             return (int)(sign * board.Material(100, 200) / Math.Max(1, pieces));
         }
-        return Evaluation.Evaluate(board, player, weights);
+        return Evaluation.Evaluate(board, player, weights, masks!);
     }
 
     private static int ToTable(int score, int ply) =>

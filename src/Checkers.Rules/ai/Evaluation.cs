@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Assets.Script;
 
@@ -49,17 +51,129 @@ internal static class Evaluation
     public static readonly int[] FlyingKings = [100, 490, 29, 12, 3, 27, -13, -29, 12, 17, -2, -100, 19, 11, -13, 67];
 
     /// <summary>The score from the view of <paramref name="player"/> (1 black, 2 red).</summary>
-    public static int Evaluate(BitBoard board, int player, int[] weights)
+    public static int Evaluate(BitBoard board, int player, int[] weights) =>
+        Evaluate(board, player, weights, Masks.For(board.Geometry));
+
+    /// <summary>
+    /// The same as the weighted sum of <see cref="Terms"/>, in one pass: each term is computed
+    /// into a local and weighed as it comes, with the masks of the board given (the search
+    /// looks them up once per search, not once per leaf).
+    /// </summary>
+    public static int Evaluate(BitBoard board, int player, int[] weights, Masks masks)
     {
-        Span<int> terms = stackalloc int[TermCount];
-        Terms(board, terms);
-        var score = 0;
-        for (var i = 0; i < TermCount; i++)
+        if (weights.Length < TermCount)
         {
-            score += weights[i] * terms[i];
+            throw new ArgumentException($"{TermCount} weights are needed, not {weights.Length}", nameof(weights));
+        }
+        ref var w = ref MemoryMarshal.GetArrayDataReference(weights);
+        int a = masks.ShiftA, c = masks.ShiftC;
+        ulong red = board.RedBits, black = board.BlackBits, kings = board.Kings;
+        var empty = masks.Squares & ~(red | black);
+        ulong redMen = red & ~kings, blackMen = black & ~kings, redKings = red & kings, blackKings = black & kings;
+        int rm = BitOperations.PopCount(redMen), bm = BitOperations.PopCount(blackMen);
+        int rk = BitOperations.PopCount(redKings), bk = BitOperations.PopCount(blackKings);
+        var total = rm + bm + rk + bk;
+        var start = masks.StartPieces;
+        var lead = 2 * (rm - bm) + 3 * (rk - bk);
+        var late = Math.Max(0, start - total);
+
+        var score = Weigh(ref w, Term.Men, rm - bm) + Weigh(ref w, Term.Kings, rk - bk);
+        if (late > 0)
+        {
+            var advance = Advance(redMen, masks.RedAdvance) - Advance(blackMen, masks.BlackAdvance);
+            score += Weigh(ref w, Term.TradeDown, PerStart(lead * late * 4, start))
+                + Weigh(ref w, Term.AdvanceEarly, PerStart(advance * total, start))
+                + Weigh(ref w, Term.AdvanceLate, PerStart(advance * late, start));
+        }
+        else
+        {
+            // At full strength or above: nothing traded, the advance all early.
+            score += Weigh(ref w, Term.AdvanceEarly, Advance(redMen, masks.RedAdvance) - Advance(blackMen, masks.BlackAdvance));
+        }
+        var backRank = (bm > 0 ? BitOperations.PopCount(redMen & masks.RedHome) : 0)
+            - (rm > 0 ? BitOperations.PopCount(blackMen & masks.BlackHome) : 0);
+        score += Weigh(ref w, Term.BackRank, backRank)
+            + Weigh(ref w, Term.CentreMen, BitOperations.PopCount(redMen & masks.Centre) - BitOperations.PopCount(blackMen & masks.Centre))
+            + Weigh(ref w, Term.CentreKings, BitOperations.PopCount(redKings & masks.Inner) - BitOperations.PopCount(blackKings & masks.Inner));
+        var backed = BitOperations.PopCount(redMen & ((red << a) | masks.NoSquareDownA) & ((red << c) | masks.NoSquareDownC))
+            - BitOperations.PopCount(blackMen & ((black >> a) | masks.NoSquareUpA) & ((black >> c) | masks.NoSquareUpC));
+        var redSteps = BitOperations.PopCount((redMen << a) & empty) + BitOperations.PopCount((redMen << c) & empty);
+        var blackSteps = BitOperations.PopCount((blackMen >> a) & empty) + BitOperations.PopCount((blackMen >> c) & empty);
+        score += Weigh(ref w, Term.BackedMen, backed) + Weigh(ref w, Term.MenMobility, redSteps - blackSteps);
+        var nextToEmpty = (empty << a) | (empty << c) | (empty >> a) | (empty >> c);
+        if ((redKings | blackKings) != 0)
+        {
+            int kingMobility;
+            if (board.FlyingKings)
+            {
+                kingMobility = (rk == 0 ? 0 : board.PlainMoves((int)CheckersLogic.Role.RED) - redSteps)
+                    - (bk == 0 ? 0 : board.PlainMoves((int)CheckersLogic.Role.BLACK) - blackSteps);
+            }
+            else
+            {
+                // A king that moves one square: its steps onto empty squares, as the generator counts them.
+                kingMobility = BitOperations.PopCount((redKings << a) & empty) + BitOperations.PopCount((redKings << c) & empty)
+                    + BitOperations.PopCount((redKings >> a) & empty) + BitOperations.PopCount((redKings >> c) & empty)
+                    - BitOperations.PopCount((blackKings << a) & empty) - BitOperations.PopCount((blackKings << c) & empty)
+                    - BitOperations.PopCount((blackKings >> a) & empty) - BitOperations.PopCount((blackKings >> c) & empty);
+            }
+            score += Weigh(ref w, Term.KingMobility, kingMobility)
+                + Weigh(ref w, Term.TrappedKings, BitOperations.PopCount(redKings & ~nextToEmpty) - BitOperations.PopCount(blackKings & ~nextToEmpty));
+        }
+        score += Weigh(ref w, Term.BlockedMen, BitOperations.PopCount(redMen & ~((empty >> a) | (empty >> c)))
+            - BitOperations.PopCount(blackMen & ~((empty << a) | (empty << c))));
+        var runaways = 0;
+        ref var redCone = ref MemoryMarshal.GetArrayDataReference(masks.RedCone);
+        ref var blackCone = ref MemoryMarshal.GetArrayDataReference(masks.BlackCone);
+        // Only men past the middle can be clear of the whole other side; the bits are below 64.
+        for (var men = redMen & masks.RedFarHalf; men != 0; men &= men - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(men);
+            if ((Unsafe.Add(ref redCone, s) & black) == 0)
+            {
+                runaways += Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(masks.RedRunaway), s);
+            }
+        }
+        for (var men = blackMen & masks.BlackFarHalf; men != 0; men &= men - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(men);
+            if ((Unsafe.Add(ref blackCone, s) & red) == 0)
+            {
+                runaways -= Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(masks.BlackRunaway), s);
+            }
+        }
+        score += Weigh(ref w, Term.Runaways, runaways)
+            + Weigh(ref w, Term.EdgeMen, BitOperations.PopCount(redMen & masks.Edges) - BitOperations.PopCount(blackMen & masks.Edges));
+        if (total <= start / 3 && lead != 0)
+        {
+            var g = board.Geometry;
+            score += Weigh(ref w, Term.KingDistance, lead > 0 ? -Distance(g, redKings, black) : Distance(g, blackKings, red));
         }
         return player == (int)CheckersLogic.Role.RED ? score : -score;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Weigh(ref int weights, Term term, int value) => Unsafe.Add(ref weights, (int)term) * value;
+
+    // How far the men have come: rows summed, from the four planes of the rows' bits.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Advance(ulong men, ulong[] planes)
+    {
+        ref var p = ref MemoryMarshal.GetArrayDataReference(planes);
+        return BitOperations.PopCount(men & p) + 2 * BitOperations.PopCount(men & Unsafe.Add(ref p, 1))
+            + 4 * BitOperations.PopCount(men & Unsafe.Add(ref p, 2)) + 8 * BitOperations.PopCount(men & Unsafe.Add(ref p, 3));
+    }
+
+    // value / start, rounded towards zero as the terms divide: the three boards' numbers of
+    // pieces at the start as constants, so that no division is left in the code.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int PerStart(int value, int start) => start switch
+    {
+        12 => value / 12,
+        24 => value / 24,
+        40 => value / 40,
+        _ => value / start,
+    };
 
     /// <summary>Each term for red less the same for black.</summary>
     public static void Terms(BitBoard board, Span<int> terms)
@@ -140,7 +254,7 @@ internal static class Evaluation
     }
 
     /// <summary>The squares the terms look at, per board size.</summary>
-    private sealed class Masks
+    public sealed class Masks
     {
         // By board size: a plain array, as a dictionary's look-up cost a share of every evaluation.
         private static readonly Masks?[] BySize = new Masks?[16];
@@ -156,6 +270,20 @@ internal static class Evaluation
         public readonly ulong NoSquareUpA;
         public readonly ulong NoSquareUpC;
 
+        // Copies of the geometry's numbers, one load away.
+        public readonly int ShiftA;
+        public readonly int ShiftC;
+        public readonly ulong Squares;
+        public readonly ulong RedHome;
+        public readonly ulong BlackHome;
+        public readonly ulong[] RedAdvance;
+        public readonly ulong[] BlackAdvance;
+
+        /// <summary>Per bit, what a runaway man there counts: its rows to go, inverted (the
+        /// nearer the crown, the more).</summary>
+        public readonly int[] RedRunaway = new int[64];
+        public readonly int[] BlackRunaway = new int[64];
+
         /// <summary>Per bit, the squares ahead of a man there that it could reach: a piece of
         /// the other side on one of them may stop it.</summary>
         public readonly ulong[] RedCone = new ulong[64];
@@ -165,6 +293,13 @@ internal static class Evaluation
         {
             var n = g.Size;
             StartPieces = 2 * (n / 2) * (n / 2 - 1);
+            ShiftA = g.Shift[0];
+            ShiftC = g.Shift[1];
+            Squares = g.Squares;
+            RedHome = g.Rows[0];
+            BlackHome = g.Rows[^1];
+            RedAdvance = [.. g.RedAdvance];
+            BlackAdvance = [.. g.BlackAdvance];
             for (var bits = g.Squares; bits != 0; bits &= bits - 1)
             {
                 var s = BitOperations.TrailingZeroCount(bits);
@@ -178,6 +313,8 @@ internal static class Evaluation
                 {
                     Inner |= bit;
                 }
+                RedRunaway[s] = y + 1;
+                BlackRunaway[s] = n - y;
                 RedFarHalf |= y >= n / 2 ? bit : 0;
                 BlackFarHalf |= y < n / 2 ? bit : 0;
                 if (x == 0 || x == n - 1)
