@@ -39,7 +39,8 @@ public sealed unsafe class AnalysisSearch
     private readonly int[] history = new int[3 * 64 * 64];
     private readonly int[] killers = new int[2 * (MaxPly + 1)];
     private readonly MoveList[] lists = new MoveList[MaxPly + 2];
-    private readonly int[][] ranks = new int[MaxPly + 1][];
+    // Per ply, the quiet moves' ranks packed with their indexes (see Rank).
+    private readonly long[][] ranks = new long[MaxPly + 1][];
     // Keys of the positions from the oldest one that can still come again up to the current
     // node, and from which index back a position can repeat at each.
     private readonly ulong[] keys = new ulong[MaxGameKeys + MaxPly + 2];
@@ -47,6 +48,12 @@ public sealed unsafe class AnalysisSearch
     private readonly Stopwatch clock = new();
     private int[] weights = Evaluation.ShortKings;
     private Evaluation.Masks? masks;
+    // The board's steps and the rules that the capture test at the leaves reads.
+    private ulong squares;
+    private int shiftA;
+    private int shiftC;
+    private bool captureBackward;
+    private bool flyingKings;
     private Entry spare;
     // The table is in buckets of four entries, each bucket one cache line: how many less one.
     private readonly int bucketMask;
@@ -83,7 +90,7 @@ public sealed unsafe class AnalysisSearch
         }
         for (var i = 0; i <= MaxPly; i++)
         {
-            ranks[i] = new int[64];
+            ranks[i] = new long[64];
         }
     }
 
@@ -171,6 +178,11 @@ public sealed unsafe class AnalysisSearch
         }
         weights = board.FlyingKings ? Evaluation.FlyingKings : Evaluation.ShortKings;
         masks = Evaluation.Masks.For(board.Geometry);
+        squares = board.Geometry.Squares;
+        shiftA = board.Geometry.Shift[0];
+        shiftC = board.Geometry.Shift[1];
+        captureBackward = rulesNow.captureBackward;
+        flyingKings = board.FlyingKings;
         material = MaterialOnly;
         age = (byte)((age + 1) & 63);
         for (var i = 0; i < history.Length; i++)
@@ -322,10 +334,15 @@ public sealed unsafe class AnalysisSearch
         }
 
         var quiet = depth <= 0 || ply >= MaxPly;
-        if (quiet && (ply >= MaxPly || !board.HasCapture(player)))
+        if (quiet && ply >= MaxPly)
         {
-            // Most leaves: no capture to play out, so no list to build.
             return board.HasMove(player) ? Evaluate(player) : -(Win - ply);
+        }
+        if (quiet && !HasCapture(player))
+        {
+            // Most leaves: no capture to play out, so no list to build; without a capture a
+            // side has a move when it has a step.
+            return HasStep(player) ? Evaluate(player) : -(Win - ply);
         }
         var list = lists[ply];
         board.Generate(player, list);
@@ -495,7 +512,50 @@ public sealed unsafe class AnalysisSearch
 
     // Whether the side to move next must capture: a quiet move that offers a piece is a shot to
     // be searched in full, not a late move to reduce.
-    private bool Threatened(int next) => board.HasCapture(next);
+    private bool Threatened(int next) => HasCapture(next);
+
+    // Whether the side has a capture, as the generator's test says: a man or a king that moves
+    // one square next to a piece with an empty square behind it, in a direction it may take
+    // in, from the words at once; a flying king is left to the generator's scan.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool HasCapture(int player)
+    {
+        ulong red = board.RedBits, black = board.BlackBits;
+        var isRed = player == (int)Role.RED;
+        ulong own = isRed ? red : black, them = isRed ? black : red;
+        var empty = squares & ~(red | black);
+        int a = shiftA, c = shiftC;
+        var up = ((them >> a) & (empty >> 2 * a)) | ((them >> c) & (empty >> 2 * c));
+        var down = ((them << a) & (empty << 2 * a)) | ((them << c) & (empty << 2 * c));
+        var kings = own & board.Kings;
+        var men = own & ~kings;
+        var forward = isRed ? up : down;
+        if ((men & (captureBackward ? up | down : forward)) != 0)
+        {
+            return true;
+        }
+        if (!flyingKings)
+        {
+            return (kings & (up | down)) != 0;
+        }
+        return kings != 0 && board.HasCapture(player);
+    }
+
+    // Whether the side has a plain step: its men forwards, its kings any way, onto an empty square.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool HasStep(int player)
+    {
+        ulong red = board.RedBits, black = board.BlackBits;
+        var isRed = player == (int)Role.RED;
+        var own = isRed ? red : black;
+        var empty = squares & ~(red | black);
+        int a = shiftA, c = shiftC;
+        var kings = own & board.Kings;
+        var men = own & ~kings;
+        var steps = isRed ? (men << a) | (men << c) : (men >> a) | (men >> c);
+        steps |= (kings << a) | (kings << c) | (kings >> a) | (kings >> c);
+        return (steps & empty) != 0;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref Entry Bucket(ulong key) => ref table[((int)key & bucketMask) * BucketSize];
@@ -568,51 +628,57 @@ public sealed unsafe class AnalysisSearch
     }
 
     // The quiet moves' ranks: the killers, then how often a move has cut the search off; the
-    // hash move, searched already, gets none.
-    private int[] Rank(int player, int ply, MoveList list, int count, int hashMove)
+    // hash move, searched already, gets none. Each rank is packed with its index as
+    // rank << 16 | (65535 - index), so that the highest number is the highest rank and, of
+    // equal ranks, the first in list order; a move taken is long.MinValue.
+    private long[] Rank(int player, int ply, MoveList list, int count, int hashMove)
     {
         if (ranks[ply].Length < count)
         {
-            ranks[ply] = new int[count * 2];
+            ranks[ply] = new long[count * 2];
         }
         var rank = ranks[ply];
         int first = killers[2 * ply], second = killers[2 * ply + 1];
-        var scores = history.AsSpan(player * 4096, 4096);
+        ref var scores = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(history), player * 4096);
+        ref var ends = ref MemoryMarshal.GetArrayDataReference(list.Ends);
+        ref var r = ref MemoryMarshal.GetArrayDataReference(rank);
+        // count is within the list and, just made sure, within the ranks; a cell is below 4096.
         for (var i = 0; i < count; i++)
         {
-            var cell = Cell(list, i);
-            rank[i] = cell + 1 == first ? int.MaxValue - 1 : cell + 1 == second ? int.MaxValue - 2 : scores[cell];
+            var cell = CellOf(Unsafe.Add(ref ends, i));
+            long value = cell + 1 == first ? int.MaxValue - 1 : cell + 1 == second ? int.MaxValue - 2 : Unsafe.Add(ref scores, cell);
+            Unsafe.Add(ref r, i) = value << 16 | (long)(65535 - i);
         }
         if (hashMove >= 0)
         {
-            rank[hashMove] = int.MinValue;
+            rank[hashMove] = long.MinValue;
         }
         return rank;
     }
 
     // The highest rank left (the first in list order of equal ones), marked as taken.
-    private static int PickBest(int[] rank, int count)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int PickBest(long[] rank, int count)
     {
-        var best = 0;
-        var top = rank[0];
+        // Rank made the array at least count long.
+        ref var r = ref MemoryMarshal.GetArrayDataReference(rank);
+        var top = r;
         for (var i = 1; i < count; i++)
         {
-            if (rank[i] > top)
-            {
-                top = rank[i];
-                best = i;
-            }
+            var v = Unsafe.Add(ref r, i);
+            top = v > top ? v : top;
         }
-        rank[best] = int.MinValue;
+        var best = 65535 - (int)(top & 65535);
+        Unsafe.Add(ref r, best) = long.MinValue;
         return best;
     }
 
+    // A sequence as from * 64 + to, the index of the history.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Cell(MoveList list, int index)
-    {
-        var at = list.Start[index];
-        return (list.Steps[at] & 63) * 64 + (list.Steps[at + 2 * list.Length[index]] & 63);
-    }
+    private static int CellOf(int ends) => (ends & 63) * 64 + ((ends >> 8) & 63);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Cell(MoveList list, int index) => CellOf(list.Ends[index]);
 
     // Scores from the side to move's view, in hundredths of a man.
     private int Evaluate(int player)
