@@ -32,6 +32,7 @@ public sealed unsafe class AnalysisSearch
     // What a draw by repetition costs the side to move at the root, in hundredths of a man.
     private const int Contempt = 15;
     private const int BucketSize = 4;
+    private const long Taken = -(1L << 62);
 
     private readonly BitBoard board = new();
     private readonly Entry* table;
@@ -630,7 +631,8 @@ public sealed unsafe class AnalysisSearch
     // The quiet moves' ranks: the killers, then how often a move has cut the search off; the
     // hash move, searched already, gets none. Each rank is packed with its index as
     // rank << 16 | (65535 - index), so that the highest number is the highest rank and, of
-    // equal ranks, the first in list order; a move taken is long.MinValue.
+    // equal ranks, the first in list order; a move taken is Taken, below them all (and far
+    // enough above long.MinValue that a difference of two never overflows).
     private long[] Rank(int player, int ply, MoveList list, int count, int hashMove)
     {
         if (ranks[ply].Length < count)
@@ -651,7 +653,7 @@ public sealed unsafe class AnalysisSearch
         }
         if (hashMove >= 0)
         {
-            rank[hashMove] = long.MinValue;
+            rank[hashMove] = Taken;
         }
         return rank;
     }
@@ -665,11 +667,12 @@ public sealed unsafe class AnalysisSearch
         var top = r;
         for (var i = 1; i < count; i++)
         {
-            var v = Unsafe.Add(ref r, i);
-            top = v > top ? v : top;
+            // The larger of the two without a branch, which the ranks would mispredict.
+            var d = Unsafe.Add(ref r, i) - top;
+            top += d & ~(d >> 63);
         }
         var best = 65535 - (int)(top & 65535);
-        Unsafe.Add(ref r, best) = long.MinValue;
+        Unsafe.Add(ref r, best) = Taken;
         return best;
     }
 
