@@ -37,15 +37,21 @@ public sealed unsafe class AnalysisSearch
     private readonly BitBoard board = new();
     private readonly Entry* table;
     private readonly nuint tableBytes;
-    private readonly int[] history = new int[3 * 64 * 64];
-    private readonly int[] killers = new int[2 * (MaxPly + 1)];
+    private const int HistorySize = 3 * 64 * 64;
+    private const int KillerSize = 2 * (MaxPly + 1);
+    private const int KeySize = MaxGameKeys + MaxPly + 2;
+
+    // The arrays that every node reads are unmanaged too, so that their indexes (bounded by
+    // the ply and the cells, below) are not checked again on every access.
+    private readonly int* history;
+    private readonly int* killers;
     private readonly MoveList[] lists = new MoveList[MaxPly + 2];
     // Per ply, the quiet moves' ranks packed with their indexes (see Rank).
     private readonly long[][] ranks = new long[MaxPly + 1][];
     // Keys of the positions from the oldest one that can still come again up to the current
     // node, and from which index back a position can repeat at each.
-    private readonly ulong[] keys = new ulong[MaxGameKeys + MaxPly + 2];
-    private readonly int[] reversibleFrom = new int[MaxGameKeys + MaxPly + 2];
+    private readonly ulong* keys;
+    private readonly int* reversibleFrom;
     private readonly Stopwatch clock = new();
     private int[] weights = Evaluation.ShortKings;
     private Evaluation.Masks? masks;
@@ -65,6 +71,7 @@ public sealed unsafe class AnalysisSearch
     private bool material;
     private long nodes;
     private long nodeLimit;
+    private long nextCheck;
     private long timeLimitTicks;
     private CancellationToken token;
     private bool stopped;
@@ -85,6 +92,10 @@ public sealed unsafe class AnalysisSearch
         // The collector does not see this memory: tell it, so that dropped instances are freed in time.
         GC.AddMemoryPressure((long)tableBytes);
         bucketMask = entries / BucketSize - 1;
+        history = (int*)NativeMemory.AllocZeroed(HistorySize, sizeof(int));
+        killers = (int*)NativeMemory.AllocZeroed(KillerSize, sizeof(int));
+        keys = (ulong*)NativeMemory.AllocZeroed(KeySize, sizeof(ulong));
+        reversibleFrom = (int*)NativeMemory.AllocZeroed(KeySize, sizeof(int));
         for (var i = 0; i < lists.Length; i++)
         {
             lists[i] = new MoveList();
@@ -98,6 +109,10 @@ public sealed unsafe class AnalysisSearch
     ~AnalysisSearch()
     {
         TableMemory.Free(table);
+        NativeMemory.Free(history);
+        NativeMemory.Free(killers);
+        NativeMemory.Free(keys);
+        NativeMemory.Free(reversibleFrom);
         GC.RemoveMemoryPressure((long)tableBytes);
     }
 
@@ -125,8 +140,8 @@ public sealed unsafe class AnalysisSearch
     private void Forget()
     {
         NativeMemory.Clear(table, tableBytes);
-        Array.Clear(history);
-        Array.Clear(killers);
+        NativeMemory.Clear(history, HistorySize * sizeof(int));
+        NativeMemory.Clear(killers, KillerSize * sizeof(int));
         age = 0;
     }
 
@@ -186,7 +201,7 @@ public sealed unsafe class AnalysisSearch
         flyingKings = board.FlyingKings;
         material = MaterialOnly;
         age = (byte)((age + 1) & 63);
-        for (var i = 0; i < history.Length; i++)
+        for (var i = 0; i < HistorySize; i++)
         {
             history[i] >>= 2;
         }
@@ -194,6 +209,7 @@ public sealed unsafe class AnalysisSearch
         // A budget of nothing or less still gets a legal answer: the shallowest search, not an endless one.
         nodeLimit = limits.Nodes is { } budget ? Math.Max(1, budget) : long.MaxValue;
         timeLimitTicks = limits.Time is { } time ? Math.Max(0, (long)(time.TotalSeconds * Stopwatch.Frequency)) : long.MaxValue;
+        nextCheck = Math.Min(1024, nodeLimit);
         token = cancel;
         stopped = false;
         LoadGameKeys(logic, player);
@@ -299,16 +315,7 @@ public sealed unsafe class AnalysisSearch
         {
             return 0;
         }
-        nodes++;
-        if ((nodes & 1023) == 0)
-        {
-            CheckLimits();
-        }
-        if (nodes >= nodeLimit)
-        {
-            stopped = true;
-        }
-        if (stopped)
+        if (++nodes >= nextCheck && AtLimit())
         {
             return 0;
         }
@@ -345,7 +352,8 @@ public sealed unsafe class AnalysisSearch
             // side has a move when it has a step.
             return HasStep(player) ? Evaluate(player) : -(Win - ply);
         }
-        var list = lists[ply];
+        // ply is at most MaxPly here, inside the lists.
+        var list = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(lists), ply);
         board.Generate(player, list);
         if (list.Count == 0)
         {
@@ -610,6 +618,22 @@ public sealed unsafe class AnalysisSearch
         }
     }
 
+    // At every 1,024th node and at the node budget: whether to stop, and the next node to ask at.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool AtLimit()
+    {
+        if ((nodes & 1023) == 0)
+        {
+            CheckLimits();
+        }
+        if (nodes >= nodeLimit)
+        {
+            stopped = true;
+        }
+        nextCheck = Math.Min((nodes | 1023) + 1, nodeLimit);
+        return stopped;
+    }
+
     private void CheckLimits()
     {
         if (clock.ElapsedTicks >= timeLimitTicks || token.IsCancellationRequested)
@@ -641,14 +665,14 @@ public sealed unsafe class AnalysisSearch
         }
         var rank = ranks[ply];
         int first = killers[2 * ply], second = killers[2 * ply + 1];
-        ref var scores = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(history), player * 4096);
+        var scores = history + player * 4096;
         ref var ends = ref MemoryMarshal.GetArrayDataReference(list.Ends);
         ref var r = ref MemoryMarshal.GetArrayDataReference(rank);
         // count is within the list and, just made sure, within the ranks; a cell is below 4096.
         for (var i = 0; i < count; i++)
         {
             var cell = CellOf(Unsafe.Add(ref ends, i));
-            long value = cell + 1 == first ? int.MaxValue - 1 : cell + 1 == second ? int.MaxValue - 2 : Unsafe.Add(ref scores, cell);
+            long value = cell + 1 == first ? int.MaxValue - 1 : cell + 1 == second ? int.MaxValue - 2 : scores[cell];
             Unsafe.Add(ref r, i) = value << 16 | (long)(65535 - i);
         }
         if (hashMove >= 0)
