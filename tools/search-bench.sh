@@ -11,7 +11,8 @@
 #   tools/search-bench.sh speed OTHER_BIN [runs] [size] [nodes]
 #     Alternates the two builds on one position (the start of board `size`, 8 by default), runs
 #     times each (5 by default) at `nodes` (10,000,000 by default), and prints each run, both
-#     medians in M nodes/s and their ratio (this checkout against OTHER_BIN).
+#     medians in M nodes/s and their ratio (this checkout against OTHER_BIN), and the median of
+#     the ratios of each run's pair (the two ran one after the other, under much the same load).
 #
 # Builds this checkout first (dotnet build -c Release src/Checkers).
 set -euo pipefail
@@ -66,17 +67,17 @@ case $mode in
     runs=${3:-5}
     size=${4:-8}
     nodes=${5:-10000000}
-    mine=() theirs=()
+    mine=() theirs=() ratios=()
     rate() { sed -nE 's/.* ([0-9.]+) M nodes\/s.*/\1/p'; }
     for ((i = 0; i < runs; i++)); do
       b=$(analyse "$other" "$nodes" --size "$size" | rate)
       a=$(analyse "$here" "$nodes" --size "$size" | rate)
       echo "run $((i + 1)): other $b, this $a"
-      theirs+=("$b") mine+=("$a")
+      theirs+=("$b") mine+=("$a") ratios+=("$(awk -v a="$a" -v b="$b" 'BEGIN {printf "%.4f", a / b}')")
     done
     median() { printf '%s\n' "$@" | sort -g | awk '{v[NR]=$1} END {print (NR % 2) ? v[(NR+1)/2] : (v[NR/2]+v[NR/2+1])/2}'; }
     m=$(median "${mine[@]}") t=$(median "${theirs[@]}")
-    echo "median: other $t, this $m M nodes/s, ratio $(awk -v a="$m" -v b="$t" 'BEGIN {printf "%.3f", a / b}')"
+    echo "median: other $t, this $m M nodes/s, ratio $(awk -v a="$m" -v b="$t" 'BEGIN {printf "%.3f", a / b}'), median of the runs' ratios $(median "${ratios[@]}")"
     ;;
   *)
     echo "usage: tools/search-bench.sh same|speed OTHER_BIN ..." >&2
