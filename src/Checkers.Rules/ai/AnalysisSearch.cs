@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using static Assets.Script.CheckersLogic;
 
 namespace Assets.Script;
@@ -688,16 +689,38 @@ public sealed unsafe class AnalysisSearch
     {
         // Rank made the array at least count long.
         ref var r = ref MemoryMarshal.GetArrayDataReference(rank);
-        var top = r;
-        for (var i = 1; i < count; i++)
+        long top;
+        if (Vector256.IsHardwareAccelerated && count >= 4)
         {
-            // The larger of the two without a branch, which the ranks would mispredict.
-            var d = Unsafe.Add(ref r, i) - top;
-            top += d & ~(d >> 63);
+            // Four at a time; the last four overlap the ones before where count is no multiple of four.
+            var most = Vector256.LoadUnsafe(ref r);
+            for (var i = 4; i < count; i += 4)
+            {
+                most = Vector256.Max(most, Vector256.LoadUnsafe(ref r, (nuint)Math.Min(i, count - 4)));
+            }
+            var pair = Vector128.Max(most.GetLower(), most.GetUpper());
+            top = Larger(pair.GetElement(0), pair.GetElement(1));
+        }
+        else
+        {
+            top = r;
+            for (var i = 1; i < count; i++)
+            {
+                top = Larger(top, Unsafe.Add(ref r, i));
+            }
         }
         var best = 65535 - (int)(top & 65535);
         Unsafe.Add(ref r, best) = Taken;
         return best;
+    }
+
+    // The larger of two ranks without a branch, which the ranks would mispredict (the
+    // difference of two ranks or Taken does not overflow).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static long Larger(long a, long b)
+    {
+        var d = b - a;
+        return a + (d & ~(d >> 63));
     }
 
     // A sequence as from * 64 + to, the index of the history.
