@@ -62,7 +62,6 @@ public sealed unsafe class AnalysisSearch
     private int shiftC;
     private bool captureBackward;
     private bool flyingKings;
-    private Entry spare;
     // The table is in buckets of four entries, each bucket one cache line: how many less one.
     private readonly int bucketMask;
     private int rootKeys;
@@ -312,6 +311,10 @@ public sealed unsafe class AnalysisSearch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Search(int player, int depth, int ply, int alpha, int beta)
     {
+        if (depth <= 0 || ply >= MaxPly)
+        {
+            return Quiesce(player, ply, alpha, beta);
+        }
         if (stopped)
         {
             return 0;
@@ -342,18 +345,7 @@ public sealed unsafe class AnalysisSearch
             }
         }
 
-        var quiet = depth <= 0 || ply >= MaxPly;
-        if (quiet && ply >= MaxPly)
-        {
-            return board.HasMove(player) ? Evaluate(player) : -(Win - ply);
-        }
-        if (quiet && !HasCapture(player))
-        {
-            // Most leaves: no capture to play out, so no list to build; without a capture a
-            // side has a move when it has a step.
-            return HasStep(player) ? Evaluate(player) : -(Win - ply);
-        }
-        // ply is at most MaxPly here, inside the lists.
+        // ply is below MaxPly here, inside the lists.
         var list = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(lists), ply);
         board.Generate(player, list);
         if (list.Count == 0)
@@ -363,34 +355,15 @@ public sealed unsafe class AnalysisSearch
         var captures = list.Steps[list.Start[0] + 1] >= 0;
         var standPat = -Infinity;
         var count = list.Count;
-        if (quiet)
-        {
-            // Past the nominal depth only captures are searched; where capturing is optional the
-            // side may also stand on the position as it is.
-            var forced = list.Steps[list.Start[count - 1] + 1] >= 0;
-            if (!forced)
-            {
-                standPat = Evaluate(player);
-                if (standPat >= beta)
-                {
-                    return standPat;
-                }
-                alpha = Math.Max(alpha, standPat);
-                count = CountCaptures(list);
-            }
-            depth = 0;
-        }
-        else if (count == 1)
+        if (count == 1)
         {
             // A forced reply costs no depth.
             depth++;
         }
 
         var hashMove = ply == 0 ? rootFirst : -1;
-        // Captures past the nominal depth are few and short: the table (a memory access that
-        // costs as much as the node) is for the nodes before them.
-        ref var entry = ref quiet ? ref spare : ref Find(key);
-        if (!quiet && entry.Key == key)
+        ref var entry = ref Find(key);
+        if (entry.Key == key)
         {
             hashMove = ply == 0 ? rootFirst : entry.Move < count ? entry.Move : -1;
             if (ply > 0 && entry.Depth >= depth && beta - alpha == 1)
@@ -452,20 +425,20 @@ public sealed unsafe class AnalysisSearch
             int value;
             if (k == 0)
             {
-                value = -Search(next, depth - 1, ply + 1, -beta, -alpha);
+                value = -Child(next, depth - 1, ply + 1, -beta, -alpha);
             }
             else
             {
                 var reduction = depth >= 3 && !captures && k >= 3 && cell + 1 != killers[2 * ply] && cell + 1 != killers[2 * ply + 1] && !Threatened(next)
                     ? (k >= 8 && depth >= 6 ? 2 : 1) : 0;
-                value = -Search(next, depth - 1 - reduction, ply + 1, -alpha - 1, -alpha);
+                value = -Child(next, depth - 1 - reduction, ply + 1, -alpha - 1, -alpha);
                 if (value > alpha && reduction > 0)
                 {
-                    value = -Search(next, depth - 1, ply + 1, -alpha - 1, -alpha);
+                    value = -Child(next, depth - 1, ply + 1, -alpha - 1, -alpha);
                 }
                 if (value > alpha && value < beta)
                 {
-                    value = -Search(next, depth - 1, ply + 1, -beta, -alpha);
+                    value = -Child(next, depth - 1, ply + 1, -beta, -alpha);
                 }
             }
             board.Undo();
@@ -506,7 +479,7 @@ public sealed unsafe class AnalysisSearch
             }
         }
         // Depth first, but a table kept from move to move gives way to the current search.
-        if (!stopped && !quiet && bestIndex >= 0)
+        if (!stopped && bestIndex >= 0)
         {
             // The children may have filled the bucket since: look again for the place.
             entry = ref Victim(key);
@@ -516,6 +489,152 @@ public sealed unsafe class AnalysisSearch
             entry.Move = (short)bestIndex;
             entry.Flag = best >= beta ? Lower : best <= startAlpha ? Upper : Exact;
             entry.Age = age;
+        }
+        return best;
+    }
+
+    // A child's search: past the nominal depth the smaller one of the captures.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Child(int player, int depth, int ply, int alpha, int beta) =>
+        depth <= 0 || ply >= MaxPly ? Quiesce(player, ply, alpha, beta) : Search(player, depth, ply, alpha, beta);
+
+    // Past the nominal depth: only captures are searched (where capturing is optional the side
+    // may also stand on the position as it is), without the table, reductions or the history;
+    // a position without a capture is scored at once. The same steps as the search above with
+    // no depth left, in a method of its own, as most nodes are here.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Quiesce(int player, int ply, int alpha, int beta)
+    {
+        if (stopped)
+        {
+            return 0;
+        }
+        if (++nodes >= nextCheck && AtLimit())
+        {
+            return 0;
+        }
+        var at = rootKeys + ply;
+        var key = keys[at];
+        if (ply > 0)
+        {
+            for (var i = at - 2; i >= reversibleFrom[at]; i -= 2)
+            {
+                if (keys[i] == key)
+                {
+                    return (ply & 1) == 0 ? -Contempt : Contempt;
+                }
+            }
+            alpha = Math.Max(alpha, -(Win - ply));
+            beta = Math.Min(beta, Win - ply - 1);
+            if (alpha >= beta)
+            {
+                return alpha;
+            }
+        }
+        if (ply >= MaxPly)
+        {
+            return board.HasMove(player) ? Evaluate(player) : -(Win - ply);
+        }
+        if (!HasCapture(player))
+        {
+            // Most leaves: no capture to play out, so no list to build; without a capture a
+            // side has a move when it has a step.
+            return HasStep(player) ? Evaluate(player) : -(Win - ply);
+        }
+        // ply is below MaxPly here, inside the lists.
+        var list = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(lists), ply);
+        board.Generate(player, list);
+        var count = list.Count;
+        if (count == 0)
+        {
+            return -(Win - ply);
+        }
+        var captures = list.Steps[list.Start[0] + 1] >= 0;
+        var standPat = -Infinity;
+        var forced = list.Steps[list.Start[count - 1] + 1] >= 0;
+        if (!forced)
+        {
+            standPat = Evaluate(player);
+            if (standPat >= beta)
+            {
+                return standPat;
+            }
+            alpha = Math.Max(alpha, standPat);
+            count = CountCaptures(list);
+        }
+        var hashMove = ply == 0 ? rootFirst : -1;
+        var cursor = 0;
+        var best = standPat;
+        var next = 3 - player;
+        for (var k = 0; k < count; k++)
+        {
+            int i;
+            if (k == 0 && hashMove >= 0)
+            {
+                i = hashMove;
+            }
+            else
+            {
+                // The captures in list order, the longest first (all there is to search here).
+                if (cursor == hashMove)
+                {
+                    cursor++;
+                }
+                i = cursor++;
+            }
+            var cell = Cell(list, i);
+            var kingMove = (board.Kings >> list.Steps[list.Start[i]] & 1) != 0;
+            board.Make(list, i);
+            keys[at + 1] = board.Key ^ SideKey(next);
+            reversibleFrom[at + 1] = captures || !kingMove ? at + 1 : reversibleFrom[at];
+            int value;
+            if (k == 0)
+            {
+                value = -Quiesce(next, ply + 1, -beta, -alpha);
+            }
+            else
+            {
+                value = -Quiesce(next, ply + 1, -alpha - 1, -alpha);
+                if (value > alpha && value < beta)
+                {
+                    value = -Quiesce(next, ply + 1, -beta, -alpha);
+                }
+            }
+            board.Undo();
+            if (stopped && ply > 0)
+            {
+                return 0;
+            }
+            if (stopped)
+            {
+                break;
+            }
+            if (value > best)
+            {
+                best = value;
+                if (ply == 0 && (k == 0 || value > alpha))
+                {
+                    rootBest = i;
+                    rootScore = value;
+                }
+                if (value > alpha)
+                {
+                    alpha = value;
+                    if (alpha >= beta)
+                    {
+                        if (!captures)
+                        {
+                            // With no depth left a cut adds nothing to the history, but it is a killer.
+                            if (killers[2 * ply] != cell + 1)
+                            {
+                                killers[2 * ply + 1] = killers[2 * ply];
+                                killers[2 * ply] = cell + 1;
+                            }
+                        }
+                        break;
+                    }
+                }
+            }
         }
         return best;
     }
