@@ -93,8 +93,7 @@ internal static class Evaluation
         var backRank = (bm > 0 ? BitOperations.PopCount(redMen & masks.RedHome) : 0)
             - (rm > 0 ? BitOperations.PopCount(blackMen & masks.BlackHome) : 0);
         score += Weigh(ref w, Term.BackRank, backRank)
-            + Weigh(ref w, Term.CentreMen, BitOperations.PopCount(redMen & masks.Centre) - BitOperations.PopCount(blackMen & masks.Centre))
-            + Weigh(ref w, Term.CentreKings, BitOperations.PopCount(redKings & masks.Inner) - BitOperations.PopCount(blackKings & masks.Inner));
+            + Weigh(ref w, Term.CentreMen, BitOperations.PopCount(redMen & masks.Centre) - BitOperations.PopCount(blackMen & masks.Centre));
         var backed = BitOperations.PopCount(redMen & ((red << a) | masks.NoSquareDownA) & ((red << c) | masks.NoSquareDownC))
             - BitOperations.PopCount(blackMen & ((black >> a) | masks.NoSquareUpA) & ((black >> c) | masks.NoSquareUpC));
         var redSteps = BitOperations.PopCount((redMen << a) & empty) + BitOperations.PopCount((redMen << c) & empty);
@@ -117,7 +116,8 @@ internal static class Evaluation
                     - BitOperations.PopCount((blackKings << a) & empty) - BitOperations.PopCount((blackKings << c) & empty)
                     - BitOperations.PopCount((blackKings >> a) & empty) - BitOperations.PopCount((blackKings >> c) & empty);
             }
-            score += Weigh(ref w, Term.KingMobility, kingMobility)
+            score += Weigh(ref w, Term.CentreKings, BitOperations.PopCount(redKings & masks.Inner) - BitOperations.PopCount(blackKings & masks.Inner))
+                + Weigh(ref w, Term.KingMobility, kingMobility)
                 + Weigh(ref w, Term.TrappedKings, BitOperations.PopCount(redKings & ~nextToEmpty) - BitOperations.PopCount(blackKings & ~nextToEmpty));
         }
         score += Weigh(ref w, Term.BlockedMen, BitOperations.PopCount(redMen & ~((empty >> a) | (empty >> c)))
