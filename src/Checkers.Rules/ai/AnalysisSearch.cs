@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -62,6 +63,8 @@ public sealed unsafe class AnalysisSearch
     private int shiftC;
     private bool captureBackward;
     private bool flyingKings;
+    private ulong redCrown;
+    private ulong blackCrown;
     // The table is in buckets of four entries, each bucket one cache line: how many less one.
     private readonly int bucketMask;
     private int rootKeys;
@@ -199,6 +202,8 @@ public sealed unsafe class AnalysisSearch
         shiftC = board.Geometry.Shift[1];
         captureBackward = rulesNow.captureBackward;
         flyingKings = board.FlyingKings;
+        redCrown = board.Geometry.RedCrown;
+        blackCrown = board.Geometry.BlackCrown;
         material = MaterialOnly;
         age = (byte)((age + 1) & 63);
         for (var i = 0; i < HistorySize; i++)
@@ -385,7 +390,8 @@ public sealed unsafe class AnalysisSearch
         var best = standPat;
         var bestIndex = -1;
         var next = 3 - player;
-        var pv = beta - alpha > 1;
+        // The quiet move picked ahead of its turn, for its entry to be asked for early.
+        var pending = -1;
         for (var k = 0; k < count; k++)
         {
             int i;
@@ -409,16 +415,30 @@ public sealed unsafe class AnalysisSearch
                     rank = Rank(player, ply, list, count, hashMove);
                     ranked = true;
                 }
-                i = PickBest(rank, count);
+                i = pending >= 0 ? pending : PickBest(rank, count);
+                pending = -1;
             }
             var cell = Cell(list, i);
             var kingMove = (board.Kings >> list.Steps[list.Start[i]] & 1) != 0;
+            // The move after this one, where it is known already (the captures go in list
+            // order, the quiet moves once ranked): its child's entry has this child's whole
+            // search to arrive in.
+            var after = -1;
+            if (depth >= 2 && k + 1 < count)
+            {
+                after = captures ? (cursor == hashMove ? cursor + 1 : cursor) : ranked ? pending = PickBest(rank, count) : -1;
+            }
+            var afterKey = after >= 0 && after < count ? ChildKey(list, after, player) : 0;
             board.Make(list, i);
             keys[at + 1] = board.Key ^ SideKey(next);
             if (depth >= 2)
             {
                 // Only a child with depth left reads the table; a leaf's line would be wasted.
                 Prefetch(keys[at + 1]);
+                if (after >= 0)
+                {
+                    Prefetch(afterKey);
+                }
             }
             // A capture or a man's move cannot be undone: nothing before it comes again.
             reversibleFrom[at + 1] = captures || !kingMove ? at + 1 : reversibleFrom[at];
@@ -637,6 +657,30 @@ public sealed unsafe class AnalysisSearch
             }
         }
         return best;
+    }
+
+    // The key (with the side to move) after sequence index of the list, before it is made: as
+    // the generator's Make keeps it, the captured pieces off, the piece moved, crowned at the end.
+    private ulong ChildKey(MoveList list, int index, int player)
+    {
+        var e = list.Ends[index];
+        var captured = list.Captured[index];
+        int from = e & 63, to = (e >> 8) & 63;
+        var kings = board.Kings;
+        var isRed = player == (int)Role.RED;
+        int kind = isRed ? Zobrist.RedMan : Zobrist.BlackMan, other = isRed ? Zobrist.BlackMan : Zobrist.RedMan;
+        ref var pieces = ref MemoryMarshal.GetArrayDataReference(Zobrist.Pieces);
+        var key = board.Key;
+        // Kinds are below 4 and bits below 64: inside the 256 keys.
+        for (var bits = captured; bits != 0; bits &= bits - 1)
+        {
+            var bit = BitOperations.TrailingZeroCount(bits);
+            key ^= Unsafe.Add(ref pieces, ((other + (int)((kings >> bit) & 1)) << 6) + bit);
+        }
+        var wasKing = (int)(kings >> from) & 1;
+        var king = wasKing | (int)(((isRed ? redCrown : blackCrown) >> to) & 1);
+        key ^= Unsafe.Add(ref pieces, ((kind + wasKing) << 6) + from) ^ Unsafe.Add(ref pieces, ((kind + king) << 6) + to);
+        return key ^ SideKey(3 - player);
     }
 
     // Whether the side to move next must capture: a quiet move that offers a piece is a shot to
