@@ -71,6 +71,8 @@ public sealed unsafe class AnalysisSearch
     private int size;
     private string rules = "";
     private byte age;
+    // Whether the table is all zero still.
+    private bool clean = true;
     private bool material;
     private long nodes;
     private long nodeLimit;
@@ -142,7 +144,13 @@ public sealed unsafe class AnalysisSearch
 
     private void Forget()
     {
-        NativeMemory.Clear(table, tableBytes);
+        // A table that nothing was stored in since it was allocated or cleared is clear: tens
+        // of megabytes not written again at the start of the first search.
+        if (!clean)
+        {
+            NativeMemory.Clear(table, tableBytes);
+            clean = true;
+        }
         NativeMemory.Clear(history, HistorySize * sizeof(int));
         NativeMemory.Clear(killers, KillerSize * sizeof(int));
         age = 0;
@@ -197,6 +205,8 @@ public sealed unsafe class AnalysisSearch
         }
         weights = board.FlyingKings ? Evaluation.FlyingKings : Evaluation.ShortKings;
         masks = Evaluation.Masks.For(board.Geometry);
+        // This search may store entries (and a stopped one may leave them half way).
+        clean = false;
         squares = board.Geometry.Squares;
         shiftA = board.Geometry.Shift[0];
         shiftC = board.Geometry.Shift[1];
@@ -750,6 +760,7 @@ public sealed unsafe class AnalysisSearch
 
     // Where to store the position: its own entry, else the bucket's least worth keeping (one an
     // earlier move left, the shallowest first).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref Entry Victim(ulong key)
     {
         ref var bucket = ref Bucket(key);
