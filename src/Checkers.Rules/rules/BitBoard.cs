@@ -55,11 +55,6 @@ internal sealed partial class BitBoard
     private int[] path = new int[64];
     private MoveList output = new();
 
-    // Complete capture sequences counted by CountLegal: all of them, and those of the most steps.
-    private int counted;
-    private int longest;
-    private int atLongest;
-
     /// <summary>Complete capture sequences collected for perft.</summary>
     private int[] capFrom = new int[64];
     private int[] capTo = new int[64];
@@ -150,13 +145,14 @@ internal sealed partial class BitBoard
         }
     }
 
-    /// <summary>The length of the list <see cref="Generate"/> would give, by the same steps:
-    /// capture sequences counted as they are expanded, plain moves from their masks.</summary>
+    /// <summary>The length of the list <see cref="Generate"/> would give, counted by the
+    /// perft counter's last ply: plain moves and single captures from their masks, longer
+    /// capture sequences followed without being listed.</summary>
     public int CountLegal(int player) => boardSize switch
     {
-        6 => player == RedSide ? CountLegal<Shape6, RedMoves>() : CountLegal<Shape6, BlackMoves>(),
-        8 => player == RedSide ? CountLegal<Shape8, RedMoves>() : CountLegal<Shape8, BlackMoves>(),
-        _ => player == RedSide ? CountLegal<Shape10, RedMoves>() : CountLegal<Shape10, BlackMoves>(),
+        6 => player == RedSide ? Count<Shape6, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape6, BlackMoves>(RedBits, BlackBits, Kings),
+        8 => player == RedSide ? Count<Shape8, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape8, BlackMoves>(RedBits, BlackBits, Kings),
+        _ => player == RedSide ? Count<Shape10, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape10, BlackMoves>(RedBits, BlackBits, Kings),
     };
 
     /// <summary>
@@ -194,41 +190,11 @@ internal sealed partial class BitBoard
             var crowned = ((kings >> fromBit) | (crown >> toBit)) & 1;
             var after = (kings & ~taken & ~from) | (crowned << toBit);
             total += moverRed
-                ? CountLegal<TShape, TSide>(moved, blackBits & ~taken, after)
-                : CountLegal<TShape, TSide>(redBits & ~taken, moved, after);
+                ? Count<TShape, TSide>(moved, blackBits & ~taken, after)
+                : Count<TShape, TSide>(redBits & ~taken, moved, after);
         }
         (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
         return total;
-    }
-
-    private int CountLegal<TShape, TSide>() where TShape : struct, IShape where TSide : struct, ISide =>
-        CountLegal<TShape, TSide>(RedBits, BlackBits, Kings);
-
-    // Compiled per board size and side, with the shifts and the side as constants, and inlined
-    // into the loop of CountAfterEach: the last ply of a perft runs it for every position. The
-    // position is given in words; the fields hold it only where a capture is expanded.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int CountLegal<TShape, TSide>(ulong redBits, ulong blackBits, ulong kings) where TShape : struct, IShape where TSide : struct, ISide
-    {
-        var player = default(TSide).Red ? RedSide : BlackSide;
-        int a = default(TShape).A, c = default(TShape).C;
-        var own = player == RedSide ? redBits : blackBits;
-        var them = player == RedSide ? blackBits : redBits;
-        var occupied = redBits | blackBits;
-        var empty = squares & ~occupied;
-        var sequences = 0;
-        if (CaptureCandidates(player, own, them, empty, kings) != 0)
-        {
-            sequences = CountCaptureSequences<TShape, TSide>(redBits, blackBits, kings);
-            if (sequences != 0 && rules.captureMandatory)
-            {
-                return sequences;
-            }
-        }
-        var ownKings = own & kings;
-        ManSteps(player, own & ~ownKings, empty, a, c, out var first, out var second, out _, out _);
-        sequences += BitOperations.PopCount(first) + BitOperations.PopCount(second);
-        return ownKings == 0 ? sequences : sequences + CountKingMoves(ownKings, occupied);
     }
 
     // The capture sequences of the side into the list, longest first, filtered by the rules.
@@ -254,27 +220,6 @@ internal sealed partial class BitBoard
         {
             list.KeepLongest();
         }
-    }
-
-    // How many sequences AddCaptures would list: most at once from the jump masks, the others
-    // expanded from the fields, which then hold the position.
-    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    private int CountCaptureSequences<TShape, TSide>(ulong redBits, ulong blackBits, ulong kings) where TShape : struct, IShape where TSide : struct, ISide
-    {
-        var player = default(TSide).Red ? RedSide : BlackSide;
-        var own = player == RedSide ? redBits : blackBits;
-        var them = player == RedSide ? blackBits : redBits;
-        var occupied = redBits | blackBits;
-        if (SingleJumps(player, own, them, squares & ~occupied, kings, default(TShape).A, default(TShape).C, out var jumps))
-        {
-            return jumps.Count;
-        }
-        (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
-        counted = 0;
-        longest = 0;
-        atLongest = 0;
-        ExpandAll<ToCount>(player, own, them, occupied);
-        return rules.captureMandatoryMaxMen ? atLongest : counted;
     }
 
     /// <summary>Whether <paramref name="player"/> has any legal sequence.</summary>
@@ -744,7 +689,7 @@ internal sealed partial class BitBoard
         ExpandStepping<TOut>(from, to, directions, them ^ over, empty | over, captured | over, steps + 1);
     }
 
-    // A complete capture sequence, to the list, the count or the capture stack.
+    // A complete capture sequence, to the list or the capture stack.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Complete<TOut>(int from, int square, ulong captured, int steps) where TOut : struct
     {
@@ -752,29 +697,15 @@ internal sealed partial class BitBoard
         {
             output.AddCaptures(from, path, steps, captured);
         }
-        else if (typeof(TOut) == typeof(ToCount))
-        {
-            counted++;
-            if (steps > longest)
-            {
-                (longest, atLongest) = (steps, 1);
-            }
-            else if (steps == longest)
-            {
-                atLongest++;
-            }
-        }
         else
         {
             PushCapture(from, square, captured, steps);
         }
     }
 
-    // Where a complete capture sequence goes: into the list (Generate), into the count
-    // (CountLegal), or onto the capture stack (perft).
+    // Where a complete capture sequence goes: into the list (Generate) or onto the capture
+    // stack (perft).
     private readonly struct ToList;
-
-    private readonly struct ToCount;
 
     private readonly struct ToStack;
 
