@@ -145,35 +145,50 @@ internal sealed partial class BitBoard
         }
     }
 
-    /// <summary>The length of the list <see cref="Generate"/> would give, counted by the
-    /// perft counter's last ply: plain moves and single captures from their masks, longer
-    /// capture sequences followed without being listed.</summary>
-    public int CountLegal(int player) => boardSize switch
+    /// <summary>The length of the list <see cref="Generate"/> would give, counted as the
+    /// perft counter counts its last ply: plain moves and single captures from their masks,
+    /// longer capture sequences followed without being listed.</summary>
+    public int CountLegal(int player)
     {
-        6 => player == RedSide ? Count<Shape6, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape6, BlackMoves>(RedBits, BlackBits, Kings),
-        8 => player == RedSide ? Count<Shape8, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape8, BlackMoves>(RedBits, BlackBits, Kings),
-        _ => player == RedSide ? Count<Shape10, RedMoves>(RedBits, BlackBits, Kings) : Count<Shape10, BlackMoves>(RedBits, BlackBits, Kings),
-    };
+        var red = player == RedSide;
+        return (boardSize, rules.captureBackward) switch
+        {
+            (6, false) => red ? Leaf<Shape6, RedMoves, Forwards>(RedBits, BlackBits, Kings, squares) : Leaf<Shape6, BlackMoves, Forwards>(RedBits, BlackBits, Kings, squares),
+            (6, true) => red ? Leaf<Shape6, RedMoves, BothWays>(RedBits, BlackBits, Kings, squares) : Leaf<Shape6, BlackMoves, BothWays>(RedBits, BlackBits, Kings, squares),
+            (8, false) => red ? Leaf<Shape8, RedMoves, Forwards>(RedBits, BlackBits, Kings, squares) : Leaf<Shape8, BlackMoves, Forwards>(RedBits, BlackBits, Kings, squares),
+            (8, true) => red ? Leaf<Shape8, RedMoves, BothWays>(RedBits, BlackBits, Kings, squares) : Leaf<Shape8, BlackMoves, BothWays>(RedBits, BlackBits, Kings, squares),
+            (_, false) => red ? Leaf<Shape10, RedMoves, Forwards>(RedBits, BlackBits, Kings, squares) : Leaf<Shape10, BlackMoves, Forwards>(RedBits, BlackBits, Kings, squares),
+            (_, true) => red ? Leaf<Shape10, RedMoves, BothWays>(RedBits, BlackBits, Kings, squares) : Leaf<Shape10, BlackMoves, BothWays>(RedBits, BlackBits, Kings, squares),
+        };
+    }
 
     /// <summary>
     /// <see cref="CountLegal"/> after each sequence of <paramref name="list"/> (of
     /// <paramref name="player"/>'s moves), each made and taken back, summed: the last two plies
-    /// of a perft by the list path, with the count compiled for the board and side once.
+    /// of a perft by the list path, with the count compiled for the board, the side and the
+    /// men's capture directions once.
     /// </summary>
-    public long CountAfterEach(MoveList list, int player) => boardSize switch
+    public long CountAfterEach(MoveList list, int player)
     {
-        6 => player == RedSide ? CountAfterEach<Shape6, BlackMoves>(list) : CountAfterEach<Shape6, RedMoves>(list),
-        8 => player == RedSide ? CountAfterEach<Shape8, BlackMoves>(list) : CountAfterEach<Shape8, RedMoves>(list),
-        _ => player == RedSide ? CountAfterEach<Shape10, BlackMoves>(list) : CountAfterEach<Shape10, RedMoves>(list),
-    };
+        var red = player == RedSide;
+        return (boardSize, rules.captureBackward) switch
+        {
+            (6, false) => red ? CountAfterEach<Shape6, BlackMoves, Forwards>(list) : CountAfterEach<Shape6, RedMoves, Forwards>(list),
+            (6, true) => red ? CountAfterEach<Shape6, BlackMoves, BothWays>(list) : CountAfterEach<Shape6, RedMoves, BothWays>(list),
+            (8, false) => red ? CountAfterEach<Shape8, BlackMoves, Forwards>(list) : CountAfterEach<Shape8, RedMoves, Forwards>(list),
+            (8, true) => red ? CountAfterEach<Shape8, BlackMoves, BothWays>(list) : CountAfterEach<Shape8, RedMoves, BothWays>(list),
+            (_, false) => red ? CountAfterEach<Shape10, BlackMoves, Forwards>(list) : CountAfterEach<Shape10, RedMoves, Forwards>(list),
+            (_, true) => red ? CountAfterEach<Shape10, BlackMoves, BothWays>(list) : CountAfterEach<Shape10, RedMoves, BothWays>(list),
+        };
+    }
 
     // Each sequence is made on the three words alone, in locals: the count below reads nothing
     // else, so the key, the piece counts and the undo stack are left as they are. The mover is
     // the side other than TSide.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private long CountAfterEach<TShape, TSide>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide
+    private long CountAfterEach<TShape, TSide, TMen>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
     {
-        ulong redBits = RedBits, blackBits = BlackBits, kings = Kings;
+        ulong redBits = RedBits, blackBits = BlackBits, kings = Kings, all = squares;
         var moverRed = !default(TSide).Red;
         var own = moverRed ? redBits : blackBits;
         var crown = moverRed ? redCrown : blackCrown;
@@ -190,11 +205,75 @@ internal sealed partial class BitBoard
             var crowned = ((kings >> fromBit) | (crown >> toBit)) & 1;
             var after = (kings & ~taken & ~from) | (crowned << toBit);
             total += moverRed
-                ? Count<TShape, TSide>(moved, blackBits & ~taken, after)
-                : Count<TShape, TSide>(redBits & ~taken, moved, after);
+                ? Leaf<TShape, TSide, TMen>(moved, blackBits & ~taken, after, all)
+                : Leaf<TShape, TSide, TMen>(redBits & ~taken, moved, after, all);
         }
         (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
         return total;
+    }
+
+    // Whether men capture backwards as well, as a constant of the compiled count.
+    private interface IManCaptures
+    {
+        bool Backward { get; }
+    }
+
+    private readonly struct Forwards : IManCaptures
+    {
+        public bool Backward => false;
+    }
+
+    private readonly struct BothWays : IManCaptures
+    {
+        public bool Backward => true;
+    }
+
+    // The count of the last ply, inlined into the loop above: most positions there have no
+    // king of the side to move and no capture, and their count is two population counts of
+    // the men's steps; the others are counted by the perft counter's Count. A man can capture
+    // in a direction when one step on lies an opponent and two steps on an empty square.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Leaf<TShape, TSide, TMen>(ulong red, ulong black, ulong kings, ulong all) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
+    {
+        var redSide = default(TSide).Red;
+        int a = default(TShape).A, c = default(TShape).C;
+        ulong own = redSide ? red : black, them = redSide ? black : red;
+        var empty = all & ~(red | black);
+        if ((own & kings) == 0)
+        {
+            // Per direction, where a man lands after a jump in it.
+            ulong l0 = 0, l1 = 0, l2 = 0, l3 = 0;
+            if (default(TMen).Backward || redSide)
+            {
+                l0 = (((own << a) & them) << a) & empty;
+                l1 = (((own << c) & them) << c) & empty;
+            }
+            if (default(TMen).Backward || !redSide)
+            {
+                l2 = (((own >> c) & them) >> c) & empty;
+                l3 = (((own >> a) & them) >> a) & empty;
+            }
+            var plain = redSide
+                ? BitOperations.PopCount((own << a) & empty) + BitOperations.PopCount((own << c) & empty)
+                : BitOperations.PopCount((own >> c) & empty) + BitOperations.PopCount((own >> a) & empty);
+            if ((l0 | l1 | l2 | l3) == 0)
+            {
+                return plain;
+            }
+            // A man goes on from where it landed when it could jump there again in a direction
+            // other than straight back (see SingleJumps); else each jump is a whole sequence.
+            ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
+            ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
+            var onward = default(TMen).Backward
+                ? (l0 & (f0 | f1 | f2)) | (l1 & (f0 | f1 | f3)) | (l2 & (f0 | f2 | f3)) | (l3 & (f1 | f2 | f3))
+                : redSide ? (l0 | l1) & (f0 | f1) : (l2 | l3) & (f2 | f3);
+            if (onward == 0)
+            {
+                var single = BitOperations.PopCount(l0) + BitOperations.PopCount(l1) + BitOperations.PopCount(l2) + BitOperations.PopCount(l3);
+                return rules.captureMandatory ? single : single + plain;
+            }
+        }
+        return Count<TShape, TSide>(red, black, kings);
     }
 
     // The capture sequences of the side into the list, longest first, filtered by the rules.
