@@ -132,6 +132,57 @@ internal sealed partial class BitBoard
     public void Generate(int player, MoveList list)
     {
         list.Clear(Geometry.X, Geometry.Y);
+        var red = player == RedSide;
+        var done = boardSize switch
+        {
+            6 => red ? MenSteps<Shape6, RedMoves>(list) : MenSteps<Shape6, BlackMoves>(list),
+            8 => red ? MenSteps<Shape8, RedMoves>(list) : MenSteps<Shape8, BlackMoves>(list),
+            _ => red ? MenSteps<Shape10, RedMoves>(list) : MenSteps<Shape10, BlackMoves>(list),
+        };
+        if (!done)
+        {
+            GenerateAny(player, list);
+        }
+    }
+
+    /// <summary>
+    /// The list of a side that has men only and no capture, which most positions of play are:
+    /// its men's plain steps, compiled per board size and side with the shifts as constants.
+    /// False, and nothing listed, for any other position.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool MenSteps<TShape, TSide>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide
+    {
+        var redSide = default(TSide).Red;
+        int a = default(TShape).A, c = default(TShape).C;
+        ulong own = redSide ? RedBits : BlackBits, them = redSide ? BlackBits : RedBits;
+        var empty = squares & ~(own | them);
+        if ((own & Kings) != 0)
+        {
+            return false;
+        }
+        // A man can jump where one step on lies an opponent and two steps on an empty square.
+        ulong up = ((((own << a) & them) << a) | (((own << c) & them) << c)) & empty;
+        ulong down = ((((own >> c) & them) >> c) | (((own >> a) & them) >> a)) & empty;
+        if (((redSide ? up : down) | (rules.captureBackward ? up | down : 0)) != 0)
+        {
+            return false;
+        }
+        // Per man its steps in direction order (red up-right then up-left, black down-right
+        // then down-left), men in scan order.
+        ulong first = redSide ? own & (empty >> a) : own & (empty << c);
+        ulong second = redSide ? own & (empty >> c) : own & (empty << a);
+        int firstShift = redSide ? a : -c, secondShift = redSide ? c : -a;
+        // Room for every step and the one written past the end (see AddMenMoves).
+        list.ReservePlain(2 * BitOperations.PopCount(first | second) + 1);
+        AddMenMoves(first | second, first, firstShift, second, secondShift, list);
+        return true;
+    }
+
+    // Any position: captures, kings, or both.
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private void GenerateAny(int player, MoveList list)
+    {
         var own = player == RedSide ? RedBits : BlackBits;
         var them = player == RedSide ? BlackBits : RedBits;
         var occupied = RedBits | BlackBits;
@@ -969,39 +1020,35 @@ internal sealed partial class BitBoard
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddMenMoves(ulong men, ulong first, int firstShift, ulong second, int secondShift, MoveList list)
     {
-        // The list's arrays and ends in locals, so that they stay in registers while steps are
-        // written: each man's step is written always and kept only when it is there, without
-        // a branch per step. ReservePlain made room for every step and the one written past
-        // the end, so the writes go without bounds checks.
-        ref var steps = ref MemoryMarshal.GetArrayDataReference(list.Steps);
-        ref var start = ref MemoryMarshal.GetArrayDataReference(list.Start);
-        ref var length = ref MemoryMarshal.GetArrayDataReference(list.Length);
+        // First each man's two steps as ends, each written always and kept only when it is
+        // there, without a branch per step; then the rest of each kept step in one straight
+        // pass. ReservePlain made room for every step and the one written past the end, so
+        // the writes go without bounds checks.
         ref var ends = ref MemoryMarshal.GetArrayDataReference(list.Ends);
-        ref var captured = ref MemoryMarshal.GetArrayDataReference(list.Captured);
-        int at = list.StepCount, count = list.Count;
+        int begin = list.Count, count = begin;
         for (; men != 0; men &= men - 1)
         {
             var s = BitOperations.TrailingZeroCount(men);
-            var keep = (int)(first >> s) & 1;
-            Unsafe.Add(ref steps, at) = s;
-            Unsafe.Add(ref steps, at + 1) = -1;
-            Unsafe.Add(ref steps, at + 2) = s + firstShift;
-            Unsafe.Add(ref start, count) = at;
-            Unsafe.Add(ref length, count) = 1;
-            Unsafe.Add(ref captured, count) = 0;
             Unsafe.Add(ref ends, count) = s | (s + firstShift) << 8;
-            at += 3 * keep;
-            count += keep;
-            keep = (int)(second >> s) & 1;
-            Unsafe.Add(ref steps, at) = s;
-            Unsafe.Add(ref steps, at + 1) = -1;
-            Unsafe.Add(ref steps, at + 2) = s + secondShift;
-            Unsafe.Add(ref start, count) = at;
-            Unsafe.Add(ref length, count) = 1;
-            Unsafe.Add(ref captured, count) = 0;
+            count += (int)(first >> s) & 1;
             Unsafe.Add(ref ends, count) = s | (s + secondShift) << 8;
-            at += 3 * keep;
-            count += keep;
+            count += (int)(second >> s) & 1;
+        }
+        ref var steps = ref MemoryMarshal.GetArrayDataReference(list.Steps);
+        ref var start = ref MemoryMarshal.GetArrayDataReference(list.Start);
+        ref var length = ref MemoryMarshal.GetArrayDataReference(list.Length);
+        ref var captured = ref MemoryMarshal.GetArrayDataReference(list.Captured);
+        var at = list.StepCount;
+        for (var i = begin; i < count; i++)
+        {
+            var e = Unsafe.Add(ref ends, i);
+            Unsafe.Add(ref steps, at) = e & 0xFF;
+            Unsafe.Add(ref steps, at + 1) = -1;
+            Unsafe.Add(ref steps, at + 2) = e >> 8;
+            Unsafe.Add(ref start, i) = at;
+            Unsafe.Add(ref length, i) = 1;
+            Unsafe.Add(ref captured, i) = 0;
+            at += 3;
         }
         (list.StepCount, list.Count) = (at, count);
     }
