@@ -318,13 +318,88 @@ internal sealed partial class BitBoard
             var onward = default(TMen).Backward
                 ? (l0 & (f0 | f1 | f2)) | (l1 & (f0 | f1 | f3)) | (l2 & (f0 | f2 | f3)) | (l3 & (f1 | f2 | f3))
                 : redSide ? (l0 | l1) & (f0 | f1) : (l2 | l3) & (f2 | f3);
-            if (onward == 0)
-            {
-                var single = BitOperations.PopCount(l0) + BitOperations.PopCount(l1) + BitOperations.PopCount(l2) + BitOperations.PopCount(l3);
-                return rules.captureMandatory ? single : single + plain;
-            }
+            var captures = onward == 0
+                ? BitOperations.PopCount(l0) + BitOperations.PopCount(l1) + BitOperations.PopCount(l2) + BitOperations.PopCount(l3)
+                : MenCaptures<TShape, TSide, TMen>(them, empty, l0, l1, l2, l3, f0, f1, f2, f3);
+            return rules.captureMandatory ? captures : captures + plain;
         }
         return Count<TShape, TSide>(red, black, kings);
+    }
+
+    /// <summary>
+    /// The capture sequences of a side of men only, some man going on after its first jump,
+    /// from the landings <paramref name="l0"/>..<paramref name="l3"/> of the first jumps per
+    /// direction and the squares <paramref name="f0"/>..<paramref name="f3"/> from which a
+    /// jump in each direction is open: the jumps that end where they land are counted from
+    /// the masks, the others followed by CountJumps or LongestJumps, as the perft counter does.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private int MenCaptures<TShape, TSide, TMen>(ulong them, ulong empty, ulong l0, ulong l1, ulong l2, ulong l3, ulong f0, ulong f1, ulong f2, ulong f3) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
+    {
+        var redSide = default(TSide).Red;
+        int a = default(TShape).A, c = default(TShape).C;
+        // Where a man that landed after a jump in each direction jumps on: any way but
+        // straight back, or forwards only.
+        ulong o0, o1, o2, o3;
+        if (default(TMen).Backward)
+        {
+            (o0, o1, o2, o3) = (f0 | f1 | f2, f0 | f1 | f3, f0 | f2 | f3, f1 | f2 | f3);
+        }
+        else
+        {
+            (o0, o1, o2, o3) = redSide ? (f0 | f1, f0 | f1, 0UL, 0UL) : (0UL, 0UL, f2 | f3, f2 | f3);
+        }
+        var directions = default(TMen).Backward ? 15 : redSide ? 0b0011 : 0b1100;
+        var single = BitOperations.PopCount(l0 & ~o0) + BitOperations.PopCount(l1 & ~o1) + BitOperations.PopCount(l2 & ~o2) + BitOperations.PopCount(l3 & ~o3);
+        if (rules.captureMandatoryMaxMen)
+        {
+            // (captures << 32 | sequences) of the longest, the first jump counted with the rest.
+            const long First = 1L << 32;
+            long best = 0;
+            for (var more = l0 & o0; more != 0; more &= more - 1)
+            {
+                var over = (more & (0 - more)) >> a;
+                best = Longer(best, LongestJumps(over << a, directions, them ^ over, empty | over | (over >> a), a, c) + First);
+            }
+            for (var more = l1 & o1; more != 0; more &= more - 1)
+            {
+                var over = (more & (0 - more)) >> c;
+                best = Longer(best, LongestJumps(over << c, directions, them ^ over, empty | over | (over >> c), a, c) + First);
+            }
+            for (var more = l2 & o2; more != 0; more &= more - 1)
+            {
+                var over = (more & (0 - more)) << c;
+                best = Longer(best, LongestJumps(over >> c, directions, them ^ over, empty | over | (over << c), a, c) + First);
+            }
+            for (var more = l3 & o3; more != 0; more &= more - 1)
+            {
+                var over = (more & (0 - more)) << a;
+                best = Longer(best, LongestJumps(over >> a, directions, them ^ over, empty | over | (over << a), a, c) + First);
+            }
+            return (int)best;
+        }
+        var total = single;
+        for (var more = l0 & o0; more != 0; more &= more - 1)
+        {
+            var over = (more & (0 - more)) >> a;
+            total += CountJumps(over << a, directions, them ^ over, empty | over | (over >> a), a, c);
+        }
+        for (var more = l1 & o1; more != 0; more &= more - 1)
+        {
+            var over = (more & (0 - more)) >> c;
+            total += CountJumps(over << c, directions, them ^ over, empty | over | (over >> c), a, c);
+        }
+        for (var more = l2 & o2; more != 0; more &= more - 1)
+        {
+            var over = (more & (0 - more)) << c;
+            total += CountJumps(over >> c, directions, them ^ over, empty | over | (over << c), a, c);
+        }
+        for (var more = l3 & o3; more != 0; more &= more - 1)
+        {
+            var over = (more & (0 - more)) << a;
+            total += CountJumps(over >> a, directions, them ^ over, empty | over | (over << a), a, c);
+        }
+        return total;
     }
 
     // The capture sequences of the side into the list, longest first, filtered by the rules.
