@@ -161,22 +161,82 @@ internal sealed partial class BitBoard
         {
             return false;
         }
-        // A man can jump where one step on lies an opponent and two steps on an empty square.
-        ulong up = ((((own << a) & them) << a) | (((own << c) & them) << c)) & empty;
-        ulong down = ((((own >> c) & them) >> c) | (((own >> a) & them) >> a)) & empty;
-        if (((redSide ? up : down) | (rules.captureBackward ? up | down : 0)) != 0)
+        // Per direction, where a man lands after a jump in it: one step on lies an opponent,
+        // two steps on an empty square.
+        var backward = rules.captureBackward;
+        ulong l0 = 0, l1 = 0, l2 = 0, l3 = 0;
+        if (backward || redSide)
         {
-            return false;
+            l0 = (((own << a) & them) << a) & empty;
+            l1 = (((own << c) & them) << c) & empty;
+        }
+        if (backward || !redSide)
+        {
+            l2 = (((own >> c) & them) >> c) & empty;
+            l3 = (((own >> a) & them) >> a) & empty;
+        }
+        var room = 2 * BitOperations.PopCount(own) + 1;
+        if ((l0 | l1 | l2 | l3) != 0)
+        {
+            // Single jumps only, when no man goes on from where it lands (see SingleJumps):
+            // all of one length, so in scan order, each man's in direction order; more than 16
+            // go through the list's sort as the engine's list does.
+            ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
+            ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
+            var onward = backward
+                ? (l0 & (f0 | f1 | f2)) | (l1 & (f0 | f1 | f3)) | (l2 & (f0 | f2 | f3)) | (l3 & (f1 | f2 | f3))
+                : redSide ? (l0 | l1) & (f0 | f1) : (l2 | l3) & (f2 | f3);
+            var jumps = BitOperations.PopCount(l0) + BitOperations.PopCount(l1) + BitOperations.PopCount(l2) + BitOperations.PopCount(l3);
+            if (onward != 0 || jumps > 16)
+            {
+                return false;
+            }
+            list.ReservePlain(jumps + room);
+            AddMenCaptures(l0 >> 2 * a, l1 >> 2 * c, l2 << 2 * c, l3 << 2 * a, a, c, list);
+            if (rules.captureMandatory)
+            {
+                return true;
+            }
+        }
+        else
+        {
+            list.ReservePlain(room);
         }
         // Per man its steps in direction order (red up-right then up-left, black down-right
         // then down-left), men in scan order.
         ulong first = redSide ? own & (empty >> a) : own & (empty << c);
         ulong second = redSide ? own & (empty >> c) : own & (empty << a);
         int firstShift = redSide ? a : -c, secondShift = redSide ? c : -a;
-        // Room for every step and the one written past the end (see AddMenMoves).
-        list.ReservePlain(2 * BitOperations.PopCount(first | second) + 1);
+        // The room reserved above holds every step and the one written past the end (see
+        // AddMenMoves).
         AddMenMoves(first | second, first, firstShift, second, secondShift, list);
         return true;
+    }
+
+    // The single jumps of men from the squares they jump from in each direction, pieces in
+    // scan order, each piece's in direction order, into reserved room.
+    private static void AddMenCaptures(ulong j0, ulong j1, ulong j2, ulong j3, int a, int c, MoveList list)
+    {
+        for (var pieces = j0 | j1 | j2 | j3; pieces != 0; pieces &= pieces - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(pieces);
+            if ((j0 >> s & 1) != 0)
+            {
+                list.PutCapture(s, s + a, s + 2 * a);
+            }
+            if ((j1 >> s & 1) != 0)
+            {
+                list.PutCapture(s, s + c, s + 2 * c);
+            }
+            if ((j2 >> s & 1) != 0)
+            {
+                list.PutCapture(s, s - c, s - 2 * c);
+            }
+            if ((j3 >> s & 1) != 0)
+            {
+                list.PutCapture(s, s - a, s - 2 * a);
+            }
+        }
     }
 
     // Any position: captures, kings, or both.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Assets.Script;
 
 /// <summary>
@@ -76,6 +78,21 @@ internal sealed class MoveList
         Length[Count] = 1;
         Ends[Count] = from | to << 8;
         Captured[Count++] = 0;
+        StepCount = at + 3;
+    }
+
+    /// <summary>A single capture into the room of <see cref="ReservePlain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void PutCapture(int from, int over, int to)
+    {
+        var at = StepCount;
+        Steps[at] = from;
+        Steps[at + 1] = over;
+        Steps[at + 2] = to;
+        Start[Count] = at;
+        Length[Count] = 1;
+        Ends[Count] = from | to << 8;
+        Captured[Count++] = 1UL << over;
         StepCount = at + 3;
     }
 
