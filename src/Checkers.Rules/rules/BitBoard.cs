@@ -391,7 +391,7 @@ internal sealed partial class BitBoard
     /// from the landings <paramref name="l0"/>..<paramref name="l3"/> of the first jumps per
     /// direction and the squares <paramref name="f0"/>..<paramref name="f3"/> from which a
     /// jump in each direction is open: the jumps that end where they land are counted from
-    /// the masks, the others followed by CountJumps or LongestJumps, as the perft counter does.
+    /// the masks, the others followed by ManJumps or ManLongest, as the perft counter does.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     private int MenCaptures<TShape, TSide, TMen>(ulong them, ulong empty, ulong l0, ulong l1, ulong l2, ulong l3, ulong f0, ulong f1, ulong f2, ulong f3) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
@@ -409,7 +409,6 @@ internal sealed partial class BitBoard
         {
             (o0, o1, o2, o3) = redSide ? (f0 | f1, f0 | f1, 0UL, 0UL) : (0UL, 0UL, f2 | f3, f2 | f3);
         }
-        var directions = default(TMen).Backward ? 15 : redSide ? 0b0011 : 0b1100;
         var single = BitOperations.PopCount(l0 & ~o0) + BitOperations.PopCount(l1 & ~o1) + BitOperations.PopCount(l2 & ~o2) + BitOperations.PopCount(l3 & ~o3);
         if (rules.captureMandatoryMaxMen)
         {
@@ -419,22 +418,22 @@ internal sealed partial class BitBoard
             for (var more = l0 & o0; more != 0; more &= more - 1)
             {
                 var over = (more & (0 - more)) >> a;
-                best = Longer(best, LongestJumps(over << a, directions, them ^ over, empty | over | (over >> a), a, c) + First);
+                best = Longer(best, ManLongest<TShape, TSide, TMen>(over << a, them ^ over, empty | over | (over >> a)) + First);
             }
             for (var more = l1 & o1; more != 0; more &= more - 1)
             {
                 var over = (more & (0 - more)) >> c;
-                best = Longer(best, LongestJumps(over << c, directions, them ^ over, empty | over | (over >> c), a, c) + First);
+                best = Longer(best, ManLongest<TShape, TSide, TMen>(over << c, them ^ over, empty | over | (over >> c)) + First);
             }
             for (var more = l2 & o2; more != 0; more &= more - 1)
             {
                 var over = (more & (0 - more)) << c;
-                best = Longer(best, LongestJumps(over >> c, directions, them ^ over, empty | over | (over << c), a, c) + First);
+                best = Longer(best, ManLongest<TShape, TSide, TMen>(over >> c, them ^ over, empty | over | (over << c)) + First);
             }
             for (var more = l3 & o3; more != 0; more &= more - 1)
             {
                 var over = (more & (0 - more)) << a;
-                best = Longer(best, LongestJumps(over >> a, directions, them ^ over, empty | over | (over << a), a, c) + First);
+                best = Longer(best, ManLongest<TShape, TSide, TMen>(over >> a, them ^ over, empty | over | (over << a)) + First);
             }
             return (int)best;
         }
@@ -442,24 +441,83 @@ internal sealed partial class BitBoard
         for (var more = l0 & o0; more != 0; more &= more - 1)
         {
             var over = (more & (0 - more)) >> a;
-            total += CountJumps(over << a, directions, them ^ over, empty | over | (over >> a), a, c);
+            total += ManJumps<TShape, TSide, TMen>(over << a, them ^ over, empty | over | (over >> a));
         }
         for (var more = l1 & o1; more != 0; more &= more - 1)
         {
             var over = (more & (0 - more)) >> c;
-            total += CountJumps(over << c, directions, them ^ over, empty | over | (over >> c), a, c);
+            total += ManJumps<TShape, TSide, TMen>(over << c, them ^ over, empty | over | (over >> c));
         }
         for (var more = l2 & o2; more != 0; more &= more - 1)
         {
             var over = (more & (0 - more)) << c;
-            total += CountJumps(over >> c, directions, them ^ over, empty | over | (over << c), a, c);
+            total += ManJumps<TShape, TSide, TMen>(over >> c, them ^ over, empty | over | (over << c));
         }
         for (var more = l3 & o3; more != 0; more &= more - 1)
         {
             var over = (more & (0 - more)) << a;
-            total += CountJumps(over >> a, directions, them ^ over, empty | over | (over << a), a, c);
+            total += ManJumps<TShape, TSide, TMen>(over >> a, them ^ over, empty | over | (over << a));
         }
         return total;
+    }
+
+    // The complete capture sequences of a man on `square` onward; 0 when it has no capture
+    // (a sequence that brought it here ends here). `empty` includes the squares it left and
+    // the pieces it took, which are gone at once. As CountJumps, with the shifts and the
+    // man's directions as constants.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int ManJumps<TShape, TSide, TMen>(ulong square, ulong them, ulong empty) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
+    {
+        int a = default(TShape).A, c = default(TShape).C;
+        bool up = default(TMen).Backward || default(TSide).Red, down = default(TMen).Backward || !default(TSide).Red;
+        var total = 0;
+        ulong over;
+        if (up && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
+        {
+            total += Math.Max(1, ManJumps<TShape, TSide, TMen>(over << a, them ^ over, empty | over));
+        }
+        if (up && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
+        {
+            total += Math.Max(1, ManJumps<TShape, TSide, TMen>(over << c, them ^ over, empty | over));
+        }
+        if (down && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
+        {
+            total += Math.Max(1, ManJumps<TShape, TSide, TMen>(over >> c, them ^ over, empty | over));
+        }
+        if (down && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
+        {
+            total += Math.Max(1, ManJumps<TShape, TSide, TMen>(over >> a, them ^ over, empty | over));
+        }
+        return total;
+    }
+
+    // As ManJumps, keeping only the sequences of the most captures: (captures << 32 |
+    // sequences) from this square on, as LongestJumps; 0 when there is no capture.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static long ManLongest<TShape, TSide, TMen>(ulong square, ulong them, ulong empty) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
+    {
+        const long OneMore = 1L << 32;
+        int a = default(TShape).A, c = default(TShape).C;
+        bool up = default(TMen).Backward || default(TSide).Red, down = default(TMen).Backward || !default(TSide).Red;
+        long best = 0;
+        ulong over;
+        if (up && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
+        {
+            best = Longer(best, Math.Max(1, ManLongest<TShape, TSide, TMen>(over << a, them ^ over, empty | over)) + OneMore);
+        }
+        if (up && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
+        {
+            best = Longer(best, Math.Max(1, ManLongest<TShape, TSide, TMen>(over << c, them ^ over, empty | over)) + OneMore);
+        }
+        if (down && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
+        {
+            best = Longer(best, Math.Max(1, ManLongest<TShape, TSide, TMen>(over >> c, them ^ over, empty | over)) + OneMore);
+        }
+        if (down && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
+        {
+            best = Longer(best, Math.Max(1, ManLongest<TShape, TSide, TMen>(over >> a, them ^ over, empty | over)) + OneMore);
+        }
+        return best;
     }
 
     // The capture sequences of the side into the list, longest first, filtered by the rules.

@@ -51,7 +51,17 @@ internal sealed class MoveList
     }
 
     /// <summary>Room for <paramref name="moves"/> more plain steps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void ReservePlain(int moves)
+    {
+        if (StepCount + 3 * moves > Steps.Length || Count + moves > Start.Length)
+        {
+            GrowPlain(moves);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowPlain(int moves)
     {
         if (StepCount + 3 * moves > Steps.Length)
         {
