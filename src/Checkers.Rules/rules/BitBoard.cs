@@ -665,6 +665,7 @@ internal sealed partial class BitBoard
 
     // Takes the captured pieces (of the given kind, men or kings) off the board and out of the
     // counts, and returns the key without them.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong Take(ulong captured, int kind, ulong key, ref ulong keys)
     {
         var kings = Kings;

@@ -129,7 +129,7 @@ internal sealed class MoveList
     {
         var at = Reserve(1 + 2 * steps);
         Steps[at] = from;
-        Array.Copy(path, 0, Steps, at + 1, 2 * steps);
+        path.AsSpan(0, 2 * steps).CopyTo(Steps.AsSpan(at + 1));
         Start[Count] = at;
         Length[Count] = steps;
         Captured[Count] = captured;
