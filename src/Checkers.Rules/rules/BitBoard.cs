@@ -215,6 +215,7 @@ internal sealed partial class BitBoard
 
     // The single jumps of men from the squares they jump from in each direction, pieces in
     // scan order, each piece's in direction order, into reserved room.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddMenCaptures(ulong j0, ulong j1, ulong j2, ulong j3, int a, int c, MoveList list)
     {
         for (var pieces = j0 | j1 | j2 | j3; pieces != 0; pieces &= pieces - 1)
@@ -259,6 +260,7 @@ internal sealed partial class BitBoard
     /// <summary>The length of the list <see cref="Generate"/> would give, counted as the
     /// perft counter counts its last ply: plain moves and single captures from their masks,
     /// longer capture sequences followed without being listed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int CountLegal(int player)
     {
         var red = player == RedSide;
@@ -279,6 +281,7 @@ internal sealed partial class BitBoard
     /// of a perft by the list path, with the count compiled for the board, the side and the
     /// men's capture directions once.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public long CountAfterEach(MoveList list, int player)
     {
         var red = player == RedSide;
@@ -934,6 +937,7 @@ internal sealed partial class BitBoard
     /// by the scanner where a king flies or a king's capture has priority, else piece by piece
     /// in scan order from direction masks.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ExpandAll<TOut>(int player, ulong own, ulong them, ulong occupied) where TOut : struct
     {
         var empty = squares & ~occupied;

@@ -108,6 +108,7 @@ internal sealed class MoveList
 
     /// <summary>A sequence of one capture, from <paramref name="from"/> over
     /// <paramref name="over"/> onto <paramref name="to"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddCapture(int from, int over, int to)
     {
         var at = Reserve(3);
@@ -125,6 +126,7 @@ internal sealed class MoveList
     /// <summary>A capture sequence from <paramref name="from"/> along the pairs of
     /// <paramref name="path"/>, taking the bits <paramref name="captured"/> (0 where the
     /// generator keeps no bits).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddCaptures(int from, int[] path, int steps, ulong captured = 0)
     {
         var at = Reserve(1 + 2 * steps);
@@ -138,6 +140,7 @@ internal sealed class MoveList
     }
 
     /// <summary>Keeps only the sequences as long as the first (the longest, once sorted).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void KeepLongest()
     {
         var longest = Length[0];
@@ -161,6 +164,7 @@ internal sealed class MoveList
     /// (length, index) keys, so it makes the same comparisons and the same permutation, also
     /// among sequences of equal length.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SortLongerFirst()
     {
         if (Count < 2 || (Count <= 16 && AllSameLength()))
