@@ -953,7 +953,19 @@ internal sealed partial class BitBoard
             var s = BitOperations.TrailingZeroCount(candidates);
             var bit = 1UL << s;
             // The piece is off its square while it captures.
-            ExpandStepping<TOut>(s, bit, (Kings & bit) != 0 ? 15 : manDirections, them, empty | bit, 0, 0);
+            var directions = (Kings & bit) != 0 ? 15 : manDirections;
+            switch (boardSize)
+            {
+                case 6:
+                    ExpandStepping<TOut, Shape6>(s, bit, directions, them, empty | bit, 0, 0);
+                    break;
+                case 8:
+                    ExpandStepping<TOut, Shape8>(s, bit, directions, them, empty | bit, 0, 0);
+                    break;
+                default:
+                    ExpandStepping<TOut, Shape10>(s, bit, directions, them, empty | bit, 0, 0);
+                    break;
+            }
         }
     }
 
@@ -971,29 +983,29 @@ internal sealed partial class BitBoard
     /// after a capture is one complete sequence, which goes to where <typeparamref name="TOut"/> says.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void ExpandStepping<TOut>(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct
+    private void ExpandStepping<TOut, TShape>(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct where TShape : struct, IShape
     {
-        int a = shiftA, c = shiftC;
+        int a = default(TShape).A, c = default(TShape).C;
         var onward = false;
         ulong over;
         if ((directions & 1) != 0 && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
         {
-            SteppingJump<TOut>(from, over, over << a, directions, them, empty, captured, steps);
+            SteppingJump<TOut, TShape>(from, over, over << a, directions, them, empty, captured, steps);
             onward = true;
         }
         if ((directions & 2) != 0 && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
         {
-            SteppingJump<TOut>(from, over, over << c, directions, them, empty, captured, steps);
+            SteppingJump<TOut, TShape>(from, over, over << c, directions, them, empty, captured, steps);
             onward = true;
         }
         if ((directions & 4) != 0 && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
         {
-            SteppingJump<TOut>(from, over, over >> c, directions, them, empty, captured, steps);
+            SteppingJump<TOut, TShape>(from, over, over >> c, directions, them, empty, captured, steps);
             onward = true;
         }
         if ((directions & 8) != 0 && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
         {
-            SteppingJump<TOut>(from, over, over >> a, directions, them, empty, captured, steps);
+            SteppingJump<TOut, TShape>(from, over, over >> a, directions, them, empty, captured, steps);
             onward = true;
         }
         if (!onward && steps > 0)
@@ -1003,7 +1015,7 @@ internal sealed partial class BitBoard
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void SteppingJump<TOut>(int from, ulong over, ulong to, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct
+    private void SteppingJump<TOut, TShape>(int from, ulong over, ulong to, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct where TShape : struct, IShape
     {
         if (typeof(TOut) == typeof(ToList))
         {
@@ -1014,7 +1026,7 @@ internal sealed partial class BitBoard
             path[2 * steps] = BitOperations.TrailingZeroCount(over);
             path[2 * steps + 1] = BitOperations.TrailingZeroCount(to);
         }
-        ExpandStepping<TOut>(from, to, directions, them ^ over, empty | over, captured | over, steps + 1);
+        ExpandStepping<TOut, TShape>(from, to, directions, them ^ over, empty | over, captured | over, steps + 1);
     }
 
     // A complete capture sequence, to the list or the capture stack.
