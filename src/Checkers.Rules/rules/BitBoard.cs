@@ -309,6 +309,21 @@ internal sealed partial class BitBoard
         var ends = list.Ends.AsSpan(0, list.Count);
         var captures = list.Captured.AsSpan(0, ends.Length);
         long total = 0;
+        if (((moverRed ? blackBits : redBits) & kings) == 0)
+        {
+            // The side counted has no king and gets none from these sequences, so its count
+            // needs no kings word.
+            for (var i = 0; i < ends.Length; i++)
+            {
+                var e = ends[i];
+                var taken = captures[i];
+                var moved = (own & ~(1UL << (e & 63))) | (1UL << (e >> 8));
+                total += moverRed
+                    ? Leaf<TShape, TSide, TMen>(moved, blackBits & ~taken, 0, all)
+                    : Leaf<TShape, TSide, TMen>(redBits & ~taken, moved, 0, all);
+            }
+            return total;
+        }
         for (var i = 0; i < ends.Length; i++)
         {
             var e = ends[i];
