@@ -146,9 +146,10 @@ internal sealed partial class BitBoard
     }
 
     /// <summary>
-    /// The list of a side that has men only and no capture, which most positions of play are:
-    /// its men's plain steps, compiled per board size and side with the shifts as constants.
-    /// False, and nothing listed, for any other position.
+    /// The list of a side that has men only, compiled per board size and side with the shifts
+    /// as constants: its men's plain steps, or its single jumps where no man can go on after
+    /// its first (with the plain steps too where capture is optional). False, and nothing
+    /// listed, for a side with a king or a man that can take more than one piece.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool MenSteps<TShape, TSide>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide
@@ -357,10 +358,11 @@ internal sealed partial class BitBoard
         public bool Backward => true;
     }
 
-    // The count of the last ply, inlined into the loop above: most positions there have no
-    // king of the side to move and no capture, and their count is two population counts of
-    // the men's steps; the others are counted by the perft counter's Count. A man can capture
-    // in a direction when one step on lies an opponent and two steps on an empty square.
+    // The count of the last ply, inlined into the loop above. Most positions there have no
+    // king of the side to move: no capture, and their count is two population counts of the
+    // men's steps, or single jumps only, counted from the masks; longer captures of men go to
+    // MenCaptures, a side with a king to the perft counter's Count. A man can capture in a
+    // direction when one step on lies an opponent and two steps on an empty square.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Leaf<TShape, TSide, TMen>(ulong red, ulong black, ulong kings, ulong all) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
     {
@@ -427,6 +429,7 @@ internal sealed partial class BitBoard
         {
             (o0, o1, o2, o3) = redSide ? (f0 | f1, f0 | f1, 0UL, 0UL) : (0UL, 0UL, f2 | f3, f2 | f3);
         }
+        // The first jumps after which the man cannot go on, each a whole sequence.
         var single = BitOperations.PopCount(l0 & ~o0) + BitOperations.PopCount(l1 & ~o1) + BitOperations.PopCount(l2 & ~o2) + BitOperations.PopCount(l3 & ~o3);
         if (rules.captureMandatoryMaxMen)
         {
@@ -453,7 +456,8 @@ internal sealed partial class BitBoard
                 var over = (more & (0 - more)) << a;
                 best = Longer(best, ManLongest<TShape, TSide, TMen>(over >> a, them ^ over, empty | over | (over << a)) + First);
             }
-            return (int)best;
+            // Single jumps count only when no man goes on, as in the counter.
+            return best != 0 ? (int)best : single;
         }
         var total = single;
         for (var more = l0 & o0; more != 0; more &= more - 1)
