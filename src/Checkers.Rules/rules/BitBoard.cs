@@ -856,8 +856,6 @@ internal sealed partial class BitBoard
     private struct JumpMasks
     {
         public ulong D0, D1, D2, D3;
-
-        public readonly int Count => BitOperations.PopCount(D0) + BitOperations.PopCount(D1) + BitOperations.PopCount(D2) + BitOperations.PopCount(D3);
     }
 
     /// <summary>
