@@ -7,7 +7,8 @@ namespace Assets.Script;
 // the last ply from masks, without lists. The capture sequences it makes come from the
 // generator's expansion; its count of the last ply has shortcuts of its own for men's
 // captures (single ones from direction masks, longer ones by CountJumps and LongestJumps),
-// which the tests hold to the lists.
+// which the tests hold to the lists. The list path's last ply (CountLegal, CountAfterEach)
+// counts a side of men only on its own and goes to the same Count where the side has a king.
 internal sealed partial class BitBoard
 {
     // The shift distances of each board size as constants, so that the perft's hot paths are

@@ -55,11 +55,6 @@ internal sealed partial class BitBoard
     private int[] path = new int[64];
     private MoveList output = new();
 
-    // Complete capture sequences counted by CountLegal: all of them, and those of the most steps.
-    private int counted;
-    private int longest;
-    private int atLongest;
-
     /// <summary>Complete capture sequences collected for perft.</summary>
     private int[] capFrom = new int[64];
     private int[] capTo = new int[64];
@@ -137,6 +132,119 @@ internal sealed partial class BitBoard
     public void Generate(int player, MoveList list)
     {
         list.Clear(Geometry.X, Geometry.Y);
+        var red = player == RedSide;
+        var done = boardSize switch
+        {
+            6 => red ? MenSteps<Shape6, RedMoves>(list) : MenSteps<Shape6, BlackMoves>(list),
+            8 => red ? MenSteps<Shape8, RedMoves>(list) : MenSteps<Shape8, BlackMoves>(list),
+            _ => red ? MenSteps<Shape10, RedMoves>(list) : MenSteps<Shape10, BlackMoves>(list),
+        };
+        if (!done)
+        {
+            GenerateAny(player, list);
+        }
+    }
+
+    /// <summary>
+    /// The list of a side that has men only, compiled per board size and side with the shifts
+    /// as constants: its men's plain steps, or its single jumps where no man can go on after
+    /// its first (with the plain steps too where capture is optional). False, and nothing
+    /// listed, for a side with a king or a man that can take more than one piece.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool MenSteps<TShape, TSide>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide
+    {
+        var redSide = default(TSide).Red;
+        int a = default(TShape).A, c = default(TShape).C;
+        ulong own = redSide ? RedBits : BlackBits, them = redSide ? BlackBits : RedBits;
+        var empty = squares & ~(own | them);
+        if ((own & Kings) != 0)
+        {
+            return false;
+        }
+        // Per direction, where a man lands after a jump in it: one step on lies an opponent,
+        // two steps on an empty square.
+        var backward = rules.captureBackward;
+        ulong l0 = 0, l1 = 0, l2 = 0, l3 = 0;
+        if (backward || redSide)
+        {
+            l0 = (((own << a) & them) << a) & empty;
+            l1 = (((own << c) & them) << c) & empty;
+        }
+        if (backward || !redSide)
+        {
+            l2 = (((own >> c) & them) >> c) & empty;
+            l3 = (((own >> a) & them) >> a) & empty;
+        }
+        var room = 2 * BitOperations.PopCount(own) + 1;
+        if ((l0 | l1 | l2 | l3) != 0)
+        {
+            // Single jumps only, when no man goes on from where it lands (see SingleJumps):
+            // all of one length, so in scan order, each man's in direction order; more than 16
+            // go through the list's sort as the engine's list does.
+            ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
+            ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
+            var onward = backward
+                ? (l0 & (f0 | f1 | f2)) | (l1 & (f0 | f1 | f3)) | (l2 & (f0 | f2 | f3)) | (l3 & (f1 | f2 | f3))
+                : redSide ? (l0 | l1) & (f0 | f1) : (l2 | l3) & (f2 | f3);
+            var jumps = BitOperations.PopCount(l0) + BitOperations.PopCount(l1) + BitOperations.PopCount(l2) + BitOperations.PopCount(l3);
+            if (onward != 0 || jumps > 16)
+            {
+                return false;
+            }
+            list.ReservePlain(jumps + room);
+            AddMenCaptures(l0 >> 2 * a, l1 >> 2 * c, l2 << 2 * c, l3 << 2 * a, a, c, list);
+            if (rules.captureMandatory)
+            {
+                return true;
+            }
+        }
+        else
+        {
+            list.ReservePlain(room);
+        }
+        // Per man its steps in direction order (red up-right then up-left, black down-right
+        // then down-left), men in scan order.
+        ulong first = redSide ? own & (empty >> a) : own & (empty << c);
+        ulong second = redSide ? own & (empty >> c) : own & (empty << a);
+        int firstShift = redSide ? a : -c, secondShift = redSide ? c : -a;
+        // The room reserved above holds every step and the one written past the end (see
+        // AddMenMoves).
+        AddMenMoves(first | second, first, firstShift, second, secondShift, list);
+        return true;
+    }
+
+    // The single jumps of men from the squares they jump from in each direction, pieces in
+    // scan order, each piece's in direction order, into reserved room.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddMenCaptures(ulong j0, ulong j1, ulong j2, ulong j3, int a, int c, MoveList list)
+    {
+        for (var pieces = j0 | j1 | j2 | j3; pieces != 0; pieces &= pieces - 1)
+        {
+            var s = BitOperations.TrailingZeroCount(pieces);
+            if ((j0 >> s & 1) != 0)
+            {
+                list.PutCapture(s, s + a, s + 2 * a);
+            }
+            if ((j1 >> s & 1) != 0)
+            {
+                list.PutCapture(s, s + c, s + 2 * c);
+            }
+            if ((j2 >> s & 1) != 0)
+            {
+                list.PutCapture(s, s - c, s - 2 * c);
+            }
+            if ((j3 >> s & 1) != 0)
+            {
+                list.PutCapture(s, s - a, s - 2 * a);
+            }
+        }
+    }
+
+    // Any position: captures, kings, or both.
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private void GenerateAny(int player, MoveList list)
+    {
         var own = player == RedSide ? RedBits : BlackBits;
         var them = player == RedSide ? BlackBits : RedBits;
         var occupied = RedBits | BlackBits;
@@ -150,40 +258,73 @@ internal sealed partial class BitBoard
         }
     }
 
-    /// <summary>The length of the list <see cref="Generate"/> would give, by the same steps:
-    /// capture sequences counted as they are expanded, plain moves from their masks.</summary>
-    public int CountLegal(int player) => boardSize switch
+    /// <summary>The length of the list <see cref="Generate"/> would give, counted as the
+    /// perft counter counts its last ply: plain moves and single captures from their masks,
+    /// longer capture sequences followed without being listed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int CountLegal(int player)
     {
-        6 => player == RedSide ? CountLegal<Shape6, RedMoves>() : CountLegal<Shape6, BlackMoves>(),
-        8 => player == RedSide ? CountLegal<Shape8, RedMoves>() : CountLegal<Shape8, BlackMoves>(),
-        _ => player == RedSide ? CountLegal<Shape10, RedMoves>() : CountLegal<Shape10, BlackMoves>(),
-    };
+        var red = player == RedSide;
+        return (boardSize, rules.captureBackward) switch
+        {
+            (6, false) => red ? Leaf<Shape6, RedMoves, Forwards>(RedBits, BlackBits, Kings, squares) : Leaf<Shape6, BlackMoves, Forwards>(RedBits, BlackBits, Kings, squares),
+            (6, true) => red ? Leaf<Shape6, RedMoves, BothWays>(RedBits, BlackBits, Kings, squares) : Leaf<Shape6, BlackMoves, BothWays>(RedBits, BlackBits, Kings, squares),
+            (8, false) => red ? Leaf<Shape8, RedMoves, Forwards>(RedBits, BlackBits, Kings, squares) : Leaf<Shape8, BlackMoves, Forwards>(RedBits, BlackBits, Kings, squares),
+            (8, true) => red ? Leaf<Shape8, RedMoves, BothWays>(RedBits, BlackBits, Kings, squares) : Leaf<Shape8, BlackMoves, BothWays>(RedBits, BlackBits, Kings, squares),
+            (_, false) => red ? Leaf<Shape10, RedMoves, Forwards>(RedBits, BlackBits, Kings, squares) : Leaf<Shape10, BlackMoves, Forwards>(RedBits, BlackBits, Kings, squares),
+            (_, true) => red ? Leaf<Shape10, RedMoves, BothWays>(RedBits, BlackBits, Kings, squares) : Leaf<Shape10, BlackMoves, BothWays>(RedBits, BlackBits, Kings, squares),
+        };
+    }
 
     /// <summary>
     /// <see cref="CountLegal"/> after each sequence of <paramref name="list"/> (of
     /// <paramref name="player"/>'s moves), each made and taken back, summed: the last two plies
-    /// of a perft by the list path, with the count compiled for the board and side once.
+    /// of a perft by the list path, with the count compiled for the board, the side and the
+    /// men's capture directions once.
     /// </summary>
-    public long CountAfterEach(MoveList list, int player) => boardSize switch
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public long CountAfterEach(MoveList list, int player)
     {
-        6 => player == RedSide ? CountAfterEach<Shape6, BlackMoves>(list) : CountAfterEach<Shape6, RedMoves>(list),
-        8 => player == RedSide ? CountAfterEach<Shape8, BlackMoves>(list) : CountAfterEach<Shape8, RedMoves>(list),
-        _ => player == RedSide ? CountAfterEach<Shape10, BlackMoves>(list) : CountAfterEach<Shape10, RedMoves>(list),
-    };
+        var red = player == RedSide;
+        return (boardSize, rules.captureBackward) switch
+        {
+            (6, false) => red ? CountAfterEach<Shape6, BlackMoves, Forwards>(list) : CountAfterEach<Shape6, RedMoves, Forwards>(list),
+            (6, true) => red ? CountAfterEach<Shape6, BlackMoves, BothWays>(list) : CountAfterEach<Shape6, RedMoves, BothWays>(list),
+            (8, false) => red ? CountAfterEach<Shape8, BlackMoves, Forwards>(list) : CountAfterEach<Shape8, RedMoves, Forwards>(list),
+            (8, true) => red ? CountAfterEach<Shape8, BlackMoves, BothWays>(list) : CountAfterEach<Shape8, RedMoves, BothWays>(list),
+            (_, false) => red ? CountAfterEach<Shape10, BlackMoves, Forwards>(list) : CountAfterEach<Shape10, RedMoves, Forwards>(list),
+            (_, true) => red ? CountAfterEach<Shape10, BlackMoves, BothWays>(list) : CountAfterEach<Shape10, RedMoves, BothWays>(list),
+        };
+    }
 
     // Each sequence is made on the three words alone, in locals: the count below reads nothing
     // else, so the key, the piece counts and the undo stack are left as they are. The mover is
     // the side other than TSide.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private long CountAfterEach<TShape, TSide>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide
+    private long CountAfterEach<TShape, TSide, TMen>(MoveList list) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
     {
-        ulong redBits = RedBits, blackBits = BlackBits, kings = Kings;
+        ulong redBits = RedBits, blackBits = BlackBits, kings = Kings, all = squares;
         var moverRed = !default(TSide).Red;
         var own = moverRed ? redBits : blackBits;
         var crown = moverRed ? redCrown : blackCrown;
         var ends = list.Ends.AsSpan(0, list.Count);
         var captures = list.Captured.AsSpan(0, ends.Length);
         long total = 0;
+        if (((moverRed ? blackBits : redBits) & kings) == 0)
+        {
+            // The side counted has no king and gets none from these sequences, so its count
+            // needs no kings word.
+            for (var i = 0; i < ends.Length; i++)
+            {
+                var e = ends[i];
+                var taken = captures[i];
+                var moved = (own & ~(1UL << (e & 63))) | (1UL << (e >> 8));
+                total += moverRed
+                    ? Leaf<TShape, TSide, TMen>(moved, blackBits & ~taken, 0, all)
+                    : Leaf<TShape, TSide, TMen>(redBits & ~taken, moved, 0, all);
+            }
+            return total;
+        }
         for (var i = 0; i < ends.Length; i++)
         {
             var e = ends[i];
@@ -194,41 +335,211 @@ internal sealed partial class BitBoard
             var crowned = ((kings >> fromBit) | (crown >> toBit)) & 1;
             var after = (kings & ~taken & ~from) | (crowned << toBit);
             total += moverRed
-                ? CountLegal<TShape, TSide>(moved, blackBits & ~taken, after)
-                : CountLegal<TShape, TSide>(redBits & ~taken, moved, after);
+                ? Leaf<TShape, TSide, TMen>(moved, blackBits & ~taken, after, all)
+                : Leaf<TShape, TSide, TMen>(redBits & ~taken, moved, after, all);
         }
         (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
         return total;
     }
 
-    private int CountLegal<TShape, TSide>() where TShape : struct, IShape where TSide : struct, ISide =>
-        CountLegal<TShape, TSide>(RedBits, BlackBits, Kings);
-
-    // Compiled per board size and side, with the shifts and the side as constants, and inlined
-    // into the loop of CountAfterEach: the last ply of a perft runs it for every position. The
-    // position is given in words; the fields hold it only where a capture is expanded.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int CountLegal<TShape, TSide>(ulong redBits, ulong blackBits, ulong kings) where TShape : struct, IShape where TSide : struct, ISide
+    // Whether men capture backwards as well, as a constant of the compiled count.
+    private interface IManCaptures
     {
-        var player = default(TSide).Red ? RedSide : BlackSide;
+        bool Backward { get; }
+    }
+
+    private readonly struct Forwards : IManCaptures
+    {
+        public bool Backward => false;
+    }
+
+    private readonly struct BothWays : IManCaptures
+    {
+        public bool Backward => true;
+    }
+
+    // The count of the last ply, inlined into the loop above. Most positions there have no
+    // king of the side to move: no capture, and their count is two population counts of the
+    // men's steps, or single jumps only, counted from the masks; longer captures of men go to
+    // MenCaptures, a side with a king to the perft counter's Count. A man can capture in a
+    // direction when one step on lies an opponent and two steps on an empty square.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Leaf<TShape, TSide, TMen>(ulong red, ulong black, ulong kings, ulong all) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
+    {
+        var redSide = default(TSide).Red;
         int a = default(TShape).A, c = default(TShape).C;
-        var own = player == RedSide ? redBits : blackBits;
-        var them = player == RedSide ? blackBits : redBits;
-        var occupied = redBits | blackBits;
-        var empty = squares & ~occupied;
-        var sequences = 0;
-        if (CaptureCandidates(player, own, them, empty, kings) != 0)
+        ulong own = redSide ? red : black, them = redSide ? black : red;
+        var empty = all & ~(red | black);
+        if ((own & kings) == 0)
         {
-            sequences = CountCaptureSequences<TShape, TSide>(redBits, blackBits, kings);
-            if (sequences != 0 && rules.captureMandatory)
+            // Per direction, where a man lands after a jump in it.
+            ulong l0 = 0, l1 = 0, l2 = 0, l3 = 0;
+            if (default(TMen).Backward || redSide)
             {
-                return sequences;
+                l0 = (((own << a) & them) << a) & empty;
+                l1 = (((own << c) & them) << c) & empty;
             }
+            if (default(TMen).Backward || !redSide)
+            {
+                l2 = (((own >> c) & them) >> c) & empty;
+                l3 = (((own >> a) & them) >> a) & empty;
+            }
+            var plain = redSide
+                ? BitOperations.PopCount((own << a) & empty) + BitOperations.PopCount((own << c) & empty)
+                : BitOperations.PopCount((own >> c) & empty) + BitOperations.PopCount((own >> a) & empty);
+            if ((l0 | l1 | l2 | l3) == 0)
+            {
+                return plain;
+            }
+            // A man goes on from where it landed when it could jump there again in a direction
+            // other than straight back (see SingleJumps); else each jump is a whole sequence.
+            ulong f0 = (them >> a) & (empty >> 2 * a), f1 = (them >> c) & (empty >> 2 * c);
+            ulong f2 = (them << c) & (empty << 2 * c), f3 = (them << a) & (empty << 2 * a);
+            var onward = default(TMen).Backward
+                ? (l0 & (f0 | f1 | f2)) | (l1 & (f0 | f1 | f3)) | (l2 & (f0 | f2 | f3)) | (l3 & (f1 | f2 | f3))
+                : redSide ? (l0 | l1) & (f0 | f1) : (l2 | l3) & (f2 | f3);
+            var captures = onward == 0
+                ? BitOperations.PopCount(l0) + BitOperations.PopCount(l1) + BitOperations.PopCount(l2) + BitOperations.PopCount(l3)
+                : MenCaptures<TShape, TSide, TMen>(them, empty, l0, l1, l2, l3, f0, f1, f2, f3);
+            return rules.captureMandatory ? captures : captures + plain;
         }
-        var ownKings = own & kings;
-        ManSteps(player, own & ~ownKings, empty, a, c, out var first, out var second, out _, out _);
-        sequences += BitOperations.PopCount(first) + BitOperations.PopCount(second);
-        return ownKings == 0 ? sequences : sequences + CountKingMoves(ownKings, occupied);
+        return Count<TShape, TSide>(red, black, kings);
+    }
+
+    /// <summary>
+    /// The capture sequences of a side of men only, some man going on after its first jump,
+    /// from the landings <paramref name="l0"/>..<paramref name="l3"/> of the first jumps per
+    /// direction and the squares <paramref name="f0"/>..<paramref name="f3"/> from which a
+    /// jump in each direction is open: the jumps that end where they land are counted from
+    /// the masks, the others followed by ManJumps or ManLongest, as the perft counter does.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private int MenCaptures<TShape, TSide, TMen>(ulong them, ulong empty, ulong l0, ulong l1, ulong l2, ulong l3, ulong f0, ulong f1, ulong f2, ulong f3) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
+    {
+        var redSide = default(TSide).Red;
+        int a = default(TShape).A, c = default(TShape).C;
+        // Where a man that landed after a jump in each direction jumps on: any way but
+        // straight back, or forwards only.
+        ulong o0, o1, o2, o3;
+        if (default(TMen).Backward)
+        {
+            (o0, o1, o2, o3) = (f0 | f1 | f2, f0 | f1 | f3, f0 | f2 | f3, f1 | f2 | f3);
+        }
+        else
+        {
+            (o0, o1, o2, o3) = redSide ? (f0 | f1, f0 | f1, 0UL, 0UL) : (0UL, 0UL, f2 | f3, f2 | f3);
+        }
+        // The first jumps after which the man cannot go on, each a whole sequence.
+        var single = BitOperations.PopCount(l0 & ~o0) + BitOperations.PopCount(l1 & ~o1) + BitOperations.PopCount(l2 & ~o2) + BitOperations.PopCount(l3 & ~o3);
+        if (rules.captureMandatoryMaxMen)
+        {
+            // (captures << 32 | sequences) of the longest, the first jump counted with the rest.
+            const long First = 1L << 32;
+            long best = 0;
+            for (var more = l0 & o0; more != 0; more &= more - 1)
+            {
+                var over = (more & (0 - more)) >> a;
+                best = Longer(best, ManLongest<TShape, TSide, TMen>(over << a, them ^ over, empty | over | (over >> a)) + First);
+            }
+            for (var more = l1 & o1; more != 0; more &= more - 1)
+            {
+                var over = (more & (0 - more)) >> c;
+                best = Longer(best, ManLongest<TShape, TSide, TMen>(over << c, them ^ over, empty | over | (over >> c)) + First);
+            }
+            for (var more = l2 & o2; more != 0; more &= more - 1)
+            {
+                var over = (more & (0 - more)) << c;
+                best = Longer(best, ManLongest<TShape, TSide, TMen>(over >> c, them ^ over, empty | over | (over << c)) + First);
+            }
+            for (var more = l3 & o3; more != 0; more &= more - 1)
+            {
+                var over = (more & (0 - more)) << a;
+                best = Longer(best, ManLongest<TShape, TSide, TMen>(over >> a, them ^ over, empty | over | (over << a)) + First);
+            }
+            // Single jumps count only when no man goes on, as in the counter.
+            return best != 0 ? (int)best : single;
+        }
+        var total = single;
+        for (var more = l0 & o0; more != 0; more &= more - 1)
+        {
+            var over = (more & (0 - more)) >> a;
+            total += ManJumps<TShape, TSide, TMen>(over << a, them ^ over, empty | over | (over >> a));
+        }
+        for (var more = l1 & o1; more != 0; more &= more - 1)
+        {
+            var over = (more & (0 - more)) >> c;
+            total += ManJumps<TShape, TSide, TMen>(over << c, them ^ over, empty | over | (over >> c));
+        }
+        for (var more = l2 & o2; more != 0; more &= more - 1)
+        {
+            var over = (more & (0 - more)) << c;
+            total += ManJumps<TShape, TSide, TMen>(over >> c, them ^ over, empty | over | (over << c));
+        }
+        for (var more = l3 & o3; more != 0; more &= more - 1)
+        {
+            var over = (more & (0 - more)) << a;
+            total += ManJumps<TShape, TSide, TMen>(over >> a, them ^ over, empty | over | (over << a));
+        }
+        return total;
+    }
+
+    // The complete capture sequences of a man on `square` onward; 0 when it has no capture
+    // (a sequence that brought it here ends here). `empty` includes the squares it left and
+    // the pieces it took, which are gone at once. As CountJumps, with the shifts and the
+    // man's directions as constants.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int ManJumps<TShape, TSide, TMen>(ulong square, ulong them, ulong empty) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
+    {
+        int a = default(TShape).A, c = default(TShape).C;
+        bool up = default(TMen).Backward || default(TSide).Red, down = default(TMen).Backward || !default(TSide).Red;
+        var total = 0;
+        ulong over;
+        if (up && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
+        {
+            total += Math.Max(1, ManJumps<TShape, TSide, TMen>(over << a, them ^ over, empty | over));
+        }
+        if (up && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
+        {
+            total += Math.Max(1, ManJumps<TShape, TSide, TMen>(over << c, them ^ over, empty | over));
+        }
+        if (down && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
+        {
+            total += Math.Max(1, ManJumps<TShape, TSide, TMen>(over >> c, them ^ over, empty | over));
+        }
+        if (down && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
+        {
+            total += Math.Max(1, ManJumps<TShape, TSide, TMen>(over >> a, them ^ over, empty | over));
+        }
+        return total;
+    }
+
+    // As ManJumps, keeping only the sequences of the most captures: (captures << 32 |
+    // sequences) from this square on, as LongestJumps; 0 when there is no capture.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static long ManLongest<TShape, TSide, TMen>(ulong square, ulong them, ulong empty) where TShape : struct, IShape where TSide : struct, ISide where TMen : struct, IManCaptures
+    {
+        const long OneMore = 1L << 32;
+        int a = default(TShape).A, c = default(TShape).C;
+        bool up = default(TMen).Backward || default(TSide).Red, down = default(TMen).Backward || !default(TSide).Red;
+        long best = 0;
+        ulong over;
+        if (up && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
+        {
+            best = Longer(best, Math.Max(1, ManLongest<TShape, TSide, TMen>(over << a, them ^ over, empty | over)) + OneMore);
+        }
+        if (up && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
+        {
+            best = Longer(best, Math.Max(1, ManLongest<TShape, TSide, TMen>(over << c, them ^ over, empty | over)) + OneMore);
+        }
+        if (down && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
+        {
+            best = Longer(best, Math.Max(1, ManLongest<TShape, TSide, TMen>(over >> c, them ^ over, empty | over)) + OneMore);
+        }
+        if (down && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
+        {
+            best = Longer(best, Math.Max(1, ManLongest<TShape, TSide, TMen>(over >> a, them ^ over, empty | over)) + OneMore);
+        }
+        return best;
     }
 
     // The capture sequences of the side into the list, longest first, filtered by the rules.
@@ -254,27 +565,6 @@ internal sealed partial class BitBoard
         {
             list.KeepLongest();
         }
-    }
-
-    // How many sequences AddCaptures would list: most at once from the jump masks, the others
-    // expanded from the fields, which then hold the position.
-    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    private int CountCaptureSequences<TShape, TSide>(ulong redBits, ulong blackBits, ulong kings) where TShape : struct, IShape where TSide : struct, ISide
-    {
-        var player = default(TSide).Red ? RedSide : BlackSide;
-        var own = player == RedSide ? redBits : blackBits;
-        var them = player == RedSide ? blackBits : redBits;
-        var occupied = redBits | blackBits;
-        if (SingleJumps(player, own, them, squares & ~occupied, kings, default(TShape).A, default(TShape).C, out var jumps))
-        {
-            return jumps.Count;
-        }
-        (RedBits, BlackBits, Kings) = (redBits, blackBits, kings);
-        counted = 0;
-        longest = 0;
-        atLongest = 0;
-        ExpandAll<ToCount>(player, own, them, occupied);
-        return rules.captureMandatoryMaxMen ? atLongest : counted;
     }
 
     /// <summary>Whether <paramref name="player"/> has any legal sequence.</summary>
@@ -397,6 +687,7 @@ internal sealed partial class BitBoard
 
     // Takes the captured pieces (of the given kind, men or kings) off the board and out of the
     // counts, and returns the key without them.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong Take(ulong captured, int kind, ulong key, ref ulong keys)
     {
         var kings = Kings;
@@ -565,8 +856,6 @@ internal sealed partial class BitBoard
     private struct JumpMasks
     {
         public ulong D0, D1, D2, D3;
-
-        public readonly int Count => BitOperations.PopCount(D0) + BitOperations.PopCount(D1) + BitOperations.PopCount(D2) + BitOperations.PopCount(D3);
     }
 
     /// <summary>
@@ -665,6 +954,7 @@ internal sealed partial class BitBoard
     /// by the scanner where a king flies or a king's capture has priority, else piece by piece
     /// in scan order from direction masks.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ExpandAll<TOut>(int player, ulong own, ulong them, ulong occupied) where TOut : struct
     {
         var empty = squares & ~occupied;
@@ -680,7 +970,19 @@ internal sealed partial class BitBoard
             var s = BitOperations.TrailingZeroCount(candidates);
             var bit = 1UL << s;
             // The piece is off its square while it captures.
-            ExpandStepping<TOut>(s, bit, (Kings & bit) != 0 ? 15 : manDirections, them, empty | bit, 0, 0);
+            var directions = (Kings & bit) != 0 ? 15 : manDirections;
+            switch (boardSize)
+            {
+                case 6:
+                    ExpandStepping<TOut, Shape6>(s, bit, directions, them, empty | bit, 0, 0);
+                    break;
+                case 8:
+                    ExpandStepping<TOut, Shape8>(s, bit, directions, them, empty | bit, 0, 0);
+                    break;
+                default:
+                    ExpandStepping<TOut, Shape10>(s, bit, directions, them, empty | bit, 0, 0);
+                    break;
+            }
         }
     }
 
@@ -698,29 +1000,29 @@ internal sealed partial class BitBoard
     /// after a capture is one complete sequence, which goes to where <typeparamref name="TOut"/> says.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void ExpandStepping<TOut>(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct
+    private void ExpandStepping<TOut, TShape>(int from, ulong square, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct where TShape : struct, IShape
     {
-        int a = shiftA, c = shiftC;
+        int a = default(TShape).A, c = default(TShape).C;
         var onward = false;
         ulong over;
         if ((directions & 1) != 0 && (over = (square << a) & them) != 0 && ((over << a) & empty) != 0)
         {
-            SteppingJump<TOut>(from, over, over << a, directions, them, empty, captured, steps);
+            SteppingJump<TOut, TShape>(from, over, over << a, directions, them, empty, captured, steps);
             onward = true;
         }
         if ((directions & 2) != 0 && (over = (square << c) & them) != 0 && ((over << c) & empty) != 0)
         {
-            SteppingJump<TOut>(from, over, over << c, directions, them, empty, captured, steps);
+            SteppingJump<TOut, TShape>(from, over, over << c, directions, them, empty, captured, steps);
             onward = true;
         }
         if ((directions & 4) != 0 && (over = (square >> c) & them) != 0 && ((over >> c) & empty) != 0)
         {
-            SteppingJump<TOut>(from, over, over >> c, directions, them, empty, captured, steps);
+            SteppingJump<TOut, TShape>(from, over, over >> c, directions, them, empty, captured, steps);
             onward = true;
         }
         if ((directions & 8) != 0 && (over = (square >> a) & them) != 0 && ((over >> a) & empty) != 0)
         {
-            SteppingJump<TOut>(from, over, over >> a, directions, them, empty, captured, steps);
+            SteppingJump<TOut, TShape>(from, over, over >> a, directions, them, empty, captured, steps);
             onward = true;
         }
         if (!onward && steps > 0)
@@ -730,7 +1032,7 @@ internal sealed partial class BitBoard
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void SteppingJump<TOut>(int from, ulong over, ulong to, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct
+    private void SteppingJump<TOut, TShape>(int from, ulong over, ulong to, int directions, ulong them, ulong empty, ulong captured, int steps) where TOut : struct where TShape : struct, IShape
     {
         if (typeof(TOut) == typeof(ToList))
         {
@@ -741,10 +1043,10 @@ internal sealed partial class BitBoard
             path[2 * steps] = BitOperations.TrailingZeroCount(over);
             path[2 * steps + 1] = BitOperations.TrailingZeroCount(to);
         }
-        ExpandStepping<TOut>(from, to, directions, them ^ over, empty | over, captured | over, steps + 1);
+        ExpandStepping<TOut, TShape>(from, to, directions, them ^ over, empty | over, captured | over, steps + 1);
     }
 
-    // A complete capture sequence, to the list, the count or the capture stack.
+    // A complete capture sequence, to the list or the capture stack.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Complete<TOut>(int from, int square, ulong captured, int steps) where TOut : struct
     {
@@ -752,29 +1054,15 @@ internal sealed partial class BitBoard
         {
             output.AddCaptures(from, path, steps, captured);
         }
-        else if (typeof(TOut) == typeof(ToCount))
-        {
-            counted++;
-            if (steps > longest)
-            {
-                (longest, atLongest) = (steps, 1);
-            }
-            else if (steps == longest)
-            {
-                atLongest++;
-            }
-        }
         else
         {
             PushCapture(from, square, captured, steps);
         }
     }
 
-    // Where a complete capture sequence goes: into the list (Generate), into the count
-    // (CountLegal), or onto the capture stack (perft).
+    // Where a complete capture sequence goes: into the list (Generate) or onto the capture
+    // stack (perft).
     private readonly struct ToList;
-
-    private readonly struct ToCount;
 
     private readonly struct ToStack;
 
@@ -959,39 +1247,35 @@ internal sealed partial class BitBoard
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddMenMoves(ulong men, ulong first, int firstShift, ulong second, int secondShift, MoveList list)
     {
-        // The list's arrays and ends in locals, so that they stay in registers while steps are
-        // written: each man's step is written always and kept only when it is there, without
-        // a branch per step. ReservePlain made room for every step and the one written past
-        // the end, so the writes go without bounds checks.
-        ref var steps = ref MemoryMarshal.GetArrayDataReference(list.Steps);
-        ref var start = ref MemoryMarshal.GetArrayDataReference(list.Start);
-        ref var length = ref MemoryMarshal.GetArrayDataReference(list.Length);
+        // First each man's two steps as ends, each written always and kept only when it is
+        // there, without a branch per step; then the rest of each kept step in one straight
+        // pass. ReservePlain made room for every step and the one written past the end, so
+        // the writes go without bounds checks.
         ref var ends = ref MemoryMarshal.GetArrayDataReference(list.Ends);
-        ref var captured = ref MemoryMarshal.GetArrayDataReference(list.Captured);
-        int at = list.StepCount, count = list.Count;
+        int begin = list.Count, count = begin;
         for (; men != 0; men &= men - 1)
         {
             var s = BitOperations.TrailingZeroCount(men);
-            var keep = (int)(first >> s) & 1;
-            Unsafe.Add(ref steps, at) = s;
-            Unsafe.Add(ref steps, at + 1) = -1;
-            Unsafe.Add(ref steps, at + 2) = s + firstShift;
-            Unsafe.Add(ref start, count) = at;
-            Unsafe.Add(ref length, count) = 1;
-            Unsafe.Add(ref captured, count) = 0;
             Unsafe.Add(ref ends, count) = s | (s + firstShift) << 8;
-            at += 3 * keep;
-            count += keep;
-            keep = (int)(second >> s) & 1;
-            Unsafe.Add(ref steps, at) = s;
-            Unsafe.Add(ref steps, at + 1) = -1;
-            Unsafe.Add(ref steps, at + 2) = s + secondShift;
-            Unsafe.Add(ref start, count) = at;
-            Unsafe.Add(ref length, count) = 1;
-            Unsafe.Add(ref captured, count) = 0;
+            count += (int)(first >> s) & 1;
             Unsafe.Add(ref ends, count) = s | (s + secondShift) << 8;
-            at += 3 * keep;
-            count += keep;
+            count += (int)(second >> s) & 1;
+        }
+        ref var steps = ref MemoryMarshal.GetArrayDataReference(list.Steps);
+        ref var start = ref MemoryMarshal.GetArrayDataReference(list.Start);
+        ref var length = ref MemoryMarshal.GetArrayDataReference(list.Length);
+        ref var captured = ref MemoryMarshal.GetArrayDataReference(list.Captured);
+        var at = list.StepCount;
+        for (var i = begin; i < count; i++)
+        {
+            var e = Unsafe.Add(ref ends, i);
+            Unsafe.Add(ref steps, at) = e & 0xFF;
+            Unsafe.Add(ref steps, at + 1) = -1;
+            Unsafe.Add(ref steps, at + 2) = e >> 8;
+            Unsafe.Add(ref start, i) = at;
+            Unsafe.Add(ref length, i) = 1;
+            Unsafe.Add(ref captured, i) = 0;
+            at += 3;
         }
         (list.StepCount, list.Count) = (at, count);
     }

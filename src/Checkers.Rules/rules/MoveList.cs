@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Assets.Script;
 
 /// <summary>
@@ -49,7 +51,17 @@ internal sealed class MoveList
     }
 
     /// <summary>Room for <paramref name="moves"/> more plain steps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void ReservePlain(int moves)
+    {
+        if (StepCount + 3 * moves > Steps.Length || Count + moves > Start.Length)
+        {
+            GrowPlain(moves);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowPlain(int moves)
     {
         if (StepCount + 3 * moves > Steps.Length)
         {
@@ -79,8 +91,24 @@ internal sealed class MoveList
         StepCount = at + 3;
     }
 
+    /// <summary>A single capture into the room of <see cref="ReservePlain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void PutCapture(int from, int over, int to)
+    {
+        var at = StepCount;
+        Steps[at] = from;
+        Steps[at + 1] = over;
+        Steps[at + 2] = to;
+        Start[Count] = at;
+        Length[Count] = 1;
+        Ends[Count] = from | to << 8;
+        Captured[Count++] = 1UL << over;
+        StepCount = at + 3;
+    }
+
     /// <summary>A sequence of one capture, from <paramref name="from"/> over
     /// <paramref name="over"/> onto <paramref name="to"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddCapture(int from, int over, int to)
     {
         var at = Reserve(3);
@@ -98,11 +126,12 @@ internal sealed class MoveList
     /// <summary>A capture sequence from <paramref name="from"/> along the pairs of
     /// <paramref name="path"/>, taking the bits <paramref name="captured"/> (0 where the
     /// generator keeps no bits).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddCaptures(int from, int[] path, int steps, ulong captured = 0)
     {
         var at = Reserve(1 + 2 * steps);
         Steps[at] = from;
-        Array.Copy(path, 0, Steps, at + 1, 2 * steps);
+        path.AsSpan(0, 2 * steps).CopyTo(Steps.AsSpan(at + 1));
         Start[Count] = at;
         Length[Count] = steps;
         Captured[Count] = captured;
@@ -111,6 +140,7 @@ internal sealed class MoveList
     }
 
     /// <summary>Keeps only the sequences as long as the first (the longest, once sorted).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void KeepLongest()
     {
         var longest = Length[0];
@@ -134,6 +164,7 @@ internal sealed class MoveList
     /// (length, index) keys, so it makes the same comparisons and the same permutation, also
     /// among sequences of equal length.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SortLongerFirst()
     {
         if (Count < 2 || (Count <= 16 && AllSameLength()))
