@@ -15,6 +15,9 @@ public sealed class PdnGame
     /// <summary>The result written after the moves ("1-0", "*", ...), or null when there is none.</summary>
     public string? Termination { get; set; }
 
+    /// <summary>Moves were written after <see cref="Termination"/> and are read as this game's.</summary>
+    public bool MovesAfterResult { get; set; }
+
     /// <summary>The value of a tag (the last one of that name, the name in any case), or null.</summary>
     public string? Tag(string name) =>
         Tags.LastOrDefault(t => string.Equals(t.Key, name, StringComparison.OrdinalIgnoreCase)) is { Key: not null } tag ? tag.Value : null;

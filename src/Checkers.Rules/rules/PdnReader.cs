@@ -21,11 +21,14 @@ public static class PdnReader
         var reader = new Scanner(text);
         var games = new List<PdnGame>();
         PdnGame? game = null;
+        // The game a result token has just ended, until a tag or a move says what follows it.
+        PdnGame? ended = null;
         while (reader.SkipSpace())
         {
             switch (reader.Current)
             {
                 case '[':
+                    ended = null;
                     if (game is { Moves.Count: > 0 })
                     {
                         // Tags after moves: the last game had no result written.
@@ -55,18 +58,33 @@ public static class PdnReader
                         {
                             game.Termination = token;
                             games.Add(game);
+                            ended = game;
                             game = null;
                         }
                         break;
                     }
+                    var number = MoveNumber(token);
                     var move = StripNumber(token).TrimEnd('!', '?');
-                    if (move.Length == 0 || (move.StartsWith('$') && move[1..].All(char.IsAsciiDigit)))
-                    {
-                        break;
-                    }
-                    if (MoveNotation.Parse(move) == null)
+                    var isMove = move.Length > 0 && !(move.StartsWith('$') && move[1..].All(char.IsAsciiDigit));
+                    if (isMove && MoveNotation.Parse(move) == null)
                     {
                         throw reader.Fault($"'{Shorten(token)}' is neither a move in numeric notation (11-15, 15x24) nor a move number or result");
+                    }
+                    if (ended != null && (isMove || number != null))
+                    {
+                        // Moves after a result: the game goes on when its numbering does (or, in
+                        // a game with tags, when they have no number); a move 1 starts the next game.
+                        if (number > 1 || (number == null && ended.Tags.Count > 0))
+                        {
+                            games.RemoveAt(games.Count - 1);
+                            game = ended;
+                            game.MovesAfterResult = true;
+                        }
+                        ended = null;
+                    }
+                    if (!isMove)
+                    {
+                        break;
                     }
                     game ??= new PdnGame { Line = reader.Line };
                     game.Moves.Add(move);
@@ -222,6 +240,18 @@ public static class PdnReader
         DateOnly.TryParseExact(text?.Trim(), "yyyy.MM.dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : null;
 
     /// <summary>"12." and "12..." before a move, or the whole token when it is only a number.</summary>
+    /// <summary>The move number a token starts with ("12." or "12...", a move may follow), or null.</summary>
+    private static int? MoveNumber(string token)
+    {
+        var digits = 0;
+        while (digits < token.Length && char.IsAsciiDigit(token[digits]))
+        {
+            digits++;
+        }
+        var numbered = digits > 0 && digits < token.Length && token[digits] == '.';
+        return numbered && int.TryParse(token.AsSpan(0, Math.Min(digits, 9)), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
+    }
+
     private static string StripNumber(string token)
     {
         var digits = 0;
