@@ -39,7 +39,11 @@ public static class PdnReader
                     game.Tags.Add(reader.ReadTag());
                     break;
                 case '{':
-                    reader.SkipComment();
+                    var comment = reader.ReadComment();
+                    if (game != null && RulesDigits(comment) is { } digits)
+                    {
+                        game.RuleChanges.Add((game.Moves.Count, digits));
+                    }
                     break;
                 case '(':
                     reader.SkipVariation();
@@ -147,9 +151,14 @@ public static class PdnReader
             Date = ParseDate(game.Tag("Date")),
             Result = Result(game.Tag("Result")) ?? Result(game.Termination) ?? GameRecord.Unfinished,
         };
+        foreach (var (move, digits) in game.RuleChanges)
+        {
+            record.RuleChanges.Add((move, RuleSet.FromDigits(digits)));
+        }
         var position = record.Start.Clone();
         for (var i = 0; i < game.Moves.Count; i++)
         {
+            record.ApplyRulesAt(position, i);
             var side = record.SideToMoveAfter(i);
             var text = game.Moves[i];
             var found = Find(position, side, text, out var reason);
@@ -240,6 +249,13 @@ public static class PdnReader
         DateOnly.TryParseExact(text?.Trim(), "yyyy.MM.dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : null;
 
     /// <summary>"12." and "12..." before a move, or the whole token when it is only a number.</summary>
+    /// <summary>The six digits of a comment "Rules 110111" (a change of rules from the next move on), or null for any other comment.</summary>
+    private static string? RulesDigits(string comment)
+    {
+        var parts = comment.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        return parts is ["Rules", var digits] && digits.Length == RuleSet.Flags.Count && digits.All(c => c is '0' or '1') ? digits : null;
+    }
+
     /// <summary>The move number a token starts with ("12." or "12...", a move may follow), or null.</summary>
     private static int? MoveNumber(string token)
     {
@@ -340,9 +356,13 @@ public static class PdnReader
             return new(name, value.ToString());
         }
 
-        public void SkipComment()
+        public void SkipComment() => ReadComment();
+
+        /// <summary>Reads a comment from its '{' to its '}' and returns the text between them.</summary>
+        public string ReadComment()
         {
             var line = Line;
+            var start = index + 1;
             while (index < text.Length && text[index] != '}')
             {
                 Advance();
@@ -352,6 +372,7 @@ public static class PdnReader
                 throw Fault("a comment '{' is never closed", line);
             }
             index++;
+            return text[start..(index - 1)];
         }
 
         /// <summary>Skips a variation with the variations and comments inside it.</summary>

@@ -498,7 +498,8 @@ public sealed class GameManager : Component
     {
         var cycle = checkerBoard?.Cycle;
         if (cycle == null) return false;
-        var record = GameRecord.FromHistory(cycle.Logic, cycle.FirstToMove);
+        // With the rules the game began under and any changed on the way, as it was played.
+        var record = GameRecord.FromHistory(cycle.Logic, cycle.FirstToMove, cycle.StartRules, cycle.RuleChanges);
         record.Result = result;
         record.Event = GameMode == GameModeType.TWOPLAYER ? "Two players" : $"Against the computer, {GameMode}";
         record.White = GameMode == GameModeType.TWOPLAYER ? PlayerName(Role.RED) : "Player";
