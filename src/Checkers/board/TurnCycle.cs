@@ -269,7 +269,8 @@ public sealed class TurnCycle
     public void UseDrawRules(bool on)
     {
         if (on == (Draws != null)) return;
-        Draws = on ? new DrawRules(Logic, CurrentTurn) : null;
+        // A sequence being shown is in the game already: the side to move there is the other one.
+        Draws = on ? new DrawRules(Logic, IsMoving ? Opponent(CurrentTurn) : CurrentTurn) : null;
     }
 
     /// <summary><paramref name="side"/> gives the game up; false when the game is over or a sequence is being shown.</summary>

@@ -166,6 +166,18 @@ public sealed class TurnCycleRulesTests
         off.BeginTurn();
         for (var i = 0; i < 12; i++) Play(off, shuffle[i % 4]);
         Assert.False(off.IsOver);
+
+        // Switched on while a move is shown sliding (the settings opened over it): the position
+        // it leaves counts with the other side to move, and the earlier ones with it.
+        var late = new TurnCycle(Rules.Position(8, RuleSet.English, "R1,1 B6,6 r7,1"), twoPlayers: true, Role.RED, 0, 0);
+        var lateDrawn = new List<int>();
+        late.Drawn += _ => lateDrawn.Add(late.Ply);
+        late.BeginTurn();
+        for (var i = 0; i < 7; i++) Play(late, shuffle[i % 4]);
+        Assert.True(late.Make(late.LegalMoves!.Single(s => s[0].from == new Position(7, 7))));
+        late.UseDrawRules(true);
+        late.EndMove();
+        Assert.Equal([8], lateDrawn);
     }
 
     [Theory]
