@@ -42,6 +42,21 @@ public class PdnTests
     }
 
     [Theory]
+    // Numbering that goes on, or unnumbered moves in a game with tags: the same game.
+    [InlineData("[Event \"a\"]\n1. 11-15 23-19 1-0 {late} 2. 8-11 22-17", "a|11-15 23-19 8-11 22-17|1-0|True")]
+    [InlineData("[Event \"a\"]\n1. 11-15 23-19 * 8-11", "a|11-15 23-19 8-11|*|True")]
+    // Move 1, or a tagless game's unnumbered moves, after a result: the next game.
+    [InlineData("[Event \"a\"]\n1. 11-15 1-0 1. 9-13", "a|11-15|1-0|False ; |9-13||False")]
+    [InlineData("1. 11-15 0-1 9-13 0-1", "|11-15|0-1|False ; |9-13|0-1|False")]
+    [InlineData("[Event \"a\"]\n1. 11-15 1-0 $1 {x}\n[Event \"b\"]\n1. 9-13", "a|11-15|1-0|False ; b|9-13||False")]
+    public void Moves_after_a_result_go_on_with_its_game_unless_a_new_game_begins(string text, string expected)
+    {
+        var games = PdnReader.Read(text);
+
+        Assert.Equal(expected, string.Join(" ; ", games.Select(g => $"{g.Tag("Event")}|{string.Join(' ', g.Moves)}|{g.Termination}|{g.MovesAfterResult}")));
+    }
+
+    [Theory]
     [InlineData("[Event \"open]\n1. 11-15", "line 1: the value of tag Event is not closed on its line")]
     [InlineData("\n[Event]", "line 2: a tag is written [Name \"value\"]")]
     [InlineData("[Event \"x\" 1. 11-15", "line 1: tag Event is not closed by ']'")]

@@ -33,6 +33,10 @@ public sealed class GameRecord
     /// <summary>The sequences played, as <see cref="CheckersLogic.GetLegalMoves"/> gave them.</summary>
     public List<List<CheckersMove>> Moves { get; } = [];
 
+    /// <summary>Rules changed during the game: from move <c>Move</c> on (its index in
+    /// <see cref="Moves"/>) these were in force, the earliest first; the start's rules before.</summary>
+    public List<(int Move, RuleSet Rules)> RuleChanges { get; } = [];
+
     /// <summary><see cref="WhiteWins"/> (red won), <see cref="BlackWins"/>, <see cref="Draw"/> or <see cref="Unfinished"/>.</summary>
     public string Result { get; set; } = Unfinished;
 
@@ -56,11 +60,25 @@ public sealed class GameRecord
     public CheckersLogic PositionAfter(int count)
     {
         var logic = Start.Clone();
-        foreach (var sequence in Moves.Take(count))
+        for (var i = 0; i < Math.Min(count, Moves.Count); i++)
         {
-            logic.MakeMoveSeq(sequence);
+            ApplyRulesAt(logic, i);
+            logic.MakeMoveSeq(Moves[i]);
         }
+        ApplyRulesAt(logic, Math.Min(count, Moves.Count));
         return logic;
+    }
+
+    /// <summary>The rules in force from move <paramref name="move"/> on, put on <paramref name="position"/> when they change there.</summary>
+    public void ApplyRulesAt(CheckersLogic position, int move)
+    {
+        foreach (var (at, rules) in RuleChanges)
+        {
+            if (at == move)
+            {
+                position.ApplyRuleSet(rules);
+            }
+        }
     }
 
     /// <summary>
@@ -74,12 +92,27 @@ public sealed class GameRecord
     /// as it is. <paramref name="firstToMove"/> counts only when the history is empty;
     /// otherwise its first record says who opened.
     /// </summary>
-    public static GameRecord FromHistory(CheckersLogic game, Role firstToMove)
+    public static GameRecord FromHistory(CheckersLogic game, Role firstToMove) => FromHistory(game, firstToMove, game.GetRuleSet(), []);
+
+    /// <summary>
+    /// As <see cref="FromHistory(CheckersLogic, Role)"/>, for a game that started under
+    /// <paramref name="startRules"/> and changed them to others from a ply on (
+    /// <paramref name="changes"/>, the earliest first): the record keeps those changes, so that
+    /// a game file says which rules each move was made under.
+    /// </summary>
+    public static GameRecord FromHistory(CheckersLogic game, Role firstToMove, RuleSet startRules, IReadOnlyList<(int Ply, RuleSet Rules)> changes)
     {
         var history = game.Histories.All(made => made != null && OnBoard(made, game.BoardSize)) ? game.Histories : [];
-        var start = CheckersLogic.Restore(game.BoardSize, game.GetRuleSet(), (Role[,])game.Board.Clone(), game.RedPieces, game.BlackPieces, [.. history]);
+        var start = CheckersLogic.Restore(game.BoardSize, startRules, (Role[,])game.Board.Clone(), game.RedPieces, game.BlackPieces, [.. history]);
         start.Undo(history.Count);
         var record = new GameRecord(start, history.Count > 0 ? history[0].Side : firstToMove);
+        foreach (var (ply, rules) in changes)
+        {
+            if (ply >= 0 && ply <= history.Count)
+            {
+                record.RuleChanges.Add((ply, rules.Clone()));
+            }
+        }
         var position = record.Start.Clone();
         var anyRules = position.Clone();
         anyRules.ApplyRuleSet(AnyRules);
@@ -89,6 +122,7 @@ public sealed class GameRecord
             {
                 break;
             }
+            record.ApplyRulesAt(position, record.Moves.Count);
             var sequence = Find(position.GetLegalMoves(made.Side), made) ?? Find(anyRules.GetLegalMoves(made.Side), made);
             if (sequence == null)
             {
@@ -98,6 +132,8 @@ public sealed class GameRecord
             position.MakeMoveSeq(sequence);
             anyRules.MakeMoveSeq(sequence);
         }
+        // A change after the last move kept (a record cut short) names no move of the record.
+        record.RuleChanges.RemoveAll(change => change.Move > record.Moves.Count);
         return record;
     }
 

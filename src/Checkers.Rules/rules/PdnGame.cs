@@ -12,8 +12,15 @@ public sealed class PdnGame
     /// <summary>The moves of the main line, as written ("11-15", "24x15x6").</summary>
     public List<string> Moves { get; } = [];
 
+    /// <summary>Rules comments (<c>{Rules 110111}</c>) of the main line: the six digits in force
+    /// from the move of that index in <see cref="Moves"/> on.</summary>
+    public List<(int Move, string Digits)> RuleChanges { get; } = [];
+
     /// <summary>The result written after the moves ("1-0", "*", ...), or null when there is none.</summary>
     public string? Termination { get; set; }
+
+    /// <summary>Moves were written after <see cref="Termination"/> and are read as this game's.</summary>
+    public bool MovesAfterResult { get; set; }
 
     /// <summary>The value of a tag (the last one of that name, the name in any case), or null.</summary>
     public string? Tag(string name) =>

@@ -21,11 +21,14 @@ public static class PdnReader
         var reader = new Scanner(text);
         var games = new List<PdnGame>();
         PdnGame? game = null;
+        // The game a result token has just ended, until a tag or a move says what follows it.
+        PdnGame? ended = null;
         while (reader.SkipSpace())
         {
             switch (reader.Current)
             {
                 case '[':
+                    ended = null;
                     if (game is { Moves.Count: > 0 })
                     {
                         // Tags after moves: the last game had no result written.
@@ -36,7 +39,11 @@ public static class PdnReader
                     game.Tags.Add(reader.ReadTag());
                     break;
                 case '{':
-                    reader.SkipComment();
+                    var comment = reader.ReadComment();
+                    if (game != null && RulesDigits(comment) is { } digits)
+                    {
+                        game.RuleChanges.Add((game.Moves.Count, digits));
+                    }
                     break;
                 case '(':
                     reader.SkipVariation();
@@ -55,18 +62,33 @@ public static class PdnReader
                         {
                             game.Termination = token;
                             games.Add(game);
+                            ended = game;
                             game = null;
                         }
                         break;
                     }
+                    var number = MoveNumber(token);
                     var move = StripNumber(token).TrimEnd('!', '?');
-                    if (move.Length == 0 || (move.StartsWith('$') && move[1..].All(char.IsAsciiDigit)))
-                    {
-                        break;
-                    }
-                    if (MoveNotation.Parse(move) == null)
+                    var isMove = move.Length > 0 && !(move.StartsWith('$') && move[1..].All(char.IsAsciiDigit));
+                    if (isMove && MoveNotation.Parse(move) == null)
                     {
                         throw reader.Fault($"'{Shorten(token)}' is neither a move in numeric notation (11-15, 15x24) nor a move number or result");
+                    }
+                    if (ended != null && (isMove || number != null))
+                    {
+                        // Moves after a result: the game goes on when its numbering does (or, in
+                        // a game with tags, when they have no number); a move 1 starts the next game.
+                        if (number > 1 || (number == null && ended.Tags.Count > 0))
+                        {
+                            games.RemoveAt(games.Count - 1);
+                            game = ended;
+                            game.MovesAfterResult = true;
+                        }
+                        ended = null;
+                    }
+                    if (!isMove)
+                    {
+                        break;
                     }
                     game ??= new PdnGame { Line = reader.Line };
                     game.Moves.Add(move);
@@ -129,9 +151,14 @@ public static class PdnReader
             Date = ParseDate(game.Tag("Date")),
             Result = Result(game.Tag("Result")) ?? Result(game.Termination) ?? GameRecord.Unfinished,
         };
+        foreach (var (move, digits) in game.RuleChanges)
+        {
+            record.RuleChanges.Add((move, RuleSet.FromDigits(digits)));
+        }
         var position = record.Start.Clone();
         for (var i = 0; i < game.Moves.Count; i++)
         {
+            record.ApplyRulesAt(position, i);
             var side = record.SideToMoveAfter(i);
             var text = game.Moves[i];
             var found = Find(position, side, text, out var reason);
@@ -222,6 +249,25 @@ public static class PdnReader
         DateOnly.TryParseExact(text?.Trim(), "yyyy.MM.dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : null;
 
     /// <summary>"12." and "12..." before a move, or the whole token when it is only a number.</summary>
+    /// <summary>The six digits of a comment "Rules 110111" (a change of rules from the next move on), or null for any other comment.</summary>
+    private static string? RulesDigits(string comment)
+    {
+        var parts = comment.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        return parts is ["Rules", var digits] && digits.Length == RuleSet.Flags.Count && digits.All(c => c is '0' or '1') ? digits : null;
+    }
+
+    /// <summary>The move number a token starts with ("12." or "12...", a move may follow), or null.</summary>
+    private static int? MoveNumber(string token)
+    {
+        var digits = 0;
+        while (digits < token.Length && char.IsAsciiDigit(token[digits]))
+        {
+            digits++;
+        }
+        var numbered = digits > 0 && digits < token.Length && token[digits] == '.';
+        return numbered && int.TryParse(token.AsSpan(0, Math.Min(digits, 9)), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
+    }
+
     private static string StripNumber(string token)
     {
         var digits = 0;
@@ -310,9 +356,13 @@ public static class PdnReader
             return new(name, value.ToString());
         }
 
-        public void SkipComment()
+        public void SkipComment() => ReadComment();
+
+        /// <summary>Reads a comment from its '{' to its '}' and returns the text between them.</summary>
+        public string ReadComment()
         {
             var line = Line;
+            var start = index + 1;
             while (index < text.Length && text[index] != '}')
             {
                 Advance();
@@ -322,6 +372,7 @@ public static class PdnReader
                 throw Fault("a comment '{' is never closed", line);
             }
             index++;
+            return text[start..(index - 1)];
         }
 
         /// <summary>Skips a variation with the variations and comments inside it.</summary>

@@ -7,7 +7,8 @@ namespace Assets.Script;
 /// Writes a game in PDN: the tags Event, Date, White (red), Black, Result and GameType (with
 /// Rules when the rules are not the kind's own, see <see cref="PdnGameType"/>), FEN when the
 /// game did not start from the start position with its kind's opener, then the numbered moves
-/// with every landing square of a capture and the result.
+/// with every landing square of a capture and the result. Rules changed during the game are a
+/// comment before the first move made under them: <c>{Rules 110111}</c>, the digits of the Rules tag.
 /// </summary>
 public static class PdnWriter
 {
@@ -47,10 +48,25 @@ public static class PdnWriter
     {
         var size = game.Start.BoardSize;
         var tokens = new List<string>();
-        for (var i = 0; i < game.Moves.Count; i++)
+        for (var i = 0; i <= game.Moves.Count; i++)
         {
+            var changed = false;
+            foreach (var (at, rules) in game.RuleChanges)
+            {
+                if (at == i)
+                {
+                    tokens.Add(RulesComment(rules));
+                    changed = true;
+                }
+            }
+            if (i == game.Moves.Count)
+            {
+                break;
+            }
             var move = MoveNotation.Format(game.Moves[i], size);
-            tokens.Add(i % 2 == 0 ? (i / 2 + 1).ToString(CultureInfo.InvariantCulture) + ". " + move : move);
+            var number = (i / 2 + 1).ToString(CultureInfo.InvariantCulture);
+            // After a comment, the second move of a pair says whose it is with its number.
+            tokens.Add(i % 2 == 0 ? number + ". " + move : changed ? number + "... " + move : move);
         }
         if (result != null)
         {
@@ -71,6 +87,9 @@ public static class PdnWriter
             yield return line.ToString();
         }
     }
+
+    /// <summary>The comment that says the rules change from the next move on.</summary>
+    public static string RulesComment(RuleSet rules) => "{Rules " + rules.ToDigits() + "}";
 
     /// <summary>[Name "value"], the value's quotes and backslashes escaped and its line breaks
     /// and other control characters made spaces, so that any name a player types reads back.</summary>

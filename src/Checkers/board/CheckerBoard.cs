@@ -312,7 +312,8 @@ public sealed partial class CheckerBoard : Component
     public void ApplyNewRules(RuleSet rules)
     {
         this.rules = rules;
-        logic?.ApplyRuleSet(rules);
+        if (cycle != null) cycle.ChangeRules(rules);
+        else logic?.ApplyRuleSet(rules);
     }
 
     public void pauseGame() => isRunning = false;

@@ -24,6 +24,7 @@ public sealed class TurnCycle
         MoveBlack = Math.Max(0, moveBlack);
         Draws = drawRules ? new DrawRules(logic, firstToMove) : null;
         Played = PlayedSequences(logic, firstToMove);
+        StartRules = logic.GetRuleSet();
     }
 
     /// <summary>The pieces left on each side, red first: the first thing every turn reports.</summary>
@@ -108,6 +109,13 @@ public sealed class TurnCycle
     /// (the move list writes them in notation).</summary>
     public List<List<CheckersMove>> Played { get; }
 
+    /// <summary>The rules this cycle began under (a resumed game's: those it was resumed with).</summary>
+    public RuleSet StartRules { get; }
+
+    /// <summary>Rules changed during the game, the earliest first: in force from the sequence of
+    /// that ply on (for the game file, <see cref="GameRecord.FromHistory(CheckersLogic, Role, RuleSet, IReadOnlyList{ValueTuple{int, RuleSet}})"/>).</summary>
+    public IReadOnlyList<(int Ply, RuleSet Rules)> RuleChanges => ruleChanges;
+
     /// <summary>A take-back can be made again: a person's turn after one, before a new move.</summary>
     public bool CanRedo => CanUndo && redo.Count >= 2;
 
@@ -117,6 +125,7 @@ public sealed class TurnCycle
 
     // What the take-backs took, the latest last; a new move forgets it.
     private readonly List<List<CheckersMove>> redo = [];
+    private readonly List<(int Ply, RuleSet Rules)> ruleChanges = [];
 
     /// <summary>The start of every turn: the counts, then the end of the game, the computer's
     /// turn, or a person's turn (with the snapshot and the draw offer against the computer).</summary>
@@ -199,6 +208,12 @@ public sealed class TurnCycle
         Played.RemoveRange(Played.Count - 2, 2);
         Logic.Undo(2);
         Draws?.TakenBack(2);
+        // The turn that follows lists its moves under the rules in force now.
+        for (var i = 0; i < ruleChanges.Count; i++)
+        {
+            if (ruleChanges[i].Ply > Ply) ruleChanges[i] = (Ply, ruleChanges[i].Rules);
+        }
+        TidyRuleChanges();
         MoveBlack = Math.Max(0, MoveBlack - 1);
         MoveRed = Math.Max(0, MoveRed - 1);
         TakenBack?.Invoke(taken);
@@ -235,11 +250,27 @@ public sealed class TurnCycle
         return true;
     }
 
+    /// <summary>
+    /// New rule flags: the game plays on under them, and the change is noted from the first
+    /// sequence made under them, so that the game file says which rules each move was made
+    /// under. A person's turn keeps the list it began with (the rules count from the next
+    /// sequence); the computer's move, checked when it arrives, is already under them.
+    /// </summary>
+    public void ChangeRules(RuleSet rules)
+    {
+        if (rules.ToDigits() == Logic.GetRuleSet().ToDigits()) return;
+        Logic.ApplyRuleSet(rules);
+        var from = IsHumanTurn && !IsMoving && !IsOver ? Ply + 1 : Ply;
+        ruleChanges.Add((from, rules.Clone()));
+        TidyRuleChanges();
+    }
+
     /// <summary>Switches the draw rules on (counting the game's history) or off, from the next turn on.</summary>
     public void UseDrawRules(bool on)
     {
         if (on == (Draws != null)) return;
-        Draws = on ? new DrawRules(Logic, CurrentTurn) : null;
+        // A sequence being shown is in the game already: the side to move there is the other one.
+        Draws = on ? new DrawRules(Logic, IsMoving ? Opponent(CurrentTurn) : CurrentTurn) : null;
     }
 
     /// <summary><paramref name="side"/> gives the game up; false when the game is over or a sequence is being shown.</summary>
@@ -321,7 +352,7 @@ public sealed class TurnCycle
         LegalMoves = null;
     }
 
-    /// <summary>The sequences behind a game's history (see <see cref="GameRecord.FromHistory"/>); a
+    /// <summary>The sequences behind a game's history (see <see cref="GameRecord.FromHistory(CheckersLogic, Role)"/>); a
     /// record no legal move matches is kept as its start and end, so the list stays in step.</summary>
     private static List<List<CheckersMove>> PlayedSequences(CheckersLogic logic, Role firstToMove)
     {
@@ -342,6 +373,20 @@ public sealed class TurnCycle
         Logic.MakeMoveSeq(sequence);
         Played.Add(sequence);
         Draws?.Made(Logic, Opponent(CurrentTurn), quiet);
+    }
+
+    // One change per ply, the latest there; a change back to the rules already in force is none.
+    private void TidyRuleChanges()
+    {
+        var kept = new List<(int Ply, RuleSet Rules)>();
+        foreach (var change in ruleChanges)
+        {
+            if (kept.Count > 0 && kept[^1].Ply == change.Ply) kept.RemoveAt(kept.Count - 1);
+            var before = kept.Count > 0 ? kept[^1].Rules : StartRules;
+            if (before.ToDigits() != change.Rules.ToDigits()) kept.Add(change);
+        }
+        ruleChanges.Clear();
+        ruleChanges.AddRange(kept);
     }
 
     private static int Increment(int counter) => counter == int.MaxValue ? counter : counter + 1;

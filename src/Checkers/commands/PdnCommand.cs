@@ -41,6 +41,10 @@ public sealed class PdnCommand : ICommand
                     output.WriteLine(line);
                 }
             }
+            if (game.MovesAfterResult)
+            {
+                output.WriteLine($"note: moves follow its result {game.Termination}; they are read as moves of this game");
+            }
             if (replay.IsValid)
             {
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"valid: {replay.Game!.Moves.Count} moves, every one legal"));

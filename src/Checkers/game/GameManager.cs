@@ -295,10 +295,12 @@ public sealed class GameManager : Component
         if (board is not { IsOver: false, IsMoving: false } || cMain == null || MsgBox.isBoxShowing) return;
         var side = GameMode == GameModeType.TWOPLAYER ? board.currentTurn : Role.RED;
         pauseGame();
-        MsgBox.ShowDialogYesNo(cMain, ResignTitle, ResignMessage, () =>
+        var box = MsgBox.ShowDialogYesNo(cMain, ResignTitle, ResignMessage, () =>
         {
             if (checkerBoard == board && !board.Resign(side)) unpauseGame();
         }, unpauseGame);
+        // Black plays from the top in a two-player game: its question is turned round for it.
+        if (GameMode == GameModeType.TWOPLAYER && side == Role.BLACK) box?.TurnRound();
     }
 
     /// <summary>
@@ -313,11 +315,13 @@ public sealed class GameManager : Component
         pauseGame();
         if (GameMode == GameModeType.TWOPLAYER)
         {
-            var other = PlayerName(TurnCycle.Opponent(board.currentTurn));
-            MsgBox.ShowDialogYesNo(cMain, OfferTitle, $"{other}, do you accept a draw?", () =>
+            var asked = TurnCycle.Opponent(board.currentTurn);
+            var box = MsgBox.ShowDialogYesNo(cMain, OfferTitle, $"{PlayerName(asked)}, do you accept a draw?", () =>
             {
                 if (checkerBoard == board && !board.AgreeDraw()) unpauseGame();
             }, unpauseGame);
+            // The player who answers reads it: turned round for black, across the table.
+            if (asked == Role.BLACK) box?.TurnRound();
             return;
         }
         var position = board.logic.Clone();
@@ -498,7 +502,8 @@ public sealed class GameManager : Component
     {
         var cycle = checkerBoard?.Cycle;
         if (cycle == null) return false;
-        var record = GameRecord.FromHistory(cycle.Logic, cycle.FirstToMove);
+        // With the rules the game began under and any changed on the way, as it was played.
+        var record = GameRecord.FromHistory(cycle.Logic, cycle.FirstToMove, cycle.StartRules, cycle.RuleChanges);
         record.Result = result;
         record.Event = GameMode == GameModeType.TWOPLAYER ? "Two players" : $"Against the computer, {GameMode}";
         record.White = GameMode == GameModeType.TWOPLAYER ? PlayerName(Role.RED) : "Player";

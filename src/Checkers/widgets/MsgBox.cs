@@ -82,6 +82,26 @@ public sealed class MsgBox : Component
         }
     }
 
+    /// <summary>Whether the box speaks to the player across the table (<see cref="TurnRound"/>).</summary>
+    public bool IsTurnedRound { get; private set; }
+
+    /// <summary>
+    /// Turns the box's words round for the player across the table (at the top of the screen in
+    /// a two-player game), as the two-player result window turns its top line: the box stays
+    /// where it is, its texts are drawn upside down and YES and NO change places, so that YES is
+    /// on that player's left as it is on the other's.
+    /// </summary>
+    public void TurnRound()
+    {
+        if (IsTurnedRound) return;
+        IsTurnedRound = true;
+        foreach (var label in Owner.GetAllInChildren<TextLabel>()) label.Rotation = 180;
+        if (btnYes is { } yes && btnNo is { Owner.Active: true } no)
+        {
+            (yes.Owner.LocalPosition, no.Owner.LocalPosition) = (no.Owner.LocalPosition, yes.Owner.LocalPosition);
+        }
+    }
+
     public void onYesClick()
     {
         SoundController.Instance?.ClickPlaySound();

@@ -166,6 +166,18 @@ public sealed class TurnCycleRulesTests
         off.BeginTurn();
         for (var i = 0; i < 12; i++) Play(off, shuffle[i % 4]);
         Assert.False(off.IsOver);
+
+        // Switched on while a move is shown sliding (the settings opened over it): the position
+        // it leaves counts with the other side to move, and the earlier ones with it.
+        var late = new TurnCycle(Rules.Position(8, RuleSet.English, "R1,1 B6,6 r7,1"), twoPlayers: true, Role.RED, 0, 0);
+        var lateDrawn = new List<int>();
+        late.Drawn += _ => lateDrawn.Add(late.Ply);
+        late.BeginTurn();
+        for (var i = 0; i < 7; i++) Play(late, shuffle[i % 4]);
+        Assert.True(late.Make(late.LegalMoves!.Single(s => s[0].from == new Position(7, 7))));
+        late.UseDrawRules(true);
+        late.EndMove();
+        Assert.Equal([8], lateDrawn);
     }
 
     [Theory]
@@ -227,6 +239,47 @@ public sealed class TurnCycleRulesTests
     private static string Describe(CheckersLogic logic, Role side) => side + string.Concat(logic.Board.Cast<Role>().Select(r => (int)r));
 
     /// <summary>Every event as a short line: "score r b", "moves r b", "turn p a", "end W", "computer", "snapshot", "draw", "human".</summary>
+    [Fact]
+    public void Rules_changed_during_a_game_are_noted_from_the_first_move_made_under_them_and_its_game_file_plays_back()
+    {
+        // Captures optional at first: black declines 15x22 with 9-13, which compulsory captures forbid.
+        var cycle = new TurnCycle(new CheckersLogic(8, RuleSet.FromDigits("000000")), twoPlayers: true, Role.BLACK, 0, 0);
+        cycle.BeginTurn();
+        Play(cycle, "11-15");
+        Play(cycle, "22-18");
+        Play(cycle, "9-13");
+        // Changed on red's turn: red's list stays, so red may still pass its capture by.
+        cycle.ChangeRules(RuleSet.English);
+        Play(cycle, "24-20");
+        Assert.Equal([(4, "000010")], cycle.RuleChanges.Select(c => (c.Ply, c.Rules.ToDigits())));
+        Assert.All(cycle.LegalMoves!, seq => Assert.True(seq[0].IsJump()));
+        Play(cycle, MoveNotation.Format(cycle.LegalMoves![0], 8));
+        AssertPlaysBack(cycle, "{Rules 000010}");
+
+        // Taken back past the change, the turn that follows lists its moves under the new rules.
+        Assert.True(cycle.Undo());
+        Assert.Equal([(3, "000010")], cycle.RuleChanges.Select(c => (c.Ply, c.Rules.ToDigits())));
+        Assert.All(cycle.LegalMoves!, seq => Assert.True(seq[0].IsJump()));
+        // Changed and changed back before a move is made under them: no change at all.
+        cycle.ChangeRules(RuleSet.FromDigits("000000"));
+        cycle.ChangeRules(RuleSet.English);
+        Assert.Equal([(3, "000010")], cycle.RuleChanges.Select(c => (c.Ply, c.Rules.ToDigits())));
+        Play(cycle, MoveNotation.Format(cycle.LegalMoves![0], 8));
+        AssertPlaysBack(cycle, "{Rules 000010} 2... 18x11");
+    }
+
+    /// <summary>The game file of the cycle's game reads back as a valid game of the same moves.</summary>
+    private static void AssertPlaysBack(TurnCycle cycle, string comment)
+    {
+        var record = GameRecord.FromHistory(cycle.Logic, cycle.FirstToMove, cycle.StartRules, cycle.RuleChanges);
+        var text = PdnWriter.Write(record);
+        var replay = PdnReader.Replay(Assert.Single(PdnReader.Read(text)));
+        Assert.True(replay.IsValid, replay.Fault + "\n" + text);
+        Assert.Equal(cycle.Played.Select(s => MoveNotation.Format(s, 8)), replay.Game!.Moves.Select(s => MoveNotation.Format(s, 8)));
+        Assert.Equal(record.RuleChanges.Select(c => (c.Move, c.Rules.ToDigits())), replay.Game.RuleChanges.Select(c => (c.Move, c.Rules.ToDigits())));
+        Assert.Contains(comment, text, StringComparison.Ordinal);
+    }
+
     private static List<string> Record(TurnCycle cycle)
     {
         var events = new List<string>();
@@ -247,6 +300,10 @@ public sealed class TurnCycleRulesTests
         Assert.True(cycle.Make(sequence));
         cycle.EndMove();
     }
+
+    /// <summary>The sequence of a person's list that a move text names ("11-15").</summary>
+    private static void Play(TurnCycle cycle, string move) =>
+        Play(cycle, cycle.LegalMoves!.Single(s => MoveNotation.Format(s, cycle.Logic.BoardSize) == move));
 
     /// <summary>The legal sequence of the side to move from one square to another.</summary>
     private static void Play(TurnCycle cycle, (int, int, int, int) m)

@@ -40,6 +40,20 @@ public sealed class PdnCommandTests : IDisposable
     }
 
     [Fact]
+    public void Moves_written_after_the_result_are_played_in_that_game_and_said_so()
+    {
+        var path = folder.PathOf("late.pdn");
+        File.WriteAllText(path, "[Event \"late\"]\n[Result \"1-0\"]\n1. 11-15 23-19 1-0 2. 8-11 22-17\n");
+
+        var (code, output, _) = Run("pdn", path);
+
+        Assert.Equal(0, code);
+        Assert.Contains("1. 11-15 23-19 2. 8-11 22-17", output);
+        Assert.Contains("note: moves follow its result 1-0; they are read as moves of this game", output);
+        Assert.Equal("1 game: 1 valid, 0 invalid", output[^1]);
+    }
+
+    [Fact]
     public void A_file_without_GameType_can_be_given_its_kind()
     {
         var path = folder.PathOf("american.pdn");

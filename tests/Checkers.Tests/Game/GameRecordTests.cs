@@ -149,6 +149,31 @@ public sealed class GameRecordTests
         Assert.Equal("DRAW", game.Text(game.Manager.ResultWindow!.Title));
     }
 
+    [Theory]
+    // Black opens and plays from the top: its questions are turned round for it, YES on its left.
+    [InlineData(0, "resign", true)]
+    [InlineData(0, "draw", false)]
+    [InlineData(1, "resign", false)]
+    [InlineData(1, "draw", true)]
+    public void In_a_two_player_game_a_question_is_turned_round_for_the_player_at_the_top_whom_it_asks(int moves, string question, bool turned)
+    {
+        using var game = new GameScreen(GameModeType.TWOPLAYER).Open();
+        for (var i = 0; i < moves; i++) game.Play(game.Board.legalMoves![0]);
+        if (question == "resign") game.Manager.Resign();
+        else game.Manager.OfferDraw();
+        game.Driver.RunSeconds(0.6f);
+
+        var box = Engine.Scenes.FindAll<MsgBox>().Single();
+        var labels = box.Owner.GetAllInChildren<Engine.UI.TextLabel>();
+        Assert.All(labels, l => Assert.Equal(turned ? 180 : 0, l.Rotation));
+        var yesLeft = box.btnYes!.Owner.LocalPosition.X < box.btnNo!.Owner.LocalPosition.X;
+        Assert.Equal(!turned, yesLeft);
+        // The answer is the same whichever way the box faces.
+        game.TapButton("Yes");
+        game.Driver.RunSeconds(0.5f);
+        Assert.True(game.Board.IsOver);
+    }
+
     [Fact]
     public void An_accepted_offer_after_the_computer_repeats_itself_is_kept_as_a_draw_before_the_new_game()
     {
