@@ -4,6 +4,7 @@ using Checkers.Engine;
 using Checkers.Engine.Backend;
 using Checkers.Engine.Raylib;
 using Checkers.Engine.Storage;
+using Checkers.Shell;
 
 namespace Checkers;
 
@@ -63,6 +64,7 @@ public static class Program
     /// </summary>
     private static int RunWindow(GameOptions options)
     {
+        CrashLog.Install();
         using var backend = new RaylibBackend(GameIdentity.Name);
         // The open timer and the autoplay click through the input path of the window.
         var clicker = options.TimeOpen != null || options.Autoplay != null ? new InjectedInputBackend(backend) : null;
