@@ -41,4 +41,27 @@ public class EvaluationTests
             Assert.Equal(score, Evaluation.Evaluate(otherBoard, (int)Role.BLACK, weights));
         }
     }
+
+    // With kings that fly, a lone king holds off one or two pieces, and three when it stands on
+    // the long diagonal (46-5): such an ending scores near even however far ahead the material
+    // is, while four pieces, or three against a king off the diagonal, keep their lead.
+    [Theory]
+    [InlineData("W:WK1:BK50", true)]
+    [InlineData("W:WK1,K3:BK50", true)]
+    [InlineData("W:WK1,33:BK50", true)]
+    [InlineData("W:WK1,K3,K7:BK46", true)]
+    [InlineData("W:WK1,K3,K7:BK28", true)]
+    [InlineData("W:WK1,K3,K7:BK50", false)]
+    [InlineData("W:WK1,K3,K7,K9:BK46", false)]
+    [InlineData("B:WK1,K3:B40", false)]
+    [InlineData("B:WK1,K3:BK50,35", false)]
+    public void A_lone_king_that_cannot_be_beaten_is_a_draw(string fen, bool drawn)
+    {
+        var (logic, _) = PositionText.Parse(fen, 10, RuleSet.International);
+        var board = OracleTests.Load(logic);
+
+        var score = Evaluation.Evaluate(board, (int)Role.RED, Evaluation.FlyingKings);
+
+        Assert.True(drawn ? Math.Abs(score) < 100 : score > 300, $"{fen} scores {score}");
+    }
 }

@@ -38,15 +38,20 @@ internal static class Evaluation
         // Late in the game the side ahead brings its kings to the other side's pieces: how far
         // they are, counted against the side ahead.
         KingDistance,
+        // Kings on the long diagonal: with kings that fly, the one that holds it is hard to
+        // trap and keeps a lone king from being caught.
+        MainDiagonalKings,
+        // Men on the first rows of the other side's half with both squares behind them held.
+        Outposts,
     }
 
-    public const int TermCount = (int)Term.KingDistance + 1;
+    public const int TermCount = (int)Term.Outposts + 1;
 
     /// <summary>Weights for kings that move one square.</summary>
-    public static readonly int[] ShortKings = [100, 168, 5, -15, 14, 15, -3, 5, 8, 13, -2, -36, 5, 5, -2, 3];
+    public static readonly int[] ShortKings = [100, 168, 5, -15, 14, 15, -3, 5, 8, 13, -2, -36, 5, 5, -2, 3, 0, 0];
 
     /// <summary>Weights for flying kings.</summary>
-    public static readonly int[] FlyingKings = [100, 490, 29, 12, 3, 27, -13, -29, 12, 17, -2, -100, 19, 11, -13, 67];
+    public static readonly int[] FlyingKings = [100, 490, 29, 12, 3, 27, -13, -29, 12, 17, -2, -100, 19, 11, -13, 0, 0, 0];
 
     /// <summary>The score from the view of <paramref name="player"/> (1 black, 2 red).</summary>
     public static int Evaluate(BitBoard board, int player, int[] weights)
@@ -58,7 +63,34 @@ internal static class Evaluation
         {
             score += weights[i] * terms[i];
         }
+        if (board.FlyingKings && Drawn(board, score))
+        {
+            // Kept a little, so that the search still tells the better of two draws, but less
+            // than a man: a level middle game with men to play for is worth more.
+            score = Math.Clamp(score / DrawnShare, -DrawnMost, DrawnMost);
+        }
         return player == (int)CheckersLogic.Role.RED ? score : -score;
+    }
+
+    // What is left of the score in an ending that the side ahead cannot win.
+    private const int DrawnShare = 16;
+    private const int DrawnMost = 50;
+
+    /// <summary>
+    /// Whether the side the score favours faces a lone king that it cannot beat: with kings
+    /// that fly, one or two pieces do not win against a king, nor three against a king on the
+    /// main diagonal (it cannot be driven off it).
+    /// </summary>
+    public static bool Drawn(BitBoard board, int score)
+    {
+        ulong red = board.RedBits, black = board.BlackBits;
+        var (lone, other) = score > 0 ? (black, red) : score < 0 ? (red, black) : (0UL, 0UL);
+        if (lone == 0 || (lone & (lone - 1)) != 0 || (lone & board.Kings) == 0)
+        {
+            return false;
+        }
+        var pieces = BitOperations.PopCount(other);
+        return pieces <= 2 || (pieces == 3 && (lone & Masks.For(board.Geometry).MainDiagonal) != 0);
     }
 
     /// <summary>Each term for red less the same for black.</summary>
@@ -85,8 +117,10 @@ internal static class Evaluation
             - (rm > 0 ? BitOperations.PopCount(blackMen & g.Rows[^1]) : 0);
         terms[(int)Term.CentreMen] = BitOperations.PopCount(redMen & masks.Centre) - BitOperations.PopCount(blackMen & masks.Centre);
         terms[(int)Term.CentreKings] = BitOperations.PopCount(redKings & masks.Inner) - BitOperations.PopCount(blackKings & masks.Inner);
-        terms[(int)Term.BackedMen] = BitOperations.PopCount(redMen & ((red << a) | masks.NoSquareDownA) & ((red << c) | masks.NoSquareDownC))
-            - BitOperations.PopCount(blackMen & ((black >> a) | masks.NoSquareUpA) & ((black >> c) | masks.NoSquareUpC));
+        var redBacked = redMen & ((red << a) | masks.NoSquareDownA) & ((red << c) | masks.NoSquareDownC);
+        var blackBacked = blackMen & ((black >> a) | masks.NoSquareUpA) & ((black >> c) | masks.NoSquareUpC);
+        terms[(int)Term.BackedMen] = BitOperations.PopCount(redBacked) - BitOperations.PopCount(blackBacked);
+        terms[(int)Term.Outposts] = BitOperations.PopCount(redBacked & masks.RedOutposts) - BitOperations.PopCount(blackBacked & masks.BlackOutposts);
         var redSteps = BitOperations.PopCount((redMen << a) & empty) + BitOperations.PopCount((redMen << c) & empty);
         var blackSteps = BitOperations.PopCount((blackMen >> a) & empty) + BitOperations.PopCount((blackMen >> c) & empty);
         terms[(int)Term.MenMobility] = redSteps - blackSteps;
@@ -115,6 +149,7 @@ internal static class Evaluation
             }
         }
         terms[(int)Term.Runaways] = runaways;
+        terms[(int)Term.MainDiagonalKings] = BitOperations.PopCount(redKings & masks.MainDiagonal) - BitOperations.PopCount(blackKings & masks.MainDiagonal);
         terms[(int)Term.EdgeMen] = BitOperations.PopCount(redMen & masks.Edges) - BitOperations.PopCount(blackMen & masks.Edges);
         var lead = 2 * (rm - bm) + 3 * (rk - bk);
         terms[(int)Term.KingDistance] = total > masks.StartPieces / 3 || lead == 0 ? 0
@@ -149,6 +184,10 @@ internal static class Evaluation
         public readonly ulong Centre;
         public readonly ulong Inner;
         public readonly ulong Edges;
+        // The long diagonal from corner to corner.
+        public readonly ulong MainDiagonal;
+        public readonly ulong RedOutposts;
+        public readonly ulong BlackOutposts;
         public readonly ulong RedFarHalf;
         public readonly ulong BlackFarHalf;
         public readonly ulong NoSquareDownA;
@@ -178,12 +217,15 @@ internal static class Evaluation
                 {
                     Inner |= bit;
                 }
+                RedOutposts |= y == n / 2 || y == n / 2 + 1 ? bit : 0;
+                BlackOutposts |= y == n / 2 - 1 || y == n / 2 - 2 ? bit : 0;
                 RedFarHalf |= y >= n / 2 ? bit : 0;
                 BlackFarHalf |= y < n / 2 ? bit : 0;
                 if (x == 0 || x == n - 1)
                 {
                     Edges |= bit;
                 }
+                MainDiagonal |= x == y ? bit : 0;
                 NoSquareDownA |= x == 0 || y == 0 ? bit : 0;
                 NoSquareDownC |= x == n - 1 || y == 0 ? bit : 0;
                 NoSquareUpA |= x == n - 1 || y == n - 1 ? bit : 0;
