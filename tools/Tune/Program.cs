@@ -128,7 +128,8 @@ public static class Program
     private static double BestScale(List<(int[] Terms, double Result)> samples, double[] weights)
     {
         var best = 100.0;
-        for (var scale = 25.0; scale <= 1000; scale *= 1.1)
+        // Wide enough for games whose results a man's lead hardly tells (many draws).
+        for (var scale = 25.0; scale <= 10_000; scale *= 1.1)
         {
             if (Error(samples, weights, scale) < Error(samples, weights, best))
             {
