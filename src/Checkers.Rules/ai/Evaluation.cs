@@ -5,9 +5,10 @@ namespace Assets.Script;
 /// <summary>
 /// The analysis search's knowledge of draughts: a sum of weighted terms, each counted for red
 /// less the same for black, in hundredths of a man. Flying kings change the game enough (a
-/// king is worth about three men, not one and a half) that they get weights of their own. The
-/// weights come from the tuning command (tools/Tune), which fits them to the results of
-/// self-play games.
+/// king is worth about three men, not one and a half) that they get weights of their own, and
+/// with them an ending against a lone king that the side ahead cannot win scores near even
+/// instead of by its material. The weights come from the tuning command (tools/Tune), which
+/// fits them to the results of self-play games, and from match play.
 /// </summary>
 internal static class Evaluation
 {
@@ -36,22 +37,22 @@ internal static class Evaluation
         Runaways,
         EdgeMen,
         // Late in the game the side ahead brings its kings to the other side's pieces: how far
-        // they are, counted against the side ahead.
+        // they are, counted against the side ahead. Not with flying kings: the term comes in
+        // all at once at a third of the pieces and goes when the lead goes, so that a side
+        // ahead with its kings far away would rather give its lead back.
         KingDistance,
         // Kings on the long diagonal: with kings that fly, the one that holds it is hard to
         // trap and keeps a lone king from being caught.
         MainDiagonalKings,
-        // Men on the first rows of the other side's half with both squares behind them held.
-        Outposts,
     }
 
-    public const int TermCount = (int)Term.Outposts + 1;
+    public const int TermCount = (int)Term.MainDiagonalKings + 1;
 
     /// <summary>Weights for kings that move one square.</summary>
-    public static readonly int[] ShortKings = [100, 168, 5, -15, 14, 15, -3, 5, 8, 13, -2, -36, 5, 5, -2, 3, 0, 0];
+    public static readonly int[] ShortKings = [100, 168, 5, -15, 14, 15, -3, 5, 8, 13, -2, -36, 5, 5, -2, 3, 0];
 
     /// <summary>Weights for flying kings.</summary>
-    public static readonly int[] FlyingKings = [100, 490, 29, 12, 3, 27, -13, -29, 12, 17, 3, -100, 19, 11, -13, 0, 30, 0];
+    public static readonly int[] FlyingKings = [100, 490, 29, 12, 3, 27, -13, -29, 12, 17, 3, -100, 19, 11, -13, 0, 30];
 
     /// <summary>The score from the view of <paramref name="player"/> (1 black, 2 red).</summary>
     public static int Evaluate(BitBoard board, int player, int[] weights)
@@ -117,10 +118,8 @@ internal static class Evaluation
             - (rm > 0 ? BitOperations.PopCount(blackMen & g.Rows[^1]) : 0);
         terms[(int)Term.CentreMen] = BitOperations.PopCount(redMen & masks.Centre) - BitOperations.PopCount(blackMen & masks.Centre);
         terms[(int)Term.CentreKings] = BitOperations.PopCount(redKings & masks.Inner) - BitOperations.PopCount(blackKings & masks.Inner);
-        var redBacked = redMen & ((red << a) | masks.NoSquareDownA) & ((red << c) | masks.NoSquareDownC);
-        var blackBacked = blackMen & ((black >> a) | masks.NoSquareUpA) & ((black >> c) | masks.NoSquareUpC);
-        terms[(int)Term.BackedMen] = BitOperations.PopCount(redBacked) - BitOperations.PopCount(blackBacked);
-        terms[(int)Term.Outposts] = BitOperations.PopCount(redBacked & masks.RedOutposts) - BitOperations.PopCount(blackBacked & masks.BlackOutposts);
+        terms[(int)Term.BackedMen] = BitOperations.PopCount(redMen & ((red << a) | masks.NoSquareDownA) & ((red << c) | masks.NoSquareDownC))
+            - BitOperations.PopCount(blackMen & ((black >> a) | masks.NoSquareUpA) & ((black >> c) | masks.NoSquareUpC));
         var redSteps = BitOperations.PopCount((redMen << a) & empty) + BitOperations.PopCount((redMen << c) & empty);
         var blackSteps = BitOperations.PopCount((blackMen >> a) & empty) + BitOperations.PopCount((blackMen >> c) & empty);
         terms[(int)Term.MenMobility] = redSteps - blackSteps;
@@ -186,8 +185,6 @@ internal static class Evaluation
         public readonly ulong Edges;
         // The long diagonal from corner to corner.
         public readonly ulong MainDiagonal;
-        public readonly ulong RedOutposts;
-        public readonly ulong BlackOutposts;
         public readonly ulong RedFarHalf;
         public readonly ulong BlackFarHalf;
         public readonly ulong NoSquareDownA;
@@ -217,8 +214,6 @@ internal static class Evaluation
                 {
                     Inner |= bit;
                 }
-                RedOutposts |= y == n / 2 || y == n / 2 + 1 ? bit : 0;
-                BlackOutposts |= y == n / 2 - 1 || y == n / 2 - 2 ? bit : 0;
                 RedFarHalf |= y >= n / 2 ? bit : 0;
                 BlackFarHalf |= y < n / 2 ? bit : 0;
                 if (x == 0 || x == n - 1)
