@@ -78,20 +78,16 @@ internal static class Evaluation
     private const int DrawnMost = 50;
 
     /// <summary>
-    /// Whether the side the score favours faces a lone king that it cannot beat: with kings
-    /// that fly, one or two pieces do not win against a king, nor three against a king on the
-    /// main diagonal (it cannot be driven off it).
+    /// Whether the side the score favours cannot win against the other side's king, with kings
+    /// that fly: one or two pieces do not win against a lone king, nor three against one on
+    /// the main diagonal, and three against one off it only with a long manoeuvre that the
+    /// search does not find (where the king has men beside it, they go first). So with three
+    /// pieces or fewer against a king the game is a draw.
     /// </summary>
-    public static bool Drawn(BitBoard board, int score)
+    private static bool Drawn(BitBoard board, int score)
     {
-        ulong red = board.RedBits, black = board.BlackBits;
-        var (lone, other) = score > 0 ? (black, red) : score < 0 ? (red, black) : (0UL, 0UL);
-        if (lone == 0 || (lone & (lone - 1)) != 0 || (lone & board.Kings) == 0)
-        {
-            return false;
-        }
-        var pieces = BitOperations.PopCount(other);
-        return pieces <= 2 || (pieces == 3 && (lone & Masks.For(board.Geometry).MainDiagonal) != 0);
+        var (weak, strong) = score > 0 ? (board.BlackBits, board.RedBits) : score < 0 ? (board.RedBits, board.BlackBits) : (0UL, 0UL);
+        return (weak & board.Kings) != 0 && BitOperations.PopCount(strong) <= 3;
     }
 
     /// <summary>Each term for red less the same for black.</summary>
