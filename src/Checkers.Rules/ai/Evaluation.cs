@@ -6,9 +6,9 @@ namespace Assets.Script;
 /// The analysis search's knowledge of draughts: a sum of weighted terms, each counted for red
 /// less the same for black, in hundredths of a man. Flying kings change the game enough (a
 /// king is worth about three men, not one and a half) that they get weights of their own, and
-/// with them an ending against a lone king that the side ahead cannot win scores near even
-/// instead of by its material. The weights come from the tuning command (tools/Tune), which
-/// fits them to the results of self-play games, and from match play.
+/// with them an ending against a king that the side ahead cannot win (three pieces or fewer)
+/// scores near even instead of by its material. The weights come from the tuning command
+/// (tools/Tune), which fits them to the results of self-play games, and from match play.
 /// </summary>
 internal static class Evaluation
 {
