@@ -66,9 +66,34 @@ public class EvaluationTests
                 {
                     sum += weights[t] * terms[t];
                 }
+                sum = Evaluation.Settle(board, sum);
                 Assert.Equal(sum, Evaluation.Evaluate(board, (int)Role.RED, weights));
                 Assert.Equal(-sum, Evaluation.Evaluate(board, (int)Role.BLACK, weights));
             }
         }
+    }
+
+    // With kings that fly, a king holds off one or two pieces, and in practice three (the win
+    // of three kings against a king off the main diagonal is beyond the search): such endings
+    // score near even however far ahead the material is, while four pieces, or a side without
+    // a king, keep the lead.
+    [Theory]
+    [InlineData("W:WK1:BK50", true)]
+    [InlineData("W:WK1,K3:BK50", true)]
+    [InlineData("W:WK1,33:BK50", true)]
+    [InlineData("W:WK1,K3,K7:BK46", true)]
+    [InlineData("W:WK1,K3,K7:BK50", true)]
+    [InlineData("W:WK1,K3,K7:BK50,35", true)]
+    [InlineData("W:WK1,K3,K7,K9:BK46", false)]
+    [InlineData("B:WK1,K3:B40", false)]
+    [InlineData("B:WK1,K3,K7:B40,35", false)]
+    public void A_king_against_three_pieces_or_fewer_is_a_draw(string fen, bool drawn)
+    {
+        var (logic, _) = PositionText.Parse(fen, 10, RuleSet.International);
+        var board = OracleTests.Load(logic);
+
+        var score = Evaluation.Evaluate(board, (int)Role.RED, Evaluation.FlyingKings);
+
+        Assert.True(drawn ? Math.Abs(score) < 100 : score > 300, $"{fen} scores {score}");
     }
 }

@@ -19,6 +19,9 @@ public static class Game
     {
         /// <summary>What was left on the board, e.g. "red 2+1K, black 0+2K".</summary>
         public string Left { get; init; } = "";
+
+        /// <summary>The game from the start position, opening included, for a game file.</summary>
+        public GameRecord? Record { get; init; }
     }
 
     /// <summary>Plays one game; <paramref name="onPosition"/>, if given, sees each position
@@ -27,14 +30,16 @@ public static class Game
         Action<CheckersLogic, Role>? onPosition = null)
     {
         var referee = new CheckersLogic(size, rules);
-        var result = Play(referee, opening, first, firstSide, second, time, nodes, onPosition);
-        return result with { Left = $"red {Count(referee, Role.RED)}+{Count(referee, Role.KING_RED)}K, black {Count(referee, Role.BLACK)}+{Count(referee, Role.KING_BLACK)}K" };
+        var record = new GameRecord(referee, opening.First);
+        var result = Play(referee, opening, first, firstSide, second, time, nodes, onPosition, record);
+        record.Result = result.Score == 0.5 ? GameRecord.Draw : (result.Score == 1) == (firstSide == Role.RED) ? GameRecord.WhiteWins : GameRecord.BlackWins;
+        return result with { Left = $"red {Count(referee, Role.RED)}+{Count(referee, Role.KING_RED)}K, black {Count(referee, Role.BLACK)}+{Count(referee, Role.KING_BLACK)}K", Record = record };
     }
 
     private static int Count(CheckersLogic logic, Role role) => logic.Board.Cast<Role>().Count(r => r == role);
 
     private static Result Play(CheckersLogic referee, Opening opening, Engine.Player first, Role firstSide, Engine.Player second, TimeSpan? time, long? nodes,
-        Action<CheckersLogic, Role>? onPosition)
+        Action<CheckersLogic, Role>? onPosition, GameRecord record)
     {
         var size = referee.BoardSize;
         var rules = referee.GetRuleSet();
@@ -43,7 +48,7 @@ public static class Game
         var side = opening.First;
         foreach (var ply in opening.Plies)
         {
-            Make(referee, side, ply, first, second);
+            Make(referee, side, ply, first, second, record);
             side = Other(side);
         }
         var seen = new Dictionary<string, int>();
@@ -78,14 +83,16 @@ public static class Game
             }
             var man = referee.Board[sequence[0].from.x, sequence[0].from.y] is Role.RED or Role.BLACK;
             quiet = man || sequence[0].IsJump() ? 0 : quiet + 1;
-            Make(referee, side, steps, first, second);
+            Make(referee, side, steps, first, second, record);
             side = Other(side);
         }
     }
 
-    private static void Make(CheckersLogic referee, Role side, List<Step> steps, Engine.Player first, Engine.Player second)
+    private static void Make(CheckersLogic referee, Role side, List<Step> steps, Engine.Player first, Engine.Player second, GameRecord record)
     {
-        referee.MakeMoveSeq(referee.GetLegalMoves(side)!.First(s => Step.Same(Step.Of(s), steps)));
+        var sequence = referee.GetLegalMoves(side)!.First(s => Step.Same(Step.Of(s), steps));
+        record.Moves.Add(sequence);
+        referee.MakeMoveSeq(sequence);
         first.Play((int)side, steps);
         second.Play((int)side, steps);
     }

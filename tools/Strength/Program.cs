@@ -14,9 +14,10 @@ public static class Program
 {
     private const string Usage =
         "dotnet run -c Release --project tools/Strength -- --baseline REV [--candidate REV] [--size 8|10] [--rules DIGITS]\n" +
-        "       [--time MS | --nodes N] [--openings N] [--barred] [--seed S] [--parallel N]\n" +
+        "       [--time MS | --nodes N] [--openings N] [--barred] [--seed S] [--parallel N] [--pdn FILE]\n" +
         "  8x8 (english rules) plays the ACF 3-move ballots (barred ones only with --barred); 10x10\n" +
         "  (international) plays seeded random openings of 2-4 plies (100 unless --openings says).\n" +
+        "  --pdn FILE writes every game to a game file, in the order they were listed.\n" +
         "  Defaults: --time 100, --parallel 4, --seed 1, the candidate is this checkout.";
 
     public static int Main(string[] args)
@@ -76,6 +77,18 @@ public static class Program
         workers.ForEach(w => w.Join());
 
         var done = results.Select(r => r!).ToList();
+        if (options.Pdn is { } pdn)
+        {
+            File.WriteAllText(pdn, string.Join("\n", done.Select((r, i) =>
+            {
+                var record = r.Record!;
+                var red = games[i].Candidate == Role.RED;
+                record.Event = $"game {i + 1}: {games[i].Opening.Name}";
+                record.White = red ? candidate.Name : baseline.Name;
+                record.Black = red ? baseline.Name : candidate.Name;
+                return PdnWriter.Write(record);
+            })));
+        }
         Console.WriteLine();
         Console.WriteLine($"candidate ({candidate.Name}) against {baseline.Name}, {options.Size}x{options.Size} rules {options.Rules.ToDigits()}, {budget} a move, {watch.Elapsed.TotalMinutes:F1} min");
         Console.WriteLine($"  {new Score(wins, draws, losses)}");
@@ -126,6 +139,7 @@ public static class Program
                     case "--barred": Barred = true; break;
                     case "--seed": Seed = Number(int.MinValue, int.MaxValue); break;
                     case "--parallel": Parallel = Number(1, 64); break;
+                    case "--pdn": Pdn = Value(); break;
                     default: throw new ArgumentException($"unknown option '{args[i]}'");
                 }
             }
@@ -158,5 +172,6 @@ public static class Program
         public bool Barred { get; }
         public int Seed { get; } = 1;
         public int Parallel { get; } = 4;
+        public string? Pdn { get; }
     }
 }

@@ -7,7 +7,7 @@ namespace Tune;
 
 /// <summary>
 /// Tunes the evaluation: the analysis search plays itself from many random openings at a small
-/// node budget, every quiet position (no capture for the side to move) is kept with the result
+/// node budget, every quiet position (no capture for either side) is kept with the result
 /// of its game, and the weights are fitted so that a logistic curve of the evaluation predicts
 /// the results (least squares, the men's weight held at 100). It prints the weights in the
 /// form that Evaluation.cs holds them.
@@ -17,6 +17,10 @@ public static class Program
     public static int Main(string[] args)
     {
         int size = 8, games = 2000, nodes = 4000, seed = 1, parallel = 4, steps = 3000;
+        if (args.Length >= 2 && args[0] == "--terms")
+        {
+            return ShowTerms(args[1], args.Length >= 4 && args[2] == "--size" ? int.Parse(args[3], CultureInfo.InvariantCulture) : 10);
+        }
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -30,6 +34,7 @@ public static class Program
                 case "--steps": steps = value; break;
                 default:
                     Console.Error.WriteLine("usage: dotnet run -c Release --project tools/Tune -- [--size 8|10] [--games N] [--nodes N] [--seed S] [--parallel N] [--steps N]");
+                    Console.Error.WriteLine("       dotnet run -c Release --project tools/Tune -- --terms FEN [--size 8|10]");
                     return 2;
             }
         }
@@ -49,7 +54,10 @@ public static class Program
                 var found = new List<int[]>();
                 var result = Game.Play(size, rules, openings[g], red, Role.RED, black, null, nodes / 2 + (g * 7919 % (nodes + 1)), (logic, side) =>
                 {
-                    if (logic.GetLegalMoves(side)![0][0].IsJump() || !board.Load(size, logic.Board, logic.RedPieces, logic.BlackPieces, rules))
+                    // Quiet positions only: a capture for either side would settle the score
+                    // before the terms count.
+                    if (!board.Load(size, logic.Board, logic.RedPieces, logic.BlackPieces, rules)
+                        || board.HasCapture((int)Role.RED) || board.HasCapture((int)Role.BLACK))
                     {
                         return;
                     }
@@ -80,6 +88,28 @@ public static class Program
         return 0;
     }
 
+    // Each term of one position (a FEN) with what it adds to red's score.
+    private static int ShowTerms(string fen, int size)
+    {
+        var rules = size == 10 ? RuleSet.International : RuleSet.English;
+        var (logic, _) = PositionText.Parse(fen, size, rules);
+        var board = new BitBoard();
+        if (!board.Load(size, logic.Board, logic.RedPieces, logic.BlackPieces, rules))
+        {
+            Console.Error.WriteLine("tune: no position of play");
+            return 1;
+        }
+        var weights = board.FlyingKings ? Evaluation.FlyingKings : Evaluation.ShortKings;
+        var terms = new int[Evaluation.TermCount];
+        Evaluation.Terms(board, terms);
+        for (var t = 0; t < Evaluation.TermCount; t++)
+        {
+            Console.WriteLine(FormattableString.Invariant($"  {(Evaluation.Term)t,-14} {terms[t],5} x {weights[t],5} = {terms[t] * weights[t],6}"));
+        }
+        Console.WriteLine(FormattableString.Invariant($"  red's score {Evaluation.Evaluate(board, (int)Role.RED, weights)}"));
+        return 0;
+    }
+
     private static double Predict(int[] terms, double[] weights, double scale)
     {
         var score = 0.0;
@@ -98,7 +128,8 @@ public static class Program
     private static double BestScale(List<(int[] Terms, double Result)> samples, double[] weights)
     {
         var best = 100.0;
-        for (var scale = 25.0; scale <= 1000; scale *= 1.1)
+        // Wide enough for games whose results a man's lead hardly tells (many draws).
+        for (var scale = 25.0; scale <= 10_000; scale *= 1.1)
         {
             if (Error(samples, weights, scale) < Error(samples, weights, best))
             {

@@ -7,9 +7,10 @@ namespace Assets.Script;
 /// <summary>
 /// The analysis search's knowledge of draughts: a sum of weighted terms, each counted for red
 /// less the same for black, in hundredths of a man. Flying kings change the game enough (a
-/// king is worth about three men, not one and a half) that they get weights of their own. The
-/// weights come from the tuning command (tools/Tune), which fits them to the results of
-/// self-play games.
+/// king is worth about three men, not one and a half) that they get weights of their own, and
+/// with them an ending against a king that the side ahead cannot win (three pieces or fewer)
+/// scores near even instead of by its material. The weights come from the tuning command
+/// (tools/Tune), which fits them to the results of self-play games, and from match play.
 /// </summary>
 internal static class Evaluation
 {
@@ -38,17 +39,22 @@ internal static class Evaluation
         Runaways,
         EdgeMen,
         // Late in the game the side ahead brings its kings to the other side's pieces: how far
-        // they are, counted against the side ahead.
+        // they are, counted against the side ahead. Not with flying kings: the term comes in
+        // all at once at a third of the pieces and goes when the lead goes, so that a side
+        // ahead with its kings far away would rather give its lead back.
         KingDistance,
+        // Kings on the long diagonal: with kings that fly, the one that holds it is hard to
+        // trap and keeps a lone king from being caught.
+        MainDiagonalKings,
     }
 
-    public const int TermCount = (int)Term.KingDistance + 1;
+    public const int TermCount = (int)Term.MainDiagonalKings + 1;
 
     /// <summary>Weights for kings that move one square.</summary>
-    public static readonly int[] ShortKings = [100, 168, 5, -15, 14, 15, -3, 5, 8, 13, -2, -36, 5, 5, -2, 3];
+    public static readonly int[] ShortKings = [100, 168, 5, -15, 14, 15, -3, 5, 8, 13, -2, -36, 5, 5, -2, 3, 0];
 
     /// <summary>Weights for flying kings.</summary>
-    public static readonly int[] FlyingKings = [100, 490, 29, 12, 3, 27, -13, -29, 12, 17, -2, -100, 19, 11, -13, 67];
+    public static readonly int[] FlyingKings = [100, 490, 29, 12, 3, 27, -13, -29, 12, 17, 3, -100, 19, 11, -13, 0, 30];
 
     /// <summary>The score from the view of <paramref name="player"/> (1 black, 2 red).</summary>
     public static int Evaluate(BitBoard board, int player, int[] weights) =>
@@ -118,7 +124,8 @@ internal static class Evaluation
             }
             score += Weigh(ref w, Term.CentreKings, BitOperations.PopCount(redKings & masks.Inner) - BitOperations.PopCount(blackKings & masks.Inner))
                 + Weigh(ref w, Term.KingMobility, kingMobility)
-                + Weigh(ref w, Term.TrappedKings, BitOperations.PopCount(redKings & ~nextToEmpty) - BitOperations.PopCount(blackKings & ~nextToEmpty));
+                + Weigh(ref w, Term.TrappedKings, BitOperations.PopCount(redKings & ~nextToEmpty) - BitOperations.PopCount(blackKings & ~nextToEmpty))
+                + Weigh(ref w, Term.MainDiagonalKings, BitOperations.PopCount(redKings & masks.MainDiagonal) - BitOperations.PopCount(blackKings & masks.MainDiagonal));
         }
         score += Weigh(ref w, Term.BlockedMen, BitOperations.PopCount(redMen & ~((empty >> a) | (empty >> c)))
             - BitOperations.PopCount(blackMen & ~((empty << a) | (empty << c))));
@@ -144,11 +151,12 @@ internal static class Evaluation
         }
         score += Weigh(ref w, Term.Runaways, runaways)
             + Weigh(ref w, Term.EdgeMen, BitOperations.PopCount(redMen & masks.Edges) - BitOperations.PopCount(blackMen & masks.Edges));
-        if (total <= start / 3 && lead != 0)
+        if (total <= start / 3 && lead != 0 && Unsafe.Add(ref w, (int)Term.KingDistance) != 0)
         {
             var g = board.Geometry;
             score += Weigh(ref w, Term.KingDistance, lead > 0 ? -Distance(g, redKings, black) : Distance(g, blackKings, red));
         }
+        score = Settle(board, score);
         return player == (int)CheckersLogic.Role.RED ? score : -score;
     }
 
@@ -174,6 +182,30 @@ internal static class Evaluation
         40 => value / 40,
         _ => value / start,
     };
+
+    /// <summary>The weighted sum of the terms as the score: near even in an ending that the side
+    /// ahead cannot win.</summary>
+    internal static int Settle(BitBoard board, int score) =>
+        // Kept a little, so that the search still tells the better of two draws, but less
+        // than a man: a level middle game with men to play for is worth more.
+        board.FlyingKings && Drawn(board, score) ? Math.Clamp(score / DrawnShare, -DrawnMost, DrawnMost) : score;
+
+    // What is left of the score in an ending that the side ahead cannot win.
+    private const int DrawnShare = 16;
+    private const int DrawnMost = 50;
+
+    /// <summary>
+    /// Whether the side the score favours cannot win against the other side's king, with kings
+    /// that fly: one or two pieces do not win against a lone king, nor three against one on
+    /// the main diagonal, and three against one off it only with a long manoeuvre that the
+    /// search does not find (where the king has men beside it, they go first). So with three
+    /// pieces or fewer against a king the game is a draw.
+    /// </summary>
+    private static bool Drawn(BitBoard board, int score)
+    {
+        var (weak, strong) = score > 0 ? (board.BlackBits, board.RedBits) : score < 0 ? (board.RedBits, board.BlackBits) : (0UL, 0UL);
+        return (weak & board.Kings) != 0 && BitOperations.PopCount(strong) <= 3;
+    }
 
     /// <summary>Each term for red less the same for black.</summary>
     public static void Terms(BitBoard board, Span<int> terms)
@@ -229,6 +261,7 @@ internal static class Evaluation
             }
         }
         terms[(int)Term.Runaways] = runaways;
+        terms[(int)Term.MainDiagonalKings] = BitOperations.PopCount(redKings & masks.MainDiagonal) - BitOperations.PopCount(blackKings & masks.MainDiagonal);
         terms[(int)Term.EdgeMen] = BitOperations.PopCount(redMen & masks.Edges) - BitOperations.PopCount(blackMen & masks.Edges);
         var lead = 2 * (rm - bm) + 3 * (rk - bk);
         terms[(int)Term.KingDistance] = total > masks.StartPieces / 3 || lead == 0 ? 0
@@ -263,6 +296,8 @@ internal static class Evaluation
         public readonly ulong Centre;
         public readonly ulong Inner;
         public readonly ulong Edges;
+        // The long diagonal from corner to corner.
+        public readonly ulong MainDiagonal;
         public readonly ulong RedFarHalf;
         public readonly ulong BlackFarHalf;
         public readonly ulong NoSquareDownA;
@@ -321,6 +356,7 @@ internal static class Evaluation
                 {
                     Edges |= bit;
                 }
+                MainDiagonal |= x == y ? bit : 0;
                 NoSquareDownA |= x == 0 || y == 0 ? bit : 0;
                 NoSquareDownC |= x == n - 1 || y == 0 ? bit : 0;
                 NoSquareUpA |= x == n - 1 || y == n - 1 ? bit : 0;
