@@ -19,6 +19,10 @@ public static class Game
     {
         /// <summary>What was left on the board, e.g. "red 2+1K, black 0+2K".</summary>
         public string Left { get; init; } = "";
+
+        /// <summary>The moves after the opening in numeric notation, each with its mover's score
+        /// (hundredths of a man, from the mover's view) and depth.</summary>
+        public List<string> Moves { get; init; } = [];
     }
 
     /// <summary>Plays one game; <paramref name="onPosition"/>, if given, sees each position
@@ -27,14 +31,15 @@ public static class Game
         Action<CheckersLogic, Role>? onPosition = null)
     {
         var referee = new CheckersLogic(size, rules);
-        var result = Play(referee, opening, first, firstSide, second, time, nodes, onPosition);
-        return result with { Left = $"red {Count(referee, Role.RED)}+{Count(referee, Role.KING_RED)}K, black {Count(referee, Role.BLACK)}+{Count(referee, Role.KING_BLACK)}K" };
+        var moves = new List<string>();
+        var result = Play(referee, opening, first, firstSide, second, time, nodes, onPosition, moves);
+        return result with { Moves = moves, Left = $"red {Count(referee, Role.RED)}+{Count(referee, Role.KING_RED)}K, black {Count(referee, Role.BLACK)}+{Count(referee, Role.KING_BLACK)}K" };
     }
 
     private static int Count(CheckersLogic logic, Role role) => logic.Board.Cast<Role>().Count(r => r == role);
 
     private static Result Play(CheckersLogic referee, Opening opening, Engine.Player first, Role firstSide, Engine.Player second, TimeSpan? time, long? nodes,
-        Action<CheckersLogic, Role>? onPosition)
+        Action<CheckersLogic, Role>? onPosition, List<string> moves)
     {
         var size = referee.BoardSize;
         var rules = referee.GetRuleSet();
@@ -68,7 +73,7 @@ public static class Game
             }
             onPosition?.Invoke(referee, side);
             var mover = side == firstSide ? first : second;
-            var (steps, depth) = mover.Think((int)side, time, nodes);
+            var (steps, depth, score) = mover.ThinkScored((int)side, time, nodes);
             (side == firstSide ? depths.First : depths.Second).Add(depth);
             var sequence = legal.FirstOrDefault(s => Step.Same(Step.Of(s), steps));
             if (sequence == null)
@@ -76,6 +81,7 @@ public static class Game
                 // A version that answers with no legal sequence loses the game.
                 return new Result(side == firstSide ? 0 : 1, $"{mover.Engine.Name} played {Step.Format(steps)}, no legal sequence", plies, depths.First, depths.Second);
             }
+            moves.Add($"{MoveNotation.Format(sequence, size)}{{{(side == firstSide ? "c" : "b")}{(Math.Abs(score) >= 900_000 ? (score > 0 ? "W" : "L") : score.ToString(System.Globalization.CultureInfo.InvariantCulture))}/{depth}}}");
             var man = referee.Board[sequence[0].from.x, sequence[0].from.y] is Role.RED or Role.BLACK;
             quiet = man || sequence[0].IsJump() ? 0 : quiet + 1;
             Make(referee, side, steps, first, second);
