@@ -23,6 +23,10 @@ public static class Game
         /// <summary>The moves after the opening in numeric notation, each with its mover's score
         /// (hundredths of a man, from the mover's view) and depth.</summary>
         public List<string> Moves { get; init; } = [];
+
+        /// <summary>How long each side thought for each move, in milliseconds.</summary>
+        public List<double> Times { get; init; } = [];
+        public List<double> OtherTimes { get; init; } = [];
     }
 
     /// <summary>Plays one game; <paramref name="onPosition"/>, if given, sees each position
@@ -32,14 +36,15 @@ public static class Game
     {
         var referee = new CheckersLogic(size, rules);
         var moves = new List<string>();
-        var result = Play(referee, opening, first, firstSide, second, time, nodes, onPosition, moves);
-        return result with { Moves = moves, Left = $"red {Count(referee, Role.RED)}+{Count(referee, Role.KING_RED)}K, black {Count(referee, Role.BLACK)}+{Count(referee, Role.KING_BLACK)}K" };
+        var times = (First: new List<double>(), Second: new List<double>());
+        var result = Play(referee, opening, first, firstSide, second, time, nodes, onPosition, moves, times);
+        return result with { Moves = moves, Times = times.First, OtherTimes = times.Second, Left = $"red {Count(referee, Role.RED)}+{Count(referee, Role.KING_RED)}K, black {Count(referee, Role.BLACK)}+{Count(referee, Role.KING_BLACK)}K" };
     }
 
     private static int Count(CheckersLogic logic, Role role) => logic.Board.Cast<Role>().Count(r => r == role);
 
     private static Result Play(CheckersLogic referee, Opening opening, Engine.Player first, Role firstSide, Engine.Player second, TimeSpan? time, long? nodes,
-        Action<CheckersLogic, Role>? onPosition, List<string> moves)
+        Action<CheckersLogic, Role>? onPosition, List<string> moves, (List<double> First, List<double> Second) times)
     {
         var size = referee.BoardSize;
         var rules = referee.GetRuleSet();
@@ -73,7 +78,9 @@ public static class Game
             }
             onPosition?.Invoke(referee, side);
             var mover = side == firstSide ? first : second;
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             var (steps, depth, score) = mover.ThinkScored((int)side, time, nodes);
+            (side == firstSide ? times.First : times.Second).Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             (side == firstSide ? depths.First : depths.Second).Add(depth);
             var sequence = legal.FirstOrDefault(s => Step.Same(Step.Of(s), steps));
             if (sequence == null)

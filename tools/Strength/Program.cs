@@ -91,6 +91,8 @@ public static class Program
         }
         Console.WriteLine(FormattableString.Invariant(
             $"  median depth: candidate {Median(done.SelectMany(r => r.Depths))}, baseline {Median(done.SelectMany(r => r.OtherDepths))}; median game {Median(done.Select(r => r.Plies))} plies"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"  time a move: candidate {done.SelectMany(r => r.Times).DefaultIfEmpty().Average():F1} ms on average, baseline {done.SelectMany(r => r.OtherTimes).DefaultIfEmpty().Average():F1} ms"));
         return 0;
     }
 
