@@ -64,6 +64,22 @@ public class AnalysisSearchTests
     }
 
     [Fact]
+    public void A_forced_capture_is_answered_at_once_without_a_clock_and_thought_on_against_one()
+    {
+        // Red must take 5,5: its only legal sequence.
+        var logic = Positions.Make(10, "110111", "r4,4 b5,5 r0,0 r2,0 r6,0 b3,9 b5,9 b9,9");
+        Assert.Single(logic.GetLegalMoves(Role.RED)!);
+
+        var budget = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        var clock = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, new AnalysisLimits { Time = TimeSpan.FromMilliseconds(200) }, TestContext.Current.CancellationToken);
+
+        Assert.Equal(("4,4 x5,5 6,6", 1), (Positions.Format(budget.Best), budget.Depth));
+        Assert.Equal("4,4 x5,5 6,6", Positions.Format(clock.Best));
+        // The clock's time went into black's replies: iterations well past the first.
+        Assert.True(clock.Depth > 4, $"depth {clock.Depth}");
+    }
+
+    [Fact]
     public void An_instance_keeps_its_table_from_search_to_search()
     {
         var logic = new CheckersLogic(8, RuleSet.English);

@@ -217,7 +217,10 @@ public sealed unsafe class AnalysisSearch
             best = rootBest >= 0 ? rootBest : 0;
             score = value;
             depth = d;
-            if (Math.Abs(score) >= WonScores || root.Count == 1 || Spent(d))
+            // A single legal sequence is answered at once when nothing but a clock says when to
+            // stop; against a clock its time goes into the other side's replies, which the table
+            // keeps for the next move (on 10 x 10 a good part of the moves are forced captures).
+            if (Math.Abs(score) >= WonScores || (root.Count == 1 && timeLimitTicks == long.MaxValue) || Spent(d))
             {
                 break;
             }
