@@ -63,20 +63,22 @@ public class AnalysisSearchTests
         Assert.InRange(result.Score, -20, 0);
     }
 
-    [Fact]
-    public void A_forced_capture_is_answered_at_once_without_a_clock_and_thought_on_against_one()
+    [Theory]
+    // On 10 x 10 a clock's time goes into black's replies: iterations well past the first.
+    [InlineData(10, "110111", "r4,4 b5,5 r0,0 r2,0 r6,0 b3,9 b5,9 b9,9", 5)]
+    [InlineData(8, "000010", "r2,2 b3,3 r0,0 r6,0 b1,7 b5,7 b7,7", 1)]
+    public void A_forced_capture_is_answered_at_once_except_on_10x10_against_a_clock(int size, string flags, string pieces, int clockDepth)
     {
-        // Red must take 5,5: its only legal sequence.
-        var logic = Positions.Make(10, "110111", "r4,4 b5,5 r0,0 r2,0 r6,0 b3,9 b5,9 b9,9");
-        Assert.Single(logic.GetLegalMoves(Role.RED)!);
+        // Red must take 5,5 (3,3 on 8 x 8): its only legal sequence.
+        var logic = Positions.Make(size, flags, pieces);
+        var only = Positions.Format(Assert.Single(logic.GetLegalMoves(Role.RED)!));
 
         var budget = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
         var clock = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, new AnalysisLimits { Time = TimeSpan.FromMilliseconds(200) }, TestContext.Current.CancellationToken);
 
-        Assert.Equal(("4,4 x5,5 6,6", 1), (Positions.Format(budget.Best), budget.Depth));
-        Assert.Equal("4,4 x5,5 6,6", Positions.Format(clock.Best));
-        // The clock's time went into black's replies: iterations well past the first.
-        Assert.True(clock.Depth > 4, $"depth {clock.Depth}");
+        Assert.Equal((only, 1), (Positions.Format(budget.Best), budget.Depth));
+        Assert.Equal(only, Positions.Format(clock.Best));
+        Assert.True(clockDepth == 1 ? clock.Depth == 1 : clock.Depth >= clockDepth, $"depth {clock.Depth}");
     }
 
     [Fact]
