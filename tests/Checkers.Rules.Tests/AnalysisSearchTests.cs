@@ -63,6 +63,24 @@ public class AnalysisSearchTests
         Assert.InRange(result.Score, -20, 0);
     }
 
+    [Theory]
+    // On 10 x 10 a clock's time goes into black's replies: iterations well past the first.
+    [InlineData(10, "110111", "r4,4 b5,5 r0,0 r2,0 r6,0 b3,9 b5,9 b9,9", 5)]
+    [InlineData(8, "000010", "r2,2 b3,3 r0,0 r6,0 b1,7 b5,7 b7,7", 1)]
+    public void A_forced_capture_is_answered_at_once_except_on_10x10_against_a_clock(int size, string flags, string pieces, int clockDepth)
+    {
+        // Red must take 5,5 (3,3 on 8 x 8): its only legal sequence.
+        var logic = Positions.Make(size, flags, pieces);
+        var only = Positions.Format(Assert.Single(logic.GetLegalMoves(Role.RED)!));
+
+        var budget = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, FewNodes, TestContext.Current.CancellationToken);
+        var clock = new AnalysisSearch(tableBits: 14).Analyse(logic, Role.RED, new AnalysisLimits { Time = TimeSpan.FromMilliseconds(200) }, TestContext.Current.CancellationToken);
+
+        Assert.Equal((only, 1), (Positions.Format(budget.Best), budget.Depth));
+        Assert.Equal(only, Positions.Format(clock.Best));
+        Assert.True(clockDepth == 1 ? clock.Depth == 1 : clock.Depth >= clockDepth, $"depth {clock.Depth}");
+    }
+
     [Fact]
     public void An_instance_keeps_its_table_from_search_to_search()
     {

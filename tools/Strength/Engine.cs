@@ -85,13 +85,20 @@ public sealed class Engine
         /// <summary>The search's sequence for <paramref name="side"/> (1 black, 2 red), and the depth it reached.</summary>
         public (List<Step> Steps, int Depth) Think(int side, TimeSpan? time, long? nodes)
         {
+            var (steps, depth, _) = ThinkScored(side, time, nodes);
+            return (steps, depth);
+        }
+
+        /// <summary>As <see cref="Think"/>, with the score the search gave, from the side to move's view.</summary>
+        public (List<Step> Steps, int Depth, int Score) ThinkScored(int side, TimeSpan? time, long? nodes)
+        {
             var limits = Activator.CreateInstance(engine.limitsType)!;
             engine.limitsType.GetProperty("Time")!.SetValue(limits, time);
             engine.limitsType.GetProperty("Nodes")!.SetValue(limits, nodes);
             var result = engine.analyse.Invoke(search, [logic, Enum.ToObject(engine.roleType, side), limits, CancellationToken.None])!;
             var type = result.GetType();
             var best = (System.Collections.IEnumerable)type.GetProperty("Best")!.GetValue(result)!;
-            return (Steps(best), (int)type.GetProperty("Depth")!.GetValue(result)!);
+            return (Steps(best), (int)type.GetProperty("Depth")!.GetValue(result)!, (int)type.GetProperty("Score")!.GetValue(result)!);
         }
 
         private IEnumerable<object> Legal(int side) =>

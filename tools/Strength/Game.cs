@@ -22,6 +22,14 @@ public static class Game
 
         /// <summary>The game from the start position, opening included, for a game file.</summary>
         public GameRecord? Record { get; init; }
+
+        /// <summary>The moves after the opening in numeric notation, each with its mover's score
+        /// (hundredths of a man, from the mover's view) and depth.</summary>
+        public List<string> Moves { get; init; } = [];
+
+        /// <summary>How long each side thought for each move, in milliseconds.</summary>
+        public List<double> Times { get; init; } = [];
+        public List<double> OtherTimes { get; init; } = [];
     }
 
     /// <summary>Plays one game; <paramref name="onPosition"/>, if given, sees each position
@@ -31,15 +39,17 @@ public static class Game
     {
         var referee = new CheckersLogic(size, rules);
         var record = new GameRecord(referee, opening.First);
-        var result = Play(referee, opening, first, firstSide, second, time, nodes, onPosition, record);
+        var moves = new List<string>();
+        var times = (First: new List<double>(), Second: new List<double>());
+        var result = Play(referee, opening, first, firstSide, second, time, nodes, onPosition, record, moves, times);
         record.Result = result.Score == 0.5 ? GameRecord.Draw : (result.Score == 1) == (firstSide == Role.RED) ? GameRecord.WhiteWins : GameRecord.BlackWins;
-        return result with { Left = $"red {Count(referee, Role.RED)}+{Count(referee, Role.KING_RED)}K, black {Count(referee, Role.BLACK)}+{Count(referee, Role.KING_BLACK)}K", Record = record };
+        return result with { Moves = moves, Times = times.First, OtherTimes = times.Second, Left = $"red {Count(referee, Role.RED)}+{Count(referee, Role.KING_RED)}K, black {Count(referee, Role.BLACK)}+{Count(referee, Role.KING_BLACK)}K", Record = record };
     }
 
     private static int Count(CheckersLogic logic, Role role) => logic.Board.Cast<Role>().Count(r => r == role);
 
     private static Result Play(CheckersLogic referee, Opening opening, Engine.Player first, Role firstSide, Engine.Player second, TimeSpan? time, long? nodes,
-        Action<CheckersLogic, Role>? onPosition, GameRecord record)
+        Action<CheckersLogic, Role>? onPosition, GameRecord record, List<string> moves, (List<double> First, List<double> Second) times)
     {
         var size = referee.BoardSize;
         var rules = referee.GetRuleSet();
@@ -73,7 +83,9 @@ public static class Game
             }
             onPosition?.Invoke(referee, side);
             var mover = side == firstSide ? first : second;
-            var (steps, depth) = mover.Think((int)side, time, nodes);
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var (steps, depth, score) = mover.ThinkScored((int)side, time, nodes);
+            (side == firstSide ? times.First : times.Second).Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             (side == firstSide ? depths.First : depths.Second).Add(depth);
             var sequence = legal.FirstOrDefault(s => Step.Same(Step.Of(s), steps));
             if (sequence == null)
@@ -81,6 +93,7 @@ public static class Game
                 // A version that answers with no legal sequence loses the game.
                 return new Result(side == firstSide ? 0 : 1, $"{mover.Engine.Name} played {Step.Format(steps)}, no legal sequence", plies, depths.First, depths.Second);
             }
+            moves.Add($"{MoveNotation.Format(sequence, size)}{{{(side == firstSide ? "c" : "b")}{(Math.Abs(score) >= 900_000 ? (score > 0 ? "W" : "L") : score.ToString(System.Globalization.CultureInfo.InvariantCulture))}/{depth}}}");
             var man = referee.Board[sequence[0].from.x, sequence[0].from.y] is Role.RED or Role.BLACK;
             quiet = man || sequence[0].IsJump() ? 0 : quiet + 1;
             Make(referee, side, steps, first, second, record);

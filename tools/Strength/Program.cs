@@ -14,10 +14,11 @@ public static class Program
 {
     private const string Usage =
         "dotnet run -c Release --project tools/Strength -- --baseline REV [--candidate REV] [--size 8|10] [--rules DIGITS]\n" +
-        "       [--time MS | --nodes N] [--openings N] [--barred] [--seed S] [--parallel N] [--pdn FILE]\n" +
+        "       [--time MS | --nodes N] [--openings N] [--barred] [--seed S] [--parallel N] [--pdn FILE] [--moves]\n" +
         "  8x8 (english rules) plays the ACF 3-move ballots (barred ones only with --barred); 10x10\n" +
         "  (international) plays seeded random openings of 2-4 plies (100 unless --openings says).\n" +
         "  --pdn FILE writes every game to a game file, in the order they were listed.\n" +
+        "  --moves prints the moves of each game the candidate does not win, with each mover's score and depth.\n" +
         "  Defaults: --time 100, --parallel 4, --seed 1, the candidate is this checkout.";
 
     public static int Main(string[] args)
@@ -68,6 +69,10 @@ public static class Program
                 {
                     results[i] = result;
                     _ = result.Score switch { 1 => wins++, 0 => losses++, _ => draws++ };
+                    if (options.Moves && result.Score < 1)
+                    {
+                        Console.WriteLine($"moves {i + 1,3}: {opening.Name} | {string.Join(' ', result.Moves)}");
+                    }
                     Console.WriteLine(FormattableString.Invariant(
                         $"game {i + 1,3}: {opening.Name,-30} candidate {side,-5} {Outcome(result.Score),-4} {result.Reason,-12} {result.Plies,3} plies, {result.Left,-20} {new Score(wins, draws, losses).Mean * 100:F1} % after {wins + draws + losses}"));
                 }
@@ -99,6 +104,8 @@ public static class Program
         }
         Console.WriteLine(FormattableString.Invariant(
             $"  median depth: candidate {Median(done.SelectMany(r => r.Depths))}, baseline {Median(done.SelectMany(r => r.OtherDepths))}; median game {Median(done.Select(r => r.Plies))} plies"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"  time a move: candidate {done.SelectMany(r => r.Times).DefaultIfEmpty().Average():F1} ms on average, baseline {done.SelectMany(r => r.OtherTimes).DefaultIfEmpty().Average():F1} ms"));
         return 0;
     }
 
@@ -137,6 +144,7 @@ public static class Program
                     case "--nodes": Nodes = Number(1, int.MaxValue); break;
                     case "--openings": Openings = Number(1, 100_000); break;
                     case "--barred": Barred = true; break;
+                    case "--moves": Moves = true; break;
                     case "--seed": Seed = Number(int.MinValue, int.MaxValue); break;
                     case "--parallel": Parallel = Number(1, 64); break;
                     case "--pdn": Pdn = Value(); break;
@@ -170,6 +178,7 @@ public static class Program
         public long? Nodes { get; }
         public int? Openings { get; }
         public bool Barred { get; }
+        public bool Moves { get; }
         public int Seed { get; } = 1;
         public int Parallel { get; } = 4;
         public string? Pdn { get; }

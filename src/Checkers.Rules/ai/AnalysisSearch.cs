@@ -263,7 +263,11 @@ public sealed unsafe class AnalysisSearch
             best = rootBest >= 0 ? rootBest : 0;
             score = value;
             depth = d;
-            if (Math.Abs(score) >= WonScores || root.Count == 1 || Spent(d))
+            // A single legal sequence is answered at once, except on 10 x 10 against a clock:
+            // there its time goes into the other side's replies, which the table keeps for the
+            // next move (a good part of the moves are forced captures in an exchange). On 8 x 8
+            // the same did not pay.
+            if (Math.Abs(score) >= WonScores || (root.Count == 1 && (timeLimitTicks == long.MaxValue || size != 10)) || Spent(d))
             {
                 break;
             }
