@@ -124,6 +124,8 @@ public sealed class GameScreenTests
         Assert.Equal(position, game.Board.logic!.Board);
         Assert.Equal((Role.RED, "Move: 1", "Move: 1"), (game.Board.currentTurn, game.Text(game.Screen.MoveCountPlayer), game.Text(game.Screen.MoveCountAI)));
         Assert.Equal(GameClock.Format(clock), game.Text(game.Screen.timeTick));
+        // The save is written off the frame: the file's time is read once it is down.
+        GameProgressUtils.WaitForSaves();
         Assert.Equal((true, clock), (File.GetLastWriteTimeUtc(path).Year > 2001, GameProgressUtils.LoadSnapShot((int)GameModeType.HARD)!.gameTime));
         // The stored game keeps its history: the last move is marked and can be taken back at once.
         Assert.True(game.Board.lastMoveFrom!.Active);
