@@ -327,6 +327,29 @@ public sealed unsafe class AnalysisSearch
 
     private static ulong SideKey(int player) => player == (int)Role.BLACK ? Zobrist.BlackToMove : 0;
 
+    /// <summary>
+    /// Whether a node below the root is scored before any move: a position met before on the
+    /// path or in the game since its last capture or man's move is a draw, which the side to
+    /// move at the root takes only when it has nothing better; and no score beats a win found
+    /// nearer the root, so the window narrows to the scores still possible here.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Settled(int ply, ulong key, int at, ref int alpha, ref int beta, out int score)
+    {
+        for (var i = at - 2; i >= reversibleFrom[at]; i -= 2)
+        {
+            if (keys[i] == key)
+            {
+                score = (ply & 1) == 0 ? -Contempt : Contempt;
+                return true;
+            }
+        }
+        alpha = Math.Max(alpha, -(Win - ply));
+        beta = Math.Min(beta, Win - ply - 1);
+        score = alpha;
+        return alpha >= beta;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Search(int player, int depth, int ply, int alpha, int beta)
     {
@@ -344,24 +367,9 @@ public sealed unsafe class AnalysisSearch
         }
         var at = rootKeys + ply;
         var key = keys[at];
-        if (ply > 0)
+        if (ply > 0 && Settled(ply, key, at, ref alpha, ref beta, out var settled))
         {
-            for (var i = at - 2; i >= reversibleFrom[at]; i -= 2)
-            {
-                if (keys[i] == key)
-                {
-                    // Going round in circles is a draw, which the side to move at the root
-                    // takes only when it has nothing better.
-                    return (ply & 1) == 0 ? -Contempt : Contempt;
-                }
-            }
-            // No score beats a win found nearer the root.
-            alpha = Math.Max(alpha, -(Win - ply));
-            beta = Math.Min(beta, Win - ply - 1);
-            if (alpha >= beta)
-            {
-                return alpha;
-            }
+            return settled;
         }
 
         // ply is below MaxPly here, inside the lists.
@@ -549,21 +557,9 @@ public sealed unsafe class AnalysisSearch
         }
         var at = rootKeys + ply;
         var key = keys[at];
-        if (ply > 0)
+        if (ply > 0 && Settled(ply, key, at, ref alpha, ref beta, out var settled))
         {
-            for (var i = at - 2; i >= reversibleFrom[at]; i -= 2)
-            {
-                if (keys[i] == key)
-                {
-                    return (ply & 1) == 0 ? -Contempt : Contempt;
-                }
-            }
-            alpha = Math.Max(alpha, -(Win - ply));
-            beta = Math.Min(beta, Win - ply - 1);
-            if (alpha >= beta)
-            {
-                return alpha;
-            }
+            return settled;
         }
         if (ply >= MaxPly)
         {
