@@ -4,8 +4,8 @@
 #   tools/search-bench.sh same OTHER_BIN
 #     Runs `analyse` with a node budget on a set of positions (both starts, positions of the
 #     test games, a few endgames) with this checkout's Release build and with OTHER_BIN (the
-#     folder of another Release build, e.g. a clone of main built with dotnet build -c Release src/Checkers: its src/Checkers/bin/Release/net10.0), and
-#     fails unless both print the same best move, score, depth, node count and line: with a node
+#     folder of another Release build: src/Checkers/bin/Release/net10.0 of another checkout),
+#     and fails unless both print the same best move, score, depth, node count and line: with a node
 #     budget the search is deterministic, so a change that only makes it faster changes none.
 #
 #   tools/search-bench.sh speed OTHER_BIN [runs] [size] [nodes]
