@@ -509,11 +509,7 @@ public sealed unsafe class AnalysisSearch
                         if (!captures)
                         {
                             history[player * 4096 + cell] += depth * depth;
-                            if (killers[2 * ply] != cell + 1)
-                            {
-                                killers[2 * ply + 1] = killers[2 * ply];
-                                killers[2 * ply] = cell + 1;
-                            }
+                            AddKiller(ply, cell);
                         }
                         break;
                     }
@@ -655,11 +651,7 @@ public sealed unsafe class AnalysisSearch
                         if (!captures)
                         {
                             // With no depth left a cut adds nothing to the history, but it is a killer.
-                            if (killers[2 * ply] != cell + 1)
-                            {
-                                killers[2 * ply + 1] = killers[2 * ply];
-                                killers[2 * ply] = cell + 1;
-                            }
+                            AddKiller(ply, cell);
                         }
                         break;
                     }
@@ -667,6 +659,17 @@ public sealed unsafe class AnalysisSearch
             }
         }
         return best;
+    }
+
+    // A quiet move that cut off becomes the ply's first killer, the old first its second.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddKiller(int ply, int cell)
+    {
+        if (killers[2 * ply] != cell + 1)
+        {
+            killers[2 * ply + 1] = killers[2 * ply];
+            killers[2 * ply] = cell + 1;
+        }
     }
 
     // The key (with the side to move) after sequence index of the list, before it is made: as

@@ -111,16 +111,8 @@ internal sealed class MoveList
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddCapture(int from, int over, int to)
     {
-        var at = Reserve(3);
-        var steps = Steps;
-        steps[at] = from;
-        steps[at + 1] = over;
-        steps[at + 2] = to;
-        Start[Count] = at;
-        Length[Count] = 1;
-        Captured[Count] = 1UL << over;
-        Ends[Count] = from | to << 8;
-        Count++;
+        Grow(3);
+        PutCapture(from, over, to);
     }
 
     /// <summary>A capture sequence from <paramref name="from"/> along the pairs of
