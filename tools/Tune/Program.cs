@@ -10,19 +10,32 @@ namespace Tune;
 /// node budget, every quiet position (no capture for either side) is kept with the result
 /// of its game, and the weights are fitted so that a logistic curve of the evaluation predicts
 /// the results (least squares, the men's weight held at 100). It prints the weights in the
-/// form that Evaluation.cs holds them.
+/// form that Evaluation.cs holds them. With --label N each kept position is scored instead by a
+/// search of its own of N nodes (every --every'th quiet position, to spread them over more
+/// games): the evaluation is fitted to what a deeper look at the position says, not to how a
+/// game at a small budget happened to end.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        int size = 8, games = 2000, nodes = 4000, seed = 1, parallel = 4, steps = 3000;
+        int size = 8, games = 2000, nodes = 4000, seed = 1, parallel = 4, steps = 3000, label = 0, every = 4;
+        var held = new HashSet<Evaluation.Term> { Evaluation.Term.Men };
         if (args.Length >= 2 && args[0] == "--terms")
         {
             return ShowTerms(args[1], args.Length >= 4 && args[2] == "--size" ? int.Parse(args[3], CultureInfo.InvariantCulture) : 10);
         }
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
+            if (args[i] == "--hold")
+            {
+                // Weights that stay as the code has them, e.g. "Kings,TradeDown".
+                foreach (var name in args[i + 1].Split(','))
+                {
+                    held.Add(Enum.Parse<Evaluation.Term>(name, ignoreCase: true));
+                }
+                continue;
+            }
             var value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             switch (args[i])
             {
@@ -32,8 +45,10 @@ public static class Program
                 case "--seed": seed = value; break;
                 case "--parallel": parallel = value; break;
                 case "--steps": steps = value; break;
+                case "--label": label = value; break;
+                case "--every": every = Math.Max(1, value); break;
                 default:
-                    Console.Error.WriteLine("usage: dotnet run -c Release --project tools/Tune -- [--size 8|10] [--games N] [--nodes N] [--seed S] [--parallel N] [--steps N]");
+                    Console.Error.WriteLine("usage: dotnet run -c Release --project tools/Tune -- [--size 8|10] [--games N] [--nodes N] [--seed S] [--parallel N] [--steps N] [--label NODES [--every K]] [--hold TERM,...]");
                     Console.Error.WriteLine("       dotnet run -c Release --project tools/Tune -- --terms FEN [--size 8|10]");
                     return 2;
             }
@@ -49,25 +64,29 @@ public static class Program
             var red = engine.NewPlayer();
             var black = engine.NewPlayer();
             var board = new BitBoard();
+            var labeller = new AnalysisSearch();
             for (var g = Interlocked.Increment(ref next); g < openings.Count; g = Interlocked.Increment(ref next))
             {
-                var found = new List<int[]>();
+                var found = new List<(int[] Terms, double Label)>();
+                var quiet = 0;
+                labeller.NewGame();
                 var result = Game.Play(size, rules, openings[g], red, Role.RED, black, null, nodes / 2 + (g * 7919 % (nodes + 1)), (logic, side) =>
                 {
                     // Quiet positions only: a capture for either side would settle the score
                     // before the terms count.
                     if (!board.Load(size, logic.Board, logic.RedPieces, logic.BlackPieces, rules)
-                        || board.HasCapture((int)Role.RED) || board.HasCapture((int)Role.BLACK))
+                        || board.HasCapture((int)Role.RED) || board.HasCapture((int)Role.BLACK)
+                        || (label > 0 && (Math.Min(board.Red, board.Black) < MinLabelled || quiet++ % every != 0)))
                     {
                         return;
                     }
                     var terms = new int[Evaluation.TermCount];
                     Evaluation.Terms(board, terms);
-                    found.Add(terms);
+                    found.Add((terms, label > 0 ? Labelled(labeller, logic, side, label) : double.NaN));
                 });
                 lock (gate)
                 {
-                    samples.AddRange(found.Select(t => (t, result.Score)));
+                    samples.AddRange(found.Select(f => (f.Terms, label > 0 ? f.Label : result.Score)));
                 }
             }
         })).ToList();
@@ -76,9 +95,10 @@ public static class Program
         Console.WriteLine($"{openings.Count} games, {samples.Count} quiet positions");
 
         var start = (size == 10 ? Evaluation.FlyingKings : Evaluation.ShortKings).Select(w => (double)w).ToArray();
-        var scale = BestScale(samples, start);
+        // Labels from a search are on its own scale already.
+        var scale = label > 0 ? LabelScale : BestScale(samples, start);
         Console.WriteLine(FormattableString.Invariant($"scale {scale:F0}, error {Error(samples, start, scale):F5} with the weights in the code"));
-        var fitted = Fit(samples, start, scale, steps);
+        var fitted = Fit(samples, start, scale, steps, held);
         Console.WriteLine(FormattableString.Invariant($"error {Error(samples, fitted, scale):F5} with the fitted weights"));
         for (var t = 0; t < Evaluation.TermCount; t++)
         {
@@ -86,6 +106,23 @@ public static class Program
         }
         Console.WriteLine("[" + string.Join(", ", fitted.Select(w => Math.Round(w).ToString(CultureInfo.InvariantCulture))) + "]");
         return 0;
+    }
+
+    // Fewer pieces than this on a side and the search's score knows endings that the terms do
+    // not (three or fewer against a king are held even): such a label would teach the terms
+    // that kings and leads are worth less.
+    private const int MinLabelled = 5;
+
+    // The logistic scale of the searched labels: a man ahead about five chances in eight.
+    private const double LabelScale = 200;
+
+    // A position's label from a search of its own: red's chances by its score (a won or lost
+    // game counts as four men, which no evaluation reaches anyway).
+    private static double Labelled(AnalysisSearch search, CheckersLogic logic, Role side, int nodes)
+    {
+        var score = Math.Clamp(search.Analyse(logic, side, new AnalysisLimits { Nodes = nodes }).Score, -400, 400);
+        var red = side == Role.RED ? score : -score;
+        return 1 / (1 + Math.Exp(-red / LabelScale));
     }
 
     // Each term of one position (a FEN) with what it adds to red's score.
@@ -139,8 +176,9 @@ public static class Program
         return best;
     }
 
-    // Full-batch gradient descent with Adam; the men's weight stays, fixing the units.
-    private static double[] Fit(List<(int[] Terms, double Result)> samples, double[] start, double scale, int steps)
+    // Full-batch gradient descent with Adam; the men's weight stays, fixing the units, and so
+    // do the weights held and any of 0 (a term left out on purpose for this kind of king).
+    private static double[] Fit(List<(int[] Terms, double Result)> samples, double[] start, double scale, int steps, HashSet<Evaluation.Term> held)
     {
         var w = (double[])start.Clone();
         var m = new double[w.Length];
@@ -159,8 +197,12 @@ public static class Program
                     gradient[t] += g * terms[t];
                 }
             }
-            for (var t = 1; t < w.Length; t++)
+            for (var t = 0; t < w.Length; t++)
             {
+                if (start[t] == 0 || held.Contains((Evaluation.Term)t))
+                {
+                    continue;
+                }
                 var g = gradient[t] / samples.Count;
                 m[t] = beta1 * m[t] + (1 - beta1) * g;
                 v[t] = beta2 * v[t] + (1 - beta2) * g * g;
