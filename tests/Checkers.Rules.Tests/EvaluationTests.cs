@@ -43,8 +43,9 @@ public class EvaluationTests
     }
 
     // The evaluation is computed in one pass; the tuning tool fits the weights to the terms one
-    // by one. Both must give the same score, on every board and with either set of weights
-    // (sparse positions reach the late terms, kings the mobility and distance terms).
+    // by one. Both must give the same score, on every board and with either set of weights, and
+    // with every term weighed (the one pass skips the balance where it is not weighed; sparse
+    // positions reach the late terms, kings the mobility and distance terms).
     [Theory]
     [InlineData(8, "000010")]
     [InlineData(8, "110111")]
@@ -55,11 +56,12 @@ public class EvaluationTests
     {
         var random = new Random(100 + size);
         var terms = new int[Evaluation.TermCount];
+        var every = Enumerable.Range(1, Evaluation.TermCount).ToArray();
         for (var i = 0; i < 300; i++)
         {
             var board = OracleTests.Load(OracleTests.RandomPosition(random, size, flags));
             Evaluation.Terms(board, terms);
-            foreach (var weights in new[] { Evaluation.ShortKings, Evaluation.FlyingKings })
+            foreach (var weights in new[] { Evaluation.ShortKings, Evaluation.FlyingKings, every })
             {
                 var sum = 0;
                 for (var t = 0; t < terms.Length; t++)
@@ -95,5 +97,22 @@ public class EvaluationTests
         var score = Evaluation.Evaluate(board, (int)Role.RED, Evaluation.FlyingKings);
 
         Assert.True(drawn ? Math.Abs(score) < 100 : score > 300, $"{fen} scores {score}");
+    }
+
+    // The wings' balance counts columns from the middle, as the one pass and the count one man
+    // at a time could both get wrong: 46 is five to the left, 50 four to the right, 5 five to
+    // the right (black's men count against black).
+    [Theory]
+    [InlineData("W:W46:BK23", 5)]
+    [InlineData("W:W46,50:BK23", 1)]
+    [InlineData("W:W46,50:B5", -4)]
+    public void The_balance_counts_columns_from_the_middle(string fen, int expected)
+    {
+        var (logic, _) = PositionText.Parse(fen, 10, RuleSet.International);
+        var terms = new int[Evaluation.TermCount];
+
+        Evaluation.Terms(OracleTests.Load(logic), terms);
+
+        Assert.Equal(expected, terms[(int)Evaluation.Term.Balance]);
     }
 }

@@ -46,15 +46,18 @@ internal static class Evaluation
         // Kings on the long diagonal: with kings that fly, the one that holds it is hard to
         // trap and keeps a lone king from being caught.
         MainDiagonalKings,
+        // Men piled on one wing against men spread over both: for each side, the men of the
+        // left half less those of the right, each by its columns from the middle, as a size.
+        Balance,
     }
 
-    public const int TermCount = (int)Term.MainDiagonalKings + 1;
+    public const int TermCount = (int)Term.Balance + 1;
 
     /// <summary>Weights for kings that move one square.</summary>
-    public static readonly int[] ShortKings = [100, 168, 5, -15, 14, 15, -3, 5, 8, 13, -2, -36, 5, 5, -2, 3, 0];
+    public static readonly int[] ShortKings = [100, 168, 5, -15, 14, 15, -3, 5, 8, 13, -2, -36, 5, 5, -2, 3, 0, 0];
 
     /// <summary>Weights for flying kings.</summary>
-    public static readonly int[] FlyingKings = [100, 490, 29, 12, 3, 27, -13, -29, 12, 17, 3, -100, 19, 11, -13, 0, 30];
+    public static readonly int[] FlyingKings = [100, 490, 29, 12, 3, 27, -13, -29, 12, 17, 3, -100, 19, 11, -13, 0, 30, -3];
 
     /// <summary>The score from the view of <paramref name="player"/> (1 black, 2 red).</summary>
     public static int Evaluate(BitBoard board, int player, int[] weights) =>
@@ -156,9 +159,22 @@ internal static class Evaluation
             var g = board.Geometry;
             score += Weigh(ref w, Term.KingDistance, lead > 0 ? -Distance(g, redKings, black) : Distance(g, blackKings, red));
         }
+        // Only kings that fly weigh the wings' balance: looked at only when weighed.
+        if (Unsafe.Add(ref w, (int)Term.Balance) != 0)
+        {
+            score += Weigh(ref w, Term.Balance, Imbalance(redMen, masks) - Imbalance(blackMen, masks));
+        }
         score = Settle(board, score);
         return player == (int)CheckersLogic.Role.RED ? score : -score;
     }
+
+    // |left - right| of a side's men, each by its columns from the middle (1 next to it).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Imbalance(ulong men, Masks masks) =>
+        Math.Abs(BitOperations.PopCount(men & masks.LeftWing0) + 2 * BitOperations.PopCount(men & masks.LeftWing1)
+            + 4 * BitOperations.PopCount(men & masks.LeftWing2)
+            - BitOperations.PopCount(men & masks.RightWing0) - 2 * BitOperations.PopCount(men & masks.RightWing1)
+            - 4 * BitOperations.PopCount(men & masks.RightWing2));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Weigh(ref int weights, Term term, int value) => Unsafe.Add(ref weights, (int)term) * value;
@@ -266,6 +282,19 @@ internal static class Evaluation
         var lead = 2 * (rm - bm) + 3 * (rk - bk);
         terms[(int)Term.KingDistance] = total > masks.StartPieces / 3 || lead == 0 ? 0
             : lead > 0 ? -Distance(g, redKings, black) : Distance(g, blackKings, red);
+        terms[(int)Term.Balance] = Math.Abs(Wing(g, redMen)) - Math.Abs(Wing(g, blackMen));
+    }
+
+    // The men of the left half less those of the right, each by its columns from the middle.
+    private static int Wing(BitGeometry g, ulong men)
+    {
+        var sum = 0;
+        for (; men != 0; men &= men - 1)
+        {
+            var x = g.X[BitOperations.TrailingZeroCount(men)];
+            sum += x < g.Size / 2 ? g.Size / 2 - x : -(x - g.Size / 2 + 1);
+        }
+        return sum;
     }
 
     // For each king, the rows or columns (whichever is more) to the nearest piece of the other side.
@@ -304,6 +333,8 @@ internal static class Evaluation
         public readonly ulong NoSquareDownC;
         public readonly ulong NoSquareUpA;
         public readonly ulong NoSquareUpC;
+        // The wings' squares by the bits of their columns from the middle (1 next to it).
+        public readonly ulong LeftWing0, LeftWing1, LeftWing2, RightWing0, RightWing1, RightWing2;
 
         // Copies of the geometry's numbers, one load away.
         public readonly int ShiftA;
@@ -357,6 +388,19 @@ internal static class Evaluation
                     Edges |= bit;
                 }
                 MainDiagonal |= x == y ? bit : 0;
+                var wing = x < n / 2 ? n / 2 - x : x - n / 2 + 1;
+                if (x < n / 2)
+                {
+                    LeftWing0 |= (wing & 1) != 0 ? bit : 0;
+                    LeftWing1 |= (wing & 2) != 0 ? bit : 0;
+                    LeftWing2 |= (wing & 4) != 0 ? bit : 0;
+                }
+                else
+                {
+                    RightWing0 |= (wing & 1) != 0 ? bit : 0;
+                    RightWing1 |= (wing & 2) != 0 ? bit : 0;
+                    RightWing2 |= (wing & 4) != 0 ? bit : 0;
+                }
                 NoSquareDownA |= x == 0 || y == 0 ? bit : 0;
                 NoSquareDownC |= x == n - 1 || y == 0 ? bit : 0;
                 NoSquareUpA |= x == n - 1 || y == n - 1 ? bit : 0;
