@@ -32,7 +32,12 @@ public static class Program
                 // Weights that stay as the code has them, e.g. "Kings,TradeDown".
                 foreach (var name in args[i + 1].Split(','))
                 {
-                    held.Add(Enum.Parse<Evaluation.Term>(name, ignoreCase: true));
+                    if (!Enum.TryParse<Evaluation.Term>(name, ignoreCase: true, out var term) || !Enum.IsDefined(term))
+                    {
+                        Console.Error.WriteLine($"tune: no term {name}; the terms are {string.Join(", ", Enum.GetNames<Evaluation.Term>())}");
+                        return 2;
+                    }
+                    held.Add(term);
                 }
                 continue;
             }
