@@ -43,7 +43,7 @@ public class EvaluationTests
     }
 
     // The evaluation is computed in one pass; the tuning tool fits the weights to the terms one
-    // by one. Both must give the same score, on every board and with either set of weights, and
+    // by one, and the men's formations on top of them. Both must give the same score, on every board and with either set of weights, and
     // with every term weighed (the one pass skips the balance where it is not weighed; sparse
     // positions reach the late terms, kings the mobility and distance terms).
     [Theory]
@@ -68,6 +68,8 @@ public class EvaluationTests
                 {
                     sum += weights[t] * terms[t];
                 }
+                var men = (Red: board.RedBits & ~board.Kings, Black: board.BlackBits & ~board.Kings);
+                sum += Patterns.For(board.Geometry)?.Score(men.Red, men.Black, board.Red + board.Black) ?? 0;
                 sum = Evaluation.Settle(board, sum);
                 Assert.Equal(sum, Evaluation.Evaluate(board, (int)Role.RED, weights));
                 Assert.Equal(-sum, Evaluation.Evaluate(board, (int)Role.BLACK, weights));

@@ -19,7 +19,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int size = 8, games = 2000, nodes = 4000, seed = 1, parallel = 4, steps = 3000, label = 0, every = 4;
+        int size = 8, games = 2000, nodes = 4000, seed = 1, parallel = 4, steps = 3000, label = 0, every = 4, epochs = 300;
+        double prior = 30;
+        string? patterns = null, data = null;
         var held = new HashSet<Evaluation.Term> { Evaluation.Term.Men };
         if (args.Length >= 2 && args[0] == "--terms")
         {
@@ -41,6 +43,16 @@ public static class Program
                 }
                 continue;
             }
+            if (args[i] == "--patterns")
+            {
+                patterns = args[i + 1];
+                continue;
+            }
+            if (args[i] == "--data")
+            {
+                data = args[i + 1];
+                continue;
+            }
             var value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             switch (args[i])
             {
@@ -52,11 +64,18 @@ public static class Program
                 case "--steps": steps = value; break;
                 case "--label": label = value; break;
                 case "--every": every = Math.Max(1, value); break;
+                case "--epochs": epochs = value; break;
+                case "--prior": prior = Math.Max(1, value); break;
                 default:
                     Console.Error.WriteLine("usage: dotnet run -c Release --project tools/Tune -- [--size 8|10] [--games N] [--nodes N] [--seed S] [--parallel N] [--steps N] [--label NODES [--every K]] [--hold TERM,...]");
+                    Console.Error.WriteLine("       dotnet run -c Release --project tools/Tune -- --patterns FILE [--data SAMPLES] [--size 8|10] [--games N] [--nodes N] [--seed S] [--parallel N] [--epochs N] [--prior CENTS]");
                     Console.Error.WriteLine("       dotnet run -c Release --project tools/Tune -- --terms FEN [--size 8|10]");
                     return 2;
             }
+        }
+        if (patterns != null)
+        {
+            return PatternFit.Run(patterns, data, size, games, nodes, seed, parallel, epochs, prior);
         }
         var rules = size == 10 ? RuleSet.International : RuleSet.English;
         var openings = Opening.Random(games, size, rules, seed, 4, 8);

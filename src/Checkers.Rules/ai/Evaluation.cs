@@ -164,6 +164,10 @@ internal static class Evaluation
         {
             score += Weigh(ref w, Term.Balance, Imbalance(redMen, masks) - Imbalance(blackMen, masks));
         }
+        if (masks.Patterns is { } patterns)
+        {
+            score += patterns.Score(redMen, blackMen, total);
+        }
         score = Settle(board, score);
         return player == (int)CheckersLogic.Role.RED ? score : -score;
     }
@@ -336,6 +340,9 @@ internal static class Evaluation
         // The wings' squares by the bits of their columns from the middle (1 next to it).
         public readonly ulong LeftWing0, LeftWing1, LeftWing2, RightWing0, RightWing1, RightWing2;
 
+        // The men's formations learned for this board size, if it has a table.
+        public readonly Patterns? Patterns;
+
         // Copies of the geometry's numbers, one load away.
         public readonly int ShiftA;
         public readonly int ShiftC;
@@ -366,6 +373,7 @@ internal static class Evaluation
             BlackHome = g.Rows[^1];
             RedAdvance = [.. g.RedAdvance];
             BlackAdvance = [.. g.BlackAdvance];
+            Patterns = Patterns.For(g);
             for (var bits = g.Squares; bits != 0; bits &= bits - 1)
             {
                 var s = BitOperations.TrailingZeroCount(bits);
