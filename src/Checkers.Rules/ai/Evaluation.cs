@@ -10,7 +10,9 @@ namespace Assets.Script;
 /// king is worth about three men, not one and a half) that they get weights of their own, and
 /// with them an ending against a king that the side ahead cannot win (three pieces or fewer)
 /// scores near even instead of by its material. The weights come from the tuning command
-/// (tools/Tune), which fits them to the results of self-play games, and from match play.
+/// (tools/Tune), which fits them to the results of self-play games, and from match play. On
+/// top of the terms come the men's formations (<see cref="Patterns"/>), learned for the board
+/// sizes that have a table.
 /// </summary>
 internal static class Evaluation
 {
