@@ -71,6 +71,8 @@ public static class PatternFit
                 var found = new List<(ulong Red, ulong Black, int Base, int Pieces)>();
                 var result = Game.Play(size, rules, openings[game], red, Role.RED, black, null, nodes / 2 + (game * 7919 % (nodes + 1)), (logic, side) =>
                 {
+                    // With four pieces a side or more no ending is settled as drawn, so the
+                    // terms' weighted sum is the whole score that the formations add to.
                     if (!board.Load(size, logic.Board, logic.RedPieces, logic.BlackPieces, rules)
                         || Math.Min(board.Red, board.Black) < 4
                         || board.HasCapture((int)Role.RED) || board.HasCapture((int)Role.BLACK))

@@ -123,8 +123,9 @@ internal sealed class Patterns
         using var memory = new MemoryStream();
         stream.CopyTo(memory);
         var bytes = memory.ToArray();
-        var count = WindowsOf(g).Length * Arrangements;
-        if (bytes.Length != 6 + 4 * count || !bytes.AsSpan(0, 4).SequenceEqual(Magic) || bytes[4] != g.Size || bytes[5] != WindowsOf(g).Length)
+        var windows = WindowsOf(g).Length;
+        var count = windows * Arrangements;
+        if (bytes.Length != 6 + 4 * count || !bytes.AsSpan(0, 4).SequenceEqual(Magic) || bytes[4] != g.Size || bytes[5] != windows)
         {
             return null;
         }
