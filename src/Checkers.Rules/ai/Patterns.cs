@@ -129,14 +129,13 @@ internal sealed class Patterns
         {
             return null;
         }
-        var opening = new short[count];
-        var ending = new short[count];
-        for (var i = 0; i < count; i++)
+        // Read as one block: the first search of a game waits for the table.
+        var weights = MemoryMarshal.Cast<byte, short>(bytes.AsSpan(6)).ToArray();
+        if (!BitConverter.IsLittleEndian)
         {
-            opening[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(6 + 2 * i));
-            ending[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(6 + 2 * (count + i)));
+            BinaryPrimitives.ReverseEndianness(weights, weights);
         }
-        return new Patterns(g, opening, ending);
+        return new Patterns(g, weights[..count], weights[count..]);
     }
 
     public void Write(Stream stream, int size)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Assets.Script;
 using static Assets.Script.CheckersLogic;
 
@@ -14,6 +15,9 @@ public sealed class GameAnalysis
     private readonly Lock gate = new();
     private AnalysisSearch? search;
 
+    // What a search is left at least, whatever making the table took.
+    private static readonly TimeSpan MinimumThinking = TimeSpan.FromMilliseconds(10);
+
     /// <summary>The best sequence for <paramref name="side"/> found within <paramref name="budget"/>
     /// (or until <paramref name="cancel"/>); empty when the side has no move. Runs on a worker.</summary>
     public List<CheckersMove> BestMove(CheckersLogic position, Role side, TimeSpan budget, CancellationToken cancel)
@@ -21,8 +25,12 @@ public sealed class GameAnalysis
         lock (gate)
         {
             if (cancel.IsCancellationRequested) return [];
+            var started = Stopwatch.GetTimestamp();
             search ??= new AnalysisSearch();
-            return search.Analyse(position, side, new AnalysisLimits { Time = budget }, cancel).Best;
+            // The first search also makes the table (some 70 ms): that comes out of its budget,
+            // so that the move still arrives on time.
+            var left = budget - Stopwatch.GetElapsedTime(started);
+            return search.Analyse(position, side, new AnalysisLimits { Time = left > MinimumThinking ? left : MinimumThinking }, cancel).Best;
         }
     }
 }
