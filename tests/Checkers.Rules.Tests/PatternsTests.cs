@@ -39,7 +39,7 @@ public class PatternsTests
         var opening = Enumerable.Range(0, count).Select(i => (short)(i % 200 - 100)).ToArray();
         var ending = Enumerable.Range(0, count).Select(i => (short)(i % 77)).ToArray();
         using var written = new MemoryStream();
-        new Patterns(g, opening, ending).Write(written, 10);
+        new Patterns(g, opening, ending).Write(written);
         var bytes = written.ToArray();
 
         var read = Patterns.Read(new MemoryStream(bytes), g);

@@ -41,7 +41,7 @@ public static class PatternFit
         var table = new Patterns(g, Round(opening), Round(ending));
         using (var file = File.Create(output))
         {
-            table.Write(file, size);
+            table.Write(file);
         }
         Console.WriteLine($"written {output}");
         return 0;

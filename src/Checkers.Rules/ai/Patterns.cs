@@ -38,6 +38,7 @@ internal sealed class Patterns
     public readonly short[] Opening;
     public readonly short[] Ending;
 
+    private readonly int size;
     private readonly int startPieces;
 
     public Patterns(BitGeometry geometry, short[] opening, short[] ending)
@@ -49,6 +50,7 @@ internal sealed class Patterns
         }
         Opening = opening;
         Ending = ending;
+        size = geometry.Size;
         var n = geometry.Size;
         startPieces = 2 * (n / 2) * (n / 2 - 1);
     }
@@ -86,11 +88,10 @@ internal sealed class Patterns
         int opening = 0, ending = 0;
         ref var o = ref MemoryMarshal.GetArrayDataReference(Opening);
         ref var e = ref MemoryMarshal.GetArrayDataReference(Ending);
-        ref var t = ref MemoryMarshal.GetArrayDataReference(Ternary);
         var windows = Windows;
         for (var i = 0; i < windows.Length; i++)
         {
-            var index = i * Arrangements + Unsafe.Add(ref t, (int)Extract(redMen, windows[i])) + 2 * Unsafe.Add(ref t, (int)Extract(blackMen, windows[i]));
+            var index = i * Arrangements + Index(redMen, blackMen, windows[i]);
             opening += Unsafe.Add(ref o, index);
             ending += Unsafe.Add(ref e, index);
         }
@@ -138,7 +139,7 @@ internal sealed class Patterns
         return new Patterns(g, weights[..count], weights[count..]);
     }
 
-    public void Write(Stream stream, int size)
+    public void Write(Stream stream)
     {
         stream.Write(Magic);
         stream.WriteByte((byte)size);
