@@ -24,13 +24,13 @@ public static class PatternFit
     {
         var g = BitGeometry.For(size);
         var windows = Patterns.WindowsOf(g);
-        var (samples, held) = data != null && File.Exists(data) ? Load(data, windows.Length) : Play(size, games, nodes, seed, parallel);
+        var (samples, held) = data != null && File.Exists(data) ? Load(data, windows.Length) : Play(g, windows, games, nodes, seed, parallel);
         if (data != null && !File.Exists(data))
         {
             Save(data, samples, held);
         }
         Console.WriteLine($"{samples.Count} positions to fit, {held.Count} held out (every 20th game)");
-        var scale = BestScale(samples);
+        var scale = BestScale(samples, size);
         Console.WriteLine(FormattableString.Invariant($"scale {scale:F0}, log loss {Loss(samples, null, null, windows.Length, size, scale):F5} / held out {Loss(held, null, null, windows.Length, size, scale):F5} with the terms alone"));
         // A prior on each weight of about `prior` hundredths: spread over the positions, so that
         // an arrangement seen a few hundred times moves and one seen a few times stays near 0.
@@ -47,11 +47,10 @@ public static class PatternFit
         return 0;
     }
 
-    private static (List<Sample> Fitted, List<Sample> Held) Play(int size, int games, int nodes, int seed, int parallel)
+    private static (List<Sample> Fitted, List<Sample> Held) Play(BitGeometry g, ulong[] windows, int games, int nodes, int seed, int parallel)
     {
+        var size = g.Size;
         var rules = size == 10 ? RuleSet.International : RuleSet.English;
-        var g = BitGeometry.For(size);
-        var windows = Patterns.WindowsOf(g);
         var weights = size == 10 ? Evaluation.FlyingKings : Evaluation.ShortKings;
         var openings = Opening.Random(games, size, rules, seed, 4, 8);
         var engine = new Engine("self", typeof(CheckersLogic).Assembly);
@@ -214,7 +213,7 @@ public static class PatternFit
     private static short[] Round(double[] weights) =>
         [.. weights.Select(w => (short)Math.Clamp(Math.Round(w), short.MinValue, short.MaxValue))];
 
-    private static double Start(int size) => 2 * (size / 2) * (size / 2 - 1);
+    private static double Start(int size) => Evaluation.Masks.For(BitGeometry.For(size)).StartPieces;
 
     private static double Score(Sample s, double[]? opening, double[]? ending, int windows, double start)
     {
@@ -241,18 +240,14 @@ public static class PatternFit
         });
     }
 
-    private static double BestScale(List<Sample> samples)
+    // The scale at which the terms alone fit the results best.
+    private static double BestScale(List<Sample> samples, int size)
     {
         var best = 100.0;
         var bestLoss = double.MaxValue;
         for (var scale = 25.0; scale <= 10_000; scale *= 1.1)
         {
-            var s = scale;
-            var loss = samples.AsParallel().Average(x =>
-            {
-                var p = Math.Clamp(1 / (1 + Math.Exp(-x.Base / s)), 1e-9, 1 - 1e-9);
-                return -(x.Result * Math.Log(p) + (1 - x.Result) * Math.Log(1 - p));
-            });
+            var loss = Loss(samples, null, null, 0, size, scale);
             if (loss < bestLoss)
             {
                 (best, bestLoss) = (scale, loss);
